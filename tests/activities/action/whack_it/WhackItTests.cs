@@ -2,7 +2,16 @@ using Tandrel.Activities.Templates.WhackIt;
 
 namespace Tandrel.Tests;
 
-/// <summary>Playthroughs of whack-it.</summary>
+/// <summary>
+/// Playthroughs of whack-it. Changes that these leave standing, and why they hold no rule: the staging between the rules (the
+/// pauses, the tweens of the poster, the board and the revealed picture, the board's shake, the particles of the end, the
+/// pop-up and hiding sequences); a gate that another one already holds (a frozen answer's touch target beside its own flag, a
+/// leaving star's collider beside its flag, the list of answers up that the judged tap has cleared already, the input that
+/// the freeze of every answer leaves with nothing to take, the voices that a tap cuts, of which none speaks while answers are
+/// up); the hand's turn, which each round sets before it is read; a frame more or less at the edge of a pop-up's or a star's
+/// time; the sound pickers' set-up, which only clears windows that these pickers do not have; a star's tap sequence, which its
+/// hiding at once replaces; and the guard of an age with no round, which the built content never reaches.
+/// </summary>
 public sealed class WhackItTests : Playthrough
 {
     private const string REFERENCE = "Reference ";
@@ -21,27 +30,51 @@ public sealed class WhackItTests : Playthrough
     public void A_child_taps_a_wrong_one_waits_for_the_hand_and_finds_every_animal(string band)
     {
         Open(Ages, band);
+        WatchPopUps();
         var rounds = Game.Features.roundsToPlay;
         Assert.Equal(Ages[band].Age switch { <= 3 => 3, <= 5 => 4, _ => 5 }, rounds);
-        Seconds(5);
+
+        // The characters greet the child to music, then the poster shows what to look for while it is said.
+        Seconds(1.5f);
+        Assert.All(Game.m_characters, character => Assert.Equal("WELCOME", character.Clip.Sequence));
+        Assert.True(TimesHeard("MX_WhackIt") > 0);
+        Seconds(3.5f);
+        Assert.Equal(1, Game.m_poster.Transform.LocalScale.X, 0.01f);
+        Assert.Equal(0.6f, Game.m_posterFade.Alpha, 0.01f);
+        Assert.Equal(1, TimesHeard("VO_Intro"));
         Shot("1-opening");
 
         // After a wrong tap, the very next right one to pop up is shown by the hand; the one tapped is named.
         var wrong = UpAnswer(right: false);
+        Assert.Equal(0, Game.m_poster.Transform.LocalScale.X + Game.m_posterFade.Alpha, 0.01f);
         var named = TimesHeard($"VO_Answer_{wrong.id}.");
+        var others = All<WhackItAnswer>().FindAll(answer => answer != wrong);
         Tap(At(wrong));
-        // A tap stops every answer that is up, so that one tap is judged at a time.
+        Assert.Equal("TOUCH", wrong.swfClipController.Clip.Sequence);
+        Assert.NotEqual(0, Game.m_board.Transform.Angles.Z);
+
+        // A tap stops every answer that is up and closes the board to touches, so that one tap is judged at a time: a second
+        // tap on it finds nothing. The others hide at once; the one tapped stays while it is named, then hides too.
         Assert.DoesNotContain(All<WhackItAnswer>(), answer => answer.canDestroy);
+        Assert.False(Game.m_inputSystem.IsInputEnabled());
+        Tap(At(wrong));
+        Seconds(0.4f);
+        Assert.All(others, answer => Assert.NotNull(m_answers[answer].Gone));
+        Assert.Null(m_answers[wrong].Gone);
         Until(() => TimesHeard($"VO_Answer_{wrong.id}.") > named, 5);
+        Until(() => m_answers[wrong].Gone is not null, 1);
         HashSet<WhackItAnswer> rightOnes = [];
         Until(() =>
         {
             rightOnes.UnionWith(All<WhackItAnswer>().Where(answer => answer.canDestroy && answer.id == Board()));
             return Game.m_handClue.handRenderer.Enabled || rightOnes.Count > 1;
         });
-        Assert.Single(rightOnes);
+        // The hand taps where the right one stands.
+        var hand = Game.m_handClue.handRenderer.Transform.Position.XY;
+        Assert.Equal(0, Vector2.Distance(hand, Assert.Single(rightOnes).Transform.Position.XY), 0.05f);
         Seconds(0.3f);
         Shot("3-hint");
+        var hintedTap = true;
 
         List<string> asked = [];
         for (var round = 0; round < rounds; round++)
@@ -53,6 +86,14 @@ public sealed class WhackItTests : Playthrough
             Assert.True(heard > 0, $"{right.id} was not named");
             Tap(At(right));
             Assert.All(Game.m_characters, character => Assert.Equal("CHEER", character.Clip.Sequence));
+
+            // The sparkles burst from the one found and from the board; a tap that the hand showed takes the hand away.
+            Assert.True(Game.m_correctParticlesItem.IsPlaying && Game.m_correctParticlesBoard.IsPlaying);
+            var sparkles = Game.m_correctParticlesItem.Transform.Position.XY;
+            Assert.Equal(0, Vector2.Distance(right.Transform.Position.XY, sparkles), 0.01f);
+            if (hintedTap)
+                Assert.False(Game.m_handClue.handRenderer.Enabled);
+            hintedTap = false;
             Until(() => TimesHeard($"VO_Answer_{right.id}.") > heard, 5);
             if (round == 1)
             {
@@ -65,12 +106,23 @@ public sealed class WhackItTests : Playthrough
         Assert.Equal(rounds, asked.Distinct().Count());
         Assert.Equal(Enumerable.Range(0, rounds).Select(round => $"VO_Question_{round % 2 + 1}"),
             Heard.Where(clip => clip.Contains("VO_Question_")).Select(System.IO.Path.GetFileNameWithoutExtension));
-        UntilHeard("VO_Stars");
+        UntilHeard("VO_Stars.");
         var stars = TapStars();
+
+        // The last star leaving, the characters celebrate.
+        Assert.All(m_stars.Values, star => Assert.NotNull(star.Frozen));
+        Assert.All(Game.m_characters, character => Assert.Equal("CELEBRATION", character.Clip.Sequence));
+        Assert.True(Game.m_finalParticles.IsPlaying);
         Seconds(1.5f);
         Shot("4-ending");
 
         var result = Result();
+        Assert.All(m_stars.Values, star => Assert.NotNull(star.Gone));
+        Assert.True(result.EndedPhaseCompleted);
+        Assert.Equal((stars, 1, 1), (TimesHeard("FX_StarTap_"), TimesHeard("VO_Stars."), TimesHeard("VO_Stars_")));
+        Assert.Equal(stars, result.Inputs(InputResult.Successful, "PointTapped"));
+        Assert.Equal((m_answers.Count, 1), (TimesHeard("FX_Spawn_"), TimesHeard("FX_Final_Particles")));
+        Assert.All(m_answers.Values, answer => Assert.NotNull(answer.Gone));
         Assert.True(result.Completed);
         Assert.Equal((0, 0), (result.Hits, result.Misses));
         Assert.Equal((1, rounds + stars), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
@@ -78,8 +130,9 @@ public sealed class WhackItTests : Playthrough
         Assert.Equal(1, result.Clues(ClueType.Hand));
         Assert.Equal(["Intro", "Game", "Reward", "Final"], result.Phases);
 
-        // Two points for the first round and three for each other one: more than the rounds, so the better praise.
-        Assert.Equal(3 * rounds - 1, TimesHeard("FX_Star_"));
+        // Two points for the first round and three for each other one: more than the rounds, so the better praise. Each point
+        // comes up as a star, and the child taps them all.
+        Assert.Equal((3 * rounds - 1, 3 * rounds - 1), (TimesHeard("FX_Star_"), stars));
         Assert.Equal(1, TimesHeard("VO_Scoreboard_2"));
     }
 
@@ -92,8 +145,16 @@ public sealed class WhackItTests : Playthrough
     public void A_child_who_waits_is_shown_the_fourth_animal_to_come_up_and_every_other_one_after(string band)
     {
         Open(Ages, band);
+        WatchPopUps();
         var interval = Game.Features.spawnItemsInterval;
+
+        // The characters ask, and the animal asked for grows on the board before anything pops up.
+        UntilHeard("VO_Question_1");
+        Assert.All(Game.m_characters, character => Assert.Equal("QUESTION", character.Clip.Sequence));
         Until(() => Game.m_inputSystem.IsInputEnabled());
+        Assert.Empty(m_answers);
+        Assert.Equal(1, OnBoardNow(REFERENCE).Transform.LocalScale.X, 0.001f);
+        Assert.All(Game.m_characters, character => Assert.Equal("IDLE", character.Clip.Sequence));
         var asked = Board();
         HashSet<WhackItAnswer> seen = [];
         List<bool> pops = [];
@@ -118,13 +179,18 @@ public sealed class WhackItTests : Playthrough
         Assert.Equal(2, Exit().Clues(ClueType.Hand));
     }
 
-    /// <summary>Two rounds revealed after three wrong taps, and a last one found after this many.</summary>
+    /// <summary>
+    /// Two rounds revealed after three wrong taps, and a last one found after this many: as many points as rounds still win the
+    /// better praise.
+    /// </summary>
     [Theory]
     [InlineData(3, 0)]
     [InlineData(2, 1)]
-    public void Three_wrong_taps_show_the_answer_and_fewer_points_than_rounds_win_the_lesser_praise(int lastWrong, int points)
+    [InlineData(0, 3)]
+    public void Three_wrong_taps_show_the_answer_and_the_praise_weighs_the_points_against_the_rounds(int lastWrong, int points)
     {
         Open("whack-it", age: 3);
+        WatchPopUps();
         for (var round = 0; round < 3; round++)
         {
             var wrongTaps = round < 2 ? 3 : lastWrong;
@@ -140,56 +206,195 @@ public sealed class WhackItTests : Playthrough
 
             UntilHeard("VO_Incorrect_");
             Until(() => OnBoard().Any(name => name.StartsWith("Revealed ")));
-            // The board names what it shows.
+            // The board names what it shows, in place of the animal asked for, and then puts it away.
             UntilHeard($"VO_Answer_{asked}.");
+            Assert.Equal(1, OnBoardNow("Revealed ").Transform.LocalScale.X, 0.001f);
+            Assert.Equal(0, OnBoardNow(REFERENCE).Transform.LocalScale.X, 0.001f);
             if (round == 0)
             {
                 Seconds(0.6f);
                 Shot("5-revealed");
             }
+
+            Until(() => !OnBoard().Any(name => name.StartsWith("Revealed ")), 3);
         }
 
-        var stars = points > 0 ? TapStars() : 0;
+        // Where the points win as many stars as rounds, the child lets them go: each leaves by itself and still spends its point.
+        var letGo = points == 3;
+        var stars = points > 0 && !letGo ? TapStars() : 0;
+        UntilHeard("VO_Ending", 30);
         var result = Result();
+        Assert.Equal(points, m_stars.Count);
+        Assert.All(m_stars.Values, star => Assert.True(star.Gone is not null && star.TimedOut == letGo));
         Assert.True(result.Completed);
         Assert.Equal(6 + lastWrong, result.Inputs(InputResult.Wrong));
         Assert.Equal(points > 0 ? 1 + stars : 0, result.Inputs(InputResult.Successful));
         Assert.Equal(lastWrong == 3 ? 3 : 2, result.Clues(ClueType.Helper));
-        Assert.Equal((points, points), (stars, TimesHeard("FX_Star_")));
+        Assert.Equal((letGo ? 0 : points, points), (stars, TimesHeard("FX_Star_")));
         // Each revealed or found animal rings right.
         Assert.Equal((6 + lastWrong, 3), (TimesHeard("FX_Incorrect"), TimesHeard("FX_Correct")));
-        Assert.Equal(points > 0 ? 1 : 0, TimesHeard("VO_Scoreboard_1"));
-        Assert.Equal(0, TimesHeard("VO_Scoreboard_2"));
+        Assert.Equal((points is > 0 and < 3 ? 1 : 0, points >= 3 ? 1 : 0),
+            (TimesHeard("VO_Scoreboard_1"), TimesHeard("VO_Scoreboard_2")));
         Assert.Equal(["Intro", "Game", "Reward", "Final"], result.Phases);
     }
 
-    /// <summary>Only the last round can be drawn first, and only the one before it second.</summary>
+    /// <summary>
+    /// Only the second round can be drawn first, and only the third second: each by a weight of 1 for its round number, with
+    /// every other round given no weights at all, which counts as none.
+    /// </summary>
     [Fact]
     public void Rounds_are_drawn_by_their_weight_for_each_round_number()
     {
         const int AGE = 4;
         var wanted = new List<string>();
+        Weigh(AGE, index => index is 1 or 2 ? [index == 1 ? 1 : 0, index == 2 ? 1 : 0] : [], drawn => wanted = drawn);
+        Open("whack-it", AGE);
+        Until(() => Board() != "");
+        Assert.Equal(wanted[1], Board());
+        Tap(Up(right: true));
+        Until(() => Board() != "" && Board() != wanted[1]);
+        Assert.Equal(wanted[2], Board());
+        Exit();
+    }
+
+    /// <summary>
+    /// Two rounds weighed 3 and 1 for the first draw, the rest 0: over a dozen games each of the two is drawn first, and no
+    /// other ever. The first animal of a round is one of the first so many pop-ups, not always the first one.
+    /// </summary>
+    [Fact]
+    public void Either_weighed_round_is_drawn_first_and_the_first_animal_comes_at_any_place_of_its_interval()
+    {
+        const int AGE = 4;
+        var ids = new List<string>();
+        Weigh(AGE, index => [index switch { 0 => 3, 1 => 1, _ => 0 }], drawn => ids = drawn);
+        Dictionary<string, int> first = [];
+        HashSet<int> firstRightAt = [];
+        var interval = 0;
+        for (var seed = 1; seed <= 12; seed++)
+        {
+            Open("whack-it", AGE, seed: seed);
+            Until(() => Board() != "");
+            var asked = Board();
+            interval = Game.Features.spawnItemsInterval;
+            first[asked] = first.GetValueOrDefault(asked) + 1;
+            List<WhackItAnswer> pops = [];
+            Until(() =>
+            {
+                pops.AddRange(All<WhackItAnswer>().Except(pops));
+                return pops.Exists(answer => answer.id == asked);
+            });
+            firstRightAt.Add(pops.FindIndex(answer => answer.id == asked));
+            Exit();
+        }
+
+        Assert.Equal(ids.Take(2).Order(), first.Keys.Order());
+        Assert.True(firstRightAt.Count > 1 && firstRightAt.Max() < interval, string.Join(", ", firstRightAt));
+    }
+
+    /// <summary>Gives every round the weights for its index, and hands on the ids of the age's rounds in order.</summary>
+    private static void Weigh(int age, Func<int, int[]> weights, Action<List<string>> drawn) =>
         EditScene<WhackItController>(game => game.m_ageFeaturesManager.groups.ForEach(group =>
         {
             var rounds = group.features.rounds;
             for (var index = 0; index < rounds.Count; index++)
             {
                 var round = rounds[index];
-                round.roundsWeight = [.. round.roundsWeight.Select((_, number) =>
-                    new WhackItController.RoundWeight { weight = index == rounds.Count - 1 - number ? 5 : 0 })];
+                round.roundsWeight = [.. weights(index).Select(weight => new WhackItController.RoundWeight { weight = weight })];
                 rounds[index] = round;
             }
 
-            if (group.Contains(AGE))
-                wanted = [rounds[^1].id, rounds[^2].id];
+            if (group.Contains(age))
+                drawn([.. rounds.Select(round => round.id)]);
         }));
-        Open("whack-it", AGE);
-        Until(() => Board() != "");
-        Assert.Equal(wanted[0], Board());
-        Tap(Up(right: true));
-        Until(() => Board() != "" && Board() != wanted[0]);
-        Assert.Equal(wanted[1], Board());
-        Exit();
+
+    /// <summary>A pop-up as the watch saw it: when it came up, when it could no longer be tapped, and when it was gone.</summary>
+    private sealed class Pop(Behaviour thing, Transform hole, float up)
+    {
+        public Behaviour Thing { get; } = thing;
+
+        public Transform Hole { get; } = hole;
+
+        public float Up { get; } = up;
+
+        public float? Frozen { get; set; }
+
+        public float? Gone { get; set; }
+
+        public bool TimedOut { get; set; }
+
+        /// <summary>A star, from when it can be tapped.</summary>
+        public float? Tappable { get; set; }
+    }
+
+    private readonly Dictionary<WhackItAnswer, Pop> m_answers = [];
+    private readonly Dictionary<WhackItPoint, Pop> m_stars = [];
+    private readonly HashSet<WhackItPoint> m_starsTapped = [];
+
+    /// <summary>
+    /// Watches every pop-up each frame. Each comes up out of the hole that it holds, drawn behind the hole's rim, with no other
+    /// pop-up there; one left alone stays up for the age's time and is then gone; and a hole that an answer left by timing out
+    /// takes no other for 3 s.
+    /// </summary>
+    private void WatchPopUps()
+    {
+        var game = Game;
+        AlsoAfterEachFrame(() =>
+        {
+            var now = Clock.Time;
+            foreach (var (answer, pop) in m_answers.Where(each => each.Value.Gone is null))
+            {
+                if (pop.Frozen is null && !answer.canDestroy)
+                {
+                    pop.Frozen = now;
+                    pop.TimedOut = game.m_inputSystem.IsInputEnabled();
+                    if (pop.TimedOut)
+                        Assert.Equal(game.Features.itemAnimationIdleTime, now - pop.Up, 2 * Clock.FRAME);
+                }
+
+                if (!answer.SceneObject.Exists || !answer.SceneObject.ActiveSelf)
+                    pop.Gone = now;
+            }
+
+            foreach (var (star, pop) in m_stars.Where(each => each.Value.Gone is null))
+            {
+                var tappable = star.Find<Collider>() is { Enabled: true };
+                if (tappable)
+                    pop.Tappable ??= now;
+                if (pop is { Tappable: { } since, Frozen: null } && !tappable)
+                {
+                    (pop.Frozen, pop.TimedOut) = (now, !m_starsTapped.Contains(star));
+                    if (pop.TimedOut)
+                        Assert.Equal(game.Features.pointsAnimationIdleTime, now - since, 2 * Clock.FRAME);
+                }
+
+                if (!star.SceneObject.Exists || !star.SceneObject.ActiveSelf)
+                    pop.Gone = now;
+            }
+
+            foreach (var answer in All<WhackItAnswer>().Where(answer => !m_answers.ContainsKey(answer)))
+            {
+                AssertComesUpAlone(answer.assignedHole, answer.Transform, answer.swfClipController);
+                m_answers[answer] = new Pop(answer, answer.assignedHole, now);
+            }
+
+            foreach (var star in All<WhackItPoint>().Where(star => !m_stars.ContainsKey(star)))
+            {
+                AssertComesUpAlone(star.assignedHole, star.Transform, star.swfClipController);
+                m_stars[star] = new Pop(star, star.assignedHole, now);
+            }
+        });
+
+        void AssertComesUpAlone(Transform hole, Transform thing, ClipController clip)
+        {
+            Assert.Equal(0, Vector2.Distance(hole.Position.XY + game.m_offsetSpawnPos, thing.Position.XY), 0.01f);
+            var name = thing.SceneObject.Name;
+            Assert.True(clip.Clip.SortingOrder < hole.Get<SortingGroup>().SortingOrder, $"{name} is drawn over its hole");
+            var now = Clock.Time;
+            var before = m_answers.Values.Concat(m_stars.Values).Where(pop => pop.Hole == hole).ToList();
+            Assert.All(before, pop => Assert.True(pop.Gone is not null, $"{name} came up where {pop.Thing.SceneObject.Name} still is"));
+            Assert.All(before.Where(pop => pop.TimedOut && m_answers.ContainsValue(pop)), pop =>
+                Assert.True(now - pop.Frozen >= 3 - Clock.FRAME, $"{name} came up {now - pop.Frozen:0.00} s after a timeout"));
+        }
     }
 
     /// <summary>Waits until one that the child can tap is up, and gives the point to touch.</summary>
@@ -215,6 +420,9 @@ public sealed class WhackItTests : Playthrough
     private static string Board() =>
         OnBoard().FirstOrDefault(name => name.StartsWith(REFERENCE))?[REFERENCE.Length..].Replace("(Clone)", "").Trim() ?? "";
 
+    private static SceneObject OnBoardNow(string name) =>
+        Assert.Single(Game.m_board.Transform.Children, child => child.SceneObject.Name.StartsWith(name)).SceneObject;
+
     private static IEnumerable<string> OnBoard() => Game.m_board.Transform.Children.Select(child => child.SceneObject.Name);
 
     /// <summary>Taps stars as they come, once they can be tapped, until the goodbye; gives how many were tapped.</summary>
@@ -230,8 +438,9 @@ public sealed class WhackItTests : Playthrough
                 continue;
             }
 
-            Tap(star.Transform.Position + new Vector3(0, 0.9f));
             tapped.Add(star);
+            m_starsTapped.Add(star);
+            Tap(star.Transform.Position + new Vector3(0, 0.9f));
             if (tapped.Count == 3)
                 Shot("4-stars");
         }
