@@ -3,6 +3,14 @@ using Quorvane.Tandrel.Activities.Templates.ReadingRace;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the letter race.</summary>
+/// <remarks>
+/// Left unheld on purpose: the second stops of the idle timer at a placement and at the cheer (the drag's start has stopped
+/// it, and the cheer silences the voices whose end would start it); the runtime ids of the voices and the farewell's chain id,
+/// which name them and change nothing that is heard; a filled slot's trigger left on (no word here repeats a letter, so no
+/// other piece fits it); the shape moved under its slot without keeping its pose (it lies at the piece's own origin); the
+/// body's stop when placed (the drag leaves it no speed); the tap's nod; and where the risen word is centred, a matter of
+/// layout.
+/// </remarks>
 public sealed class LetterRaceTests : Playthrough
 {
     /// <summary>Each entry races with a word of its own; the seed shuffles the pieces on every terrain.</summary>
@@ -239,7 +247,8 @@ public sealed class LetterRaceTests : Playthrough
         {
             Assert.Equal(0, MathF.Abs(MathF.IEEERemainder(piece.Transform.Angles.Z, 360)), 0.5f);
             Assert.Equal(0.7f, piece.Transform.LocalScale.X, 0.01f);
-            Assert.True(piece.Transform.Position.Y > slot.Transform.Position.Y + 1);
+            // It rises from the track by as much as its row stands above the ground, and 1.2 more.
+            Assert.Equal(terrain.piecesParent.Position.Y + 1.2f, piece.Transform.Position.Y - slot.Transform.Position.Y, 0.05f);
             Assert.Equal(0, slot.Transform.LocalScale.X, 0.01f);
             // Only the letter rises: its outline has faded, and its shape stays with the slot.
             Assert.Equal(0, piece.letterStroke.Alpha, 0.01f);
@@ -248,8 +257,8 @@ public sealed class LetterRaceTests : Playthrough
 
         foreach (var (left, right) in terrain.pieces.Zip(terrain.pieces.Skip(1)))
         {
-            Assert.True(right.letter.Bounds.Min.X - left.letter.Bounds.Max.X > 0.05f,
-                $"{left.id} and {right.id} stand {right.letter.Bounds.Min.X - left.letter.Bounds.Max.X} apart");
+            // Close together, as a word, not where their slots were.
+            Assert.InRange(right.letter.Bounds.Min.X - left.letter.Bounds.Max.X, 0.05f, 1);
         }
     }
 
