@@ -21,17 +21,6 @@ public sealed class LetterRaceTests : Playthrough
 
     private static Variety[] Entries => [Cat, Sun, Pig, Frog];
 
-    /// <summary>Each clip that started: its path, when, and how long it lasts.</summary>
-    private readonly List<(string Path, float At, float Length)> m_timeline = [];
-
-    public LetterRaceTests() => SoundOutput.ClipStarted += NoteStart;
-
-    public override void Dispose()
-    {
-        SoundOutput.ClipStarted -= NoteStart;
-        base.Dispose();
-    }
-
     [Theory]
     [MemberData(nameof(Cat))]
     [MemberData(nameof(Sun))]
@@ -61,10 +50,10 @@ public sealed class LetterRaceTests : Playthrough
         UntilHeard("VO_Timeout_");
         AssertHandDragsFrom(first, terrains[0].slots[0]);
         // The next reminder waits for the whole idle limit after the last one has been said.
-        var reminder = Last("VO_Timeout_");
+        var reminder = LastStarted("VO_Timeout_");
         UntilHeard("VO_Timeout_");
-        Assert.True(Last("VO_Timeout_").At - reminder.At > reminder.Length + 3.9f,
-            $"Reminders came {Last("VO_Timeout_").At - reminder.At} s apart");
+        Assert.True(LastStarted("VO_Timeout_").At - reminder.At > reminder.Length + 3.9f,
+            $"Reminders came {LastStarted("VO_Timeout_").At - reminder.At} s apart");
 
         Until(() => game.inputSystem.dragSystem!.IsInputEnabled());
         Tap(first);
@@ -73,7 +62,7 @@ public sealed class LetterRaceTests : Playthrough
         Assert.Equal((0, first.startPos), (TimesHeard("FX_Incorrect"), first.Transform.Position.XY));
         // Held, a letter draws above the others, and back home it draws as before. While it is held no reminder comes.
         var order = first.sortingGroup.SortingOrder;
-        UntilQuiet("VO_Timeout_");
+        UntilHeardOut("VO_Timeout_");
         var reminders = TimesHeard("VO_Timeout_");
         Press(first);
         MoveTo(terrains[0].slots[1].Transform.Position, seconds: 6);
@@ -123,11 +112,11 @@ public sealed class LetterRaceTests : Playthrough
             Assert.True(Vector3.Distance(game.characterSWF.Transform.Parent!.Position, terrain.path.points[^1].Position) < 0.01f);
             Assert.Equal("IDLE", game.characterSWF.Clip.Sequence);
             ReadAloud(word, terrain, skiing: false);
-            var lined = m_timeline.Where(clip => clip.Path.Contains("VO_Phoneme_")).TakeLast(word.Length).ToList();
+            var lined = StartedClips.Where(clip => clip.Path.Contains("VO_Phoneme_")).TakeLast(word.Length).ToList();
             Assert.All(lined.Zip(lined.Skip(1)), pair => Assert.True(pair.Second.At - pair.First.At > 0.75f));
             Assert.False(game.inputSystem.dragSystem!.IsInputEnabled());
             UntilHeard("VO_Word_");
-            var spoken = Last("VO_Word_");
+            var spoken = LastStarted("VO_Word_");
             Assert.True(spoken.At - lined[^1].At > 0.95f, $"The word came {spoken.At - lined[^1].At} s after its last letter");
             Assert.Equal(terrain.pieces, terrain.pieces.OrderBy(piece => piece.Transform.Position.X));
             AssertRisenInARow(terrain);
@@ -156,11 +145,11 @@ public sealed class LetterRaceTests : Playthrough
         Assert.Equal(terrains.Count - 1, TimesHeard("FX_CameraSlideSound"));
         // On the last terrain the word is not waited for: the farewell follows a second after it starts.
         UntilHeard("VO_End_1");
-        Assert.InRange(Clock.Time - Last("VO_Word_").At, 0.95f, 1.2f);
+        Assert.InRange(Clock.Time - LastStarted("VO_Word_").At, 0.95f, 1.2f);
         UntilHeard("VO_End_2");
         UntilHeard("VO_Word_");
         UntilHeard("FX_WinSound");
-        var farewell = m_timeline.Last(clip => clip.Path.Contains("VO_Word_"));
+        var farewell = LastStarted("VO_Word_");
         Assert.True(Clock.Time - farewell.At > farewell.Length + 0.15f);
         Assert.Equal(("WIN", true), (game.characterSWF.Clip.Sequence, game.finalParticles.IsPlaying));
         Seconds(1);
@@ -171,7 +160,7 @@ public sealed class LetterRaceTests : Playthrough
         Assert.True(result.EndedPhaseCompleted);
         // The game begins when the greeting ends, not when the first word is done.
         var intro = (float)result.InGameEvents["phases"]![0]!["duration"]!;
-        Assert.True(intro < m_timeline.First(clip => clip.Path.Contains("VO_Correct")).At - openedAt - 1, $"The intro lasted {intro} s");
+        Assert.True(intro < StartedClips.First(clip => clip.Path.Contains("VO_Correct")).At - openedAt - 1, $"The intro lasted {intro} s");
         Assert.Equal(terrains.Count * 3 + 1, TimesHeard("VO_Phoneme_" + word[0]));
     }
 
@@ -193,17 +182,6 @@ public sealed class LetterRaceTests : Playthrough
     private static bool HandShown() => Find<HandHint>().handRenderer is { Enabled: true } hand && hand.SceneObject.ActiveInHierarchy;
 
     private static float RowMiddle(ReadingRaceTerrain terrain) => terrain.pieces.Average(piece => piece.letter.Bounds.Center.X);
-
-    private void NoteStart(AudioClip clip) => m_timeline.Add((clip.AssetPath == "" ? clip.Name : clip.AssetPath, Clock.Time, clip.Length));
-
-    private (string Path, float At, float Length) Last(string part) => m_timeline.Last(clip => clip.Path.Contains(part));
-
-    /// <summary>Until the last clip with this in its path has been heard out.</summary>
-    private void UntilQuiet(string part)
-    {
-        var clip = Last(part);
-        Until(() => Clock.Time > clip.At + clip.Length + 0.1f);
-    }
 
     private void Build(ReadingRaceTerrain terrain, bool hintBeforeLast = false)
     {
