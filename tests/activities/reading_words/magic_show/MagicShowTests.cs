@@ -4,6 +4,13 @@ using Quorvane.Tandrel.Activities.Templates.PopupBook;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the magic show's pop-up book.</summary>
+/// <remarks>
+/// Left unheld on purpose: the ids of the sounds and voice sequences, which name them and change nothing heard; after a miss,
+/// which of the encouragement and the instruction is said, a fair coin whose either side is right; a bounce asked for while
+/// one runs, and the hand's ripple, matters of motion; the stop of the timer before a question, a guard for a miss made during
+/// the description; the description's subtitle stopped or cleared when a find cuts it short, whose band is hidden with it;
+/// and the word's text looked up among hidden children, which this page holds shown.
+/// </remarks>
 public sealed class MagicShowTests : Playthrough
 {
     private const int THINGS = 5;
