@@ -29,6 +29,9 @@ public abstract partial class Playthrough : EngineTest
     /// <summary>The asset path (or else the name) of every clip that has started.</summary>
     protected List<string> Heard { get; } = [];
 
+    /// <summary>Every clip that has started, by its path as in <see cref="Heard"/>, with the time at which it started.</summary>
+    protected List<(string Path, float At, AudioClip Clip)> StartedClips { get; } = [];
+
     protected bool HasResult => Events.Exists(static each => each.Name == "onActivityResult");
 
     public override void Dispose()
@@ -117,6 +120,17 @@ public abstract partial class Playthrough : EngineTest
 
     protected int TimesHeard(string part) => Heard.Count(path => path.Contains(part));
 
+    /// <summary>The last clip with this in its path to have started: when, and how long it lasts.</summary>
+    protected (float At, float Length) LastStarted(string part) =>
+        StartedClips.Last(clip => clip.Path.Contains(part)) is var (_, at, clip) ? (at, clip.Length) : default;
+
+    /// <summary>Lets time pass until the last clip with this in its path has been heard out.</summary>
+    protected void UntilHeardOut(string part)
+    {
+        var (at, length) = LastStarted(part);
+        Until(() => Clock.Time > at + length + 0.1f);
+    }
+
     /// <summary>Waits for the activity to end by itself.</summary>
     protected ActivityOutcome Result()
     {
@@ -186,6 +200,7 @@ public abstract partial class Playthrough : EngineTest
     private void NoteSound(AudioClip clip)
     {
         Heard.Add(clip.AssetPath == "" ? clip.Name : clip.AssetPath);
+        StartedClips.Add((Heard[^1], Clock.Time, clip));
         m_clipsStarted++;
     }
 

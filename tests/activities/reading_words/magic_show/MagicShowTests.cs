@@ -4,6 +4,13 @@ using Quorvane.Tandrel.Activities.Templates.PopupBook;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the magic show's pop-up book.</summary>
+/// <remarks>
+/// Left unheld on purpose: the ids of the sounds and voice sequences, which name them and change nothing heard; after a miss,
+/// which of the encouragement and the instruction is said, a fair coin whose either side is right; a bounce asked for while
+/// one runs, and the hand's ripple, matters of motion; the stop of the timer before a question, a guard for a miss made during
+/// the description; the description's subtitle stopped or cleared when a find cuts it short, whose band is hidden with it;
+/// and the word's text looked up among hidden children, which this page holds shown.
+/// </remarks>
 public sealed class MagicShowTests : Playthrough
 {
     private const int THINGS = 5;
@@ -26,7 +33,7 @@ public sealed class MagicShowTests : Playthrough
         .Drawn("thing", () => Scenes.FindAll<PopupBookObjectiveBehaviour>(includeInactive: true).Select(thing => thing.SceneObject.Name),
             () => Game.objectives.Select(thing => thing.gameObject.Name))
         .Plays("ages 4 and up, Grammar3, Fairy", age: 5, level: 6, seed: 2)
-        .Plays("ages 4 and up, Grammar2, Fairy, CrystalBall", age: 7, level: 3, seed: 6)
+        .Plays("ages 4 and up, Grammar2, Fairy, CrystalBall", age: 4, level: 3, seed: 6)
         .Plays("ages up to 3, Grammar1, Rabbit, CrystalBall", age: 3, level: 2, seed: 4);
 
     [Theory]
@@ -43,17 +50,24 @@ public sealed class MagicShowTests : Playthrough
         Shot("2-mid-play");
         Assert.Equal(THINGS, All<PopupBookObjectiveBehaviour>().Count);
 
-        // The description is the wanted thing's own, typed out on a band that is shown while it lasts.
+        // The description is the wanted thing's own, typed out on a band that is shown while it lasts. The band has come up
+        // before it begins, and the question waits after it ends.
         Assert.True(Game.m_backgroundSprite.SceneObject.ActiveSelf);
-        Assert.Equal(1f, Game.m_subtitleSystem.subtitlesText.Alpha, 0.01f);
+        Assert.Equal((1f, 1f), (Game.m_subtitleSystem.subtitlesText.Alpha, Game.m_backgroundSprite.Alpha));
+        Assert.True(Game.m_subtitleSystem.subtitlesText.SceneObject.ActiveInHierarchy);
         Assert.EndsWith("Description/" + Game.GetCurrentObjective().name, Named(LastHeard("Description/")));
+        var (intro, description) = (LastStarted("Other/Intro"), LastStarted("Description/"));
+        Assert.True(description.At - intro.At - intro.Length > 0.55f);
+        Until(() => !Game.m_subtitleSystem.IsPlaying);
+        var typed = Clock.Time;
         UntilAsked();
+        Assert.True(LastStarted("Instructions/Grammar").At - typed > 0.95f);
         Assert.False(Game.m_backgroundSprite.SceneObject.ActiveSelf);
         Assert.EndsWith("Topics/" + Game.GetCurrentObjective().name, Named(LastHeard("Topics/")));
         AssertWordsPictured();
         // The page's tap reactions are for the description only.
         Assert.False(Game.m_tapReactionInteractableContainer.ActiveSelf);
-        var wrong = Another;
+        var (wrong, missedFor) = (Another, Game.GetCurrentObjective().GetObjectiveWord()!);
         var heardBefore = Heard.Count;
         Tap(wrong);
         Seconds(0.3f);
@@ -64,6 +78,11 @@ public sealed class MagicShowTests : Playthrough
             Until(() => wrong.Get<Collider>().Enabled);
         else
             Until(() => wrong.FindInChildren<ParticleSystem>()!.IsPlaying);
+        // The idle limit counts from the end of the miss's question.
+        Until(() => Heard[heardBefore..].Count(path => path.Contains("Topics/")) == 1);
+        var asked = LastStarted("Topics/");
+        Until(() => Heard[heardBefore..].Count(path => path.Contains("Topics/")) == 2);
+        Assert.True(StartedClips.Last(clip => clip.Path.Contains("Instructions/Grammar")).At - asked.At - asked.Length > 3.9f);
         var hand = Find<ReturningHandHint>().handRenderer.Transform;
         Until(() => hand.Position.X == Wanted.Transform.Position.X);
         Assert.True(hand.Position.Y > Wanted.Transform.Position.Y);
@@ -74,24 +93,39 @@ public sealed class MagicShowTests : Playthrough
         Assert.Single(reminders, path => path.Contains("VO_Incorrect_"));
         Assert.All(reminders.Where(path => path.Contains("Topics/")),
             path => Assert.EndsWith("Topics/" + Game.GetCurrentObjective().name, Named(path)));
-        // (The miss and the idle spell have each lowered the level, so the instruction may be another level's.)
-        Assert.Contains("Instructions/Grammar", Heard[^2]);
+        // The miss and the idle spell have each lowered the level, and the instruction is the lowered level's.
+        Assert.Contains($"Instructions/Grammar{(Math.Max(1, level - 2) + 1) / 2}/", Heard[^2]);
         Seconds(0.3f);
         Shot("3-hint");
+        // Idle on, the child is encouraged, and the wanted thing bounces again, once the limit has passed after the last
+        // reminder.
+        var reminded = LastStarted("Topics/");
+        var encouraged = TimesHeard("VO_Timeout_");
+        Until(() => TimesHeard("VO_Timeout_") > encouraged);
+        Assert.True(Clock.Time - reminded.At - reminded.Length > 3.9f);
+        Seconds(0.3f);
+        Assert.True(Wanted.Transform.LocalScale.X > 1.2f);
 
         List<string> found = [];
         for (var thing = 0; thing < THINGS; thing++)
         {
             UntilAsked();
             found.Add(Wanted.Name);
-            var other = Another;
+            var (other, name, tappedAt) = (Another, Game.GetCurrentObjective().name, Clock.Time);
+            var praised = TimesHeard("FX_Correct");
             Tap(Wanted);
             Tap(other);
+            // The find is marked on the bar, and praised after a pause.
+            Until(() => Find<DefaultMarker>().GetMarkerElement(name)!.image.Color == Color.White, seconds: 3);
+            Until(() => TimesHeard("FX_Correct") > praised);
+            Assert.True(Clock.Time - tappedAt > 2.45f);
         }
         Assert.Equal(All<PopupBookObjectiveBehaviour>().Select(thing => thing.SceneObject.Name).Order(), found.Order());
 
         UntilHeard("VO_Ending");
         Assert.True(Game.m_tapReactionInteractableContainer.ActiveSelf);
+        var marker = Find<DefaultMarker>();
+        Until(() => marker.rectTransform.AnchoredPosition.Y == marker.showPositionY, seconds: 2);
         // At the end every thing cheers, and no toddler's thing sparkles on.
         Assert.All(Game.objectives, thing => Assert.Equal(PopupBookObjectiveBehaviour.CORRECT, thing.swfClipController.Clip.Sequence));
         Assert.All(All<PopupBookObjectiveBehaviour>(), thing => Assert.False(thing.FindInChildren<ParticleSystem>()?.IsPlaying is true));
@@ -107,6 +141,8 @@ public sealed class MagicShowTests : Playthrough
 
         var result = Result();
         Assert.Equal((true, THINGS, 1), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(1, (int)result.Json["objectives"]![missedFor]!["misses"]!);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal((THINGS, 1), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
         Assert.Equal((THINGS, 1), (TimesHeard("FX_Correct"), TimesHeard("FX_Incorrect")));
         Assert.Equal((THINGS, 1, 1), (TimesHeard("Instructions/Correct/Correct_0"), TimesHeard("VO_Incorrect_"),
@@ -137,7 +173,27 @@ public sealed class MagicShowTests : Playthrough
         Tap(Wanted);
         UntilAsked();
         Assert.True(wrong.Get<Collider>().Enabled);
-        Assert.Equal((1, 1), (Exit().Hits, Exit().Misses));
+        Assert.False(wrong.FindInChildren<ParticleSystem>()!.IsPlaying);
+        // Asked and left idle, the child is reminded.
+        var asked = TimesHeard("Topics/");
+        Until(() => TimesHeard("Topics/") > asked, seconds: 12);
+        // The rest are found, the last after a miss: its sparkles stop at the end.
+        for (var thing = 1; thing < THINGS; thing++)
+        {
+            UntilAsked();
+            if (thing == THINGS - 1)
+            {
+                var other = Another;
+                Tap(other);
+                Until(() => other.FindInChildren<ParticleSystem>()!.IsPlaying);
+            }
+
+            Tap(Wanted);
+        }
+
+        UntilHeard("VO_Ending");
+        Assert.All(All<PopupBookObjectiveBehaviour>(), thing => Assert.False(thing.FindInChildren<ParticleSystem>()?.IsPlaying is true));
+        Assert.Equal((THINGS, 2), (Result().Hits, Result().Misses));
     }
 
     [Fact]
