@@ -77,6 +77,7 @@ public sealed class OneProcessTests : Playthrough
 
             Logged.Clear();
             Heard.Clear();
+            StartedClips.Clear();
             // What the runtime's array pools keep depends on the cores and on which threads did the loading.
             heaps.Add(RetainedHeap() - pooled.Bytes);
             AssertNoneLeft(round);

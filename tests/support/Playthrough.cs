@@ -29,8 +29,11 @@ public abstract partial class Playthrough : EngineTest
     /// <summary>The asset path (or else the name) of every clip that has started.</summary>
     protected List<string> Heard { get; } = [];
 
-    /// <summary>Every clip that has started, by its path as in <see cref="Heard"/>, with the time at which it started.</summary>
-    protected List<(string Path, float At, AudioClip Clip)> StartedClips { get; } = [];
+    /// <summary>
+    /// Every clip that has started, by its path as in <see cref="Heard"/>, with the time at which it started and its length.
+    /// It keeps no clip, so that a long run of activities does not hold every sound that it played.
+    /// </summary>
+    protected List<(string Path, float At, float Length)> StartedClips { get; } = [];
 
     protected bool HasResult => Events.Exists(static each => each.Name == "onActivityResult");
 
@@ -122,7 +125,7 @@ public abstract partial class Playthrough : EngineTest
 
     /// <summary>The last clip with this in its path to have started: when, and how long it lasts.</summary>
     protected (float At, float Length) LastStarted(string part) =>
-        StartedClips.Last(clip => clip.Path.Contains(part)) is var (_, at, clip) ? (at, clip.Length) : default;
+        StartedClips.Last(clip => clip.Path.Contains(part)) is var (_, at, length) ? (at, length) : default;
 
     /// <summary>Lets time pass until the last clip with this in its path has been heard out.</summary>
     protected void UntilHeardOut(string part)
@@ -200,7 +203,7 @@ public abstract partial class Playthrough : EngineTest
     private void NoteSound(AudioClip clip)
     {
         Heard.Add(clip.AssetPath == "" ? clip.Name : clip.AssetPath);
-        StartedClips.Add((Heard[^1], Clock.Time, clip));
+        StartedClips.Add((Heard[^1], Clock.Time, clip.Length));
         m_clipsStarted++;
     }
 
