@@ -99,7 +99,6 @@ public sealed class CatchOneTests : Playthrough
         level = Math.Max(1, level - 3);
 
         var marker = Find<DefaultMarker>();
-        var sounds = WatchSounds();
         var sides = new HashSet<bool>();
         var bouncedMirrored = false;
         for (var round = 0; round < ROUNDS; round++)
@@ -149,7 +148,7 @@ public sealed class CatchOneTests : Playthrough
             {
                 // The praise has its time before the reward sounds, and the reward its own before the next toys come.
                 Until(() => Game.characterSwf.Clip.Sequence == "CORRECT", seconds: 8);
-                var (praisedAt, rewardAt, rewardLength) = (sounds.At("VO_Motivation_"), sounds.At("FX_Reward_Objective"), sounds.RewardLength);
+                var ((praisedAt, _), (rewardAt, rewardLength)) = (LastStarted("VO_Motivation_"), LastStarted("FX_Reward_Objective"));
                 Assert.Equal(1.85f, rewardAt - praisedAt, 0.05f);
                 Assert.Equal(rewardLength + 0.6f, Clock.Time - rewardAt, 0.05f);
             }
@@ -227,33 +226,6 @@ public sealed class CatchOneTests : Playthrough
         }
 
         Assert.True(met.Count > ROUNDS, string.Join(", ", met));
-    }
-
-    /// <summary>When each sound was last heard, and how long the reward for a catch lasts.</summary>
-    private SoundWatch WatchSounds()
-    {
-        var watch = new SoundWatch();
-        AlsoAfterEachFrame(() =>
-        {
-            for (; watch.Seen < Heard.Count; watch.Seen++)
-            {
-                watch.Last[System.IO.Path.GetFileNameWithoutExtension(Heard[watch.Seen])] = Clock.Time;
-                if (Heard[watch.Seen].Contains("FX_Reward_Objective"))
-                    watch.RewardLength = AudioEngine.GetSound("Objective_Reward")?.GetLength() ?? 0;
-            }
-        });
-        return watch;
-    }
-
-    private sealed class SoundWatch
-    {
-        public Dictionary<string, float> Last { get; } = [];
-
-        public int Seen { get; set; }
-
-        public float RewardLength { get; set; }
-
-        public float At(string part) => Last.Where(sound => sound.Key.Contains(part)).Max(sound => sound.Value);
     }
 
     /// <summary>At rest, each toy is at the foot of its slide.</summary>
