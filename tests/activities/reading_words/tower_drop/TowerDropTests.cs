@@ -33,6 +33,7 @@ public sealed class TowerDropTests : Playthrough
         Open(Towers, opening);
         var groundY = Camera.Main.Transform.Position.Y;
         var rounds = Towers[opening].Age <= OLDEST_TODDLER ? 1 : 3;
+        var hands = WatchTheHand();
         var asking = Towers[opening].Plays.Single(name => name.StartsWith("Grammar"));
         // The friend asks in its own voice and names the toy; the top level adds a question.
         var friend = Tower.CharacterPrefab.Name;
@@ -101,7 +102,13 @@ public sealed class TowerDropTests : Playthrough
             if (round > 0)
                 Assert.Contains(Tower.IncorrectObjective!.Name, Game.objectives.Select(toy => toy.name));
             delivered.Add(Game.GetCurrentObjective().name);
-            Tap(Tower.CorrectObjective);
+            var toy = Tower.CorrectObjective;
+            Tap(toy);
+            // At the goal the whole toy fades, its ball too, and the view no longer follows it.
+            var (shell, ball) = (toy.Get<SpriteRenderer>(), toy.Transform.Children[0].SceneObject.Get<SpriteRenderer>());
+            Until(() => shell.Alpha < 0.9f);
+            Assert.InRange(ball.Alpha, 0, 0.95f);
+            Assert.False(Tower.followCamera.follow);
             UntilHeard("Game/BallExplosion");
             Assert.Equal("CORRECT", Tower.CurrentCharacterSWF.Clip.Sequence);
             // The goal bursts into stars of the toy that reached it, and its picture grows there from nothing and then fades.
@@ -138,6 +145,57 @@ public sealed class TowerDropTests : Playthrough
         // The older children's toys fall slowly enough for the hand to show them the way down, with its own words.
         if (rounds > 1)
             Assert.True(result.Clues(ClueType.Hand) > 0 && TimesHeard("VO_Helper_Drag") > 0);
+        Assert.Equal(result.Clues(ClueType.Hand), hands.Count);
+    }
+
+    /// <summary>
+    /// Watches every hand hint while a toy falls. It shows only once the toy has slowed (a spoken hint over a fast toy comes
+    /// without it), starts at the toy and drags it towards the friend: the whole way when the friend is near, 7 units of it
+    /// when farther than 10. Each of its two moves takes a third of 0.2 s for each unit that the end lies from the middle of
+    /// the world, and it pauses 0.2 s there before it goes. A toy that reaches the goal takes it away at once.
+    /// </summary>
+    private List<(float Speed, float Distance)> WatchTheHand()
+    {
+        List<(float Speed, float Distance)> hands = [];
+        (SceneObject Toy, Vector2 End, float Seconds, float From)? showing = null;
+        var spoken = 0;
+        AlsoAfterEachFrame<HandHint>(hint =>
+        {
+            var hand = hint.handRenderer;
+            var toy = Tower.CurrentElement;
+            var speed = toy is { Exists: true } ? toy.Get<RigidBody>().Velocity.Length : 0;
+            if (TimesHeard("VO_Helper_Drag") > spoken)
+            {
+                spoken = TimesHeard("VO_Helper_Drag");
+                if (speed > Game.m_maxSpeedHandClueTrigger + 0.5f || speed < Game.m_maxSpeedHandClueTrigger - 0.5f)
+                    Assert.True(hand.Enabled == speed < Game.m_maxSpeedHandClueTrigger, $"a hand over a toy moving at {speed}");
+            }
+
+            if (showing is var (shown, end, seconds, from))
+            {
+                if (hand.Enabled)
+                {
+                    Assert.True(shown.Exists && shown.Get<SpriteRenderer>().Alpha == 1, "the hand stayed on after the toy had arrived");
+                    return;
+                }
+
+                AssertNear(end.WithZ(0), hand.Transform.Position.WithZ(0), 0.1f);
+                if (shown.Exists && shown.Get<SpriteRenderer>().Alpha == 1)
+                    Assert.Equal(seconds, Clock.Time - from, 0.05f);
+                showing = null;
+            }
+            else if (hand.Enabled && toy is not null)
+            {
+                Assert.InRange(speed, 0, Game.m_maxSpeedHandClueTrigger + 0.5f);
+                var start = toy.Transform.Position.XY;
+                AssertNear(start.WithZ(0), hand.Transform.Position.WithZ(0), 0.1f);
+                var offset = Tower.CurrentCharacter.Transform.Position.XY - start;
+                var reach = offset.Length > 10 ? offset.Normalized * 7 : offset;
+                showing = (toy, start + reach, (start + reach).Length * 0.2f * 2 / 3 + 0.2f, Clock.Time);
+                hands.Add((speed, offset.Length));
+            }
+        });
+        return hands;
     }
 
     [Theory]
@@ -176,18 +234,24 @@ public sealed class TowerDropTests : Playthrough
     {
         Open("tower-drop", 4);
         UntilChoosing();
-        UntilHeard("VO_Helper_Select");
-        Seconds(2);
         var toy = Tower.CorrectObjective;
         var rest = toy.Transform.LocalScale.X;
-        var bouncedInSilence = false;
-        Until(() =>
-        {
-            var spoken = TimesHeard("VO_Helper_Select") > 1;
-            bouncedInSilence |= !spoken && MathF.Abs(toy.Transform.LocalScale.X - rest) > 0.05f;
-            return spoken;
-        }, seconds: 30);
-        Assert.True(bouncedInSilence);
+        bool Bounces() => MathF.Abs(toy.Transform.LocalScale.X - rest) > 0.01f;
+        // The first hint of the choice comes 4 idle seconds after the friend has asked, and it speaks as it bounces.
+        var (asked, asking) = LastStarted("Topics/");
+        Until(() => Bounces() || TimesHeard("VO_Helper_Select") > 0, seconds: 10);
+        Assert.Equal(asked + asking + 4, Clock.Time, 0.1f);
+        Frames(1);
+        Assert.True(Bounces());
+        Assert.Equal(1, TimesHeard("VO_Helper_Select_" + Game.GetCurrentObjective().name));
+        // The idle spell to the next, silent one starts only once the words have been heard out.
+        UntilHeardOut("VO_Helper_Select");
+        var (at, length) = LastStarted("VO_Helper_Select");
+        Until(() => !Bounces());
+        Until(Bounces, seconds: 10);
+        Assert.Equal(at + length + 4, Clock.Time, 0.1f);
+        Assert.Equal(1, TimesHeard("VO_Helper_Select"));
+        Until(() => TimesHeard("VO_Helper_Select") > 1, seconds: 30);
     }
 
     [Fact]
