@@ -3,6 +3,14 @@ using Quorvane.Tandrel.Activities.Templates.Tower;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of dropping toys from the tower.</summary>
+/// <remarks>
+/// Left unheld as harmless: what a goal does with an object other than the dropped toy, or with the dropped toy coming in a
+/// second time as it fades (nothing else can reach a goal: the other toy stays on its shut trapdoor, and the fade ends in the
+/// judgement within 0.2 s); the idle timer's phases (it runs only while the child chooses or a toy falls); the id of the
+/// reward sound that follows the praise (nothing stops it by id, and no other sound bears it); the encouragement, which
+/// this game never asks for; a running hand stopped before a new one starts (a drag is over within 2 s, well before the
+/// next idle spell ends); and the bounds of the hand's two limits, a speed of exactly 2 or a friend exactly 10 away.
+/// </remarks>
 public sealed class TowerDropTests : Playthrough
 {
     private static TowerLevelController Tower => Find<TowerLevelController>();
@@ -76,12 +84,21 @@ public sealed class TowerDropTests : Playthrough
 
         var waiting = Tower.CorrectObjective;
         var waitingAt = waiting.Transform.Position;
+        var (opened, shut) = other.Transform.Position.X < 0
+            ? (Tower.leftTrapdoorCollider.Transform, Tower.rightTrapdoorCollider.Transform)
+            : (Tower.rightTrapdoorCollider.Transform, Tower.leftTrapdoorCollider.Transform);
         Tap(Tower.IncorrectObjective!);
         Frames(2);
+        // The drop ends the bounce at once, the named toy back to its size.
+        Assert.Equal(namedSize, named.Transform.LocalScale.X);
         // Once one trapdoor is open the other no longer opens, and the word is no longer shown.
         Tap(waiting);
         Seconds(2.2f);
         Assert.Equal(waitingAt, waiting.Transform.Position);
+        // The tapped trapdoor swings down, away from the middle, with a creak; the other stays shut.
+        Assert.Equal(opened == Tower.leftTrapdoorCollider.Transform ? -90 : 90, Maths.DeltaAngle(0, opened.LocalAngles.Z), 0.01f);
+        Assert.Equal(0, Maths.DeltaAngle(0, shut.LocalAngles.Z), 0.01f);
+        Assert.Equal(1, TimesHeard("Game/OpenTrapdoor"));
         Assert.False(Tower.postObjectivesContainer.ActiveSelf);
         Shot("2-mid-play");
         UntilHeard("FX_Incorrect");
@@ -94,6 +111,10 @@ public sealed class TowerDropTests : Playthrough
         Assert.True(TimesHeard("Game/BallBounce") > 0);
         UntilHeard("Incorrect_01");
         UntilHeard(friend == "Pexo" ? "IncorrectHe" : "IncorrectShe");
+        // Three seconds after the miss the named toy is back alone, its trapdoor shut again.
+        Until(() => Tower.CorrectObjective is { Exists: true });
+        Assert.Equal(LastStarted("FX_Incorrect").At + 3, Clock.Time, 0.05f);
+        Assert.Equal(0, Maths.DeltaAngle(0, opened.LocalAngles.Z), 0.01f);
         List<string> delivered = [];
         for (var round = 0; round < rounds; round++)
         {
