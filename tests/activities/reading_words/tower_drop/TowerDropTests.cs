@@ -47,6 +47,13 @@ public sealed class TowerDropTests : Playthrough
         var friend = Tower.CharacterPrefab.Name;
         UntilHeard("Instructions/" + asking + "/" + friend);
         UntilHeard("Topics/" + Game.GetCurrentObjective().name);
+        // Under the music, the greeting comes first, and the question a second after it.
+        Assert.NotNull(AudioEngine.GetSound("BackgroundMusic"));
+        var (greeted, greeting) = LastStarted("Other/Intro");
+        Assert.Equal(greeted + greeting + 1, LastStarted("Instructions/" + asking).At, 0.05f);
+        // The bar holds the run's toys in their order.
+        var marker = Find<DefaultMarker>();
+        Assert.Equal(Game.objectives.Select(toy => toy.name), marker.elementsContainer.Children.Select(icon => icon.SceneObject.Name));
         // While the friend still asks, neither trapdoor opens, even with the view already up at them: the top level's
         // longer question outlasts the climb.
         if (asking == "Grammar3")
@@ -102,6 +109,7 @@ public sealed class TowerDropTests : Playthrough
         Assert.False(Tower.postObjectivesContainer.ActiveSelf);
         Shot("2-mid-play");
         UntilHeard("FX_Incorrect");
+        Assert.Null(AudioEngine.GetVoice("Timeout"));
         Assert.Equal("INCORRECT", Tower.CurrentCharacterSWF.Clip.Sequence);
         // A puff over the goal shows the miss.
         var goal = Find<TowerColliderBehaviour>();
@@ -119,6 +127,10 @@ public sealed class TowerDropTests : Playthrough
         for (var round = 0; round < rounds; round++)
         {
             UntilChoosing();
+            // The next toy is asked for a second and a half after the praise.
+            if (round > 0)
+                Assert.Equal(LastStarted("FX_Objective_Reward") is var (at, length) ? at + length + 1.5f : 0,
+                    LastStarted("Instructions/Grammar").At, 0.05f);
             Assert.Equal(round > 0, Tower.IncorrectObjective.Exists);
             if (round > 0)
                 Assert.Contains(Tower.IncorrectObjective!.Name, Game.objectives.Select(toy => toy.name));
@@ -131,6 +143,10 @@ public sealed class TowerDropTests : Playthrough
             Assert.InRange(ball.Alpha, 0, 0.95f);
             Assert.False(Tower.followCamera.follow);
             UntilHeard("Game/BallExplosion");
+            // The delivery cuts a hint short, and the toy's icon on the bar lights up two seconds on.
+            Assert.Null(AudioEngine.GetVoice("Timeout"));
+            var icon = marker.GetMarkerElement(delivered[^1])!.image;
+            Assert.True(icon.Color.A < 1);
             Assert.Equal("CORRECT", Tower.CurrentCharacterSWF.Clip.Sequence);
             // The goal bursts into stars of the toy that reached it, and its picture grows there from nothing and then fades.
             goal = Find<TowerColliderBehaviour>();
@@ -145,12 +161,20 @@ public sealed class TowerDropTests : Playthrough
             Assert.Equal(1.5f, goal.icon.Transform.LocalScale.X, 0.01f);
             Assert.InRange(goal.iconSprite.Alpha, 0.01f, 0.99f);
             UntilHeard("Correct/Correct_");
+            Assert.Equal(LastStarted("Game/BallExplosion").At + 0.5f, LastStarted("Correct/Correct_").At, 0.05f);
             UntilHeard("FX_Objective_Reward");
+            Until(() => icon.Color.A == 1, seconds: 3);
             Shot("5-arrival");
         }
 
         UntilHeard("VO_Ending");
+        Assert.Equal(LastStarted("FX_Objective_Reward") is var (praised, praise) ? praised + praise + 0.5f : 0,
+            LastStarted("VO_Ending").At, 0.05f);
         UntilHeard("FX_End_Reward");
+        // The music gives way to the fanfare, with fireworks, the friend's dance and the bar rocking below.
+        Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
+        Assert.True(Tower.m_endParticleSystem.IsPlaying);
+        Assert.True(Tweens.IsPlaying(marker.rectTransform.Transform));
         Assert.Equal("DANCE", Tower.CurrentCharacterSWF.Clip.Sequence);
         Seconds(1.2f);
         Assert.InRange(Camera.Main.Transform.Position.Y - groundY, -0.1f, 0.1f);
