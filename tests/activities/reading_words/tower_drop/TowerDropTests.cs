@@ -9,7 +9,12 @@ namespace Tandrel.Tests;
 /// judgement within 0.2 s); the idle timer's phases (it runs only while the child chooses or a toy falls); the id of the
 /// reward sound that follows the praise (nothing stops it by id, and no other sound bears it); the encouragement, which
 /// this game never asks for; a running hand stopped before a new one starts (a drag is over within 2 s, well before the
-/// next idle spell ends); and the bounds of the hand's two limits, a speed of exactly 2 or a friend exactly 10 away.
+/// next idle spell ends); the bounds of the hand's two limits, a speed of exactly 2 or a friend exactly 10 away; the run
+/// ended at once, with its log line, when no tower suits the age or there are no toys, and the line for two towers of one
+/// age (each age has one tower, and there are always toys); the phase set to the intro at the start (a flow's first phase
+/// is current at once); the ids of the greeting, the arrival sound and the fanfare (nothing stops them by id); and the
+/// controller's claim on the scene and its tweens killed as it goes. Not reached here: the voices stopped at a wrong
+/// arrival, which cut only a hint that still speaks then, and no run drops the wrong toy while one does.
 /// </remarks>
 public sealed class TowerDropTests : Playthrough
 {
