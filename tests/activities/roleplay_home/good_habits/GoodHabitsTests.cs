@@ -143,8 +143,9 @@ public sealed class GoodHabitsTests : Playthrough
         Assert.Equal((true, false), (Game.characterHands.leftHand.waterDrops.IsPlaying, Game.characterHands.rightHand.waterDrops.IsPlaying));
         // Wetness grows by half a step a second of water, up to two seconds.
         Assert.InRange(left.Material.GetFloat(HandData.AMOUNT), 0.95f, 1.05f);
-        // Taken far past the edge of the screen, the tap stays whole in sight.
-        MoveTo(new Vector3(-40, wet.Transform.Position.Y, 0) + m_grip, 0.3f);
+        // Taken by its spout to the edge of the screen, the tap stays whole in sight.
+        var edge = Game.gameCamera.ScreenToWorld(new Vector3(AdjustedScreen.instance.safeArea.XMin + 1, 0, 0)).X;
+        MoveTo(new Vector3(edge, wet.Transform.Position.Y + m_grip.Y, 0), 0.3f);
         Assert.True(KeptInSight.ScreenBoxOf(wet.SceneObject, Game.gameCamera) is { } held
             && held.XMin >= AdjustedScreen.instance.safeArea.XMin, "The tap went off the screen");
         Release();
