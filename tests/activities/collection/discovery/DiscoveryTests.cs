@@ -160,6 +160,9 @@ public sealed class DiscoveryTests : Playthrough
             var burstSeconds = left.Count > 0 ? left[0].swfController.Clip.GetSequenceSeconds("TOUCH_NO_ITEM") : 0;
             Assert.All(burstAt.Prepend(lastTap + 1 - burstSeconds).Zip(burstAt), pair =>
                 Assert.True(pair.Second - pair.First >= burstSeconds - Clock.FRAME, "A balloon burst before the one before it had"));
+            // The pictures set off for their row once the last balloon has burst and the balloons have had time to fade.
+            var fadeFrom = burstAt.Count > 0 ? burstAt[^1] + burstSeconds : LastStarted("/WellDone").At + 1;
+            Assert.InRange(LastStarted("Animations/Move").At - fadeFrom, 0.35f - Clock.FRAME, 0.35f + 3 * Clock.FRAME);
             // The pictures no longer take a tap.
             var standing = Game.Targets[0].spriteRenderer.Transform.LocalScale;
             Tap(Game.Targets[0].SceneObject);
@@ -204,6 +207,9 @@ public sealed class DiscoveryTests : Playthrough
             return Heard.Exists(path => path.Contains("General/Ending"));
         });
         Assert.Equal(4, lined.Count);
+        // The ending's sound comes a moment after the last name of the row has been heard out.
+        var (lastNamedAt, lastNamedLength) = LastStarted("/Objectives/");
+        Assert.InRange(LastStarted("General/Ending").At - lastNamedAt - lastNamedLength, 0.7f - Clock.FRAME, 0.7f + 3 * Clock.FRAME);
         Assert.All(lined.Zip(lined.Skip(1)), pair => Assert.True(pair.Second - pair.First > 0.5f, "A picture came before the one before was named"));
         Frames(2);
         Assert.Contains(All<ParticleSystem>(), confetti => confetti.IsPlaying && confetti.SortingOrder == 200 && confetti.Transform.Position.Z == -1);
@@ -246,7 +252,11 @@ public sealed class DiscoveryTests : Playthrough
     // that a balloon's bounce returns (the help waits its own 2 s); the record's first phase set again at the start; the
     // tweens killed as the scene goes; the help stopped, and the taps' guard, as a round ends (the press of the last tap has
     // stopped any help, and the balloons left no longer take taps); the round's and the ending's own particles (our content
-    // gives none, so the game's are the only ones).
+    // gives none, so the game's are the only ones). The lists of balloons and pictures emptied at a round's end (the next
+    // round empties them as it begins, and the ending reads neither); the help's flag left up after a help heard out (a
+    // press then stops nothing, for no help plays, and the timer already runs); a balloon's sway started from the first
+    // sequence by name or by its place (every balloon's clip has its rest sequence first, and every one starts at a frame
+    // of its own, as the first playthrough holds).
 
     /// <summary>A tap while the balloons bounce stops them, and the next wait brings the bounce again.</summary>
     [Fact]

@@ -46,7 +46,10 @@ public sealed class GoodHabitsTests : Playthrough
     {
         var camera = Game.gameCamera;
         var (size, heard) = (camera.OrthographicSize, Heard.Count);
+        var scaler = camera.Find<SafeCameraScaler>()!;
         UntilHeard($"{station.id}/Celebration");
+        // The screen's fit lets the camera go close while it is celebrated, and takes it back after.
+        Assert.False(scaler.Enabled, "The screen's fit held the camera during the close look");
         Assert.Contains(Heard.Skip(heard), path => path.Contains($"Instructions/{station.id}/Public"));
         Assert.Equal(("ACTION", MascotReactions.CORRECT), (station.wordAnimation.Clip.Sequence, Game.mascot!.Reaction));
         Assert.False(Game.inputSystem.IsInputEnabled());
@@ -56,6 +59,7 @@ public sealed class GoodHabitsTests : Playthrough
         Until(() => Game.inputSystem.IsInputEnabled(), seconds: 3);
         Assert.Equal(0, camera.Transform.Position.XY.Length, 0.01f);
         Assert.Equal(size, camera.OrthographicSize, 0.01f);
+        Assert.True(scaler.Enabled, "The screen's fit was not given back after the close look");
     }
 
     /// <summary>The tap answers a touch with running water, and stops it when let go.</summary>
@@ -67,6 +71,14 @@ public sealed class GoodHabitsTests : Playthrough
         Assert.Equal(!running && tap.waterSink.Clip.Sequence == "IN", tap.waterSink.playsBackward);
     }
 
+    // Changes that no child can tell, and so no test holds: the tweens killed as the scene goes; the record's first phase set
+    // again at the start; the films' paths set again (the scene names the same films); a station switched on before its turn
+    // (until then the soap and the towel stand at scale nought, the taps above the screen, and the scrub's screen-wide
+    // collider is off); the idle timer stopped as a celebration begins (each station has stopped it at its last touch); the
+    // ids of the welcome, the audience and the last words (nothing stops them by id, and none meets another of its id); the
+    // timer started again after a voice heard out only while the station is not done (a voice cut short is cut by the
+    // station's end, and a station done in the hand is ended at the release, whose celebration stops the timer). Each of the
+    // two gates of a done station's touch target (taken out of the dispatcher, switched off) holds alone.
     public static Variety Variety { get; } = Variety.Single("good-habits", "Every run washes the same two hands at the same "
         + "stations in one order, with the same films, at every age and level of the host.");
 
@@ -89,6 +101,9 @@ public sealed class GoodHabitsTests : Playthrough
         {
             Until(() => Game.introVideo.videoPlayer.IsPlaying, seconds: 10);
             Seconds(2);
+            // The film plays over its backdrop, and nothing takes a touch till the hands have come up.
+            Assert.True(Game.fade.ActiveSelf, "The film has no backdrop");
+            Assert.False(Game.inputSystem.IsInputEnabled());
             Shot("0-film");
         }
 
@@ -99,6 +114,8 @@ public sealed class GoodHabitsTests : Playthrough
         Assert.Equal(0, Game.characterHands.Transform.LocalPosition.Y, 0.01f);
         Assert.NotNull(AudioEngine.GetSound("BackgroundMusic"));
         Assert.Contains(Heard, path => path.Contains("Instructions/General/Intro"));
+        // The welcome comes a second after the hands have begun to rise.
+        Assert.InRange(LastStarted("General/Intro").At - LastStarted("BackgroundMusic").At, 1 - Clock.FRAME, 1 + 3 * Clock.FRAME);
         Shot("1-opening");
         UntilHeard("Wet/Timeout", seconds: 20);
         Until(() => Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
@@ -107,6 +124,12 @@ public sealed class GoodHabitsTests : Playthrough
         Shot("3-hint");
         UntilHeard("Wet/Timeout", seconds: 20);
         Until(() => Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
+        // The reminder comes a whole idle spell after the station's call has been heard out, and the next one a whole spell
+        // after the last one has.
+        var called = LastStarted("Wet/Intro");
+        var reminded = StartedClips.Where(clip => clip.Path.Contains("Wet/Timeout")).ToList();
+        Assert.InRange(reminded[0].At - called.At - called.Length, 4 - Clock.FRAME, 4 + 3 * Clock.FRAME);
+        Assert.InRange(reminded[1].At - reminded[0].At - reminded[0].Length, 4 - Clock.FRAME, 4 + 3 * Clock.FRAME);
         // A touch on the tap sends the hint away; one hand under the jet gets wet, the other stays dry.
         var wet = (WaterBehaviour)Game.waterWet;
         var stood = wet.Transform.Position;
@@ -120,6 +143,11 @@ public sealed class GoodHabitsTests : Playthrough
         Assert.Equal((true, false), (Game.characterHands.leftHand.waterDrops.IsPlaying, Game.characterHands.rightHand.waterDrops.IsPlaying));
         // Wetness grows by half a step a second of water, up to two seconds.
         Assert.InRange(left.Material.GetFloat(HandData.AMOUNT), 0.95f, 1.05f);
+        // Taken by its spout to the edge of the screen, the tap stays whole in sight.
+        var edge = Game.gameCamera.ScreenToWorld(new Vector3(AdjustedScreen.instance.safeArea.XMin + 1, 0, 0)).X;
+        MoveTo(new Vector3(edge, wet.Transform.Position.Y + m_grip.Y, 0), 0.3f);
+        Assert.True(KeptInSight.ScreenBoxOf(wet.SceneObject, Game.gameCamera) is { } held
+            && held.XMin >= AdjustedScreen.instance.safeArea.XMin, "The tap went off the screen");
         Release();
         AssertRunning(wet, running: false);
         Assert.False(Game.waterWet.IsCompleted);
