@@ -7,7 +7,8 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the rhythm game: a child plays along on the two pads, spells the word and earns stars.</summary>
 /// <remarks>
 /// Left unheld as harmless: the totals that each closed stretch adds its counts to, which nothing reads (each stretch's
-/// own statistics go with its phase, and those are held).
+/// own statistics go with its phase, and those are held); and the dual-hit window taken as open only while above zero,
+/// which differs only when its countdown lands on zero exactly.
 /// </remarks>
 public sealed class RhythmGameTests : Playthrough
 {
@@ -76,6 +77,8 @@ public sealed class RhythmGameTests : Playthrough
         Tap(Game.m_leftButton.Transform.Position);
         UntilHeard(RhythmButton.PAD_SOUND);
         Assert.True(Vector2.Distance(padsAt[0].XY, Game.m_leftButton.Transform.Position.XY) > 0.001f, "the pad did not shake");
+        // Before the first hit there is no streak, so neither the tokens let by nor the wrong tap break one.
+        Assert.Equal(0, TimesHeard("FX_Streak_Lost"));
 
         // Playing along: each letter token hit lights its letter in the word.
         Func<RhythmInput, bool> plays = playsWell ? _ => true : token => token.LetterToPlay != "";
@@ -108,6 +111,9 @@ public sealed class RhythmGameTests : Playthrough
         Assert.Equal((Game.m_crowd.Clip.Sequence, Game.m_crowd.Clip.Frame), (right.Sequence, right.Frame));
         PlayAlong(() => !Game.BoostMode, _ => true);
         Assert.Equal(Game.StarsCounter.ToString(), Game.m_starsText.Text);
+        // The star counter jumps at each star, and is back to its size once they are in, pairs of stars too.
+        Assert.True(tokens.StarsMarkerGrewTo > 1.15f, $"the star counter grew only to {tokens.StarsMarkerGrewTo}");
+        Assert.Equal(1, Game.m_starsMarker.LocalScale.X, 0.001f);
 
         // The boost lasts its time, and its last stars are sent a whole flight before its end, so that none is in the air.
         Assert.Equal(Game.m_boostModeTime, Clock.Time - boostFrom, 0.15f);
@@ -119,8 +125,11 @@ public sealed class RhythmGameTests : Playthrough
         Assert.Equal(Game.Word, Game.m_markerText.Text);
         Assert.False(Game.m_starsMarker.SceneObject.ActiveSelf);
         Assert.Equal(("LEVEL0", "IDLE"), (Game.m_character.Clip.Sequence, Game.m_crowd.Clip.Sequence));
+        var lostBefore = TimesHeard("FX_Streak_Lost");
         Until(() => Game.flow.CurrentPhase.cluesList.Count > 0, seconds: 20);
         Assert.True(Game.MissedInPhase >= 3, $"the hand came back after {Game.MissedInPhase} missed tokens");
+        // The boost ended the streak: the tokens let by after it have none to break.
+        Assert.Equal(lostBefore, TimesHeard("FX_Streak_Lost"));
         Assert.Equal(0, mixer.FindGroup(GROUP_STANDARD)!.CurrentLevel, 0.5f);
         Assert.True(mixer.FindGroup(GROUP_BOOST)!.CurrentLevel < -60 && mixer.FindGroup("CrowdLow")!.CurrentLevel < -60, "the mixer is not back to its default");
 
@@ -218,6 +227,9 @@ public sealed class RhythmGameTests : Playthrough
         /// <summary>When the last token of a boost was sent.</summary>
         public float LastStarSent { get; private set; }
 
+        /// <summary>The largest that the star counter grew in a boost.</summary>
+        public float StarsMarkerGrewTo { get; private set; }
+
         /// <summary>Seconds from the end of the first boost to the first letter after it.</summary>
         public float FirstLetterAfterBoost { get; private set; } = -1;
 
@@ -237,6 +249,8 @@ public sealed class RhythmGameTests : Playthrough
                 m_firstSent = Clock.Time;
             if (sent.Count > 0 && game.BoostMode)
                 LastStarSent = Clock.Time;
+            if (game.BoostMode)
+                StarsMarkerGrewTo = MathF.Max(StarsMarkerGrewTo, game.m_starsMarker.LocalScale.X);
             if (sent.Count == 2)
             {
                 Pairs++;
@@ -434,18 +448,23 @@ public sealed class RhythmGameTests : Playthrough
         Assert.Equal((1, 2), (result.Inputs(InputEvent.InputResult.Wrong), result.Inputs(InputEvent.InputResult.Successful)));
     }
 
-    /// <summary>Hits in a row walk through the stingers of the song's part, round and round.</summary>
+    /// <summary>
+    /// Hits in a row walk through the stingers of the song's part, round and round; the next part, with stingers of its own,
+    /// begins the streak again at its first.
+    /// </summary>
     [Fact]
     public void A_run_of_hits_walks_through_the_stingers()
     {
         Open("rhythm-game", age: 4);
         Until(() => Phase == Flow.NormalMode, seconds: 30);
-        var stingers = Game.CurrentSong.song.songParts[0].stingers;
-        PlayAlong(() => Heard.Count(clip => clip.Contains("FX_Stinger_")) > stingers.Count, _ => true);
+        var (verse, chorus) = (Game.CurrentSong.song.songParts[0].stingers, Game.CurrentSong.song.songParts[1].stingers);
+        PlayAlong(() => TimesHeard(chorus[0]) > 0, _ => true);
 
         var heard = Heard.Where(clip => clip.Contains("FX_Stinger_")).ToList();
-        for (var hit = 0; hit < heard.Count; hit++)
-            Assert.Contains(stingers[hit % stingers.Count], heard[hit]);
+        Assert.True(heard.Count - 1 > verse.Count, $"{heard.Count - 1} hits in the first part");
+        for (var hit = 0; hit < heard.Count - 1; hit++)
+            Assert.Contains(verse[hit % verse.Count], heard[hit]);
+        Assert.Contains(chorus[0], heard[^1]);
         Assert.Equal(0, TimesHeard("FX_Streak_Lost"));
         Exit();
     }
@@ -461,8 +480,10 @@ public sealed class RhythmGameTests : Playthrough
         Until(() => Phase == Flow.NormalMode, seconds: 30);
         PlayAlong(() => TimesHeard("FX_Stinger_") > 0, _ => true);
         var missed = Game.MissedInPhase;
-        // The streak breaks once: a second token let by has no streak left to break, and the next hit begins a streak anew
-        // with the part's first stinger.
+        // The streak breaks once, at the first token let by: a second one has no streak left to break, and the next hit
+        // begins a streak anew with the part's first stinger.
+        Until(() => Game.MissedInPhase > missed, seconds: 10);
+        Assert.Equal(1, TimesHeard("FX_Streak_Lost"));
         Until(() => Game.MissedInPhase > missed + 1, seconds: 10);
         Assert.Equal(1, TimesHeard("FX_Streak_Lost"));
         var played = TimesHeard("FX_Stinger_");
