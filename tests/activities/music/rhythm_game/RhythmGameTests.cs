@@ -319,11 +319,16 @@ public sealed class RhythmGameTests : Playthrough
         Assert.Equal(!playsWell, accuracy <= down);
     }
 
-    /// <summary>Level songs that the beat clock cannot walk are refused when the game is built, which names them.</summary>
+    /// <summary>Level songs that the beat clock cannot walk, or no word to spell, are refused when the game is built.</summary>
     [Fact]
-    public void The_builder_refuses_an_age_group_that_starts_at_no_level_song() => Assert.StartsWith(
-        "rhythm-game: RhythmGame/Game: RhythmController: An age group starts at \"Steady\", which no level song has",
-        BuildRefusal.Of<RhythmController>("rhythm-game", game => game.m_songs[1].id = "Other"));
+    public void The_builder_refuses_an_age_group_that_starts_at_no_level_song_or_no_word()
+    {
+        Assert.StartsWith(
+            "rhythm-game: RhythmGame/Game: RhythmController: An age group starts at \"Steady\", which no level song has",
+            BuildRefusal.Of<RhythmController>("rhythm-game", game => game.m_songs[1].id = "Other"));
+        Assert.StartsWith("rhythm-game: RhythmGame/Game: RhythmController: it has no word",
+            BuildRefusal.Of<RhythmController>("rhythm-game", game => game.objectives.Clear()));
+    }
 
     [Fact]
     public void In_dual_mode_one_pad_plays_both_and_the_pads_close_in_for_the_boost()
