@@ -72,6 +72,9 @@ public sealed class RhythmGameTests : Playthrough
         Assert.Equal(COUNT_IN, TimesHeard("VO_Count_"));
         Assert.True(TimesHeard("MX_Concert") > 0 && TimesHeard("MX_Concert_Boost") > 0, "the song's two dresses do not play");
 
+        // Both pads bounce on every crotchet of the song, whether or not a token lands on it.
+        tokens.AssertPadsBouncedOnEveryBeat(tokens.PlayFrom, Clock.Time, Game.TimeBetweenBeatAnimation);
+
         // A tap on a pad with nothing coming is a wrong tap that only thuds.
         Until(() => Game.m_leftButton.CurrentInputs.Count == 0);
         Tap(Game.m_leftButton.Transform.Position);
@@ -114,6 +117,11 @@ public sealed class RhythmGameTests : Playthrough
         // The star counter jumps at each star, and is back to its size once they are in, pairs of stars too.
         Assert.True(tokens.StarsMarkerGrewTo > 1.15f, $"the star counter grew only to {tokens.StarsMarkerGrewTo}");
         Assert.Equal(1, Game.m_starsMarker.LocalScale.X, 0.001f);
+        // A pad that the hand shows bounces higher than on a plain beat; in the boost there is no hand, and the loudspeakers
+        // keep the beat too.
+        Assert.True(tokens.PadsGrewTo.Normal > 1.25f, $"the pads grew only to {tokens.PadsGrewTo.Normal} under the hand");
+        Assert.InRange(tokens.PadsGrewTo.Boost, 1.05f, 1.15f);
+        Assert.True(tokens.PlaceGrewTo > 1.05f, $"the loudspeakers grew only to {tokens.PlaceGrewTo}");
 
         // The boost lasts its time, and its last stars are sent a whole flight before its end, so that none is in the air.
         Assert.Equal(Game.m_boostModeTime, Clock.Time - boostFrom, 0.15f);
@@ -124,6 +132,7 @@ public sealed class RhythmGameTests : Playthrough
         // for a run of missed tokens before it shows the beat again.
         Assert.Equal(Game.Word, Game.m_markerText.Text);
         Assert.False(Game.m_starsMarker.SceneObject.ActiveSelf);
+        var idleFrom = Clock.Time;
         Assert.Equal(("LEVEL0", "IDLE"), (Game.m_character.Clip.Sequence, Game.m_crowd.Clip.Sequence));
         var lostBefore = TimesHeard("FX_Streak_Lost");
         Until(() => Game.flow.CurrentPhase.cluesList.Count > 0, seconds: 20);
@@ -140,6 +149,8 @@ public sealed class RhythmGameTests : Playthrough
         // A second idle spell, long enough for the hand to come back.
         var clues = Game.flow.CurrentPhase.cluesList.Count;
         Until(() => Game.flow.CurrentPhase.cluesList.Count > clues, seconds: 30);
+        // Through the idle spell both pads bounced on every crotchet once tokens came again.
+        tokens.AssertPadsBouncedOnEveryBeat(idleFrom + Game.m_movementTimeInput, Clock.Time, Game.TimeBetweenBeatAnimation);
 
         PlayAlong(() => Phase == Flow.Final, playsWell ? _ => true : plays, seconds: SONG_SECONDS);
         // Once the song is over the pads take no taps.
@@ -230,6 +241,21 @@ public sealed class RhythmGameTests : Playthrough
         /// <summary>The largest that the star counter grew in a boost.</summary>
         public float StarsMarkerGrewTo { get; private set; }
 
+        /// <summary>When normal play began.</summary>
+        public float PlayFrom { get; private set; } = -1;
+
+        /// <summary>When each pad, left then right, began a bounce.</summary>
+        private readonly List<float>[] m_padBounces = [[], []];
+
+        /// <summary>The largest that a pad grew in normal play, and in a boost once it had begun.</summary>
+        public (float Normal, float Boost) PadsGrewTo { get; private set; }
+
+        /// <summary>The largest that a thing of the place grew on the beat.</summary>
+        public float PlaceGrewTo { get; private set; }
+
+        private readonly bool[] m_padUp = new bool[2];
+        private float m_boostFrom = -1;
+
         /// <summary>Seconds from the end of the first boost to the first letter after it.</summary>
         public float FirstLetterAfterBoost { get; private set; } = -1;
 
@@ -251,6 +277,7 @@ public sealed class RhythmGameTests : Playthrough
                 LastStarSent = Clock.Time;
             if (game.BoostMode)
                 StarsMarkerGrewTo = MathF.Max(StarsMarkerGrewTo, game.m_starsMarker.LocalScale.X);
+            LookAtTheBeat(game);
             if (sent.Count == 2)
             {
                 Pairs++;
@@ -286,6 +313,36 @@ public sealed class RhythmGameTests : Playthrough
                     Assert.Equal(LEVELS[m_collected], (game.m_character.Clip.Sequence, game.m_crowd.Clip.Sequence));
             }
         }
+
+        private void LookAtTheBeat(RhythmController game)
+        {
+            var phase = game.flow.GetCurrentFlow();
+            if (phase == Flow.NormalMode && PlayFrom < 0)
+                PlayFrom = Clock.Time;
+            m_boostFrom = game.BoostMode ? m_boostFrom < 0 ? Clock.Time : m_boostFrom : -1;
+            RhythmButton[] pads = [game.m_leftButton, game.m_rightButton];
+            for (var side = 0; side < pads.Length; side++)
+            {
+                var scale = pads[side].Transform.LocalScale.X;
+                if (scale > 1.05f && !m_padUp[side])
+                    m_padBounces[side].Add(Clock.Time);
+                m_padUp[side] = scale > 1.05f;
+                if (phase == Flow.NormalMode)
+                    PadsGrewTo = (MathF.Max(PadsGrewTo.Normal, scale), PadsGrewTo.Boost);
+                else if (m_boostFrom >= 0 && Clock.Time > m_boostFrom + 0.5f)
+                    PadsGrewTo = (PadsGrewTo.Normal, MathF.Max(PadsGrewTo.Boost, scale));
+            }
+            if (phase is Flow.NormalMode or Flow.BoostMode)
+                PlaceGrewTo = game.m_beatAnimationObjects.Aggregate(PlaceGrewTo, (most, thing) => MathF.Max(most, thing.LocalScale.X));
+        }
+
+        /// <summary>Between the two times no pad missed a bounce on a crotchet, nor bounced twice on one.</summary>
+        public void AssertPadsBouncedOnEveryBeat(float from, float to, float beat) => Assert.All(m_padBounces, bounces =>
+        {
+            var times = bounces.Where(at => at >= from && at < to).ToList();
+            Assert.True(times.Count >= 2, $"{times.Count} bounces in {to - from} s");
+            Assert.All(times.Zip(times.Skip(1), (earlier, later) => later - earlier), gap => Assert.InRange(gap, beat / 2, beat * 1.5f));
+        });
 
         /// <summary>A letter sent after a hit one came a whole interval after it, on the next beat that plays.</summary>
         public void AssertLettersCameAfterTheirInterval(float interval, float longestWait)
