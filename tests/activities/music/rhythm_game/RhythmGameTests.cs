@@ -7,7 +7,10 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the rhythm game: a child plays along on the two pads, spells the word and earns stars.</summary>
 /// <remarks>
 /// Left unheld as harmless: the totals that each closed stretch adds its counts to, which nothing reads (each stretch's
-/// own statistics go with its phase, and those are held).
+/// own statistics go with its phase, and those are held); and the dual-hit window taken as open only while above zero,
+/// which differs only when its countdown lands on zero exactly; the beat clocks' tests of "<= 0" and "> 0" made strict or loose,
+/// likewise; the level change's "> 0" and "< 0" made ">= 0" and "<= 0", which are only read for a change that is not zero; and
+/// the note values of the table that no level song of the content uses.
 /// </remarks>
 public sealed class RhythmGameTests : Playthrough
 {
@@ -71,11 +74,16 @@ public sealed class RhythmGameTests : Playthrough
         Assert.Equal(COUNT_IN, TimesHeard("VO_Count_"));
         Assert.True(TimesHeard("MX_Concert") > 0 && TimesHeard("MX_Concert_Boost") > 0, "the song's two dresses do not play");
 
+        // Both pads bounce on every crotchet of the song, whether or not a token lands on it.
+        tokens.AssertPadsBouncedOnEveryBeat(tokens.PlayFrom, Clock.Time, Game.TimeBetweenBeatAnimation);
+
         // A tap on a pad with nothing coming is a wrong tap that only thuds.
         Until(() => Game.m_leftButton.CurrentInputs.Count == 0);
         Tap(Game.m_leftButton.Transform.Position);
         UntilHeard(RhythmButton.PAD_SOUND);
         Assert.True(Vector2.Distance(padsAt[0].XY, Game.m_leftButton.Transform.Position.XY) > 0.001f, "the pad did not shake");
+        // Before the first hit there is no streak, so neither the tokens let by nor the wrong tap break one.
+        Assert.Equal(0, TimesHeard("FX_Streak_Lost"));
 
         // Playing along: each letter token hit lights its letter in the word.
         Func<RhythmInput, bool> plays = playsWell ? _ => true : token => token.LetterToPlay != "";
@@ -108,6 +116,14 @@ public sealed class RhythmGameTests : Playthrough
         Assert.Equal((Game.m_crowd.Clip.Sequence, Game.m_crowd.Clip.Frame), (right.Sequence, right.Frame));
         PlayAlong(() => !Game.BoostMode, _ => true);
         Assert.Equal(Game.StarsCounter.ToString(), Game.m_starsText.Text);
+        // The star counter jumps at each star, and is back to its size once they are in, pairs of stars too.
+        Assert.True(tokens.StarsMarkerGrewTo > 1.15f, $"the star counter grew only to {tokens.StarsMarkerGrewTo}");
+        Assert.Equal(1, Game.m_starsMarker.LocalScale.X, 0.001f);
+        // A pad that the hand shows bounces higher than on a plain beat; in the boost there is no hand, and the loudspeakers
+        // keep the beat too.
+        Assert.True(tokens.PadsGrewTo.Normal > 1.25f, $"the pads grew only to {tokens.PadsGrewTo.Normal} under the hand");
+        Assert.InRange(tokens.PadsGrewTo.Boost, 1.05f, 1.15f);
+        Assert.True(tokens.PlaceGrewTo > 1.05f, $"the loudspeakers grew only to {tokens.PlaceGrewTo}");
 
         // The boost lasts its time, and its last stars are sent a whole flight before its end, so that none is in the air.
         Assert.Equal(Game.m_boostModeTime, Clock.Time - boostFrom, 0.15f);
@@ -118,9 +134,13 @@ public sealed class RhythmGameTests : Playthrough
         // for a run of missed tokens before it shows the beat again.
         Assert.Equal(Game.Word, Game.m_markerText.Text);
         Assert.False(Game.m_starsMarker.SceneObject.ActiveSelf);
+        var idleFrom = Clock.Time;
         Assert.Equal(("LEVEL0", "IDLE"), (Game.m_character.Clip.Sequence, Game.m_crowd.Clip.Sequence));
+        var lostBefore = TimesHeard("FX_Streak_Lost");
         Until(() => Game.flow.CurrentPhase.cluesList.Count > 0, seconds: 20);
         Assert.True(Game.MissedInPhase >= 3, $"the hand came back after {Game.MissedInPhase} missed tokens");
+        // The boost ended the streak: the tokens let by after it have none to break.
+        Assert.Equal(lostBefore, TimesHeard("FX_Streak_Lost"));
         Assert.Equal(0, mixer.FindGroup(GROUP_STANDARD)!.CurrentLevel, 0.5f);
         Assert.True(mixer.FindGroup(GROUP_BOOST)!.CurrentLevel < -60 && mixer.FindGroup("CrowdLow")!.CurrentLevel < -60, "the mixer is not back to its default");
 
@@ -131,6 +151,8 @@ public sealed class RhythmGameTests : Playthrough
         // A second idle spell, long enough for the hand to come back.
         var clues = Game.flow.CurrentPhase.cluesList.Count;
         Until(() => Game.flow.CurrentPhase.cluesList.Count > clues, seconds: 30);
+        // Through the idle spell both pads bounced on every crotchet once tokens came again.
+        tokens.AssertPadsBouncedOnEveryBeat(idleFrom + Game.m_movementTimeInput, Clock.Time, Game.TimeBetweenBeatAnimation);
 
         PlayAlong(() => Phase == Flow.Final, playsWell ? _ => true : plays, seconds: SONG_SECONDS);
         // Once the song is over the pads take no taps.
@@ -218,6 +240,24 @@ public sealed class RhythmGameTests : Playthrough
         /// <summary>When the last token of a boost was sent.</summary>
         public float LastStarSent { get; private set; }
 
+        /// <summary>The largest that the star counter grew in a boost.</summary>
+        public float StarsMarkerGrewTo { get; private set; }
+
+        /// <summary>When normal play began.</summary>
+        public float PlayFrom { get; private set; } = -1;
+
+        /// <summary>When each pad, left then right, began a bounce.</summary>
+        private readonly List<float>[] m_padBounces = [[], []];
+
+        /// <summary>The largest that a pad grew in normal play, and in a boost once it had begun.</summary>
+        public (float Normal, float Boost) PadsGrewTo { get; private set; }
+
+        /// <summary>The largest that a thing of the place grew on the beat.</summary>
+        public float PlaceGrewTo { get; private set; }
+
+        private readonly bool[] m_padUp = new bool[2];
+        private float m_boostFrom = -1;
+
         /// <summary>Seconds from the end of the first boost to the first letter after it.</summary>
         public float FirstLetterAfterBoost { get; private set; } = -1;
 
@@ -237,6 +277,9 @@ public sealed class RhythmGameTests : Playthrough
                 m_firstSent = Clock.Time;
             if (sent.Count > 0 && game.BoostMode)
                 LastStarSent = Clock.Time;
+            if (game.BoostMode)
+                StarsMarkerGrewTo = MathF.Max(StarsMarkerGrewTo, game.m_starsMarker.LocalScale.X);
+            LookAtTheBeat(game);
             if (sent.Count == 2)
             {
                 Pairs++;
@@ -273,6 +316,36 @@ public sealed class RhythmGameTests : Playthrough
             }
         }
 
+        private void LookAtTheBeat(RhythmController game)
+        {
+            var phase = game.flow.GetCurrentFlow();
+            if (phase == Flow.NormalMode && PlayFrom < 0)
+                PlayFrom = Clock.Time;
+            m_boostFrom = game.BoostMode ? m_boostFrom < 0 ? Clock.Time : m_boostFrom : -1;
+            RhythmButton[] pads = [game.m_leftButton, game.m_rightButton];
+            for (var side = 0; side < pads.Length; side++)
+            {
+                var scale = pads[side].Transform.LocalScale.X;
+                if (scale > 1.05f && !m_padUp[side])
+                    m_padBounces[side].Add(Clock.Time);
+                m_padUp[side] = scale > 1.05f;
+                if (phase == Flow.NormalMode)
+                    PadsGrewTo = (MathF.Max(PadsGrewTo.Normal, scale), PadsGrewTo.Boost);
+                else if (m_boostFrom >= 0 && Clock.Time > m_boostFrom + 0.5f)
+                    PadsGrewTo = (PadsGrewTo.Normal, MathF.Max(PadsGrewTo.Boost, scale));
+            }
+            if (phase is Flow.NormalMode or Flow.BoostMode)
+                PlaceGrewTo = game.m_beatAnimationObjects.Aggregate(PlaceGrewTo, (most, thing) => MathF.Max(most, thing.LocalScale.X));
+        }
+
+        /// <summary>Between the two times no pad missed a bounce on a crotchet, nor bounced twice on one.</summary>
+        public void AssertPadsBouncedOnEveryBeat(float from, float to, float beat) => Assert.All(m_padBounces, bounces =>
+        {
+            var times = bounces.Where(at => at >= from && at < to).ToList();
+            Assert.True(times.Count >= 2, $"{times.Count} bounces in {to - from} s");
+            Assert.All(times.Zip(times.Skip(1), (earlier, later) => later - earlier), gap => Assert.InRange(gap, beat / 2, beat * 1.5f));
+        });
+
         /// <summary>A letter sent after a hit one came a whole interval after it, on the next beat that plays.</summary>
         public void AssertLettersCameAfterTheirInterval(float interval, float longestWait)
         {
@@ -305,11 +378,16 @@ public sealed class RhythmGameTests : Playthrough
         Assert.Equal(!playsWell, accuracy <= down);
     }
 
-    /// <summary>Level songs that the beat clock cannot walk are refused when the game is built, which names them.</summary>
+    /// <summary>Level songs that the beat clock cannot walk, or no word to spell, are refused when the game is built.</summary>
     [Fact]
-    public void The_builder_refuses_an_age_group_that_starts_at_no_level_song() => Assert.StartsWith(
-        "rhythm-game: RhythmGame/Game: RhythmController: An age group starts at \"Steady\", which no level song has",
-        BuildRefusal.Of<RhythmController>("rhythm-game", game => game.m_songs[1].id = "Other"));
+    public void The_builder_refuses_an_age_group_that_starts_at_no_level_song_or_no_word()
+    {
+        Assert.StartsWith(
+            "rhythm-game: RhythmGame/Game: RhythmController: An age group starts at \"Steady\", which no level song has",
+            BuildRefusal.Of<RhythmController>("rhythm-game", game => game.m_songs[1].id = "Other"));
+        Assert.StartsWith("rhythm-game: RhythmGame/Game: RhythmController: it has no word",
+            BuildRefusal.Of<RhythmController>("rhythm-game", game => game.objectives.Clear()));
+    }
 
     [Fact]
     public void In_dual_mode_one_pad_plays_both_and_the_pads_close_in_for_the_boost()
@@ -434,18 +512,23 @@ public sealed class RhythmGameTests : Playthrough
         Assert.Equal((1, 2), (result.Inputs(InputEvent.InputResult.Wrong), result.Inputs(InputEvent.InputResult.Successful)));
     }
 
-    /// <summary>Hits in a row walk through the stingers of the song's part, round and round.</summary>
+    /// <summary>
+    /// Hits in a row walk through the stingers of the song's part, round and round; the next part, with stingers of its own,
+    /// begins the streak again at its first.
+    /// </summary>
     [Fact]
     public void A_run_of_hits_walks_through_the_stingers()
     {
         Open("rhythm-game", age: 4);
         Until(() => Phase == Flow.NormalMode, seconds: 30);
-        var stingers = Game.CurrentSong.song.songParts[0].stingers;
-        PlayAlong(() => Heard.Count(clip => clip.Contains("FX_Stinger_")) > stingers.Count, _ => true);
+        var (verse, chorus) = (Game.CurrentSong.song.songParts[0].stingers, Game.CurrentSong.song.songParts[1].stingers);
+        PlayAlong(() => TimesHeard(chorus[0]) > 0, _ => true);
 
         var heard = Heard.Where(clip => clip.Contains("FX_Stinger_")).ToList();
-        for (var hit = 0; hit < heard.Count; hit++)
-            Assert.Contains(stingers[hit % stingers.Count], heard[hit]);
+        Assert.True(heard.Count - 1 > verse.Count, $"{heard.Count - 1} hits in the first part");
+        for (var hit = 0; hit < heard.Count - 1; hit++)
+            Assert.Contains(verse[hit % verse.Count], heard[hit]);
+        Assert.Contains(chorus[0], heard[^1]);
         Assert.Equal(0, TimesHeard("FX_Streak_Lost"));
         Exit();
     }
@@ -461,8 +544,10 @@ public sealed class RhythmGameTests : Playthrough
         Until(() => Phase == Flow.NormalMode, seconds: 30);
         PlayAlong(() => TimesHeard("FX_Stinger_") > 0, _ => true);
         var missed = Game.MissedInPhase;
-        // The streak breaks once: a second token let by has no streak left to break, and the next hit begins a streak anew
-        // with the part's first stinger.
+        // The streak breaks once, at the first token let by: a second one has no streak left to break, and the next hit
+        // begins a streak anew with the part's first stinger.
+        Until(() => Game.MissedInPhase > missed, seconds: 10);
+        Assert.Equal(1, TimesHeard("FX_Streak_Lost"));
         Until(() => Game.MissedInPhase > missed + 1, seconds: 10);
         Assert.Equal(1, TimesHeard("FX_Streak_Lost"));
         var played = TimesHeard("FX_Stinger_");
