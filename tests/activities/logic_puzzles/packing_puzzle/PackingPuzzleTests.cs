@@ -216,6 +216,18 @@ public sealed class PackingPuzzleTests : Playthrough
                 Carry(plan[0].Piece, plan[^1].Cell, nudge: new Vector3(-4, 0, 0));
                 Assert.True(plan[0].Piece.placedPiece && TimesHeard("FX_StartDrag") == taken, "a block came out of a full crate");
             }
+            else if (round < rounds)
+            {
+                // The tray's places go first; the laid blocks stay in the crate and go with it.
+                var places = Game.currentItems.ConvertAll(item => item.Transform.Parent!);
+                Until(() => Game.objectGrid.Transform.LocalScale.X < 0.999f, seconds: 15);
+                Assert.All(places, place => Assert.Equal(0, place.LocalScale.X, 0.01f));
+                Assert.All(Game.currentItems, item => Assert.True(item.Transform.WorldScale.X > 0.5f, $"{item.id} went with its place"));
+            }
+            else
+            {
+                AssertFullCrateCheers(rounds);
+            }
         }
 
         Assert.Equal(lastPieces, Game.currentItems.Count);
@@ -355,6 +367,31 @@ public sealed class PackingPuzzleTests : Playthrough
         held?.Invoke();
         Release();
         Seconds(0.8f);
+    }
+
+    /// <summary>The blocks of a full crate cheer one after another: each bounces to 1.3 times its size over the others and sparkles.</summary>
+    private void AssertFullCrateCheers(int round)
+    {
+        Until(() => TimesHeard("VO_Congrats_0") == round, seconds: 3);
+        var peaks = Game.currentItems.ToDictionary(item => item, _ => 0f);
+        HashSet<PuzzlePackItem> onTop = [], sparkled = [];
+        while (TimesHeard("FX_EndRound") < round)
+        {
+            foreach (var item in Game.currentItems)
+            {
+                peaks[item] = Math.Max(peaks[item], item.Transform.LocalScale.X);
+                if (item.sortingGroup.SortingOrder == 4)
+                    onTop.Add(item);
+                if (item.correctParticles is { IsPlaying: true })
+                    sparkled.Add(item);
+            }
+
+            Frames();
+        }
+
+        Assert.All(peaks.Values, peak => Assert.Equal(1.3f, peak, 0.03f));
+        Assert.Equal((peaks.Count, peaks.Count), (onTop.Count, sparkled.Count));
+        Assert.All(Game.currentItems, item => Assert.Equal(3, item.sortingGroup.SortingOrder));
     }
 
     /// <summary>
