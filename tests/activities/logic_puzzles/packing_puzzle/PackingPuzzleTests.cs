@@ -14,7 +14,9 @@ namespace Tandrel.Tests;
 /// stopped both, and no drop starts them), the mascot's cheer at the round's end (the last block's drop has just cheered),
 /// the explicit first phase (a flow without rounds is in its first phase from the start), the clearing of the rounds before
 /// they are chosen (they are chosen once), the first pass over the bands (the nearest band at no distance is the same set),
-/// the frame's wait before the music, the first matched square as a fall-back when a block is laid (a block that fits has
+/// the distance to a band from its own edges or from inside it (the nearest band is sought only when no band holds the age),
+/// the frame's wait before the music, the completing of a held block's growth to its full size over a fit (the blocks here
+/// have their full size in the tray), the first matched square as a fall-back when a block is laid (a block that fits has
 /// every square matched), where the preview hangs while held (it is put at the place of the fit every frame), the settling
 /// of each block's drawing back to its rest (nothing in these blocks moves it off), and the draws: among the four cheers,
 /// the three instructions and the loose blocks that the hand may start from (a hint comes only while one is loose).
@@ -194,7 +196,7 @@ public sealed class PackingPuzzleTests : Playthrough
 
             foreach (var (piece, cell) in plan.Where(step => !step.Piece.placedPiece))
             {
-                Carry(piece, cell, quick: round == 2);
+                Carry(piece, cell);
                 Assert.True(piece.placedPiece || Game.currentItems.All(item => item.placedPiece), $"{piece.id} was not laid");
                 if (round == 2 && piece == plan[0].Piece)
                 {
@@ -354,15 +356,11 @@ public sealed class PackingPuzzleTests : Playthrough
         cell.Transform.Position - piece.checkers[0].Transform.LocalPosition with { Z = 0 } + new Vector3(0, 0, piece.Transform.Position.Z);
 
     /// <summary>Takes a block by its first square, which the finger keeps under it, and lets go of it over a cell.</summary>
-    /// <param name="quick">Brought over its place at once; it then has its full size at once, where it would grow slowly.</param>
-    private void Carry(PuzzlePackItem piece, PuzzlePackCell cell, Vector3 nudge = default, Action? held = null, bool quick = false)
+    private void Carry(PuzzlePackItem piece, PuzzlePackCell cell, Vector3 nudge = default, Action? held = null)
     {
         var grip = piece.checkers[0].Transform.Position;
         Press(grip);
-        MoveTo(Target(piece, cell) + (grip - piece.Transform.Position) + nudge, seconds: quick ? 0.1f : 0.6f);
-        Frames(2);
-        if (quick && Cover(piece, cell).TrueForAll(each => each is { placedPiece: null }))
-            Assert.Equal(Vector3.One, piece.icon.LocalScale);
+        MoveTo(Target(piece, cell) + (grip - piece.Transform.Position) + nudge, seconds: 0.6f);
         Seconds(0.3f);
         held?.Invoke();
         Release();
