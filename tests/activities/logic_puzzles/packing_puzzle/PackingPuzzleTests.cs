@@ -9,9 +9,17 @@ namespace Tandrel.Tests;
 /// again and packs every crate of the run, at the ages whose puzzles differ.
 /// </summary>
 /// <remarks>
-/// Left unheld as harmless: the ids under which a round's sounds and voices are played (nothing stops them by id), the
-/// stopping of the timer and the hand as a full crate cheers (the last block's drag stopped both, and no drop starts them),
-/// the mascot's cheer at the round's end (the last block's drop has just cheered), and the draw among the four cheers.
+/// Left unheld as harmless: the ids under which a round's sounds and voices are played (nothing stops them by id, the hint's
+/// sequence is stopped by its own), the stopping of the timer and the hand as a full crate cheers (the last block's drag
+/// stopped both, and no drop starts them), the mascot's cheer at the round's end (the last block's drop has just cheered),
+/// the explicit first phase (a flow without rounds is in its first phase from the start), the clearing of the rounds before
+/// they are chosen (they are chosen once), the first pass over the bands (the nearest band at no distance is the same set),
+/// the distance to a band from its own edges or from inside it (the nearest band is sought only when no band holds the age),
+/// the frame's wait before the music, the completing of a held block's growth to its full size over a fit (the blocks here
+/// have their full size in the tray), the first matched square as a fall-back when a block is laid (a block that fits has
+/// every square matched), where the preview hangs while held (it is put at the place of the fit every frame), the settling
+/// of each block's drawing back to its rest (nothing in these blocks moves it off), and the draws: among the four cheers,
+/// the three instructions and the loose blocks that the hand may start from (a hint comes only while one is loose).
 /// </remarks>
 public sealed class PackingPuzzleTests : Playthrough
 {
@@ -70,6 +78,7 @@ public sealed class PackingPuzzleTests : Playthrough
 
         // While the round is said, the blocks do not come away from the tray yet.
         UntilHeard("VO_Round1", seconds: 10);
+        Assert.NotNull(AudioEngine.GetSound("BackgroundMusic"));
         Seconds(0.1f);
         var plan = Plan();
         Carry(plan[0].Piece, plan[0].Cell);
@@ -84,6 +93,15 @@ public sealed class PackingPuzzleTests : Playthrough
 
         // The first quiet spell bounces the loose blocks; a later one brings the hand, from a loose block to the crate's middle.
         Until(() => Tweens.IsPlaying(PuzzlePackController.CLUE_TWEEN), seconds: 8);
+        var tray = Game.currentItems.ConvertAll(item => item.Transform.Parent!);
+        var peak = 0f;
+        for (var frame = 0; frame < 1.2f / Clock.FRAME; frame++)
+        {
+            peak = Math.Max(peak, tray.Max(each => each.LocalScale.X));
+            Frames();
+        }
+
+        Assert.Equal(1.2f, peak, 0.03f);
         UntilHeard("VO_Instructions_0", seconds: 4);
         var hand = Game.handClue.handSpriteRenderer.Transform;
         Until(() => hand.Position.Y > -7, seconds: 15);
@@ -99,9 +117,17 @@ public sealed class PackingPuzzleTests : Playthrough
 
         Assert.True(toBlock < 0.05f && toMiddle < 0.05f, $"the hand came {toBlock} from a block and {toMiddle} from the middle");
 
+        // Each hint comes once the round's voice or the hint before it has been heard out and the child has then been idle
+        // for the timer's 4 s.
+        var said = m_sounds.FindAll(sound => sound.Name == "VO_Round1" || sound.Name.StartsWith("VO_Instructions_0", StringComparison.Ordinal));
+        Assert.Equal(3, said.Count);
+        Assert.All(said.Zip(said.Skip(1)), pair => Assert.Equal(4, pair.Second.At - pair.First.At - pair.First.Length, 0.1f));
+
+        // Let go a little off its cells, a block is laid square on them, as its preview showed.
         var (first, firstCell) = plan[0];
-        var (second, _) = plan[1];
-        Carry(first, firstCell, held: () =>
+        var (second, secondCell) = plan[1];
+        var step = Game.objectGrid.slotSize.X;
+        Carry(first, firstCell, nudge: new Vector3(step * 0.25f, step * -0.2f, 0), held: () =>
         {
             // Taken, it says its name. Over free cells: a happy block, the others idle, and its shadow at 0.7 where it
             // would be laid.
@@ -113,6 +139,7 @@ public sealed class PackingPuzzleTests : Playthrough
             Assert.True(Vector2.Distance(laidFrom.XY, firstCell.Transform.Position.XY) < 0.01f, "the preview is not where it fits");
         });
         Assert.True(first.placedPiece);
+        Assert.True(Vector2.Distance(first.checkers[0].Transform.Position.XY, firstCell.Transform.Position.XY) < 0.01f, "laid off its cells");
         Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
 
         // Held over the laid block: this one is sad and that one scared; let go, both shake and it goes back.
@@ -122,6 +149,15 @@ public sealed class PackingPuzzleTests : Playthrough
         Assert.Equal(PuzzlePackItem.States.Sad, second.State);
         Assert.Equal(PuzzlePackItem.States.Scared, first.State);
         Assert.Equal(second.incorrectColor with { A = 1 }, first.shadow.Color with { A = 1 });
+
+        // Moved on to where it fits, the laid block is calm again and its shadow loses the tint; and back over it.
+        MoveTo(Target(second, secondCell), seconds: 0.6f);
+        Seconds(0.3f);
+        Assert.Equal((PuzzlePackItem.States.Happy, PuzzlePackItem.States.Idle), (second.State, first.State));
+        Assert.Equal(Game.shadowItems with { A = 1 }, first.shadow.Color with { A = 1 });
+        MoveTo(Target(second, firstCell), seconds: 0.6f);
+        Seconds(0.3f);
+        Assert.Equal(PuzzlePackItem.States.Scared, first.State);
         Release();
         Seconds(1.3f);
         Assert.False(second.placedPiece);
@@ -131,9 +167,12 @@ public sealed class PackingPuzzleTests : Playthrough
         Assert.Equal(Game.shadowItems with { A = 1 }, first.shadow.Color with { A = 1 });
         Assert.Equal(MascotReactions.INCORRECT, Game.mascot.Reaction);
 
-        // Let go half outside the crate: no preview, every block idles, and back to the tray without a shake.
+        // Let go with a square outside the crate and the others over free cells: no preview, every block idles, and back to
+        // the tray without a shake.
         var incorrect = TimesHeard("FX_Incorrect");
-        Carry(second, Game.GridCells[^1], nudge: new Vector3(Game.objectGrid.slotSize.X * 1.2f, 0, 0), held: () =>
+        var halfOut = Game.GridCells.First(cell => Cover(second, cell) is var covered && covered.Contains(null)
+            && covered.Exists(each => each is not null) && !covered.Exists(each => each?.placedPiece is not null));
+        Carry(second, halfOut, held: () =>
         {
             Assert.False(second.shadow.SceneObject.ActiveSelf, "a preview of a block that does not fit");
             Assert.All(Game.currentItems, item => Assert.Equal(PuzzlePackItem.States.Idle, item.State));
@@ -163,6 +202,12 @@ public sealed class PackingPuzzleTests : Playthrough
                 {
                     Shot("2-mid-play");
                     AssertScreenHolds("Crate", "Tazzle");
+
+                    // Left alone after a drop, the child is helped again, now and from now on by the hand.
+                    var hints = TimesHeard("VO_Instructions_0");
+                    Until(() => TimesHeard("VO_Instructions_0") > hints, seconds: 4);
+                    Assert.False(Tweens.IsPlaying(PuzzlePackController.CLUE_TWEEN), "the blocks bounced a second time");
+                    Until(() => hand.Position.Y > -7, seconds: 3);
                 }
             }
 
@@ -172,6 +217,18 @@ public sealed class PackingPuzzleTests : Playthrough
                 var taken = TimesHeard("FX_StartDrag");
                 Carry(plan[0].Piece, plan[^1].Cell, nudge: new Vector3(-4, 0, 0));
                 Assert.True(plan[0].Piece.placedPiece && TimesHeard("FX_StartDrag") == taken, "a block came out of a full crate");
+            }
+            else if (round < rounds)
+            {
+                // The tray's places go first; the laid blocks stay in the crate and go with it.
+                var places = Game.currentItems.ConvertAll(item => item.Transform.Parent!);
+                Until(() => Game.objectGrid.Transform.LocalScale.X < 0.999f, seconds: 15);
+                Assert.All(places, place => Assert.Equal(0, place.LocalScale.X, 0.01f));
+                Assert.All(Game.currentItems, item => Assert.True(item.Transform.WorldScale.X > 0.5f, $"{item.id} went with its place"));
+            }
+            else
+            {
+                AssertFullCrateCheers(rounds);
             }
         }
 
@@ -185,20 +242,39 @@ public sealed class PackingPuzzleTests : Playthrough
         var result = Result();
         Assert.True(result.Completed && result.EndedPhaseCompleted);
         Assert.Equal(["Intro"], result.Phases);
-        Assert.True(result.Clues(ClueType.Highlight) >= 1 && result.Clues(ClueType.Hand) >= 1);
+        Assert.Equal(["crate"], result.Words);
+        // Every hint is said; the first of the run bounces the blocks, and each later one brings the hand.
+        Assert.Equal((1, result.Clues(ClueType.Voice) - 1), (result.Clues(ClueType.Highlight), result.Clues(ClueType.Hand)));
+        Assert.True(result.Clues(ClueType.Hand) >= 2);
         Assert.Equal((1, 1, pieces.Sum() + 1), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Canceled), result.Inputs(InputResult.Successful)));
         AssertRoundsComeAndGoInTime(pieces);
     }
 
+    /// <summary>
+    /// A run plays the crates of every band that holds the child's age, from both ends of the band, in their order; ages below
+    /// 2 count as 2, and a child whose age no band holds gets the nearest band's. Given as the pieces of the first crate and
+    /// the youngest age of each crate still to come.
+    /// </summary>
     [Theory]
-    [InlineData(1, 2)]
-    [InlineData(14, 5)]
-    public void A_child_outside_every_band_gets_the_nearest_band(int age, int pieces)
+    [InlineData(1, "", 2, "2 2")]
+    [InlineData(14, "", 5, "6 6")]
+    [InlineData(3, "the middle band from 3 to 6", 2, "2 2 3 3 3")]
+    [InlineData(6, "the middle band from 3 to 6", 3, "3 3 6 6 6")]
+    [InlineData(4, "no middle band", 2, "2 2")]
+    [InlineData(5, "no middle band", 5, "6 6")]
+    public void A_run_plays_the_crates_of_the_bands_that_hold_the_age_or_else_the_nearest(int age, string change, int pieces, string next)
     {
+        EditScene<PuzzlePackController>(game =>
+        {
+            if (change == "no middle band")
+                game.puzzles.RemoveAll(puzzle => puzzle.minAge == 4);
+            else if (change != "")
+                game.puzzles = game.puzzles.ConvertAll(puzzle => puzzle.minAge == 4 ? puzzle with { minAge = 3, maxAge = 6 } : puzzle);
+        });
         Open("packing-puzzle", age);
         UntilPlayable(1);
-        Assert.Equal(2, Game.Rounds.Count);
         Assert.Equal(pieces, Game.currentItems.Count);
+        Assert.Equal(next, string.Join(' ', Game.Rounds.Select(puzzle => puzzle.minAge)));
         Assert.False(Exit().Completed);
     }
 
@@ -234,9 +310,6 @@ public sealed class PackingPuzzleTests : Playthrough
     private static List<(PuzzlePackItem Piece, PuzzlePackCell Cell)> Plan()
     {
         var cells = Game.GridCells.ToList();
-        var step = Game.objectGrid.slotSize.X;
-        Vector2Int Key(Vector3 point) => new((int)MathF.Round(point.X / step * 2), (int)MathF.Round(point.Y / step * 2));
-        var byKey = cells.ToDictionary(cell => Key(cell.Transform.Position));
         var taken = new HashSet<PuzzlePackCell>();
         var plan = new List<(PuzzlePackItem, PuzzlePackCell)>();
         var pieces = Game.currentItems.ToList();
@@ -247,10 +320,9 @@ public sealed class PackingPuzzleTests : Playthrough
                 return true;
 
             var piece = pieces[index];
-            var offsets = piece.checkers.Select(checker => checker.Transform.LocalPosition - piece.checkers[0].Transform.LocalPosition).ToList();
             foreach (var cell in cells)
             {
-                var covered = offsets.Select(offset => byKey.GetValueOrDefault(Key(cell.Transform.Position + offset))).ToList();
+                var covered = Cover(piece, cell);
                 if (covered.Any(each => each is null || taken.Contains(each)))
                     continue;
 
@@ -269,6 +341,16 @@ public sealed class PackingPuzzleTests : Playthrough
         return plan;
     }
 
+    /// <summary>The cell under each square of a block whose first square lies on the cell given, none where a square is off the crate.</summary>
+    private static List<PuzzlePackCell?> Cover(PuzzlePackItem piece, PuzzlePackCell cell)
+    {
+        var step = Game.objectGrid.slotSize.X;
+        Vector2Int Key(Vector3 point) => new((int)MathF.Round(point.X / step * 2), (int)MathF.Round(point.Y / step * 2));
+        var byKey = Game.GridCells.ToDictionary(each => Key(each.Transform.Position));
+        return piece.checkers.ConvertAll(checker => byKey.GetValueOrDefault(
+            Key(cell.Transform.Position + checker.Transform.LocalPosition - piece.checkers[0].Transform.LocalPosition)));
+    }
+
     /// <summary>Where the finger takes a block so that its first square lies on a cell, the block at full size.</summary>
     private static Vector3 Target(PuzzlePackItem piece, PuzzlePackCell cell) =>
         cell.Transform.Position - piece.checkers[0].Transform.LocalPosition with { Z = 0 } + new Vector3(0, 0, piece.Transform.Position.Z);
@@ -283,6 +365,31 @@ public sealed class PackingPuzzleTests : Playthrough
         held?.Invoke();
         Release();
         Seconds(0.8f);
+    }
+
+    /// <summary>The blocks of a full crate cheer one after another: each bounces to 1.3 times its size over the others and sparkles.</summary>
+    private void AssertFullCrateCheers(int round)
+    {
+        Until(() => TimesHeard("VO_Congrats_0") == round, seconds: 3);
+        var peaks = Game.currentItems.ToDictionary(item => item, _ => 0f);
+        HashSet<PuzzlePackItem> onTop = [], sparkled = [];
+        while (TimesHeard("FX_EndRound") < round)
+        {
+            foreach (var item in Game.currentItems)
+            {
+                peaks[item] = Math.Max(peaks[item], item.Transform.LocalScale.X);
+                if (item.sortingGroup.SortingOrder == 4)
+                    onTop.Add(item);
+                if (item.correctParticles is { IsPlaying: true })
+                    sparkled.Add(item);
+            }
+
+            Frames();
+        }
+
+        Assert.All(peaks.Values, peak => Assert.Equal(1.3f, peak, 0.03f));
+        Assert.Equal((peaks.Count, peaks.Count), (onTop.Count, sparkled.Count));
+        Assert.All(Game.currentItems, item => Assert.Equal(3, item.sortingGroup.SortingOrder));
     }
 
     /// <summary>
@@ -300,6 +407,8 @@ public sealed class PackingPuzzleTests : Playthrough
             if (name == "FX_ShowGrid")
             {
                 var before = round == 0 ? 0 : pieces[round - 1];
+                if (round == 0)
+                    Assert.Equal(0.2f, time - m_sounds.Find(sound => sound.Name == "MX_PackingPuzzle_01").At, 0.05f);
                 var from = m_sounds.FindLastIndex(at, sound => sound.Name == "FX_EndRound") + 1;
                 var said = m_sounds.FindIndex(at, sound => sound.Name == $"VO_Round{round + 1}");
                 Assert.True(said > at, $"VO_Round{round + 1} was not said after its crate came");

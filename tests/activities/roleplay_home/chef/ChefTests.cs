@@ -3,6 +3,11 @@ using Tandrel.Activities.Templates.Chef;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of Wemble's kitchen.</summary>
+/// <remarks>
+/// Left unheld as harmless: the blank that the oven's label puts before a capital inside a food's name (every food here is
+/// named by one word in lower case, so there is nothing to split), the keeping of every food when an age asks for none or
+/// for all (no age band here does), and the oven's cooking of no food (it cooks only the food that has just gone in).
+/// </remarks>
 public sealed class ChefTests : Playthrough
 {
     private static ChefController Game => Find<ChefController>();
