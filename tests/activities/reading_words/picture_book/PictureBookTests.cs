@@ -182,7 +182,9 @@ public sealed class PictureBookTests : Playthrough
     // in at its middle; the next-page button shown, which nothing hides; the buttons' nudge, a random restart of their pulse;
     // a swipe's or a word's start met exactly, and a hint's draw of exactly one half; the hand's place on the text mirrored
     // about the text's middle; a word beyond the last start time, which the voice never reaches; the audio folder, as the
-    // voices are found by their ids; the log of the lit text; and the page's words read again rather than kept.
+    // voices are found by their ids; the log of the lit text; the page's words read again rather than kept; the page's
+    // animation started, which its clip does once by itself as it takes the page's asset; and the celebration gone on past
+    // the finish, which only sets again what it had set.
 
     private void TapCharacter(int index) =>
         Tap(Book.pageText.Transform.TransformPoint(Book.pageText.Characters[index].Box.Center));
