@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Quorvane.Tandrel.Activities.Templates.ColoringBook;
 using DrawController = Tandrel.Frameworks.Systems.Draw.DrawController;
 
@@ -44,36 +45,71 @@ public sealed class ColouringPageTests : Playthrough
         var result = Exit();
         Assert.Equal((true, 1), (result.Completed, result.Hits));
         Assert.Equal([words], result.Words);
+
+        // A second request to leave, from a host that repeats itself, reports nothing more.
+        ActivityPlayer.Call("ExitActivity");
+        Frames(5);
+        Assert.Single(Events, each => each.Name == "onActivityResult");
     }
 
     [Fact]
     public void A_child_fills_draws_and_rubs_out_and_the_word_is_reported()
     {
         Open(ID, change: json => json["id"] = "coloring_book_ice_cream");
-        Seconds(2.8f);
-        Shot("1-opening");
-        Assert.Equal("ice cream", Page.objectiveText.Text);
-        Assert.Equal("IceCream", EventsController.GetInstance()!.GetObjectives()[0].name);
-        Seconds(4);
 
-        // The name slides in, stays a while and slides out again.
+        // The tool and the colour that the page starts with are chosen in silence.
+        Assert.Equal((0, 0, 0), (TimesHeard("Tools/"), TimesHeard("Colors/"), TimesHeard("Select")));
+
+        // The name waits, slides in, stays a while and slides out again.
         var box = Page.nameObjectiveBox.Transform;
-        Assert.Equal(Page.initialObjectiveBoxPosition.Transform.LocalPosition.Y, box.LocalPosition.Y, 0.5f);
+        var (hidden, shown) =
+            (Page.initialObjectiveBoxPosition.Transform.LocalPosition.Y, Page.finalObjectiveBoxPosition.Transform.LocalPosition.Y);
+        Seconds(1.5f);
+        Assert.Equal((hidden, ""), (box.LocalPosition.Y, Page.objectiveText.Text));
+        Seconds(1.3f);
+        Shot("1-opening");
+        Assert.Equal(shown, box.LocalPosition.Y, 0.5f);
+        Assert.Equal("ice cream", Page.objectiveText.Text);
+        var record = EventsController.GetInstance()!;
+        Assert.Equal("IceCream", record.GetObjectives()[0].name);
+        Assert.Equal(["IceCream"], record.GetActivityObjectives().Select(objective => objective.name));
+        Seconds(1.7f);
+        Assert.Equal(shown, box.LocalPosition.Y, 0.5f);
+        Seconds(2.3f);
+        Assert.Equal(hidden, box.LocalPosition.Y, 0.5f);
 
+        // A tool's button names it once, with a click.
         Tap(Tool(PaintController.Tool.Bucket));
         AssertChosen(PaintController.Tool.Bucket);
+        Assert.Equal((1, 1), (TimesHeard("Tools/Bucket"), TimesHeard("SelectTool")));
         var buckets = TimesHeard("Bucket");
         Fill("Pink", (-1, 0.5f));
         Assert.True(TimesHeard("Bucket") > buckets);
         AssertPicked("Pink");
+        AssertBurst("Pink");
 
-        // The colour's name slides in, and out again after a while, and empties.
+        // The colour's name slides in, in its colour; a second pick keeps it in for a while longer; then it slides out and
+        // empties, and a pick as it slides out brings it back.
         var names = Find<UIColorGroup>();
-        Assert.Equal("pink", names.colorText.Text);
+        var nameBox = names.colorNameContainer.Transform;
+        Assert.Equal(("pink", Swatch("Pink").background.Color), (names.colorText.Text, names.colorText.Color));
+        Seconds(1);
+        Tap(Swatch("Brown"));
+        Seconds(1);
+        Assert.Equal(("brown", Swatch("Brown").background.Color), (names.colorText.Text, names.colorText.Color));
+        Assert.Equal(names.finalPoint.LocalPosition.Y, nameBox.LocalPosition.Y, 0.5f);
+        Seconds(0.7f);
+        Assert.True(MathF.Abs(names.finalPoint.LocalPosition.Y - nameBox.LocalPosition.Y) > 1, "the name box is going out");
+        Tap(Swatch("Brown"));
+        Seconds(0.6f);
+        Assert.Equal(("brown", 2), (names.colorText.Text, TimesHeard("Colors/Brown")));
+        Assert.Equal(names.finalPoint.LocalPosition.Y, nameBox.LocalPosition.Y, 0.5f);
         Seconds(2.5f);
         Assert.Equal("", names.colorText.Text);
-        Assert.Equal(names.initialPoint.LocalPosition.Y, names.colorNameContainer.Transform.LocalPosition.Y, 0.5f);
+        Assert.Equal(names.initialPoint.LocalPosition.Y, nameBox.LocalPosition.Y, 0.5f);
         Fill("Brown", (1, 0.5f));
+        Seconds(0.6f);
+        Assert.Equal(names.finalPoint.LocalPosition.Y, nameBox.LocalPosition.Y, 0.5f);
         Fill("Yellow", (-3, -3.2f));
         Fill("Red", (-3.7f, 2));
         Fill("Orange", (0, -2.6f));
@@ -110,6 +146,10 @@ public sealed class ColouringPageTests : Playthrough
         var result = Exit();
         Assert.Equal((true, 1, 0), (result.Completed, result.Hits, result.Level));
         Assert.Equal(["ice cream"], result.Words);
+
+        // The page that was left hears no more of the host: the next activity's exit reports that activity's own level.
+        Open("vehicles-air", level: 3);
+        Assert.Equal(3, Exit().Level);
     }
 
     [Fact]
@@ -125,6 +165,10 @@ public sealed class ColouringPageTests : Playthrough
         Release(finger: 1);
         Tap(Swatch("Green"));
         Assert.Equal(1, TimesHeard("Colors/Green"));
+
+        // Tapped again at once, the swatch's burst, still playing, is not doubled.
+        Tap(Swatch("Green"));
+        AssertBurst("Green");
         Assert.False(Exit().Completed);
     }
 
@@ -144,7 +188,33 @@ public sealed class ColouringPageTests : Playthrough
 
         Assert.True(Sheet.Shows("Green", (0, 0)));
         Assert.NotNull(Page.skinController.background.Sprite);
+
+        // Nor does the host's request to leave, which the page that the host opened must no longer hear.
+        ActivityPlayer.Call("ExitActivity");
+        Frames(5);
         Assert.Empty(Events);
+    }
+
+    /// <summary>A host that gives the page only the right of the screen has the palette and the tools there too.</summary>
+    [Fact]
+    public void The_controls_keep_to_the_view_that_the_host_gives()
+    {
+        var (left, width, height) = (Screen.Width / 4, Screen.Width * 3 / 4, Screen.Height);
+        var pixels = new JsonObject { ["x"] = left, ["y"] = 0, ["width"] = width, ["height"] = height };
+        Open(ID, change: json =>
+            json["configurationData"] = new JsonObject { ["gameView"] = new JsonObject { ["landscape"] = new JsonObject { ["inPixels"] = pixels } } });
+        var view = AdjustedScreen.instance.Area;
+        Assert.Equal(left, view.X);
+        foreach (var controls in new Behaviour[] { Find<UIToolGroup>(), Find<UIColorGroup>() })
+        {
+            var shown = Canvas.ScreenRectOf(controls.Transform.Find<RectTransform>()!);
+            Assert.True(view.Contains(shown.Min) && view.Contains(shown.Min + shown.Size), $"{controls} at {shown} out of {view}");
+        }
+
+        Tap(Tool(PaintController.Tool.Bucket));
+        Fill("Green", (0, 0));
+        Assert.True(Sheet.Shows("Green", (0, 0)));
+        Exit();
     }
 
     [Fact]
@@ -162,9 +232,26 @@ public sealed class ColouringPageTests : Playthrough
     private static void AssertPicked(string colour) => Assert.All(All<UIColor>(), swatch =>
     {
         var isPicked = swatch.colorName == colour;
-        Assert.Equal(isPicked ? Color.White : UIColor.RestingBorderColor, swatch.border.Color);
+        Assert.Equal(isPicked ? Color.White : Color.Hex("#8FE7FEFF"), swatch.border.Color);
         Assert.Equal(isPicked, swatch.border.Transform.Parent!.LocalScale.X > 1.1f);
     });
+
+    /// <summary>One burst plays at the swatch, in its colour.</summary>
+    private static void AssertBurst(string colour)
+    {
+        var swatch = Swatch(colour);
+        var burst = Assert.Single(All<ParticleSystem>(), each => each.Transform.Parent == swatch.Transform.Parent);
+        Assert.Equal(swatch.background.Color, burst.startColor);
+    }
+
+    // Changes to the page that no child could tell, and so are left unasserted: the defaults of the page's name, folder and
+    // colour name, which every scene sets; the first letter of an empty part of a name, which no page's name has; clearing
+    // the canvas as the page wakes and goes, when the canvas is new with the scene and leaves with it; switching multi-touch
+    // on, which the drawing canvas does as it is built; unloading the packaged bundle, which only frees memory, as the file
+    // is opened afresh each time; forgetting the page, which the singleton does of a destroyed holder by itself; the skin's
+    // display word, which no page's skin has; the pending word struck off, which shows in no field of the result; the name
+    // box's tween id, by which nothing stops it; a page with some but not all of its parts, of which there is none; the
+    // colour box slid to where it already is, or its hiding started again while hidden; and a frame more before it hides.
 
     private static UITool Tool(PaintController.Tool kind) => All<UITool>().Single(button => button.tool == kind);
 

@@ -32,11 +32,14 @@ public sealed class PictureBookTests : Playthrough
                 Until(() => LitWord == word.Value, seconds: 1.5f);
                 Assert.Contains($"<color={Book.highlightColor}>", Book.pageText.Text);
             }
+
+            // Nothing takes a tap while the page is read.
+            Assert.False(Interactable.GetInput());
             Shot(index == 4 ? "2-mid-play" : $"5-page-{index + 1}");
             if (index == 4)
                 AssertScreenHolds("Open book/Animation", "Next");
             UntilMyTurn();
-            Assert.Equal(page.text, Book.pageText.Text);
+            Assert.Equal((page.text, 1), (Book.pageText.Text, TimesHeard($"FX_Page_{index + 1}")));
             Tap(Book.nextButton);
         }
 
@@ -50,6 +53,7 @@ public sealed class PictureBookTests : Playthrough
         var result = Result();
         Assert.True(result.Completed && result.EndedPhaseCompleted);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.Equal(1, TimesHeard("FX_Ending"));
     }
 
     [Fact]
@@ -67,12 +71,12 @@ public sealed class PictureBookTests : Playthrough
         var towardsTheText = HintsOnTheText(5);
         Assert.True(towardsTheText.Count <= 1, $"{towardsTheText.Count} of 5 hints before a page is turned show the text");
         Swipe(-1);
-        Swipe(1);
         towardsTheText = HintsOnTheText(5);
         Assert.True(towardsTheText.Count >= 4, $"{towardsTheText.Count} of 5 hints once a page is turned show the text");
         var (middle, reach) = (Book.pageText.Transform.Position.X, Book.pageText.Bounds.Extents.X);
         Assert.All(towardsTheText, x => Assert.InRange(x, middle - reach, middle + reach));
         Assert.Contains(towardsTheText, x => x < middle);
+        Swipe(1);
 
         // A turn sends a hand that is showing back to its place.
         Until(() => !AtRest());
@@ -83,6 +87,7 @@ public sealed class PictureBookTests : Playthrough
         // Only a word speaks, and not while another does.
         var first = Book.pages[0].text;
         TapCharacter(first.IndexOf("red") + 3);
+        TapCharacter(first.IndexOf("kite") + 4);
         Seconds(0.5f);
         Assert.Equal((0, first), (TimesHeard("VO_Page_1_"), Book.pageText.Text));
         TapCharacter(first.IndexOf("red"));
@@ -92,12 +97,18 @@ public sealed class PictureBookTests : Playthrough
         UntilMyTurn();
         Assert.Equal((0, first), (TimesHeard("VO_Page_1_kite"), Book.pageText.Text));
 
+        // Once a word has been heard, the hand no longer leans towards the text.
+        var towardsNext = 12 - HintsOnTheText(12).Count;
+        Assert.True(towardsNext >= 4, $"{towardsNext} of 12 hints once a word is heard show the next page");
+
         // A swipe brought back before the finger lifts turns nothing, and a second tap during a turn adds none.
+        var turns = TimesHeard("FX_PageTurn");
         Trace([new Vector3(0, 1), new Vector3(-3, 1), new Vector3(0, 1)], 0.6f);
         Trace([new Vector3(0, 1), new Vector3(3, 1), new Vector3(0, 1)], 0.6f);
         Seconds(0.6f);
-        Assert.Equal(first, Book.pageText.Text);
+        Assert.Equal((first, turns), (Book.pageText.Text, TimesHeard("FX_PageTurn")));
         Tap(Book.nextButton);
+        Assert.False(Interactable.GetInput());
         Tap(Book.nextButton);
         Seconds(0.6f);
         Assert.Equal(Book.pages[1].text, Book.pageText.Text);
@@ -139,6 +150,42 @@ public sealed class PictureBookTests : Playthrough
         bool AtRest() => Vector3.Distance(hand.Position, rest) < 0.01f;
     }
 
+    /// <summary>Only a word with a voice of its own speaks; a tap on another stops the hints until a word is heard.</summary>
+    [Fact]
+    public void Read_alone_a_word_without_a_voice_says_nothing_and_brings_no_hint()
+    {
+        EditScene<SkillReadingBookController>(book => book.pages[0].wordAudioClips = book.pages[0].wordAudioClips[..4]);
+        OpenAndChoose(() => Book.frontRightButton!);
+        var hand = Find<GlidingHandHint>().handSpriteRenderer.Transform;
+        var rest = hand.Position;
+        Seconds(0.6f);
+        var first = Book.pages[0].text;
+
+        // The first word, at the far end of the text from its middle, speaks.
+        TapCharacter(0);
+        UntilHeard("VO_Page_1_pexo");
+        UntilMyTurn();
+        TapCharacter(first.IndexOf("kite"));
+        Seconds(12);
+        Assert.Equal((0, first, rest), (TimesHeard("VO_Page_1_kite"), Book.pageText.Text, hand.Position));
+        Assert.True(Interactable.GetInput());
+        TapCharacter(first.IndexOf("red"));
+        UntilHeard("VO_Page_1_red");
+        Assert.True(Exit().Completed is false);
+    }
+
+    // Changes to the book that no child could tell, and so are left unasserted: the default highlight colour and the pages'
+    // defaults, which the scene sets; the phase that the record starts in, and the cover's full-screen button shown, which it
+    // already is; stopping or restarting the idle wait where the next step stops or starts it anyway, or on the cover, where
+    // its end does nothing; ending the page sounds at the start of a turn or at its middle, as the other ends them; ending
+    // the voices and letting taps back in at a turn, as no voice speaks when a turn can begin and a page read alone lets them
+    // in at its middle; the next-page button shown, which nothing hides; the buttons' nudge, a random restart of their pulse;
+    // a swipe's or a word's start met exactly, and a hint's draw of exactly one half; the hand's place on the text mirrored
+    // about the text's middle; a word beyond the last start time, which the voice never reaches; the audio folder, as the
+    // voices are found by their ids; the log of the lit text; the page's words read again rather than kept; the page's
+    // animation started, which its clip does once by itself as it takes the page's asset; and the celebration gone on past
+    // the finish, which only sets again what it had set.
+
     private void TapCharacter(int index) =>
         Tap(Book.pageText.Transform.TransformPoint(Book.pageText.Characters[index].Box.Center));
 
@@ -153,15 +200,23 @@ public sealed class PictureBookTests : Playthrough
             Book.frontLeftButton!.SceneObject.ActiveSelf, Book.frontRightButton!.SceneObject.ActiveSelf));
         UntilMyTurn();
         Shot("1-opening");
+
+        // The cover waits for the child with no hint, and nothing else comes of waiting there.
+        var hand = Find<GlidingHandHint>().handSpriteRenderer.Transform;
+        var rest = hand.Position;
+        Seconds(9);
+        Assert.Equal((rest, true, 0), (hand.Position, Book.frontBook.ActiveSelf, TimesHeard("FX_Ending")));
         Tap(Book.frontFullscreenButton!);
         Shot("6-choice");
         AssertScreenHolds("Cover/Pexo", "Read to me", "Read by myself");
         Tap(choice());
     }
 
+    /// <summary>Turns a page, after which the fader has cleared.</summary>
     private void Swipe(int direction)
     {
         Drag(new Vector3(0, 1), new Vector3(3 * direction, 1));
         Seconds(0.6f);
+        Assert.Equal(0, Fade.Instance!.spriteRenderer.Color.A);
     }
 }
