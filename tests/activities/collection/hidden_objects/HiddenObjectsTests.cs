@@ -3,6 +3,17 @@ using Quorvane.Tandrel.Activities.Games.HiddenObjects;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the search for five lost things in the attic.</summary>
+/// <remarks>
+/// Changes to the rules that no playthrough can tell apart, and why they do no harm here: the ids of the sounds, voices
+/// and sequences (nothing looks them up, and a find stops every voice whatever its id); the context text of a recorded
+/// input; the name found before any find; setting the first phase at the start (the record opens in it); the guard
+/// against a second answer to taps on nothing (the taps are off until the answer's animation ends, and both come back
+/// together); the instructions of the levels (this game never starts one); the warnings about too few things or slots,
+/// the bar's spare slots and its list of elements (the attic hides seventeen things, the bar has five slots, and nothing
+/// reads the list); completing a bounce before the next (the next comes an idle spell later, after the last has ended);
+/// the found mark on a slot's element (nothing reads it); and killing the tweens when the game goes (its scene goes with
+/// it).
+/// </remarks>
 public sealed class HiddenObjectsTests : Playthrough
 {
     private static HiddenObjectsController Game => Find<HiddenObjectsController>();
