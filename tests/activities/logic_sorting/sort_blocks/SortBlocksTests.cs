@@ -355,7 +355,7 @@ public sealed class SortBlocksTests : Playthrough
     }
 
     /// <summary>Lets time pass, and gives where each landing puff came up meanwhile and where each block was in each frame.</summary>
-    private (List<Vector3> Puffs, Dictionary<BlockBehaviour, List<(float At, Vector3 Place)>> Tracks) Watch(float seconds)
+    private static (List<Vector3> Puffs, Dictionary<BlockBehaviour, List<(float At, Vector3 Place)>> Tracks) Watch(float seconds)
     {
         var puff = Find<SortBlocksController>().hitParticles.SceneObject.Name + "(Clone)";
         HashSet<ParticleSystem> puffs = [];
