@@ -3,6 +3,17 @@ using Quorvane.Tandrel.Activities.Games.HiddenObjects;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the search for five lost things in the attic.</summary>
+/// <remarks>
+/// Changes to the rules that no playthrough can tell apart, and why they do no harm here: the ids of the sounds, voices
+/// and sequences (nothing looks them up, and a find stops every voice whatever its id); the context text of a recorded
+/// input; the name found before any find; setting the first phase at the start (the record opens in it); the guard
+/// against a second answer to taps on nothing (the taps are off until the answer's animation ends, and both come back
+/// together); the instructions of the levels (this game never starts one); the warnings about too few things or slots,
+/// the bar's spare slots and its list of elements (the attic hides seventeen things, the bar has five slots, and nothing
+/// reads the list); completing a bounce before the next (the next comes an idle spell later, after the last has ended);
+/// the found mark on a slot's element (nothing reads it); and killing the tweens when the game goes (its scene goes with
+/// it).
+/// </remarks>
 public sealed class HiddenObjectsTests : Playthrough
 {
     private static HiddenObjectsController Game => Find<HiddenObjectsController>();
@@ -46,13 +57,18 @@ public sealed class HiddenObjectsTests : Playthrough
     {
         Open(Searches, search);
         var hint = search.Split(", ")[0];
+        var chosen = Game.ObjectsLeft.ToList();
         Seconds(1.5f);
         Shot("1-opening");
+
+        // While the greeting is said, neither the picture nor the bar answers.
+        Tap(chosen[0].prefab);
+        Tap(Bar.markerObjects[0].image);
         Until(() => Game.Phase == HiddenObjectsController.Flow.Game && Listening);
+        Assert.Equal((0, 0, 5), (TimesHeard("General/Correct"), TimesHeard("Objectives/"), Game.ObjectsLeft.Count));
         Assert.Equal(1, TimesHeard("General/BackgroundMusic"));
 
         // The bar shows the five of this game, in the order that they were drawn, and only theirs can be found.
-        var chosen = Game.ObjectsLeft.ToList();
         Assert.Equal(HiddenObjectsController.OBJECTS_TO_FIND, chosen.Count);
         Assert.Equal(chosen.Select(each => each.markerSprite), Bar.markerObjects.Select(slot => slot.image.Sprite));
         Assert.All(Game.objectives, each => Assert.Equal(chosen.Contains(each), each.collider.Enabled));
@@ -90,6 +106,8 @@ public sealed class HiddenObjectsTests : Playthrough
             level = Game.GetLevel();
             Tap(thing.prefab);
             found.Add(thing);
+            // A find cuts short whatever was being said.
+            Assert.False(Sounding("Motivate_"), "Still encouraging after a find");
 
             // It swells as it is praised, and the bar keeps quiet meanwhile.
             Seconds(0.3f);
@@ -141,6 +159,7 @@ public sealed class HiddenObjectsTests : Playthrough
             }
         }
 
+        var encouraged = TimesHeard("Motivate_");
         UntilHeard("Other/Final");
         Assert.True(Game.confetti.IsPlaying);
         Assert.Equal("WIN", Game.character.Clip.Sequence);
@@ -153,7 +172,10 @@ public sealed class HiddenObjectsTests : Playthrough
         Assert.Equal(heard, TimesHeard($"Objectives/{last.name}"));
         Shot("4-ending");
         var result = Result();
-        Assert.Equal((true, 5, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal((true, true, 5, 0), (result.Completed, result.EndedPhaseCompleted, result.Hits, result.Misses));
+        Assert.Equal(encouraged, TimesHeard("Motivate_"));
+        // Each find is praised in one of two ways.
+        Assert.Equal(2, Heard.Where(path => path.Contains("Correct/Correct_")).Distinct().Count());
         Assert.Equal(chosen.Select(each => each.word_label).Order(), result.Words.Order());
         // Down one for each idle spell, up one for each find, from the host's level: idle, a find, idle, a find, idle, three.
         var levels = new[] { -1, +1, -1, +1, -1, +3 }.Aggregate(Searches[search].Level,
@@ -173,6 +195,45 @@ public sealed class HiddenObjectsTests : Playthrough
         Assert.Equal(hint switch { EVERY_PICTURE => left, ONE_PICTURE => 1, _ => 0 }, bouncing.Count);
         Assert.All(found, thing => Assert.DoesNotContain(Bar.GetMarkerObject(thing), bouncing));
     }
+
+    /// <summary>
+    /// Each idle spell is counted from the end of what was said: the greeting, an encouragement, the answer to a tap on
+    /// nothing and the praise of a find.
+    /// </summary>
+    [Fact]
+    public void Each_idle_spell_is_counted_from_the_end_of_what_was_said()
+    {
+        Open("hidden-objects", age: 8, level: 6, seed: 3);
+        Until(() => Game.Phase == HiddenObjectsController.Flow.Game && Listening);
+        AssertIdleSpellFrom(Clock.Time);
+        Until(() => TimesHeard("Other/Intro_3") == 2);
+        AssertIdleSpellFrom(SaidOut("Other/Intro_3"));
+
+        Until(() => TimesHeard("Other/Intro_3") == 3);
+        Until(() => Clock.Time > SaidOut("Other/Intro_3"));
+        Tap(Game.objectives.First(each => !Game.ObjectsLeft.Contains(each)).prefab);
+        Until(() => TimesHeard("Other/Intro_3") == 4);
+        AssertIdleSpellFrom(SaidOut("Other/Intro_3"));
+
+        Until(() => TimesHeard("Other/Intro_3") == 5);
+        Until(() => Clock.Time > SaidOut("Other/Intro_3"));
+        var thing = Game.ObjectsLeft[0];
+        Tap(thing.prefab);
+        UntilHeard($"Objectives/{thing.name}");
+        AssertIdleSpellFrom(SaidOut($"Objectives/{thing.name}"));
+
+        void AssertIdleSpellFrom(float from)
+        {
+            var encouraged = TimesHeard("Motivate_");
+            Until(() => TimesHeard("Motivate_") > encouraged);
+            Assert.InRange(LastStarted("Motivate_").At - from, 3.95f, 4.3f);
+        }
+
+        float SaidOut(string part) => LastStarted(part) is var (at, length) ? at + length : 0;
+    }
+
+    private static bool Sounding(string part) => All<AudioSource>().Exists(source =>
+        source.IsPlaying && source.Clip is { } clip && (clip.AssetPath == "" ? clip.Name : clip.AssetPath).Contains(part));
 
     /// <summary>Every step that waits for a voice goes on when the voice is missing.</summary>
     [Fact]
