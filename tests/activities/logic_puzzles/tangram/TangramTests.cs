@@ -8,9 +8,12 @@ namespace Tandrel.Tests;
 /// (a finger never lands a pair at exactly the limit, and the figures' areas match exactly); the pick, snap and turn sounds
 /// and bounces, each one of several answers to a touch that the driver's touch rule asks for; and the staging of the end
 /// (smoke, particles, their sounds, the mixer's change, the well-done clip and the pauses between them). The end on the area
-/// alone or on every piece laid are one rule here, since a figure is refused when built unless its pieces fill it exactly;
-/// the shuffles only change which pieces chance picks; and the writing of collider paths from the pictures is an authoring
-/// step that a run never takes.
+/// alone or on every piece laid are one rule here, since a figure is refused when built unless its pieces fill it exactly
+/// (so an area summed some other way, or both tests asked for together, end the same game at the same piece); the writing
+/// of collider paths from the pictures is an authoring step that a run never takes. The end's stop of the clue is never
+/// needed: the touch that lays the last piece has stopped any clue, and none starts while a piece is held. The intro's
+/// setting of its own phase is the phase that the record starts in. Of the faults that the build refuses only the first is
+/// told, so that a figure with no pieces is never measured for its area as well.
 /// </summary>
 public sealed class TangramTests : Playthrough
 {
@@ -155,6 +158,9 @@ public sealed class TangramTests : Playthrough
                 Shot("2-mid-play");
         }
 
+        // With the figure laid the idle clock stops for good.
+        var idleSpells = Game.timeout.timeoutTimes;
+
         // The figure is praised with the board closed to touches, then comes alive and says its word.
         UntilHeard("VO_Completed_Puzzle", seconds: 5);
         Assert.False(Game.inputSystem.IsInputEnabled());
@@ -163,9 +169,12 @@ public sealed class TangramTests : Playthrough
         Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
         Assert.Equal(opening.Split(", ")[0], Game.textPill.word.Text);
         Seconds(2);
+        Assert.True(Game.textPill.background.Transform.LocalScale.X > 0.5f && Game.textPill.word.Alpha > 0.99f,
+            "The word's pill is not shown");
         Shot("4-ending");
         Tap(Game.interactiveAnimationSwf.Transform.Position + new Vector3(0, 0.5f, 0));
         Seconds(1);
+        Assert.Equal(idleSpells, Game.timeout.timeoutTimes);
 
         var laid = Game.pieces.Count + relaid;
         var result = Result();
@@ -297,11 +306,48 @@ public sealed class TangramTests : Playthrough
         static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
     }
 
+    /// <summary>
+    /// Chance draws the order in which the pieces pop in, and which of them start turned wrong: the boat's three triangles can
+    /// each start wrong, and two of them do.
+    /// </summary>
+    [Fact]
+    public void Chance_draws_the_order_of_the_pop_in_and_the_pieces_turned_wrong()
+    {
+        var (orders, turnedWrong) = (new HashSet<string>(), new HashSet<string>());
+        foreach (var seed in new[] { 1, 2, 3, 4 })
+        {
+            Open("tangram-boat", 7, seed: seed);
+            List<string> popped = [];
+            Until(() =>
+            {
+                popped.AddRange(Game.pieces.Where(piece => piece.Transform.LocalScale.X > 0 && !popped.Contains(piece.Name))
+                    .OrderByDescending(piece => piece.Transform.LocalScale.X).Select(piece => piece.Name));
+                return Game.inputSystem.IsInputEnabled();
+            }, seconds: 10);
+            Assert.Equal(Game.pieces.Count, popped.Count);
+            orders.Add(string.Join(",", popped));
+            turnedWrong.Add(string.Join(",", Game.pieces.Where(piece => !piece.correctIndexes.Contains(piece.index))
+                .Select(piece => piece.Name).Order()));
+            Exit();
+        }
+
+        Assert.True(orders.Count > 1, "every run popped the pieces in the same order");
+        Assert.True(turnedWrong.Count > 1, "every run turned the same pieces wrong");
+    }
+
     [Fact]
     public void Where_places_are_free_a_laid_piece_can_be_moved_and_laid_again()
     {
         Open("tangram", 5);
         Until(() => Game.inputSystem.IsInputEnabled(), seconds: 10);
+
+        // With no piece held as the opening words end, the pieces bounce one idle limit later.
+        UntilHeard("VO_Intro");
+        UntilHeardOut("VO_Intro");
+        Seconds(Game.timeout.timeoutLimit - 0.5f);
+        Assert.False(Tweens.IsPlaying("Clue"));
+        Until(() => Tweens.IsPlaying("Clue"), seconds: 1);
+        Until(() => !Tweens.IsPlaying("Clue"), seconds: 3);
         var piece = Game.pieces.First(each => each.correctIndexes[0] == 0 && each.sprites.Count == 1);
         var other = Game.pieces.First(each => each != piece && each.sprites.Count == 1);
         Carry(piece, other.correctPosition);
