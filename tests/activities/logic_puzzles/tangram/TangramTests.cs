@@ -160,6 +160,7 @@ public sealed class TangramTests : Playthrough
 
         // With the figure laid the idle clock stops for good.
         var idleSpells = Game.timeout.timeoutTimes;
+        var laid = Game.pieces.Count + relaid;
 
         // The figure is praised with the board closed to touches, then comes alive and says its word.
         UntilHeard("VO_Completed_Puzzle", seconds: 5);
@@ -171,14 +172,41 @@ public sealed class TangramTests : Playthrough
         Seconds(2);
         Assert.True(Game.textPill.background.Transform.LocalScale.X > 0.5f && Game.textPill.word.Alpha > 0.99f,
             "The word's pill is not shown");
+
+        // The board has given way to the figure, grown in and playing by itself, and the laid pieces and the tray are gone.
+        Assert.False(Game.puzzleParent.ActiveSelf);
+        Assert.True(Game.endParent.ActiveSelf);
+        Assert.Equal(1, Game.interactiveAnimationSwf.Transform.LocalScale.X, 0.01f);
+        Assert.True(Game.interactiveAnimationSwf.IsPlaying, "The figure does not come alive by itself");
+        Assert.Equal(0, Game.boardRenderer.Transform.LocalScale.X, 0.01f);
+        Assert.Equal(0, Game.transparency.Alpha, 0.01f);
         Shot("4-ending");
-        Tap(Game.interactiveAnimationSwf.Transform.Position + new Vector3(0, 0.5f, 0));
+
+        // A tap on the figure plays it again.
+        var figure = Game.interactiveAnimationSwf.Transform.Position + new Vector3(0, 0.5f, 0);
+        var replays = TimesHeard("FX_Figure");
+        Tap(figure);
         Seconds(1);
+        Assert.Equal(replays + 1, TimesHeard("FX_Figure"));
         Assert.Equal(idleSpells, Game.timeout.timeoutTimes);
 
-        var laid = Game.pieces.Count + relaid;
+        // Left alone, the end hands over to the finish: the mascot's well done, then the confetti, through which no touch is
+        // taken, and a last pause.
+        var congratulated = false;
+        Until(() =>
+        {
+            congratulated |= Game.wellDoneAnimationSwf!.IsPlaying && Game.wellDoneAnimationSwf.Clip.Sequence == "CONGRATULATIONS";
+            return TimesHeard("FX_End_Particles") > 0;
+        }, seconds: 20);
+        Assert.True(congratulated, "The mascot did not say well done");
+        Tap(figure);
+        Assert.Equal(replays + 1, TimesHeard("FX_Figure"));
+        Until(() => HasResult, seconds: 5);
+        Assert.True(Clock.Time - LastStarted("FX_End_Particles").At >= 2.4f, "The finish came before its last pause");
+        Assert.All(["FX_Smoke", "FX_Particles", "FX_End_Particles"], sound => Assert.Equal(1, TimesHeard(sound)));
+
         var result = Result();
-        Assert.True(result.Completed);
+        Assert.True(result.Completed && result.EndedPhaseCompleted);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.True(result.Clues(ClueType.Highlight) >= 1 && result.Clues(ClueType.Hand) >= (age >= 6 ? 2 : 1));
         Assert.Equal(laid, result.Inputs(InputResult.Successful));
@@ -341,13 +369,35 @@ public sealed class TangramTests : Playthrough
         Open("tangram", 5);
         Until(() => Game.inputSystem.IsInputEnabled(), seconds: 10);
 
-        // With no piece held as the opening words end, the pieces bounce one idle limit later.
+        // With no piece held as the opening words end, the loose pieces bounce one idle limit later; the limit then runs again
+        // from the end of each clue, and without turns the clues take turns: bounce, drag, bounce.
         UntilHeard("VO_Intro");
         UntilHeardOut("VO_Intro");
-        Seconds(Game.timeout.timeoutLimit - 0.5f);
+        var limit = Game.timeout.timeoutLimit;
+        Seconds(limit - 0.5f);
         Assert.False(Tweens.IsPlaying("Clue"));
         Until(() => Tweens.IsPlaying("Clue"), seconds: 1);
         Until(() => !Tweens.IsPlaying("Clue"), seconds: 3);
+        Seconds(limit - 0.5f);
+        Assert.False(Game.handClue.handRenderer.Enabled || TimesHeard("VO_Drag_Instruction") > 0);
+        UntilHeard("VO_Drag_Instruction", seconds: 1);
+        Until(() => Game.handClue.handRenderer.Enabled, seconds: 2);
+        Until(() => !Game.handClue.handRenderer.Enabled, seconds: 10);
+        Until(() => Tweens.IsPlaying("Clue"), seconds: limit + 1);
+        Assert.Equal(0, TimesHeard("VO_Rotate_Instruction"));
+
+        // The pieces swell as they bounce, and a touch ends the clue at once: no piece stays swollen, and while the piece is
+        // held no clue comes.
+        Seconds(0.2f);
+        Assert.All(Game.pieces, each => Assert.True(each.Transform.LocalScale.X > 1.05f, $"{each.Name} does not swell"));
+        Press(Middle(Game.pieces[0]));
+        Assert.False(Tweens.IsPlaying("Clue"));
+        Assert.All(Game.pieces, each => Assert.Equal(1, each.Transform.LocalScale.X, 0.001f));
+        Seconds(limit + 1);
+        Assert.False(Tweens.IsPlaying("Clue") || Game.handClue.handRenderer.Enabled);
+        Assert.Equal(1, TimesHeard("VO_Drag_Instruction"));
+        Release();
+        Seconds(0.7f);
         var piece = Game.pieces.First(each => each.correctIndexes[0] == 0 && each.sprites.Count == 1);
         var other = Game.pieces.First(each => each != piece && each.sprites.Count == 1);
         Carry(piece, other.correctPosition);
