@@ -6,14 +6,15 @@ namespace Tandrel.Tests;
 /// Playthroughs of the tangram: fixed places for the youngest, free places after, and turning pieces for the oldest. Changes
 /// that these leave standing, and why they hold no rule: a snap or an area taken at exactly its limit rather than below it
 /// (a finger never lands a pair at exactly the limit, and the figures' areas match exactly); the pick, snap and turn sounds
-/// and bounces, each one of several answers to a touch that the driver's touch rule asks for; and the staging of the end
-/// (smoke, particles, their sounds, the mixer's change, the well-done clip and the pauses between them). The end on the area
-/// alone or on every piece laid are one rule here, since a figure is refused when built unless its pieces fill it exactly
-/// (so an area summed some other way, or both tests asked for together, end the same game at the same piece); the writing
-/// of collider paths from the pictures is an authoring step that a run never takes. The end's stop of the clue is never
-/// needed: the touch that lays the last piece has stopped any clue, and none starts while a piece is held. The intro's
-/// setting of its own phase is the phase that the record starts in. Of the faults that the build refuses only the first is
-/// told, so that a figure with no pieces is never measured for its area as well.
+/// and bounces, each one of several answers to a touch that the driver's touch rule asks for; the lean of the clue's hand;
+/// and the staging of the end (the smoke and the particles themselves, the mixer's change, the pause after the smoke). The
+/// end on the area alone or on every piece laid are one rule here, since a figure is refused when built unless its pieces
+/// fill it exactly (so an area summed some other way, or both tests asked for together, end the same game at the same
+/// piece); the writing of collider paths from the pictures is an authoring step that a run never takes. The end's stop of
+/// the clue is never needed: the touch that lays the last piece has stopped any clue, and none starts while a piece is held.
+/// The intro's setting of its own phase is the phase that the record starts in. Of the faults that the build refuses only
+/// the first is told, so that a figure with no pieces is never measured for its area as well. A clue with no loose piece to
+/// show is never asked for, since the idle clock stops for good once the figure is laid.
 /// </summary>
 public sealed class TangramTests : Playthrough
 {
@@ -190,17 +191,17 @@ public sealed class TangramTests : Playthrough
         Assert.Equal(replays + 1, TimesHeard("FX_Figure"));
         Assert.Equal(idleSpells, Game.timeout.timeoutTimes);
 
-        // Left alone, the end hands over to the finish: the mascot's well done, then the confetti, through which no touch is
-        // taken, and a last pause.
+        // Left alone, the end hands over to the finish, which takes no touch: the mascot's well done, then the confetti, and a
+        // last pause.
         var congratulated = false;
         Until(() =>
         {
-            congratulated |= Game.wellDoneAnimationSwf!.IsPlaying && Game.wellDoneAnimationSwf.Clip.Sequence == "CONGRATULATIONS";
+            var mascot = Game.wellDoneAnimationSwf!;
+            congratulated |= mascot.IsPlaying && mascot.Clip.Sequence == "CONGRATULATIONS";
             return TimesHeard("FX_End_Particles") > 0;
         }, seconds: 20);
         Assert.True(congratulated, "The mascot did not say well done");
-        Tap(figure);
-        Assert.Equal(replays + 1, TimesHeard("FX_Figure"));
+        Assert.False(Game.inputSystem.IsInputEnabled());
         Until(() => HasResult, seconds: 5);
         Assert.True(Clock.Time - LastStarted("FX_End_Particles").At >= 2.4f, "The finish came before its last pause");
         Assert.All(["FX_Smoke", "FX_Particles", "FX_End_Particles"], sound => Assert.Equal(1, TimesHeard(sound)));
