@@ -6,11 +6,15 @@ namespace Tandrel.Tests;
 /// Playthroughs of the tangram: fixed places for the youngest, free places after, and turning pieces for the oldest. Changes
 /// that these leave standing, and why they hold no rule: a snap or an area taken at exactly its limit rather than below it
 /// (a finger never lands a pair at exactly the limit, and the figures' areas match exactly); the pick, snap and turn sounds
-/// and bounces, each one of several answers to a touch that the driver's touch rule asks for; and the staging of the end
-/// (smoke, particles, their sounds, the mixer's change, the well-done clip and the pauses between them). The end on the area
-/// alone or on every piece laid are one rule here, since a figure is refused when built unless its pieces fill it exactly;
-/// the shuffles only change which pieces chance picks; and the writing of collider paths from the pictures is an authoring
-/// step that a run never takes.
+/// and bounces, each one of several answers to a touch that the driver's touch rule asks for; the lean of the clue's hand;
+/// and the staging of the end (the smoke and the particles themselves, the mixer's change, the pause after the smoke). The
+/// end on the area alone or on every piece laid are one rule here, since a figure is refused when built unless its pieces
+/// fill it exactly (so an area summed some other way, or both tests asked for together, end the same game at the same
+/// piece); the writing of collider paths from the pictures is an authoring step that a run never takes. The end's stop of
+/// the clue is never needed: the touch that lays the last piece has stopped any clue, and none starts while a piece is held.
+/// The intro's setting of its own phase is the phase that the record starts in. Of the faults that the build refuses only
+/// the first is told, so that a figure with no pieces is never measured for its area as well. A clue with no loose piece to
+/// show is never asked for, since the idle clock stops for good once the figure is laid.
 /// </summary>
 public sealed class TangramTests : Playthrough
 {
@@ -155,6 +159,10 @@ public sealed class TangramTests : Playthrough
                 Shot("2-mid-play");
         }
 
+        // With the figure laid the idle clock stops for good.
+        var idleSpells = Game.timeout.timeoutTimes;
+        var laid = Game.pieces.Count + relaid;
+
         // The figure is praised with the board closed to touches, then comes alive and says its word.
         UntilHeard("VO_Completed_Puzzle", seconds: 5);
         Assert.False(Game.inputSystem.IsInputEnabled());
@@ -163,13 +171,43 @@ public sealed class TangramTests : Playthrough
         Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
         Assert.Equal(opening.Split(", ")[0], Game.textPill.word.Text);
         Seconds(2);
-        Shot("4-ending");
-        Tap(Game.interactiveAnimationSwf.Transform.Position + new Vector3(0, 0.5f, 0));
-        Seconds(1);
+        Assert.True(Game.textPill.background.Transform.LocalScale.X > 0.5f && Game.textPill.word.Alpha > 0.99f,
+            "The word's pill is not shown");
 
-        var laid = Game.pieces.Count + relaid;
+        // The board has given way to the figure, grown in and playing by itself, and the laid pieces and the tray are gone.
+        Assert.False(Game.puzzleParent.ActiveSelf);
+        Assert.True(Game.endParent.ActiveSelf);
+        Assert.Equal(1, Game.interactiveAnimationSwf.Transform.LocalScale.X, 0.01f);
+        Assert.True(Game.interactiveAnimationSwf.IsPlaying, "The figure does not come alive by itself");
+        Assert.Equal(0, Game.boardRenderer.Transform.LocalScale.X, 0.01f);
+        Assert.Equal(0, Game.transparency.Alpha, 0.01f);
+        Shot("4-ending");
+
+        // A tap on the figure plays it again.
+        var figure = Game.interactiveAnimationSwf.Transform.Position + new Vector3(0, 0.5f, 0);
+        var replays = TimesHeard("FX_Figure");
+        Tap(figure);
+        Seconds(1);
+        Assert.Equal(replays + 1, TimesHeard("FX_Figure"));
+        Assert.Equal(idleSpells, Game.timeout.timeoutTimes);
+
+        // Left alone, the end hands over to the finish, which takes no touch: the mascot's well done, then the confetti, and a
+        // last pause.
+        var congratulated = false;
+        Until(() =>
+        {
+            var mascot = Game.wellDoneAnimationSwf!;
+            congratulated |= mascot.IsPlaying && mascot.Clip.Sequence == "CONGRATULATIONS";
+            return TimesHeard("FX_End_Particles") > 0;
+        }, seconds: 20);
+        Assert.True(congratulated, "The mascot did not say well done");
+        Assert.False(Game.inputSystem.IsInputEnabled());
+        Until(() => HasResult, seconds: 5);
+        Assert.True(Clock.Time - LastStarted("FX_End_Particles").At >= 2.4f, "The finish came before its last pause");
+        Assert.All(["FX_Smoke", "FX_Particles", "FX_End_Particles"], sound => Assert.Equal(1, TimesHeard(sound)));
+
         var result = Result();
-        Assert.True(result.Completed);
+        Assert.True(result.Completed && result.EndedPhaseCompleted);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.True(result.Clues(ClueType.Highlight) >= 1 && result.Clues(ClueType.Hand) >= (age >= 6 ? 2 : 1));
         Assert.Equal(laid, result.Inputs(InputResult.Successful));
@@ -297,11 +335,70 @@ public sealed class TangramTests : Playthrough
         static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
     }
 
+    /// <summary>
+    /// Chance draws the order in which the pieces pop in, and which of them start turned wrong: the boat's three triangles can
+    /// each start wrong, and two of them do.
+    /// </summary>
+    [Fact]
+    public void Chance_draws_the_order_of_the_pop_in_and_the_pieces_turned_wrong()
+    {
+        var (orders, turnedWrong) = (new HashSet<string>(), new HashSet<string>());
+        foreach (var seed in new[] { 1, 2, 3, 4 })
+        {
+            Open("tangram-boat", 7, seed: seed);
+            List<string> popped = [];
+            Until(() =>
+            {
+                popped.AddRange(Game.pieces.Where(piece => piece.Transform.LocalScale.X > 0 && !popped.Contains(piece.Name))
+                    .OrderByDescending(piece => piece.Transform.LocalScale.X).Select(piece => piece.Name));
+                return Game.inputSystem.IsInputEnabled();
+            }, seconds: 10);
+            Assert.Equal(Game.pieces.Count, popped.Count);
+            orders.Add(string.Join(",", popped));
+            turnedWrong.Add(string.Join(",", Game.pieces.Where(piece => !piece.correctIndexes.Contains(piece.index))
+                .Select(piece => piece.Name).Order()));
+            Exit();
+        }
+
+        Assert.True(orders.Count > 1, "every run popped the pieces in the same order");
+        Assert.True(turnedWrong.Count > 1, "every run turned the same pieces wrong");
+    }
+
     [Fact]
     public void Where_places_are_free_a_laid_piece_can_be_moved_and_laid_again()
     {
         Open("tangram", 5);
         Until(() => Game.inputSystem.IsInputEnabled(), seconds: 10);
+
+        // With no piece held as the opening words end, the loose pieces bounce one idle limit later; the limit then runs again
+        // from the end of each clue, and without turns the clues take turns: bounce, drag, bounce.
+        UntilHeard("VO_Intro");
+        UntilHeardOut("VO_Intro");
+        var limit = Game.timeout.timeoutLimit;
+        Seconds(limit - 0.5f);
+        Assert.False(Tweens.IsPlaying("Clue"));
+        Until(() => Tweens.IsPlaying("Clue"), seconds: 1);
+        Until(() => !Tweens.IsPlaying("Clue"), seconds: 3);
+        Seconds(limit - 0.5f);
+        Assert.False(Game.handClue.handRenderer.Enabled || TimesHeard("VO_Drag_Instruction") > 0);
+        UntilHeard("VO_Drag_Instruction", seconds: 1);
+        Until(() => Game.handClue.handRenderer.Enabled, seconds: 2);
+        Until(() => !Game.handClue.handRenderer.Enabled, seconds: 10);
+        Until(() => Tweens.IsPlaying("Clue"), seconds: limit + 1);
+        Assert.Equal(0, TimesHeard("VO_Rotate_Instruction"));
+
+        // The pieces swell as they bounce, and a touch ends the clue at once: no piece stays swollen, and while the piece is
+        // held no clue comes.
+        Seconds(0.2f);
+        Assert.All(Game.pieces, each => Assert.True(each.Transform.LocalScale.X > 1.05f, $"{each.Name} does not swell"));
+        Press(Middle(Game.pieces[0]));
+        Assert.False(Tweens.IsPlaying("Clue"));
+        Assert.All(Game.pieces, each => Assert.Equal(1, each.Transform.LocalScale.X, 0.001f));
+        Seconds(limit + 1);
+        Assert.False(Tweens.IsPlaying("Clue") || Game.handClue.handRenderer.Enabled);
+        Assert.Equal(1, TimesHeard("VO_Drag_Instruction"));
+        Release();
+        Seconds(0.7f);
         var piece = Game.pieces.First(each => each.correctIndexes[0] == 0 && each.sprites.Count == 1);
         var other = Game.pieces.First(each => each != piece && each.sprites.Count == 1);
         Carry(piece, other.correctPosition);
