@@ -8,9 +8,9 @@ namespace Tandrel.Tests;
 /// <remarks>
 /// Left unheld as harmless: the totals that each closed stretch adds its counts to, which nothing reads (each stretch's
 /// own statistics go with its phase, and those are held); and the dual-hit window taken as open only while above zero,
-/// which differs only when its countdown lands on zero exactly; the beat clocks' tests of "<= 0" and "> 0" made strict or loose,
-/// likewise; the level change's "> 0" and "< 0" made ">= 0" and "<= 0", which are only read for a change that is not zero; and
-/// the note values of the table that no level song of the content uses.
+/// which differs only when its countdown lands on zero exactly; the beat clocks' tests of "&lt;= 0" and "&gt; 0" made strict
+/// or loose, likewise; the level change's "&gt; 0" and "&lt; 0" made "&gt;= 0" and "&lt;= 0", which are only read for a change
+/// that is not zero; and the note values of the table that no level song of the content uses.
 /// </remarks>
 public sealed class RhythmGameTests : Playthrough
 {
