@@ -73,8 +73,10 @@ public sealed class TangramTests : Playthrough
         // A piece let go off the shape flies back home, and is no piece laid.
         var last = Game.pieces[^1];
         var (home, lying) = (last.Transform.Position, last.index);
+        var snapsBefore = TimesHeard("FX_Snap");
         Carry(last, new Vector3(3.6f, 1.4f, 0));
         Assert.False(last.Snapped);
+        Assert.Equal(snapsBefore, TimesHeard("FX_Snap"));
         Assert.Equal(lying, last.index);
         Until(() => Vector3.Distance(last.Transform.Position, home) < 0.01f, seconds: 3);
         var letGo = 1;
@@ -138,8 +140,14 @@ public sealed class TangramTests : Playthrough
         foreach (var piece in Game.pieces)
         {
             Turn(piece);
+            var (picks, snaps) = (TimesHeard("FX_Pick"), TimesHeard("FX_Snap"));
             Carry(piece, piece.correctPosition);
             Assert.True(Game.snappedPieces.Contains(piece), $"{piece.Name} was not laid");
+
+            // A piece taken up says so, and one laid snaps into the board's layer of laid pieces.
+            Assert.True(TimesHeard("FX_Pick") > picks, $"{piece.Name} was taken up in silence");
+            Assert.Equal(snaps + 1, TimesHeard("FX_Snap"));
+            Assert.Same(Game.insideContainer, piece.Transform.Parent);
             Assert.Equal(age > 3, piece.interactable.Enabled);
             Assert.Same(piece.sprites[piece.index].inside, piece.spriteRenderer.Sprite);
 
@@ -478,10 +486,11 @@ public sealed class TangramTests : Playthrough
     {
         for (var taps = 0; taps < 4 && !piece.correctIndexes.Contains(piece.index); taps++)
         {
-            var turn = piece.index;
+            var (turn, turnSounds) = (piece.index, TimesHeard("FX_Rotate"));
             Tap(Middle(piece));
             Seconds(0.6f);
             Assert.Equal((turn + 1) % piece.sprites.Count, piece.index);
+            Assert.Equal(turnSounds + 1, TimesHeard("FX_Rotate"));
             m_turningTaps++;
         }
     }
