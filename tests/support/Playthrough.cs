@@ -200,9 +200,16 @@ public abstract partial class Playthrough : EngineTest
     private JsonNode? EventData(string name) =>
         Events.Find(each => each.Name == name).Data is { } data ? JsonNode.Parse(data) : null;
 
+    /// <summary>Whether a sound whose path holds the part is playing now.</summary>
+    protected static bool Sounding(string part) =>
+        All<AudioSource>().Exists(source => source.IsPlaying && source.Clip is { } clip && PathOf(clip).Contains(part));
+
+    /// <summary>The path by which a clip is heard: its asset's, or its name for one made in place.</summary>
+    private static string PathOf(AudioClip clip) => clip.AssetPath == "" ? clip.Name : clip.AssetPath;
+
     private void NoteSound(AudioClip clip)
     {
-        Heard.Add(clip.AssetPath == "" ? clip.Name : clip.AssetPath);
+        Heard.Add(PathOf(clip));
         StartedClips.Add((Heard[^1], Clock.Time, clip.Length));
         m_clipsStarted++;
     }

@@ -232,9 +232,6 @@ public sealed class HiddenObjectsTests : Playthrough
         float SaidOut(string part) => LastStarted(part) is var (at, length) ? at + length : 0;
     }
 
-    private static bool Sounding(string part) => All<AudioSource>().Exists(source =>
-        source.IsPlaying && source.Clip is { } clip && (clip.AssetPath == "" ? clip.Name : clip.AssetPath).Contains(part));
-
     /// <summary>Every step that waits for a voice goes on when the voice is missing.</summary>
     [Fact]
     public void The_search_reaches_its_end_without_any_voice()

@@ -22,9 +22,6 @@ public sealed class SortBlocksTests : Playthrough
     /// <summary>Bottom first.</summary>
     private static List<BlockBehaviour> Stack => [.. All<BlockBehaviour>().OrderBy(block => block.Transform.Position.Y)];
 
-    private static bool Sounding(string part) => All<AudioSource>().Exists(source =>
-        source.IsPlaying && source.Clip is { } clip && (clip.AssetPath == "" ? clip.Name : clip.AssetPath).Contains(part));
-
     /// <summary>
     /// The cakes of the age groups, by their tiers; an age past the oldest group's still gets the largest cake.
     /// </summary>
