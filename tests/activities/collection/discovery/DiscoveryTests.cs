@@ -256,7 +256,10 @@ public sealed class DiscoveryTests : Playthrough
     // round empties them as it begins, and the ending reads neither); the help's flag left up after a help heard out (a
     // press then stops nothing, for no help plays, and the timer already runs); a balloon's sway started from the first
     // sequence by name or by its place (every balloon's clip has its rest sequence first, and every one starts at a frame
-    // of its own, as the first playthrough holds).
+    // of its own, as the first playthrough holds). The word label's fall-back to the voice's name (every round here has its
+    // word, which is also the name of its voice); the found picture's collider fitted again after the picture is sized (it
+    // was fitted in the picture's own space as it was set up, and grows with it, as the first playthrough holds); the
+    // stars of a find started again (a particle effect starts as it is made).
 
     /// <summary>A tap while the balloons bounce stops them, and the next wait brings the bounce again.</summary>
     [Fact]
