@@ -5,8 +5,7 @@ namespace Tandrel.Tests;
 /// <summary>
 /// Playthroughs of the tangram: fixed places for the youngest, free places after, and turning pieces for the oldest. Changes
 /// that these leave standing, and why they hold no rule: a snap or an area taken at exactly its limit rather than below it
-/// (a finger never lands a pair at exactly the limit, and the figures' areas match exactly); the pick, snap and turn sounds
-/// and bounces, each one of several answers to a touch that the driver's touch rule asks for; the lean of the clue's hand;
+/// (a finger never lands a pair at exactly the limit, and the figures' areas match exactly); the lean of the clue's hand;
 /// and the staging of the end (the smoke and the particles themselves, the mixer's change, the pause after the smoke). The
 /// end on the area alone or on every piece laid are one rule here, since a figure is refused when built unless its pieces
 /// fill it exactly (so an area summed some other way, or both tests asked for together, end the same game at the same
@@ -128,6 +127,18 @@ public sealed class TangramTests : Playthrough
             Assert.Equal(0, TimesHeard("VO_Rotate_Instruction"));
         }
 
+        // A touch held still for longer than a tap turns nothing: the piece goes home as it lay.
+        if (Game.pieces.Find(piece => piece.sprites.Count > 1) is { } still)
+        {
+            var turn = still.index;
+            Press(Middle(still));
+            Seconds(0.4f);
+            Release();
+            Seconds(0.6f);
+            Assert.Equal(turn, still.index);
+            letGo++;
+        }
+
         // A piece turned wrong does not fit its own place.
         if (Game.pieces.Find(piece => !piece.correctIndexes.Contains(piece.index)) is { } wrong)
         {
@@ -150,6 +161,11 @@ public sealed class TangramTests : Playthrough
             Assert.Same(Game.insideContainer, piece.Transform.Parent);
             Assert.Equal(age > 3, piece.interactable.Enabled);
             Assert.Same(piece.sprites[piece.index].inside, piece.spriteRenderer.Sprite);
+            // Its shadow is left on the board's border layer, under it.
+            var shadow = piece.spriteRendererShadow;
+            Assert.True(shadow.SceneObject.ActiveSelf, $"{piece.Name} was laid with no shadow");
+            Assert.Same(Game.insideBorderContainer, shadow.Transform.Parent);
+            Assert.Equal(piece.Transform.Position.XY, shadow.Transform.Position.XY);
 
             // Where a laid piece takes a touch, a tap lays it again where it lies, and never turns it.
             if (age > 3 && piece == Game.pieces.First(each => each.sprites.Count > 1))
@@ -488,7 +504,10 @@ public sealed class TangramTests : Playthrough
         {
             var (turn, turnSounds) = (piece.index, TimesHeard("FX_Rotate"));
             Tap(Middle(piece));
-            Seconds(0.6f);
+            // It swells as it turns, after the swell of the touch is over.
+            Seconds(0.12f);
+            Assert.True(piece.spriteRenderer.Transform.LocalScale.X > 1.005f, $"{piece.Name} turned without a bounce");
+            Seconds(0.48f);
             Assert.Equal((turn + 1) % piece.sprites.Count, piece.index);
             Assert.Equal(turnSounds + 1, TimesHeard("FX_Rotate"));
             m_turningTaps++;
@@ -500,6 +519,10 @@ public sealed class TangramTests : Playthrough
     {
         var grip = Middle(piece);
         Press(grip);
+        // Taken up, it swells, and its shadow goes with it, hidden.
+        Assert.True(piece.spriteRenderer.Transform.LocalScale.X > 1.01f, $"{piece.Name} was taken up without a bounce");
+        Assert.False(piece.spriteRendererShadow.SceneObject.ActiveSelf);
+        Assert.Same(piece.Transform, piece.spriteRendererShadow.Transform.Parent);
         var goal = place + (grip - piece.Transform.Position);
         if (via is { } above)
             MoveTo(above + (grip - piece.Transform.Position), seconds: 0.6f);
