@@ -13,7 +13,19 @@ namespace Tandrel.Tests;
 /// the clue is never needed: the touch that lays the last piece has stopped any clue, and none starts while a piece is held.
 /// The intro's setting of its own phase is the phase that the record starts in. Of the faults that the build refuses only
 /// the first is told, so that a figure with no pieces is never measured for its area as well. A clue with no loose piece to
-/// show is never asked for, since the idle clock stops for good once the figure is laid.
+/// show is never asked for, since the idle clock stops for good once the figure is laid. Of a piece's own handling: where
+/// places are fixed, the pull to the snap that leaves the piece nearest its own place rather than to the nearest snap (for
+/// these figures the nearest snap to a piece let go near its place is that place, as the test of a near drop holds); the
+/// search's look-ups of a piece and its snap points (a piece's colliders lie on its own object, and the board's snap points
+/// lie at every corner of a laid piece, so a piece snapped to a laid neighbour or to the board lies at the same place); the
+/// held piece's own collider skipped or switched (one piece is held at a time, and the shape tests ask a shape whatever its
+/// switch); the search ended at the first snap (once snapped, every other snap near it is the same place); the overlap
+/// with the figure's outside, which the corners' test has refused first for these figures; the corners' inset made larger
+/// (still inside the piece); a laid piece touched again, whose pinning point is taken both from the touch and from the snap
+/// that the touch repeats, so that either alone holds it; the touch's clock stopped at a move, at the release and before a
+/// new touch (a move sets it past a tap, and each touch starts it from nothing); the collider paths set from the shape as a
+/// piece is laid and from the pictures as it goes home (both are the outline of its turn); and whether a piece keeps its
+/// world pose as it changes layer, since every layer lies at the origin.
 /// </summary>
 public sealed class TangramTests : Playthrough
 {
@@ -266,6 +278,21 @@ public sealed class TangramTests : Playthrough
         Assert.False(Exit().Completed);
     }
 
+    /// <summary>Where places are fixed, a piece let go a little off its own place is pulled onto it.</summary>
+    [Fact]
+    public void Where_places_are_fixed_a_piece_let_go_near_its_place_is_pulled_onto_it()
+    {
+        Open("tangram-boat", 3, seed: 2);
+        Until(() => Game.inputSystem.IsInputEnabled(), seconds: 10);
+        foreach (var piece in Game.pieces)
+        {
+            Carry(piece, piece.correctPosition + new Vector3(0.5f, 0.45f, 0));
+            Assert.True(piece.Snapped && Game.snappedPieces.Contains(piece), $"{piece.Name} was not laid");
+            Assert.Equal(0, Vector2.Distance(piece.correctPosition.XY, piece.Transform.Position.XY), 0.001f);
+        }
+        Assert.True(Exit().Completed);
+    }
+
     [Theory]
     [InlineData("tangram", 2)]
     [InlineData("tangram-boat", 3)]
@@ -448,7 +475,19 @@ public sealed class TangramTests : Playthrough
         Assert.DoesNotContain(piece, Game.snappedPieces);
         Assert.Same(Game.outsideContainer, piece.Transform.Parent);
 
+        // Caught again on its way home, it is the finger's: laid at its place, it stays there.
+        var home = piece.Transform.Position;
+        var held = Middle(piece);
+        Press(held);
+        MoveTo(new Vector3(3.6f, 1.4f, 0) + (held - piece.Transform.Position), seconds: 0.4f);
+        Release();
+        Seconds(0.1f);
+        Assert.True(Vector3.Distance(piece.Transform.Position, home) > 0.5f, "The piece was home before it could be caught");
         Carry(piece, piece.correctPosition);
+        Seconds(0.5f);
+        Assert.True(piece.Snapped && Game.snappedPieces.Contains(piece));
+        Assert.Same(Game.insideContainer, piece.Transform.Parent);
+        Assert.Equal(0, Vector2.Distance(piece.correctPosition.XY, piece.Transform.Position.XY), 0.001f);
         Carry(other, other.correctPosition);
         Assert.True(piece.Snapped && other.Snapped);
         Assert.False(Exit().Completed);
@@ -508,6 +547,7 @@ public sealed class TangramTests : Playthrough
             Seconds(0.12f);
             Assert.True(piece.spriteRenderer.Transform.LocalScale.X > 1.005f, $"{piece.Name} turned without a bounce");
             Seconds(0.48f);
+            Assert.Equal(1, piece.spriteRenderer.Transform.LocalScale.X, 0.001f);
             Assert.Equal((turn + 1) % piece.sprites.Count, piece.index);
             Assert.Equal(turnSounds + 1, TimesHeard("FX_Rotate"));
             m_turningTaps++;
@@ -519,8 +559,9 @@ public sealed class TangramTests : Playthrough
     {
         var grip = Middle(piece);
         Press(grip);
-        // Taken up, it swells, and its shadow goes with it, hidden.
+        // Taken up, it swells in the layer of the piece in the hand, and its shadow goes with it, hidden.
         Assert.True(piece.spriteRenderer.Transform.LocalScale.X > 1.01f, $"{piece.Name} was taken up without a bounce");
+        Assert.Same(Game.dragContainer, piece.Transform.Parent);
         Assert.False(piece.spriteRendererShadow.SceneObject.ActiveSelf);
         Assert.Same(piece.Transform, piece.spriteRendererShadow.Transform.Parent);
         var goal = place + (grip - piece.Transform.Position);
