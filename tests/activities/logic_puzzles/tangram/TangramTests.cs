@@ -4,8 +4,9 @@ namespace Tandrel.Tests;
 
 /// <summary>
 /// Playthroughs of the tangram: fixed places for the youngest, free places after, and turning pieces for the oldest. Changes
-/// that these leave standing, and why they hold no rule: a snap or an area taken at exactly its limit rather than below it
-/// (a finger never lands a pair at exactly the limit, and the figures' areas match exactly); the lean of the clue's hand;
+/// that these leave standing, and why they hold no rule: a snap, an own place, a tap or an area taken at exactly its limit
+/// rather than below it (a finger never lands a pair at exactly the limit, nor lets go after exactly a tap's time, and the
+/// figures' areas match exactly); the lean of the clue's hand;
 /// and the staging of the end (the smoke and the particles themselves, the mixer's change, the pause after the smoke). The
 /// end on the area alone or on every piece laid are one rule here, since a figure is refused when built unless its pieces
 /// fill it exactly (so an area summed some other way, or both tests asked for together, end the same game at the same
