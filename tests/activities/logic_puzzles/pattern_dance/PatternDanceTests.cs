@@ -4,6 +4,42 @@ using Tandrel.Activities.Templates.PatternDance;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the pattern dance: the whole show for an older child, the short one for a young one.</summary>
+/// <remarks>
+/// Changes that no child can tell, and so left unheld. The hint timer: started, stopped or zeroed where another call
+/// already does it (input opens both allowed and with its hints armed, each of which starts the timer; the last letter
+/// both disallows input and stops the hints, and the stage stops them again after it; a stopped timer is already
+/// zeroed; the set-up stops a timer that starts stopped, the ending one stopped since the last letter; a hint restarts
+/// a timer that has just zeroed itself by firing). The record: the first phase set at the start (a record begins in it)
+/// and the last phase set both as the show finishes and as its ending begins. What only another scene would show: the
+/// age table's fall-back for fewer than two bands (such a scene is refused when built); the guard against finishing
+/// twice (only the last round's result finishes, once); the welcome's alternation (built, never asked for); the dancers
+/// sent to idle after the welcome (they idle from the start, and take a touch alike before and after); the finish event
+/// and the radio's second event, with its wait (nothing on this scene listens); the third button switched on (nothing
+/// switches it off); the offsets of the two panels' lines (equal here); a panel's own row (these panels have none, and
+/// hold their items themselves); the Repeat look-ahead past the last round (the last round is an Extend round); the end
+/// of a dance reached by passing over a space (no pattern ends in one). Guards that nothing reaches: a letter after the
+/// row is full (the last letter turns input off before another press can begin), the needed letter of a full row, the
+/// item of a place that has none, items looked up past the row, and the loop bounds of reopening a row and of listing
+/// the moves (the rows, the shown patterns and the items are of one length). Values set again before they are read: the
+/// first values of the rows, of a panel's pattern and of the base instruction, the buttons' and items' resting poses (a
+/// picture button never reads its own, an item's is set as it is made), each button's state made on waking and again on
+/// set-up, the touch target that the scene already gave, a button's picture when it has no child (every one has), the
+/// open places collected for the Extend record (the item of a filled place is found by its place), and a given place
+/// named again by its own item. Work that is already done: the highlight hidden and Wemble shown as a Repeat round
+/// begins (both are so since the last input), its panels hidden before they are made (the making shows the computer's
+/// at once, and the child's has shrunk to nothing since its last round), a fresh item's picture switched on, a group
+/// line switched on (its copy is made shown), the clock of a dance cancelled as the next begins (each cancels its own
+/// at its end), the stars destroyed after two seconds (they destroy themselves when played out, sooner), and the group
+/// lines destroyed as a panel ends (it has shrunk to nothing, and its next set-up clears its row). A rest's sound and
+/// failure flags (a rest reads neither); an open place's name of a space rather than nothing (a tap on it stops at its
+/// question mark either way); the bump's guard for a pressed button (only picture buttons are pressed, and they never
+/// bump); the shake's fade, a look. Never called: the base stage routine, the clearing of the interface, the clues'
+/// stop, the routine that plays a sound and waits, the end of a single dance by its own routine, the shape order, a
+/// button's growing in, shrinking out, double bump, jump, hint cancelling and its tap check. The layout's offsets (the
+/// buttons', the highlight's and the Extend solo place) are held, by the buttons', the highlight's and the dancer's
+/// places, but as values of static fields they are set once in a test process, so that a change to them is never
+/// switched on there.
+/// </remarks>
 public sealed class PatternDanceTests : Playthrough
 {
     private const float ROUND_PATIENCE = 60;
@@ -21,9 +57,10 @@ public sealed class PatternDanceTests : Playthrough
     /// <summary>The dancer's state as each sequence of <see cref="m_moves"/> began.</summary>
     private readonly Dictionary<string, List<PatternDanceChara.AnimationFlow>> m_flows = [];
 
-    /// <summary>The child's places that sparkled with stars since the last row was checked, each with when it began, and whether Wemble did.</summary>
+    /// <summary>The child's places that sparkled with stars since the last row was checked, each with when it began.</summary>
     private readonly Dictionary<int, float> m_sparkled = [];
 
+    /// <summary>Whether Wemble sparkled with stars since the last row was checked.</summary>
     private bool m_starsAtWemble;
 
     /// <summary>When a picture button was last seen waving for a hint.</summary>
@@ -111,7 +148,8 @@ public sealed class PatternDanceTests : Playthrough
             "VO_Instructions_Repeat_1");
         // A second after the welcome the demonstration begins; a second after its end (a second after its last beat) the
         // background music, and a second later the child's panel with the instruction.
-        var (welcome, demonstration, background) = (LastStarted("VO_Intro_2"), LastStarted("Mx_PatternLoop").At, LastStarted("MX_PatternBackground").At);
+        var welcome = LastStarted("VO_Intro_2");
+        var (demonstration, background) = (LastStarted("Mx_PatternLoop").At, LastStarted("MX_PatternBackground").At);
         var demonstrated = Stage.m_pattern.IndexOf(' ') == 2 ? Stage.m_pattern.Count(letter => letter != ' ') : Stage.m_pattern.Length;
         Assert.Equal(welcome.At + welcome.Length + 1, demonstration, 0.1);
         Assert.Equal(demonstration + demonstrated + 2, background, 0.1);
@@ -841,7 +879,7 @@ public sealed class PatternDanceTests : Playthrough
     {
         var place = Stage.m_PlayerHud.GetShapeTransform(Stage.m_inputPosition).Transform.Position;
         Assert.True(Game.highlight.SceneObject.ActiveSelf);
-        Assert.Equal((place + new Vector3(-0.015f, 0, -5)).XY, Game.highlight.Transform.Position.XY);
+        Assert.Equal(place + new Vector3(-0.015f, 0, -5), Game.highlight.Transform.Position);
     }
 
     private void WatchTheDancers()
