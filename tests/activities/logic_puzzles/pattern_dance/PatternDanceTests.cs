@@ -19,26 +19,33 @@ namespace Tandrel.Tests;
 /// hold their items themselves); the Repeat look-ahead past the last round (the last round is an Extend round); the end
 /// of a dance reached by passing over a space (no pattern ends in one). Guards that nothing reaches: a letter after the
 /// row is full (the last letter turns input off before another press can begin), the needed letter of a full row, the
-/// item of a place that has none, items looked up past the row, and the loop bounds of reopening a row and of listing
-/// the moves (the rows, the shown patterns and the items are of one length). Values set again before they are read: the
-/// first values of the rows, of a panel's pattern and of the base instruction, the buttons' and items' resting poses (a
-/// picture button never reads its own, an item's is set as it is made), each button's state made on waking and again on
-/// set-up, the touch target that the scene already gave, a button's picture when it has no child (every one has), the
-/// open places collected for the Extend record (the item of a filled place is found by its place), and a given place
-/// named again by its own item. Work that is already done: the highlight hidden and Wemble shown as a Repeat round
-/// begins (both are so since the last input), its panels hidden before they are made (the making shows the computer's
-/// at once, and the child's has shrunk to nothing since its last round), a fresh item's picture switched on, a group
-/// line switched on (its copy is made shown), the clock of a dance cancelled as the next begins (each cancels its own
-/// at its end), the stars destroyed after two seconds (they destroy themselves when played out, sooner), and the group
-/// lines destroyed as a panel ends (it has shrunk to nothing, and its next set-up clears its row). A rest's sound and
-/// failure flags (a rest reads neither); an open place's name of a space rather than nothing (a tap on it stops at its
-/// question mark either way); the bump's guard for a pressed button (only picture buttons are pressed, and they never
-/// bump); the shake's fade, a look. Never called: the base stage routine, the clearing of the interface, the clues'
-/// stop, the routine that plays a sound and waits, the end of a single dance by its own routine, the shape order, a
-/// button's growing in, shrinking out, double bump, jump, hint cancelling and its tap check. The layout's offsets (the
-/// buttons', the highlight's and the Extend solo place) are held, by the buttons', the highlight's and the dancer's
-/// places, but as values of static fields they are set once in a test process, so that a change to them is never
-/// switched on there.
+/// item of a place that has none, items looked up past the row, a dancer's moves looked up past its list, the error of
+/// an item name that no objective has (every item is one), and the loop bounds of reopening a row and of listing the
+/// moves (the rows, the shown patterns and the items are of one length). Values set again before they are read: the
+/// first values of the rows, of a panel's pattern, of a dancer's and an item's name and of the base instruction, the
+/// buttons' and items' resting poses (a picture button never reads its own, an item's is set as it is made), each
+/// button's state made on waking and again on set-up, the touch target that the scene already gave, a button's picture
+/// when it has no child (every one has), the open places collected for the Extend record (the item of a filled place is
+/// found by its place), and a given place named again by its own item. Work that is already done: the highlight hidden
+/// and Wemble shown as a Repeat round begins (both are so since the last input), its panels hidden before they are made
+/// (the making shows the computer's at once, and the child's has shrunk to nothing since its last round), a fresh
+/// item's picture switched on, a group line switched on (its copy is made shown), the clock of a dance cancelled as the
+/// next begins (each cancels its own at its end), the stars destroyed after two seconds (they destroy themselves when
+/// played out, sooner), and the group lines destroyed as a panel ends (it has shrunk to nothing, and its next set-up
+/// clears its row). A rest's sound and failure flags (a rest reads neither); an open place's name of a space rather
+/// than nothing (a tap on it stops at its question mark either way); the bump's guard for a pressed button (only
+/// picture buttons are pressed, and they never bump); the shake's fade, a look; a zero wait before a swell (a wait of
+/// nothing is none); an item tapped again while it swells (it swells on); the flag of a place taken back (the next
+/// letter there sets it again). The buttons' states: the same state asked for again while it holds (a press and a shake
+/// switch the touch off, so neither is asked for twice at once), the action kept for the end of an animation (none is
+/// given), the switch (no button here is one), a hint wave during a press (a press restarts the wait for a hint, so
+/// none comes while a button is down), and the height in the wave's delay (the three buttons stand at one height, and
+/// its share is under a frame). Never called: the base stage routine, the clearing of the interface, the clues' stop,
+/// the routine that plays a sound and waits, the end of a single dance by its own routine, the shape order, an item's
+/// clearing, a button's growing in, shrinking out, double bump, jump, hint cancelling and its tap check. The layout's
+/// offsets (the buttons', the highlight's and the Extend solo place) are held, by the buttons', the highlight's and the
+/// dancer's places, but as values of static fields they are set once in a test process, so that a change to them is
+/// never switched on there.
 /// </remarks>
 public sealed class PatternDanceTests : Playthrough
 {
@@ -176,6 +183,12 @@ public sealed class PatternDanceTests : Playthrough
         FillRow();
         UntilTheRowIsDanced();
         Shot("2-mid-play");
+        // Wemble touched in the beat before his first move giggles, but the move cuts it short and holds.
+        Seconds(0.5f);
+        Tap(Stage.player_Dancer);
+        Assert.Equal("WEMBLE_TOUCH", Stage.player_Dancer.clip.Clip.Sequence);
+        Seconds(1.1f);
+        Assert.Contains("_LOOP_0", Stage.player_Dancer.clip.Clip.Sequence);
         UntilHeard("VO_Incorrect", ROUND_PATIENCE);
         Assert.Equal(0, TimesHeard("VO_Incorrect_Continue"));
         AssertChildRowDanced(danced, "VO_Comprobation_1");
@@ -195,6 +208,12 @@ public sealed class PatternDanceTests : Playthrough
         Tap(Stage.m_PlayerHud.GetShapeTransform(reopened));
         Seconds(0.3f);
         Assert.Equal((sung, removed, reopened), (TimesHeard("_Intonation"), TimesHeard("FX_Item_Remove"), Stage.m_inputPosition));
+        // A right letter kept from the last attempt is a given one now: tapped, it sings, and stays.
+        var kept = Stage.playerItemShapes.Last(item => item.orderInString != reopened);
+        Tap(kept);
+        Seconds(0.3f);
+        Assert.Equal((sung + 1, removed, Stage.m_pattern[kept.orderInString]),
+            (TimesHeard("_Intonation"), TimesHeard("FX_Item_Remove"), Stage.m_inputPattern[kept.orderInString]));
         // No second demonstration on a retry; the first round gives its instruction again, the next one in turn.
         Assert.Equal((1, 2, 1), (TimesHeard("VO_Intro_2"), TimesHeard("VO_Instructions_Repeat_"), TimesHeard("VO_Instructions_Repeat_2")));
         AssertInputOpen();
@@ -222,6 +241,8 @@ public sealed class PatternDanceTests : Playthrough
         sung = TimesHeard("_Intonation1.");
         Tap(given);
         Seconds(0.2f);
+        // It swells as it sings.
+        Assert.True(given.itemSprite.Transform.LocalScale.X > 0.95f, $"a tapped item is at a scale of {given.itemSprite.Transform.LocalScale.X}");
         Assert.Equal(sung + 1, TimesHeard("_Intonation1."));
         Assert.Contains($"Objectives/VO_{given.itemName}_Intonation1.", Heard.Last(clip => clip.Contains("_Intonation1.")));
         // Tapped again within a second it bumps, but sings only once.
@@ -828,13 +849,13 @@ public sealed class PatternDanceTests : Playthrough
             Assert.Equal(!open || !repeat, item.itemSprite.SceneObject.ActiveSelf);
             if (!open)
                 Assert.Same(Game.GetSpriteFromChar(pattern[place]), item.itemSprite.Sprite);
-            width += item.PlateWidth + 0.22f;
+            width += item.plateSprite.Sprite!.Size.X + 0.22f;
         }
 
         Assert.Equal(width + 0.5f, panel.hudSpriteRenderer.Size.X, 3);
         var placed = panel.m_listItems.OfType<SceneObject>().Select(element => element.Transform.LocalPosition.X).ToList();
         Assert.Equal(-(width - 0.22f) / 2 + (repeat ? panel.m_listItems[0]!.Get<SpriteRenderer>().Sprite!.Size.X / 2
-            : panel.m_listItems[0]!.Get<PatternDanceItemShape>().PlateWidth / 2), placed[0], 3);
+            : panel.m_listItems[0]!.Get<PatternDanceItemShape>().plateSprite.Sprite!.Size.X / 2), placed[0], 3);
         Assert.Equal(pattern.Split(' ').Length, panel.m_connectorLines.Count);
         // Each group's line lies below the middle of its first and last items, grown to span them.
         var groups = pattern.Index().Where(place => place.Item != ' ').GroupBy(place => pattern[..place.Index].Count(letter => letter == ' '))
