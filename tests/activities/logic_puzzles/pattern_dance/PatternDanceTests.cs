@@ -358,6 +358,7 @@ public sealed class PatternDanceTests : Playthrough
                 danced = Heard.Count;
                 FillRow();
                 UntilTheRowIsDanced();
+                AssertBulbsStep();
             }
         }
 
@@ -544,6 +545,16 @@ public sealed class PatternDanceTests : Playthrough
         // Nerra's panel shows the whole solution, its shown pattern's open place timing only when its line grows.
         AssertPanel(Stage.m_CpuHud, isPlayer: false);
         AssertPanel(Stage.m_PlayerHud, isPlayer: true);
+        // The highlight's sparkles scroll upward as it waits; the head at the front of a panel bounces when tapped.
+        var scroll = Game.highlight.cursorRenderer.Material.TextureOffset.Y;
+        Frames();
+        Assert.Equal(scroll + Game.highlight.yOffset * Clock.FRAME, Game.highlight.cursorRenderer.Material.TextureOffset.Y, 4);
+        var head = Stage.m_PlayerHud.m_listItems[0]!;
+        Tap(head);
+        Seconds(0.3f);
+        Assert.True(head.Transform.LocalScale.X > 1.05f, $"the tapped head is at a scale of {head.Transform.LocalScale.X}");
+        Seconds(0.8f);
+        Assert.Equal(1, head.Transform.LocalScale.X, 2);
 
         // A second tap while the button is still down gives no second letter.
         var button = Stage.buttons.First(button => button.shape == Needed());
@@ -775,6 +786,27 @@ public sealed class PatternDanceTests : Playthrough
         Assert.Contains(m_layouts, layout => !layout.InOrder);
         Assert.True(m_layouts.Select(layout => layout.Stranger).OfType<char>().Distinct().Count() > 1,
             $"the strangers were always the same: {string.Join(", ", m_layouts)}");
+    }
+
+    /// <summary>While a row is danced the bulbs step through their lights once a second, each a light ahead of the one before.</summary>
+    private void AssertBulbsStep()
+    {
+        var lit = Game.lighBulbs.Select(_ => new HashSet<Sprite>()).ToList();
+        for (var frame = 0; frame < 1.5f / Clock.FRAME; frame++)
+        {
+            Frames();
+            for (var i = 0; i < lit.Count; i++)
+                lit[i].Add(Game.lighBulbs[i].lightBulbs[0].Sprite!);
+        }
+
+        Assert.All(Game.lighBulbs.Zip(lit), pair =>
+        {
+            var (bulbs, shown) = pair;
+            var sources = bulbs.lightSources;
+            Assert.InRange(shown.Count, 2, 3);
+            Assert.All(bulbs.lightBulbs.Zip(bulbs.lightBulbs.Skip(1)), next => Assert.Equal(
+                (sources.IndexOf(next.First.Sprite!) + 1) % sources.Count, sources.IndexOf(next.Second.Sprite!)));
+        });
     }
 
     private static SpriteRenderer Rainbow => Game.backgroundObject.FindInChildren<SpriteRenderer>()!;
