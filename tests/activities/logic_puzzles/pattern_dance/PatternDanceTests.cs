@@ -4,6 +4,49 @@ using Tandrel.Activities.Templates.PatternDance;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the pattern dance: the whole show for an older child, the short one for a young one.</summary>
+/// <remarks>
+/// Changes that no child can tell, and so left unheld. The hint timer: started, stopped or zeroed where another call
+/// already does it (input opens both allowed and with its hints armed, each of which starts the timer; the last letter
+/// both disallows input and stops the hints, and the stage stops them again after it; a stopped timer is already
+/// zeroed; the set-up stops a timer that starts stopped, the ending one stopped since the last letter; a hint restarts
+/// a timer that has just zeroed itself by firing). The record: the first phase set at the start (a record begins in it)
+/// and the last phase set both as the show finishes and as its ending begins. What only another scene would show: the
+/// age table's fall-back for fewer than two bands (such a scene is refused when built); the guard against finishing
+/// twice (only the last round's result finishes, once); the welcome's alternation (built, never asked for); the dancers
+/// sent to idle after the welcome (they idle from the start, and take a touch alike before and after); the finish event
+/// and the radio's second event, with its wait (nothing on this scene listens); the third button switched on (nothing
+/// switches it off); the offsets of the two panels' lines (equal here); a panel's own row (these panels have none, and
+/// hold their items themselves); the Repeat look-ahead past the last round (the last round is an Extend round); the end
+/// of a dance reached by passing over a space (no pattern ends in one). Guards that nothing reaches: a letter after the
+/// row is full (the last letter turns input off before another press can begin), the needed letter of a full row, the
+/// item of a place that has none, items looked up past the row, a dancer's moves looked up past its list, the error of
+/// an item name that no objective has (every item is one), and the loop bounds of reopening a row and of listing the
+/// moves (the rows, the shown patterns and the items are of one length). Values set again before they are read: the
+/// first values of the rows, of a panel's pattern, of a dancer's and an item's name and of the base instruction, the
+/// buttons' and items' resting poses (a picture button never reads its own, an item's is set as it is made), each
+/// button's state made on waking and again on set-up, the touch target that the scene already gave, a button's picture
+/// when it has no child (every one has), the open places collected for the Extend record (the item of a filled place is
+/// found by its place), and a given place named again by its own item. Work that is already done: the highlight hidden
+/// and Wemble shown as a Repeat round begins (both are so since the last input), its panels hidden before they are made
+/// (the making shows the computer's at once, and the child's has shrunk to nothing since its last round), a fresh
+/// item's picture switched on, a group line switched on (its copy is made shown), the clock of a dance cancelled as the
+/// next begins (each cancels its own at its end), the stars destroyed after two seconds (they destroy themselves when
+/// played out, sooner), and the group lines destroyed as a panel ends (it has shrunk to nothing, and its next set-up
+/// clears its row). A rest's sound and failure flags (a rest reads neither); an open place's name of a space rather
+/// than nothing (a tap on it stops at its question mark either way); the bump's guard for a pressed button (only
+/// picture buttons are pressed, and they never bump); the shake's fade, a look; a zero wait before a swell (a wait of
+/// nothing is none); an item tapped again while it swells (it swells on); the flag of a place taken back (the next
+/// letter there sets it again). The buttons' states: the same state asked for again while it holds (a press and a shake
+/// switch the touch off, so neither is asked for twice at once), the action kept for the end of an animation (none is
+/// given), the switch (no button here is one), a hint wave during a press (a press restarts the wait for a hint, so
+/// none comes while a button is down), and the height in the wave's delay (the three buttons stand at one height, and
+/// its share is under a frame). Never called: the base stage routine, the clearing of the interface, the clues' stop,
+/// the routine that plays a sound and waits, the end of a single dance by its own routine, the shape order, an item's
+/// clearing, a button's growing in, shrinking out, double bump, jump, hint cancelling and its tap check. The layout's
+/// offsets (the buttons', the highlight's and the Extend solo place) are held, by the buttons', the highlight's and the
+/// dancer's places, but as values of static fields they are set once in a test process, so that a change to them is
+/// never switched on there.
+/// </remarks>
 public sealed class PatternDanceTests : Playthrough
 {
     private const float ROUND_PATIENCE = 60;
@@ -21,9 +64,10 @@ public sealed class PatternDanceTests : Playthrough
     /// <summary>The dancer's state as each sequence of <see cref="m_moves"/> began.</summary>
     private readonly Dictionary<string, List<PatternDanceChara.AnimationFlow>> m_flows = [];
 
-    /// <summary>The child's places that sparkled with stars since the last row was checked, and whether Wemble did.</summary>
-    private readonly HashSet<int> m_sparkled = [];
+    /// <summary>The child's places that sparkled with stars since the last row was checked, each with when it began.</summary>
+    private readonly Dictionary<int, float> m_sparkled = [];
 
+    /// <summary>Whether Wemble sparkled with stars since the last row was checked.</summary>
     private bool m_starsAtWemble;
 
     /// <summary>When a picture button was last seen waving for a hint.</summary>
@@ -41,6 +85,21 @@ public sealed class PatternDanceTests : Playthrough
     /// <summary>Each time input opened: whether the buttons gave the letters in the order they first come, and the stranger.</summary>
     private readonly List<(bool InOrder, char? Stranger)> m_layouts = [];
 
+    /// <summary>When each panel item's picture first grew.</summary>
+    private readonly Dictionary<PatternDanceItemShape, float> m_poppedAt = [];
+
+    /// <summary>When each group line was first seen, and when it began to grow.</summary>
+    private readonly Dictionary<SceneObject, (float Seen, float? Grown)> m_lineTimes = [];
+
+    /// <summary>When each of the child's places swelled in the dance, by place, since the last row was checked.</summary>
+    private readonly Dictionary<int, List<float>> m_bumped = [];
+
+    private readonly HashSet<PatternDanceItemShape> m_swollen = [];
+
+    /// <summary>When the radio was seen to leave its place, each time.</summary>
+    private readonly List<float> m_radioShakes = [];
+
+    private bool m_radioAway;
     private Vector3 m_wembleHome;
     private Vector3 m_radioHome;
 
@@ -68,7 +127,6 @@ public sealed class PatternDanceTests : Playthrough
         Open(Bands, band);
         WatchTheDancers();
         m_wembleHome = Game.characters.Single(dancer => dancer.charaName == "WEMBLE").Transform.Position;
-        m_radioHome = Game.radio.Transform.LocalPosition;
         if (Bands[band].Age >= Game.roundsAgeParameterization[1].minAge)
             MendsAWrongRowTakesALetterBackWaitsForHintsAndDancesAllSixRounds();
         else
@@ -83,8 +141,9 @@ public sealed class PatternDanceTests : Playthrough
 
         // The first round: the demonstration, a step a second with each sung name a beat ahead of its move.
         UntilHeard("_Preroll");
-        // Both dancers went idle after the welcome; Wemble watches Nerra's demonstration.
+        // Both dancers went idle after the welcome; Wemble watches Nerra's demonstration, and his panel waits to be shown.
         Assert.Equal("WEMBLE_IDLE", Stage.player_Dancer.clip.Clip.Sequence);
+        Assert.False(Stage.m_PlayerHud.SceneObject.ActiveInHierarchy);
         var firstStep = Clock.Time;
         UntilHeard("_Preroll");
         Assert.Equal(1, Clock.Time - firstStep, 0.05);
@@ -94,6 +153,14 @@ public sealed class PatternDanceTests : Playthrough
         // The ambience, the welcome, the demonstration to the round's music, the background music and the instruction, in order.
         AssertInOrder("AX_PatternBackground", "VO_Intro_1", "VO_Intro_2", "Mx_PatternLoop_22_221", "_Preroll", "MX_PatternBackground",
             "VO_Instructions_Repeat_1");
+        // A second after the welcome the demonstration begins; a second after its end (a second after its last beat) the
+        // background music, and a second later the child's panel with the instruction.
+        var welcome = LastStarted("VO_Intro_2");
+        var (demonstration, background) = (LastStarted("Mx_PatternLoop").At, LastStarted("MX_PatternBackground").At);
+        var demonstrated = Stage.m_pattern.IndexOf(' ') == 2 ? Stage.m_pattern.Count(letter => letter != ' ') : Stage.m_pattern.Length;
+        Assert.Equal(welcome.At + welcome.Length + 1, demonstration, 0.1);
+        Assert.Equal(demonstration + demonstrated + 2, background, 0.1);
+        Assert.Equal(background + 1, LastStarted("VO_Instructions_Repeat_1").At, 0.1);
         // Nerra danced the solution, each item's own move, and the child's panel waits empty.
         Assert.Equal(Collapsed(Moves("NERRA", "DLOOP", Stage.m_pattern)), Collapsed(m_moves["NERRA"].Where(move => move.Contains("LOOP_0"))));
         AssertInputOpen();
@@ -116,6 +183,12 @@ public sealed class PatternDanceTests : Playthrough
         FillRow();
         UntilTheRowIsDanced();
         Shot("2-mid-play");
+        // Wemble touched in the beat before his first move giggles, but the move cuts it short and holds.
+        Seconds(0.5f);
+        Tap(Stage.player_Dancer);
+        Assert.Equal("WEMBLE_TOUCH", Stage.player_Dancer.clip.Clip.Sequence);
+        Seconds(1.1f);
+        Assert.Contains("_LOOP_0", Stage.player_Dancer.clip.Clip.Sequence);
         UntilHeard("VO_Incorrect", ROUND_PATIENCE);
         Assert.Equal(0, TimesHeard("VO_Incorrect_Continue"));
         AssertChildRowDanced(danced, "VO_Comprobation_1");
@@ -135,6 +208,12 @@ public sealed class PatternDanceTests : Playthrough
         Tap(Stage.m_PlayerHud.GetShapeTransform(reopened));
         Seconds(0.3f);
         Assert.Equal((sung, removed, reopened), (TimesHeard("_Intonation"), TimesHeard("FX_Item_Remove"), Stage.m_inputPosition));
+        // A right letter kept from the last attempt is a given one now: tapped, it sings, and stays.
+        var kept = Stage.playerItemShapes.Last(item => item.orderInString != reopened);
+        Tap(kept);
+        Seconds(0.3f);
+        Assert.Equal((sung + 1, removed, Stage.m_pattern[kept.orderInString]),
+            (TimesHeard("_Intonation"), TimesHeard("FX_Item_Remove"), Stage.m_inputPattern[kept.orderInString]));
         // No second demonstration on a retry; the first round gives its instruction again, the next one in turn.
         Assert.Equal((1, 2, 1), (TimesHeard("VO_Intro_2"), TimesHeard("VO_Instructions_Repeat_"), TimesHeard("VO_Instructions_Repeat_2")));
         AssertInputOpen();
@@ -154,13 +233,16 @@ public sealed class PatternDanceTests : Playthrough
         UntilTheRowIsDanced(tapsDuring: true);
         UntilHeard("VO_Congrats_", ROUND_PATIENCE);
         AssertChildRowDanced(danced, "VO_Comprobation_2");
-        AssertReaction(correct: true);
+        // Its given items are tapped while the reaction ends.
+        AssertReaction(correct: true, toItsEnd: false);
         Assert.EndsWith("VO_Congrats_1", Path.GetFileNameWithoutExtension(Heard.Last(clip => clip.Contains("VO_Congrats_"))));
         // A given item sings its name when tapped.
         var given = Stage.cpuItemShapes[0];
         sung = TimesHeard("_Intonation1.");
         Tap(given);
         Seconds(0.2f);
+        // It swells as it sings.
+        Assert.True(given.itemSprite.Transform.LocalScale.X > 0.95f, $"a tapped item is at a scale of {given.itemSprite.Transform.LocalScale.X}");
         Assert.Equal(sung + 1, TimesHeard("_Intonation1."));
         Assert.Contains($"Objectives/VO_{given.itemName}_Intonation1.", Heard.Last(clip => clip.Contains("_Intonation1.")));
         // Tapped again within a second it bumps, but sings only once.
@@ -276,6 +358,7 @@ public sealed class PatternDanceTests : Playthrough
                 danced = Heard.Count;
                 FillRow();
                 UntilTheRowIsDanced();
+                AssertBulbsStep();
             }
         }
 
@@ -303,7 +386,7 @@ public sealed class PatternDanceTests : Playthrough
         Shot("4-ending");
         List<string> items = [.. Game.sounds.Select(name => name.ToLowerInvariant()).Order()];
         var result = Result();
-        Assert.True(result.Completed);
+        Assert.True(result.Completed && result.EndedPhaseCompleted);
         Assert.Equal(["Intro", "Round1", "Round2", "Round3", "Round4", "Round5", "Round6", "Final"], result.Phases);
         // The items are the objectives, each named once, none of them hit or missed.
         Assert.Equal(items, result.Words.Order());
@@ -340,7 +423,8 @@ public sealed class PatternDanceTests : Playthrough
                 Enter(right: false);
             }
 
-            FillRow();
+            // The first row is wrong at every place, the next two at one.
+            FillRow(right: attempt > 0);
             // A wrong step stumbles to a wrong step's sound.
             Until(() => AudioEngine.GetSound("IncorrectDance") is not null, ROUND_PATIENCE);
             UntilHeard(attempt < 2 ? "Voices/VO_Incorrect" : "VO_Incorrect_Continue", ROUND_PATIENCE);
@@ -362,10 +446,13 @@ public sealed class PatternDanceTests : Playthrough
         // The stage change shows its spiral of notes for four seconds.
         Assert.InRange(m_spiralFrames, 4 / Clock.FRAME - 3, 4 / Clock.FRAME + 3);
         var result = Result();
-        Assert.True(result.Completed);
+        Assert.True(result.Completed && result.EndedPhaseCompleted);
         Assert.Equal(["Intro", "Round1", "Round2", "Round3", "Final"], result.Phases);
         Assert.Equal(3, TimesHeard("Voices/VO_Incorrect"));
-        Assert.Equal(3, result.Inputs(InputResult.Wrong));
+        // The wrong steps stumbled to the three wrong-step sounds drawn at random, not always the same one.
+        Assert.True(Heard.Where(clip => clip.Contains("FX_Player_Wrong_0")).Distinct().Count() > 1,
+            $"one wrong-step sound only: {string.Join(", ", Heard.Where(clip => clip.Contains("FX_Player_Wrong_0")))}");
+        Assert.Equal(4 + 1 + 1, result.Inputs(InputResult.Wrong));
         Assert.True(result.Clues(ClueType.Voice) >= 1);
     }
 
@@ -373,12 +460,29 @@ public sealed class PatternDanceTests : Playthrough
     public void An_extend_retry_marks_the_place_just_filled_so_a_right_letter_is_never_blanked()
     {
         OpenWithARowToFinishFirst();
+        // A second after the welcome the row to finish is shown and explained; the buttons come after the instruction, and a
+        // second later take letters.
+        Until(() => Game.stageController is { buttonsPlate.ActiveInHierarchy: true }, ROUND_PATIENCE);
+        var laid = Clock.Time;
+        Assert.False(Game.isAllowTap);
+        var (welcome, instruction) = (LastStarted("VO_Intro_1"), LastStarted("VO_Instructions_Extend_1"));
+        Assert.Equal(welcome.At + welcome.Length + 1, instruction.At, 0.1);
+        Assert.Equal(instruction.At + instruction.Length, laid, 0.1);
         UntilInputOpens();
+        Assert.Equal(1, Clock.Time - laid, 0.05);
         // An Extend round's idle spell brings the hint too, four seconds after the buttons open.
         var opened = Clock.Time;
         UntilHeard("VO_Instructions_Extend_2", 6);
         Assert.InRange(Clock.Time - opened, 3.9, 4.3);
         var danced = Heard.Count;
+        // A letter put in a place to finish is taken back by a tap on it, and the place waits for one again.
+        var first = Stage.m_inputPosition;
+        Enter(right: true);
+        Tap(Stage.m_PlayerHud.GetShapeTransform(first));
+        Until(() => Stage.m_inputPattern[first] == '?', 0.5f);
+        Assert.Equal((1, first), (TimesHeard("FX_Item_Remove"), Stage.m_inputPosition));
+        Seconds(1.2f);
+        AssertHighlightOverTheNextPlace();
         Enter(right: true);
         Enter(right: false);
         Enter(right: false);
@@ -438,6 +542,19 @@ public sealed class PatternDanceTests : Playthrough
         AssertInputOpen();
         // Only the first round is shown and told: here the child's panel waits at once, without a word.
         Assert.Equal((1, 0, 0), (TimesHeard("Mx_PatternLoop"), TimesHeard("VO_Instructions_Repeat_"), TimesHeard("VO_Intro_2")));
+        // Nerra's panel shows the whole solution, its shown pattern's open place timing only when its line grows.
+        AssertPanel(Stage.m_CpuHud, isPlayer: false);
+        AssertPanel(Stage.m_PlayerHud, isPlayer: true);
+        // The highlight's sparkles scroll upward as it waits; the head at the front of a panel bounces when tapped.
+        var scroll = Game.highlight.cursorRenderer.Material.TextureOffset.Y;
+        Frames();
+        Assert.Equal(scroll + Game.highlight.yOffset * Clock.FRAME, Game.highlight.cursorRenderer.Material.TextureOffset.Y, 4);
+        var head = Stage.m_PlayerHud.m_listItems[0]!;
+        Tap(head);
+        Seconds(0.3f);
+        Assert.True(head.Transform.LocalScale.X > 1.05f, $"the tapped head is at a scale of {head.Transform.LocalScale.X}");
+        Seconds(0.8f);
+        Assert.Equal(1, head.Transform.LocalScale.X, 2);
 
         // A second tap while the button is still down gives no second letter.
         var button = Stage.buttons.First(button => button.shape == Needed());
@@ -525,13 +642,17 @@ public sealed class PatternDanceTests : Playthrough
         Assert.False(Exit().Completed);
     }
 
-    /// <summary>Opens the show for a child of six with an Extend round first, which leaves three places open.</summary>
+    /// <summary>
+    /// Opens the show for a child of six with an Extend round first, which leaves three places open, and a Repeat round next
+    /// whose shown pattern has an open place.
+    /// </summary>
     private void OpenWithARowToFinishFirst()
     {
         EditScene<PatternDanceController>(game =>
         {
             (game.patternList[0], game.sourcePatternList[0]) = ("ABC ABC AB", "ABC ?BC ??");
             game.roundDefs[0].stageDef = PatternDanceController.StageDef.Extend;
+            game.sourcePatternList[1] = "ABC ?BC";
         });
         Open("pattern-dance", 6);
         WatchTheDancers();
@@ -541,6 +662,7 @@ public sealed class PatternDanceTests : Playthrough
     [Theory]
     [InlineData("five rounds", "it has 5 rounds, 6 patterns and 6 shown patterns, where the show has 6 of each")]
     [InlineData("one band", "its age table has 1 bands, where the age gate reads the second")]
+    [InlineData("an item without a picture", "it has 6 item names for 5 item pictures")]
     [InlineData("a fourth letter", "round 2 (\"ABD ABD\" shown as \"ABD ABD\") has the letter D, which none of its 3 picture buttons gives")]
     [InlineData("a stage short of a button", "round 2 (\"ABC ABC\" shown as \"ABC ABC\") has the letter C, which none of its 2 picture buttons gives")]
     [InlineData("another shown", "round 3 (\"AB AB A\" shown as \"AB ?A ?\") shows other than its solution with places left open")]
@@ -554,6 +676,7 @@ public sealed class PatternDanceTests : Playthrough
             {
                 case "five rounds": game.roundDefs.RemoveAt(5); break;
                 case "one band": game.roundsAgeParameterization.RemoveAt(1); break;
+                case "an item without a picture": game.itemShapes.RemoveAt(5); break;
                 case "a fourth letter": (game.patternList[1], game.sourcePatternList[1]) = ("ABD ABD", "ABD ABD"); break;
                 // The stages share one list of buttons in this content: the fewer of the two sets the letters. (The rounds
                 // read are likewise the fewest of the three lists, but lists of unequal length are refused before any round.)
@@ -583,6 +706,8 @@ public sealed class PatternDanceTests : Playthrough
         var place = Stage.m_inputPosition;
         var (face, rest) = (button.SceneObject.Get<SpriteButton>(), button.childSprite.LocalPosition);
         var atRest = Clock.Time - m_lastWaveAt > 1.5f;
+        var item = Stage.playerItemShapes.Single(item => item.orderInString == place);
+        var (itemRest, strayed) = (item.Transform.LocalPosition, 0f);
         Tap(button);
         // Pressed, the button shows its down look and its picture sinks (unless a hint's wave moves it too); the highlight
         // glides on a little later.
@@ -590,7 +715,11 @@ public sealed class PatternDanceTests : Playthrough
             Assert.Equal((face.down, rest.Y - 0.2f), (face.spriteRenderer!.Sprite, MathF.Round(button.childSprite.LocalPosition.Y, 3)));
         if (Stage.m_inputPattern.Contains('?'))
             AssertHighlightGlides();
-        Until(() => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Idle);
+        Until(() =>
+        {
+            strayed = MathF.Max(strayed, (item.Transform.LocalPosition - itemRest).Length);
+            return button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Idle;
+        });
         if (atRest)
         {
             Assert.Same(face.up, face.spriteRenderer!.Sprite);
@@ -599,10 +728,13 @@ public sealed class PatternDanceTests : Playthrough
         // The letter goes to the place, heard, and a wrong one is heard as wrong too.
         Assert.Equal(button.shape, Stage.m_inputPattern[place]);
         Assert.Equal((added + 1, wrong + (right ? 0 : 1)), (TimesHeard("FX_Item_Add"), TimesHeard("FX_Item_Wrong")));
-        var item = Stage.playerItemShapes.Single(item => item.orderInString == place);
         Assert.Equal(right, item.correctItem);
-        // A wrong letter shakes in its place; while places are open the highlight marks the next.
+        // Its picture shows, popping up at once; a wrong letter shakes in its place; while places are open the highlight
+        // marks the next.
+        Assert.True(item.itemSprite.SceneObject.ActiveInHierarchy && item.itemSprite.Transform.LocalScale.X > 0.9f,
+            $"the letter at {place} shows at a scale of {item.itemSprite.Transform.LocalScale.X}");
         Assert.Equal(!right, item.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Acting);
+        Assert.Equal(!right, strayed > 0.01f);
         Assert.Equal(Stage.m_inputPattern.Contains('?'), Game.highlight.SceneObject.ActiveSelf);
         Assert.Same(Game.GetSpriteFromChar(button.shape), item.itemSprite.Sprite);
     }
@@ -656,6 +788,27 @@ public sealed class PatternDanceTests : Playthrough
             $"the strangers were always the same: {string.Join(", ", m_layouts)}");
     }
 
+    /// <summary>While a row is danced the bulbs step through their lights once a second, each a light ahead of the one before.</summary>
+    private void AssertBulbsStep()
+    {
+        var lit = Game.lighBulbs.Select(_ => new HashSet<Sprite>()).ToList();
+        for (var frame = 0; frame < 1.5f / Clock.FRAME; frame++)
+        {
+            Frames();
+            for (var i = 0; i < lit.Count; i++)
+                lit[i].Add(Game.lighBulbs[i].lightBulbs[0].Sprite!);
+        }
+
+        Assert.All(Game.lighBulbs.Zip(lit), pair =>
+        {
+            var (bulbs, shown) = pair;
+            var sources = bulbs.lightSources;
+            Assert.InRange(shown.Count, 2, 3);
+            Assert.All(bulbs.lightBulbs.Zip(bulbs.lightBulbs.Skip(1)), next => Assert.Equal(
+                (sources.IndexOf(next.First.Sprite!) + 1) % sources.Count, sources.IndexOf(next.Second.Sprite!)));
+        });
+    }
+
     private static SpriteRenderer Rainbow => Game.backgroundObject.FindInChildren<SpriteRenderer>()!;
 
     /// <summary>
@@ -697,7 +850,7 @@ public sealed class PatternDanceTests : Playthrough
     /// plates, or question marks when finishing a row) and a gap for each space, centred on a plate sized to fit, with a line
     /// under each group.
     /// </summary>
-    private static void AssertPanel(PatternDanceHudController panel, bool isPlayer)
+    private void AssertPanel(PatternDanceHudController panel, bool isPlayer)
     {
         var repeat = Stage is PatternDanceStageRepeat;
         var pattern = Stage.m_pattern;
@@ -728,13 +881,13 @@ public sealed class PatternDanceTests : Playthrough
             Assert.Equal(!open || !repeat, item.itemSprite.SceneObject.ActiveSelf);
             if (!open)
                 Assert.Same(Game.GetSpriteFromChar(pattern[place]), item.itemSprite.Sprite);
-            width += item.PlateWidth + 0.22f;
+            width += item.plateSprite.Sprite!.Size.X + 0.22f;
         }
 
         Assert.Equal(width + 0.5f, panel.hudSpriteRenderer.Size.X, 3);
         var placed = panel.m_listItems.OfType<SceneObject>().Select(element => element.Transform.LocalPosition.X).ToList();
         Assert.Equal(-(width - 0.22f) / 2 + (repeat ? panel.m_listItems[0]!.Get<SpriteRenderer>().Sprite!.Size.X / 2
-            : panel.m_listItems[0]!.Get<PatternDanceItemShape>().PlateWidth / 2), placed[0], 3);
+            : panel.m_listItems[0]!.Get<PatternDanceItemShape>().plateSprite.Sprite!.Size.X / 2), placed[0], 3);
         Assert.Equal(pattern.Split(' ').Length, panel.m_connectorLines.Count);
         // Each group's line lies below the middle of its first and last items, grown to span them.
         var groups = pattern.Index().Where(place => place.Item != ' ').GroupBy(place => pattern[..place.Index].Count(letter => letter == ' '))
@@ -744,11 +897,28 @@ public sealed class PatternDanceTests : Playthrough
             var (p, q) = (panel.GetShapeTransform(pair.First.First).Transform.LocalPosition,
                 panel.GetShapeTransform(pair.First.Last).Transform.LocalPosition);
             var line = pair.Second.Transform;
+            Assert.True(pair.Second.ActiveInHierarchy);
             Assert.Equal((p.X + q.X) / 2, line.LocalPosition.X, 3);
             Assert.Equal(p.Y - 0.64f, line.LocalPosition.Y, 3);
             Assert.Equal(MathF.Abs(q.X - p.X) * 3.05f, line.LocalScale.X, 3);
         });
         Assert.Equal(1, panel.Transform.LocalScale.X, 2);
+        // The items pop in one after another, a fifth of a second apart. Each line grows once the last item of its group has
+        // popped in, or at once where the whole group was open when the panel was made (the shown pattern's open places, or
+        // every place of the child's panel in a Repeat round); a group of one has no length to grow to.
+        List<int> letters = [.. pattern.Index().Where(place => place.Item != ' ').Select(place => place.Index)];
+        var spanned = groups.Zip(panel.m_connectorLines).Where(pair => pair.First.First < pair.First.Last).ToList();
+        Until(() => letters.TrueForAll(place => m_poppedAt.ContainsKey(panel.GetShapeTransform(place).Get<PatternDanceItemShape>()))
+            && spanned.TrueForAll(pair => m_lineTimes[pair.Second].Grown is not null), 2);
+        var popped = letters.Select(place => m_poppedAt[panel.GetShapeTransform(place).Get<PatternDanceItemShape>()]).ToList();
+        Assert.All(letters.Zip(popped), pair => Assert.Equal((pair.First - letters[0]) * 0.2f, pair.Second - popped[0], 0.05));
+        var made = isPlayer && repeat ? new string([.. pattern.Select(letter => letter == ' ' ? ' ' : '?')]) : Stage.m_sourcePattern;
+        Assert.All(spanned, pair =>
+        {
+            var (seen, grown) = m_lineTimes[pair.Second];
+            var delay = made[pair.First.First] == '?' && made[pair.First.Last] == '?' ? 0 : pair.First.Last * 0.2f;
+            Assert.Equal(delay, grown!.Value - seen, 0.05);
+        });
     }
 
     /// <summary>The highlight is still on its way to the next open place.</summary>
@@ -762,22 +932,44 @@ public sealed class PatternDanceTests : Playthrough
     {
         var place = Stage.m_PlayerHud.GetShapeTransform(Stage.m_inputPosition).Transform.Position;
         Assert.True(Game.highlight.SceneObject.ActiveSelf);
-        Assert.Equal((place + new Vector3(-0.015f, 0, -5)).XY, Game.highlight.Transform.Position.XY);
+        Assert.Equal(place + new Vector3(-0.015f, 0, -5), Game.highlight.Transform.Position);
     }
 
     private void WatchTheDancers()
     {
         // A sequence's loop mode is set just after it starts: it is read once the frame is over.
         var (game, dancers) = (Game, Game.characters);
+        m_radioHome = game.radio.Transform.LocalPosition;
         AlsoAfterEachFrame(() =>
         {
+            var away = (game.radio.Transform.LocalPosition - m_radioHome).Length > 0.001f;
+            if (away && !m_radioAway)
+                m_radioShakes.Add(Clock.Time);
+            m_radioAway = away;
+            foreach (var item in All<PatternDanceItemShape>().Where(item => item.itemSprite.Transform.LocalScale.X > 0))
+                m_poppedAt.TryAdd(item, Clock.Time);
+            foreach (var line in new[] { game.patternDanceStageRepeat.m_CpuHud, game.patternDanceStageRepeat.m_PlayerHud,
+                game.patternDanceStageExtend.m_PlayerHud }.SelectMany(panel => panel.m_connectorLines))
+            {
+                var times = m_lineTimes.TryGetValue(line, out var seen) ? seen : (Clock.Time, null);
+                m_lineTimes[line] = (times.Seen, times.Grown ?? (line.Transform.LocalScale.X > 0 ? Clock.Time : null));
+            }
             if (game.stageController?.buttons.Exists(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Hint) == true)
                 m_lastWaveAt = Clock.Time;
             if (game.stageController is { isDanceComplete: false } stage)
             {
+                foreach (var item in stage.playerItemShapes)
+                {
+                    var swollen = item.itemSprite.Transform.LocalScale.X > 0.95f;
+                    if (swollen && m_swollen.Add(item))
+                        (m_bumped.TryGetValue(item.orderInString, out var bumps) ? bumps : m_bumped[item.orderInString] = []).Add(Clock.Time);
+                    else if (!swollen)
+                        m_swollen.Remove(item);
+                }
+
                 foreach (var item in stage.playerItemShapes.Where(item => item.SceneObject.FindInChildren<ParticleSystem>() is { } stars
                     && stars.SceneObject != item.SceneObject && stars.SceneObject.ActiveInHierarchy))
-                    m_sparkled.Add(item.orderInString);
+                    m_sparkled.TryAdd(item.orderInString, Clock.Time);
                 m_starsAtWemble |= All<ParticleSystem>().Exists(stars =>
                     Vector3.Distance(stars.Transform.Position, stage.player_Dancer.Transform.Position) < 0.001f);
             }
@@ -861,6 +1053,17 @@ public sealed class PatternDanceTests : Playthrough
             .OrderBy(step => MathF.Round(step.Item2 * 10)).ThenBy(step => step.Item1).ToList();
         Assert.Equal(expected.Select(step => step.Item1), timed.Select(step => step.Item1));
         Assert.All(expected.Zip(timed), pair => Assert.Equal(pair.First.Item2, pair.Second.Item2, 0.05));
+        // Every place of the child's swells with its step's move, right or wrong.
+        Assert.All(Stage.playerItemShapes, item => Assert.Equal(beats[item.orderInString] + 1.12f,
+            Assert.Single(m_bumped.GetValueOrDefault(item.orderInString) ?? []) - m_heardAt[music], 0.1));
+        m_bumped.Clear();
+        // Every step, right or wrong, shakes the radio with its move; a rest does not.
+        var shakes = m_radioShakes.Where(shake => shake >= m_heardAt[music]).Select(shake => shake - m_heardAt[music]).ToList();
+        Assert.Equal(places.Count, shakes.Count);
+        Assert.All(places.Zip(shakes), pair => Assert.Equal(beats[pair.First] + 1, pair.Second, 0.1));
+        // The dancers react a second after the dance has ended, which is a second after its last beat.
+        var reaction = Heard.FindIndex(music, clip => clip.Contains("VO_Congrats_") || clip.Contains("Voices/VO_Incorrect"));
+        Assert.Equal(beats[^1] + 1 + 2, m_heardAt[reaction] - m_heardAt[music], 0.1);
         // A rest leaves the dancer dancing, the end of the dance leaves it idle; in a Repeat round Nerra rests alike.
         var rests = inTwos ? 0 : pattern.Count(letter => letter == ' ');
         foreach (var dancer in Stage is PatternDanceStageRepeat ? ["WEMBLE", "NERRA"] : new[] { "WEMBLE" })
@@ -872,9 +1075,12 @@ public sealed class PatternDanceTests : Playthrough
         // Each right step at a place the child filled sparkled there, and with Wemble.
         List<int> starred = [.. places.Where(place => Stage.m_inputPattern[place] == pattern[place]
             && (Stage is PatternDanceStageRepeat || Stage.m_sourcePattern[place] == '?'))];
-        Assert.Equal(starred, m_sparkled.Order());
+        Assert.Equal(starred, m_sparkled.Keys.Order());
         Assert.Equal(starred.Count > 0, m_starsAtWemble);
-        (m_starsAtWemble, _) = (false, m_sparkled.RemoveWhere(_ => true));
+        // The stars come with the step's move, a beat after its sung name.
+        Assert.All(starred, place => Assert.Equal(beats[place] + 1, m_sparkled[place] - m_heardAt[music], 0.05));
+        m_starsAtWemble = false;
+        m_sparkled.Clear();
 
         // Each wrong step faded its place on the child's panel; the right ones and the computer's panel keep their look.
         Assert.All(Stage.playerItemShapes, item => Assert.Same(
@@ -883,13 +1089,15 @@ public sealed class PatternDanceTests : Playthrough
         Assert.All(Stage.cpuItemShapes, item => Assert.Same(item.defaultMaterial, item.itemSprite.SharedMaterial));
     }
 
-    /// <summary>The end of an attempt: both dancers cheer with a cheer's sound and the rainbow, or are sorry.</summary>
-    private void AssertReaction(bool correct)
+    /// <summary>
+    /// The end of an attempt: both dancers cheer with a cheer's sound and the rainbow, or are sorry, and take no touch until
+    /// a second and a half after their voice.
+    /// </summary>
+    private void AssertReaction(bool correct, bool toItsEnd = true)
     {
         // While they react, a tap on a dancer does nothing.
-        Tap(Stage.player_Dancer);
-        Assert.Equal(PatternDanceChara.AnimationFlow.Celebration, Stage.player_Dancer.animationFlow);
-        Assert.NotEqual("WEMBLE_TOUCH", Stage.player_Dancer.clip.Clip.Sequence);
+        var dancers = Game.characters.Where(dancer => dancer.SceneObject.ActiveSelf).ToList();
+        AssertTapsIgnored(dancers);
         Assert.Equal(correct ? "WEMBLE_WIN_LOOP" : "WEMBLE_INCORRECT", m_moves["WEMBLE"].Last(move => !move.Contains("_0") && !move.EndsWith("_IDLE")));
         if (Stage is PatternDanceStageRepeat)
             Assert.Equal(correct ? "NERRA_WIN_LOOP" : "NERRA_INCORRECT_LOOP", m_moves["NERRA"].Last(move => !move.Contains("_0") && !move.EndsWith("_IDLE")));
@@ -899,6 +1107,29 @@ public sealed class PatternDanceTests : Playthrough
         Assert.All(Game.lighBulbs, bulbs => Assert.False(bulbs.m_animation));
         Seconds(0.8f);
         Assert.Equal(correct ? 1 : 0, Rainbow.Alpha, 2);
+        if (!toItsEnd)
+            return;
+
+        // Half a second after the voice the dancers idle, yet still react for a second more: a tap does nothing yet, and the
+        // rainbow stays.
+        var (said, length) = LastStarted(correct ? "VO_Congrats_" : "Voices/VO_Incorrect");
+        Assert.True(Clock.Time < said + length + 0.3f, "the reaction's voice was over too soon to watch its end");
+        Until(() => Clock.Time >= said + length + 0.3f);
+        Assert.Equal(correct ? "WEMBLE_WIN_LOOP" : "WEMBLE_INCORRECT", Stage.player_Dancer.clip.Clip.Sequence);
+        Until(() => Clock.Time >= said + length + 0.8f);
+        AssertTapsIgnored(dancers);
+        Assert.All(dancers, dancer => Assert.Equal(dancer.charaName + "_IDLE", dancer.clip.Clip.Sequence));
+        Assert.Equal(correct ? 1 : 0, Rainbow.Alpha, 2);
+    }
+
+    private void AssertTapsIgnored(List<PatternDanceChara> dancers)
+    {
+        dancers.ForEach(Tap);
+        Assert.All(dancers, dancer =>
+        {
+            Assert.Equal(PatternDanceChara.AnimationFlow.Celebration, dancer.animationFlow);
+            Assert.NotEqual(dancer.charaName + "_TOUCH", dancer.clip.Clip.Sequence);
+        });
     }
 
     /// <summary>Moves 1 and 4 loop until the next step; every other move plays once, and so do both dancers' steps.</summary>
@@ -926,9 +1157,9 @@ public sealed class PatternDanceTests : Playthrough
         }
     }
 
-    private void FillRow()
+    private void FillRow(bool right = true)
     {
         while (Game.isAllowTap && Stage.m_inputPattern.Contains('?'))
-            Enter(right: true);
+            Enter(right);
     }
 }
