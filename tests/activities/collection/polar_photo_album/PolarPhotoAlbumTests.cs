@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Quorvane.Tandrel.Activities.Games.PolarPhotoAlbum;
 using Quorvane.Tandrel.Activities.Templates.PhotoAlbum;
 using static Quorvane.Tandrel.Activities.Templates.PhotoAlbum.PAController;
@@ -119,6 +120,9 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             UntilHeard("Other/Intro/" + intro);
             Assert.NotNull(AudioEngine.GetSequence("Intro"));
         }
+        // The first animal pops up out of its hiding place.
+        Until(() => tutorial.interactable.SceneObject.ActiveSelf);
+        Assert.Equal("IN", tutorial.objectiveSwf.Clip.Sequence);
         Until(() => CanTap(tutorial));
         Assert.Equal(place + 3, View.Position.X, 0.01f);
         var at = OnScreen(Game.Character!);
@@ -128,6 +132,8 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             $"The photographer moved from {standing} to {at} on the screen");
         Assert.Equal("IDLE", Photographer.Clip.Sequence);
         Assert.Equal(Game.Character!.Find<PACharacter>()!.characterPosition, Game.Character.Transform.LocalPosition);
+        // Nothing has turned it yet: it faces the way that its art does.
+        Assert.True(Game.Character.Transform.LocalScale.X > 0, "The photographer was turned round in the close-up");
         Assert.Equal(Flow.Intro, Game.Phase);
         Assert.False(Game.MovementEnabled);
         Until(() => tutorial.objectiveSwf.Clip.Sequence == "IDLE", seconds: 3);
@@ -146,7 +152,14 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         var arrow = Game.arrowClue.Transform.Position - tutorial.interactable.Transform.Position;
         Assert.True(MathF.Abs(arrow.X) < 0.5f && arrow.Y > 3, $"The arrow stands at {arrow} from the animal");
         UntilHeard("General/ArrowClue", seconds: 0.1f);
-        Until(() => !Game.arrowClue.ActiveSelf, seconds: 5);
+        // It bobs up from there by a unit and back, and goes.
+        var rise = arrow.Y;
+        Until(() =>
+        {
+            rise = MathF.Max(rise, Game.arrowClue.Transform.Position.Y - tutorial.interactable.Transform.Position.Y);
+            return !Game.arrowClue.ActiveSelf;
+        }, seconds: 5);
+        Assert.Equal(5, rise, 0.05f);
 
         // The first photo, and its print left alone: a hand shows it, then it goes into the album by itself. Each idle spell
         // takes a level off, and the photo filed puts one back.
@@ -220,8 +233,11 @@ public sealed class PolarPhotoAlbumTests : Playthrough
 
         // Left alone, the child is told again to walk, and the arrows at both sides beat.
         Until(() => Game.leftArrowClue.ActiveSelf && Game.rightArrowClue.ActiveSelf, seconds: 10);
+        // Each grows, beats three times and shrinks away.
+        var (swells, pulse) = Pulse(Game.leftArrowClue);
+        Assert.Equal(4, swells);
+        Assert.Equal(3, pulse, 0.1f);
         UntilHeard("Other/Other/WalkToFind", seconds: 0.5f);
-        Until(() => !Game.leftArrowClue.ActiveSelf, seconds: 4);
 
         // A walk cuts the reminder short, and the next idle spell brings it again; a finger near the middle leaves it be.
         UntilHeard("Other/Other/WalkToFind", seconds: 20);
@@ -244,8 +260,12 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         var layers = Game.photoAlbumParallax.Select(layer => layer.Transform.Position.X).ToList();
         var onScreen = Camera.Main.WorldToScreen(Game.Character!.Transform.Position);
         Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
-        Seconds(1);
+        Seconds(0.5f);
+        var stride = Photographer.Clip.Frame;
+        Seconds(0.5f);
+        // The walk plays on while the finger stays down, rather than starting again at each step.
         Assert.Equal("WALKING", Photographer.Clip.Sequence);
+        Assert.True(Photographer.Clip.Frame > stride, $"The walk stands at frame {stride}");
         Release();
         Assert.True(View.Position.X > x + 1);
         Assert.True(Game.Character!.Transform.LocalScale.X < 0);
@@ -292,9 +312,11 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.Equal(new Vector3(0, -50, 0), Album.BigImage.Transform.LocalPosition);
         Assert.True(Album.frame.ActiveSelf);
         Shot("2-mid-play-album");
+        var big = Album.BigImage;
         Tap(Album.frame);
         Assert.False(Listening);
         Until(() => Album.BigImage is null);
+        Assert.False(big.Exists, "The enlarged copy is left behind");
         Assert.False(Album.frame.ActiveSelf);
         Tap(Album.icon);
         Until(() => !Album.IsOpen);
@@ -462,6 +484,146 @@ public sealed class PolarPhotoAlbumTests : Playthrough
     }
 
     /// <summary>
+    /// Left alone while walking, the child is shown the way to an animal still to be found: by a pin that bobs over it when
+    /// it is near, or else at the edge of the screen on its side, pointing out that way and bobbing toward the middle. The
+    /// animal's icon stands upright in the pin's head whichever way the pin points.
+    /// </summary>
+    [Fact]
+    public void The_pin_shows_the_way_to_an_animal_from_near_and_from_either_side()
+    {
+        EditScene<PolarPhotoController>(game =>
+        {
+            // Every animal in one row in the middle of the walk, and the walker kept out of sight, so that the pin's animal
+            // stands there whichever it picks.
+            foreach (var (animal, x) in game.objectives.Zip(new[] { -5f, -2.5f, 0f, 2.5f, 5f }))
+            {
+                animal.interactablePositions = [animal.interactablePositions[0]];
+                animal.interactablePositions[0].Position = new Vector3(x, -3, 0);
+                if (animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Movement)
+                    animal.photoAlbumAnimation.timeWaitingToShow = 10_000;
+            }
+        });
+        Open("polar-photo-album", age: 5);
+        var tutorial = Game.TutorialElement!;
+        Until(() => CanTap(tutorial));
+        Tap(tutorial.interactable);
+        Until(() => PrintReady);
+        Tap(Game.Print!);
+        Photograph(Game.objectives.Single(animal => animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Static));
+        Until(() => Game.Phase == Flow.Walking && Game.MovementEnabled);
+
+        foreach (var stand in new[] { 0f, 20f, -20f })
+        {
+            WalkTo(stand);
+            Until(() => Game.localizator.ActiveSelf, seconds: 10);
+            var shown = Game.ObjectivesLeft.Single(each => each.localizatorImage == Game.localizatorIcon.Sprite);
+            var side = shown.interactable.Transform.Position.X - View.Position.X;
+            var pin = Game.localizator.Transform;
+            var (parent, from) = (pin.Parent, pin.Position);
+            var (low, high) = (pin.LocalPosition, pin.LocalPosition);
+            Seconds(1);
+            // The tip of the pin, which its art draws at the bottom, and the top of the icon.
+            var (tip, up) = (pin.TransformVector(Vector3.Down), Game.localizatorIcon.Transform.TransformVector(Vector3.Up));
+            Until(() =>
+            {
+                if (!Game.localizator.ActiveSelf)
+                    return true;
+                (low, high) = (Vector3.Min(low, pin.LocalPosition), Vector3.Max(high, pin.LocalPosition));
+                return false;
+            }, seconds: 4);
+
+            Assert.True(up.Y > 0 && MathF.Abs(up.X) < 0.01f * up.Y, $"The icon's top is at {up} for an animal {side} away");
+            if (MathF.Abs(side) < 8)
+            {
+                var place = shown.interactablePosition!.Position;
+                Assert.Null(parent);
+                Assert.True(Vector3.Distance(place + new Vector3(0, 2, 0), from) < 0.01f, $"The pin came out at {from} over {place}");
+                Assert.Equal(place.X, high.X, 0.02f);
+                Assert.Equal(place.Y + 3, high.Y, 0.02f);
+                Assert.True(tip.Y < 0 && MathF.Abs(tip.X) < 0.01f, $"The pin over the {shown.name} points {tip}");
+            }
+            else
+            {
+                Assert.Same(side > 0 ? Game.rightSpawnLocalizator : Game.leftSpawnLocalizator, parent);
+                Assert.True(MathF.Sign(tip.X) == MathF.Sign(side) && MathF.Abs(tip.Y) < 0.01f, $"The pin for an animal {side} away points {tip}");
+                var inward = side > 0 ? -low.X : high.X;
+                Assert.Equal(1, inward, 0.02f);
+                Assert.Equal(0, side > 0 ? high.X : low.X, 0.02f);
+                Assert.Null(pin.Parent);
+            }
+        }
+        Assert.Equal(0, Exit().Misses);
+    }
+
+    /// <summary>Chance draws, for each walk, which hiding animal the first photo is guided to and the order of the bar.</summary>
+    [Fact]
+    public void Each_walk_draws_its_first_animal_and_the_order_of_its_bar()
+    {
+        var (firsts, orders) = (new HashSet<string>(), new HashSet<string>());
+        foreach (var seed in new[] { 1, 2, 3, 4, 5, 6 })
+        {
+            Open("polar-photo-album", seed: seed);
+            var bar = Game.ObjectivesBar!;
+            firsts.Add(Game.TutorialElement!.name);
+            orders.Add(string.Join(" ", Game.objectives.Select(animal => animal.name)
+                .OrderBy(name => bar.GetMarkerElement(name)!.element.Transform.SiblingIndex)));
+            Exit();
+        }
+        Assert.True(firsts.Count > 1, $"Every walk began with the {string.Join("", firsts)}");
+        Assert.True(orders.Count > 1, $"Every bar showed {string.Join("", orders)}");
+    }
+
+    /// <summary>
+    /// A host that gives the walk only the right of the screen has the album there too, and a finger held beside that view
+    /// does not walk.
+    /// </summary>
+    [Fact]
+    public void The_walk_keeps_to_the_view_that_the_host_gives()
+    {
+        var (left, width, height) = (Screen.Width / 4, Screen.Width * 3 / 4, Screen.Height);
+        var pixels = new JsonObject { ["x"] = left, ["y"] = 0, ["width"] = width, ["height"] = height };
+        Open("polar-photo-album", change: json =>
+            json["configurationData"] = new JsonObject { ["gameView"] = new JsonObject { ["landscape"] = new JsonObject { ["inPixels"] = pixels } } });
+        var view = AdjustedScreen.instance.Area;
+        Assert.Equal(left, view.X);
+        var tutorial = Game.TutorialElement!;
+        Until(() => CanTap(tutorial));
+        Tap(tutorial.interactable);
+        Until(() => PrintReady);
+        Tap(Game.Print!);
+        Until(() => Game.MovementEnabled && Listening && Album.icon.Transform.LocalScale == Vector3.One);
+
+        // The book and its button keep to the view, and the button, over the book, closes it again. Opened while the walk
+        // is being explained, the book lets that voice go on until a photo is looked at, which stops it for the name.
+        Tap(Album.icon);
+        Until(() => Album.IsOpen && Album.icon.Get<Button>().Interactable);
+        foreach (var shown in new[] { Album.icon, Album.bookAlbum.SceneObject }.Select(thing => Canvas.ScreenRectOf(thing.Transform.Find<RectTransform>()!)))
+            Assert.True(view.Contains(shown.Min) && view.Contains(shown.Max), $"The album at {shown} is out of {view}");
+        Assert.NotNull(AudioEngine.GetVoice("Other"));
+        Tap(Album.pictures.First(slot => slot.id == tutorial.name).imageGO);
+        Assert.Null(AudioEngine.GetVoice("Other"));
+        UntilHeard($"Objectives/{tutorial.name.ToLowerInvariant()}");
+        Until(() => Album.BigImage is not null && Listening);
+        Tap(Album.frame);
+        Until(() => Album.BigImage is null && Listening);
+        Tap(Album.icon);
+        Until(() => !Album.IsOpen);
+
+        // Beside the view, however far from the middle, a finger does not walk; at the same side within it, it does.
+        foreach (var (across, walks) in new[] { (left / 2f, false), (left + width * 0.1f, true) })
+        {
+            var x = View.Position.X;
+            var (origin, _) = Camera.Main.ScreenRay(new Vector2(across, height * 0.85f));
+            Press(origin.WithZ(View.Position.Z + 10));
+            Seconds(0.5f);
+            Release();
+            Assert.True(walks == View.Position.X < x - 0.5f, $"A finger held at pixel {across} took the walk from {x} to {View.Position.X}");
+            Until(() => Photographer.Clip.Sequence == "IDLE", seconds: 3);
+        }
+        Exit();
+    }
+
+    /// <summary>
     /// A hiding place wobbles each time its animal has spent the place's delay hiding inside: the count pauses while the
     /// animal is out, and the animal held out for the first photo leaves its place still. The voices that the game never
     /// asks for (the instructions by level, the praise, the reminders) have no test, as no play reaches them.
@@ -515,14 +677,20 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             && animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Hidden);
         var spells = hiders.ToDictionary(animal => animal, _ => new List<(bool Out, float Seconds)>());
         var since = hiders.ToDictionary(animal => animal, _ => (Out: false, At: Clock.Time));
+        var moves = hiders.ToDictionary(animal => animal, _ => new HashSet<string>());
         for (var start = Clock.Time; Clock.Time < start + 40;)
         {
             Frames();
             foreach (var animal in hiders)
             {
                 var isOut = animal.interactable.SceneObject.ActiveSelf;
+                if (isOut)
+                    moves[animal].Add(animal.objectiveSwf.Clip.Sequence);
                 if (isOut == since[animal].Out)
                     continue;
+                // Each time, it pops up and then stands there.
+                if (isOut)
+                    Assert.Equal("IN", animal.objectiveSwf.Clip.Sequence);
                 spells[animal].Add((since[animal].Out, Clock.Time - since[animal].At));
                 since[animal] = (isOut, Clock.Time);
             }
@@ -534,9 +702,77 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         {
             var behaviour = animal.photoAlbumAnimation;
             Assert.True(spells[animal].Count >= 4, $"{animal.name} came out {spells[animal].Count / 2} times in 40 s");
+            Assert.Equal(["IDLE", "IN"], moves[animal].Order());
             foreach (var (isOut, seconds) in spells[animal].Skip(1))
                 Assert.InRange(seconds, isOut ? behaviour.timeShowing : behaviour.timeWaitingToShow, (isOut ? behaviour.timeShowing : behaviour.timeWaitingToShow) + 3);
         });
+        Exit();
+    }
+
+    /// <summary>
+    /// The walker comes out at one of its places, now on one side of the view and now on the other, facing the way it goes,
+    /// and walks across until it is well past the far edge; it comes out again after a wait drawn afresh each time.
+    /// </summary>
+    [Fact]
+    public void The_walker_comes_out_on_either_side_and_walks_across()
+    {
+        PAObjective? walker = null;
+        EditScene<PolarPhotoController>(game =>
+        {
+            // The others in a row where the view stops after the intro; the walker's places out of sight on either side
+            // of it, and a wait of up to half a minute, over at once as often as not.
+            walker = game.objectives.Single(animal => animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Movement);
+            foreach (var (animal, x) in game.objectives.Where(animal => animal != walker).Zip(new[] { -5f, -2.5f, 0f, 2.5f }))
+            {
+                animal.interactablePositions = [animal.interactablePositions[0]];
+                animal.interactablePositions[0].Position = new Vector3(x, -3, 0);
+            }
+            foreach (var (place, x) in walker.interactablePositions.Zip(new[] { -14f, 14f, 16f }))
+                place.Position = place.Position.WithX(x);
+            walker.photoAlbumAnimation.timeWaitingToShow = 0;
+        });
+        Open("polar-photo-album", age: 5, seed: 1);
+        var tutorial = Game.TutorialElement!;
+        Until(() => CanTap(tutorial));
+        // The walker keeps still through the intro: from here on it goes.
+        Tap(tutorial.interactable);
+
+        var figure = walker!.objectiveGO.Transform.Children[0];
+        var (passes, waits) = (new List<bool>(), new List<float>());
+        var (shown, from, last, hidden) = (false, 0f, 0f, (float?)null);
+        for (var start = Clock.Time; Clock.Time < start + 150;)
+        {
+            Frames();
+            var (now, x) = (figure.SceneObject.ActiveSelf, walker.objectiveGO.Transform.Position.X);
+            if (now && !shown)
+            {
+                var fromLeft = x < View.Position.X;
+                Assert.Contains(walker.interactablePositions, place => MathF.Abs(place.Position.X - x) < 0.01f);
+                Assert.True(fromLeft ? figure.LocalScale.X >= 0 : figure.LocalScale.X <= 0, $"The walker from {x} faces {figure.LocalScale.X}");
+                passes.Add(fromLeft);
+                if (hidden is { } at)
+                    waits.Add(Clock.Time - at);
+                from = x;
+            }
+            else if (now)
+            {
+                Assert.Equal((passes[^1] ? 1 : -1) * 5 * Clock.FRAME, x - last, 3);
+            }
+            else if (shown)
+            {
+                var view = Camera.Main.WorldRect;
+                // It went with its next step, which takes it five units past the edge.
+                var beyond = passes[^1] ? last - view.XMax : view.X - last;
+                Assert.True(beyond < 5 && beyond + 5 * Clock.FRAME >= 5 - 0.01f, $"The walker from {from} was last seen at {last}, with the view at {view}");
+                hidden = Clock.Time;
+            }
+            (shown, last) = (now, x);
+        }
+
+        Assert.True(passes.Contains(true) && passes.Contains(false), $"The walker came out {passes.Count} times, always on one side");
+        Assert.All(waits, wait => Assert.InRange(wait, 0, 30 + Clock.FRAME));
+        var longer = waits.Count(wait => wait > 1);
+        Assert.True(longer > 0 && longer < waits.Count && waits.Distinct().Count() > 2, $"The walker waited {string.Join(", ", waits)} s");
         Exit();
     }
 
@@ -647,6 +883,21 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         }, seconds: 60);
         Release();
         Seconds(1.5f);
+    }
+
+    /// <summary>Waits out a hint's pulse from its showing: how often it swells to its full size, and how long it shows.</summary>
+    private (int Swells, float Seconds) Pulse(SceneObject hint)
+    {
+        var (from, swells, size) = (Clock.Time, 0, hint.Transform.LocalScale.X);
+        Until(() =>
+        {
+            var now = hint.Transform.LocalScale.X;
+            if (size < 0.6f && now >= 0.6f)
+                swells++;
+            size = now;
+            return !hint.ActiveSelf;
+        }, seconds: 5);
+        return (swells, Clock.Time - from);
     }
 
     /// <summary>Where something is drawn on the screen, in pixels.</summary>
