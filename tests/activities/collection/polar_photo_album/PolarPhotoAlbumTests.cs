@@ -435,6 +435,34 @@ public sealed class PolarPhotoAlbumTests : Playthrough
     // print's pose kept as it goes under the unturned camera, which sets it afresh; input and walking turned off at the
     // end, and the voices stopped there, as the last filing has already done both and no voice is left; the end when the
     // photographer has no clip, as every one has.
+    //
+    // Nor these, which play the same here: the photographer's and the animals' "IDLE" asked for by no name, as a clip's first
+    // sequence, which theirs is, stands for no name, and the walker's asked for again as it comes out, as it already loops
+    // its one walk; the intro entered as the game starts, where its record already stands; an animal's state left as it is
+    // when its behaviour starts, as the intro sets every animal's state afterwards; each animal's place drawn once more as
+    // the game starts, from the same places as its own behaviour drew it, and its root made active and put there keeping
+    // or losing its pose, as the scene builds it active and the game sets its pose afresh; the first animal's x taken from
+    // its root, which stands at its place; the play size asked of the scene's scaler again, which sized the camera as the
+    // scene started; walking turned off twice as the intro begins; the free replay, the parallax switch and a second game,
+    // which nothing here asks for, and the intro without a hiding animal, a photo without a chosen one and a pin with no
+    // animal left, which never happen; the tweens killed and the clock set going as the game goes, as the player does both
+    // as it closes any activity; the pulses, the pin's bob and the book's flight each started afresh, as each ends before
+    // the next can begin: a hint lasts 3 s of the 4 s wait for the next, and the book's button is off while it flies; the
+    // pin's pose kept or not as it is let go, as the next pin sets it afresh, and as it goes under its edge, where it is
+    // set at once; a slot looked up without a fallback, as every tap hands back a slot, and a slot's name before the scene
+    // gives it one; a hidden animal's state left as it was once it is taken for good, as its object is then hidden; the
+    // walker moved under the camera's parent or left under its place, and its root put at a place keeping its pose or not,
+    // as neither moves and the walker is set at its place as it comes out; the height at which the view's edges are
+    // measured, as the camera looks straight on; the cast of photographers shuffled before one is drawn at random; the
+    // photographer put under the camera keeping its pose, as the camera is unturned and unscaled, and its facing in the
+    // close-up taken as it is, which nothing turns then; and the comparisons that differ only where two sums of seconds or
+    // units are exactly equal: a wait at 0, the middle's still band at exactly half a unit, an animal exactly at the
+    // camera's x or exactly five units past the edge, the photographer's turn at exactly the middle, a size of play of
+    // exactly 0, or a count of places that is never 0.
+    //
+    // A look at a photo stops the voices without their ends: the name is said either way, but a
+    // voice that would have started the wait for the child (such as the walking tutorial's) never ends, so that no hint
+    // comes until the next photo. No test holds that the ends are skipped, since running them would serve the child better.
 
     /// <summary>While a print is out, a tap on another animal takes no photo: the print is filed first, and counted.</summary>
     [Fact]
@@ -495,7 +523,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         {
             // Every animal in one row in the middle of the walk, and the walker kept out of sight, so that the pin's animal
             // stands there whichever it picks.
-            foreach (var (animal, x) in game.objectives.Zip(new[] { -5f, -2.5f, 0f, 2.5f, 5f }))
+            foreach (var (animal, x) in game.objectives.Zip(new[] { -4f, -2f, 0f, 2f, 0f }))
             {
                 animal.interactablePositions = [animal.interactablePositions[0]];
                 animal.interactablePositions[0].Position = new Vector3(x, -3, 0);
@@ -512,15 +540,19 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Photograph(Game.objectives.Single(animal => animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Static));
         Until(() => Game.Phase == Flow.Walking && Game.MovementEnabled);
 
-        foreach (var stand in new[] { 0f, 20f, -20f })
+        foreach (var stand in new[] { 0f, 16f, -16f })
         {
-            WalkTo(stand);
+            // A finger held just beyond the still middle walks as fast, and stops closer once it is lifted.
+            var way = MathF.Sign(stand - View.Position.X);
+            Press(View.Position + new Vector3(way, WALK_HEIGHT, 10));
+            Until(() => way * (stand - View.Position.X) < 0.5f, seconds: 30);
+            Release();
             Until(() => Game.localizator.ActiveSelf, seconds: 10);
             var shown = Game.ObjectivesLeft.Single(each => each.localizatorImage == Game.localizatorIcon.Sprite);
             var side = shown.interactable.Transform.Position.X - View.Position.X;
             var pin = Game.localizator.Transform;
             var (parent, from) = (pin.Parent, pin.Position);
-            var (low, high) = (pin.LocalPosition, pin.LocalPosition);
+            var (low, high, size) = (pin.LocalPosition, pin.LocalPosition, 0f);
             Seconds(1);
             // The tip of the pin, which its art draws at the bottom, and the top of the icon.
             var (tip, up) = (pin.TransformVector(Vector3.Down), Game.localizatorIcon.Transform.TransformVector(Vector3.Up));
@@ -529,10 +561,12 @@ public sealed class PolarPhotoAlbumTests : Playthrough
                 if (!Game.localizator.ActiveSelf)
                     return true;
                 (low, high) = (Vector3.Min(low, pin.LocalPosition), Vector3.Max(high, pin.LocalPosition));
+                size = MathF.Max(size, pin.LocalScale.X);
                 return false;
             }, seconds: 4);
 
             Assert.True(up.Y > 0 && MathF.Abs(up.X) < 0.01f * up.Y, $"The icon's top is at {up} for an animal {side} away");
+            Assert.Equal(0.4f, size, 0.01f);
             if (MathF.Abs(side) < 8)
             {
                 var place = shown.interactablePosition!.Position;
@@ -603,9 +637,14 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Tap(Album.pictures.First(slot => slot.id == tutorial.name).imageGO);
         Assert.Null(AudioEngine.GetVoice("Other"));
         UntilHeard($"Objectives/{tutorial.name.ToLowerInvariant()}");
+        // The button closes the book with the photo still enlarged, and the photo with it; then it opens the book again.
         Until(() => Album.BigImage is not null && Listening);
-        Tap(Album.frame);
-        Until(() => Album.BigImage is null && Listening);
+        var big = Album.BigImage;
+        Tap(Album.icon);
+        Until(() => !Album.IsOpen);
+        Assert.False(big.Exists || Album.frame.ActiveSelf, "The enlarged photo outlived its book");
+        Tap(Album.icon);
+        Until(() => Album.IsOpen && Album.icon.Get<Button>().Interactable);
         Tap(Album.icon);
         Until(() => !Album.IsOpen);
 
@@ -620,7 +659,13 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             Assert.True(walks == View.Position.X < x - 0.5f, $"A finger held at pixel {across} took the walk from {x} to {View.Position.X}");
             Until(() => Photographer.Clip.Sequence == "IDLE", seconds: 3);
         }
+
+        // Left while the book stands the game still, the activity leaves the clock running again.
+        Tap(Album.icon);
+        Until(() => Album.IsOpen);
+        Assert.Equal(0, Clock.TimeScale);
         Exit();
+        Assert.Equal(1, Clock.TimeScale);
     }
 
     /// <summary>
