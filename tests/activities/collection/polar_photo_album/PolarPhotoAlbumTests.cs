@@ -114,6 +114,11 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             _ => false,
         }, $"The {animal.name} shows during the intro"));
         Assert.All(Game.objectives, animal => Assert.NotNull(Game.ObjectivesBar!.GetMarkerElement(animal.name)));
+        // Through the fly-in a finger held at the side does not walk: the photographer goes on waving.
+        Press(View.Position + new Vector3(Camera.Main.WorldRect.Width / 3, Camera.Main.WorldRect.Height / 4, 10));
+        Seconds(0.5f);
+        Assert.Equal("INTRO", Photographer.Clip.Sequence);
+        Release();
         UntilHeard("General/BackgroundMusic", seconds: 0.1f);
         foreach (var intro in new[] { "Intro1", "Intro2", "Intro3" })
         {
@@ -295,8 +300,12 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.True(Game.Character!.Transform.LocalScale.X > 0);
 
         // The album opens with the game standing still, names a filed photo, and closes again.
+        // The book flies out of its button, and back into it.
         Tap(Album.icon);
+        var (flying, button) = (Album.bookAlbum.Transform.Position, Album.icon.Transform.Position);
         Until(() => Album.IsOpen && Album.icon.Get<Button>().Interactable);
+        var open = Album.bookAlbum.Transform.Position;
+        Assert.True(Vector3.Distance(flying, button) < Vector3.Distance(flying, open), $"The book flew out from {flying}");
         Assert.Equal(0, Clock.TimeScale);
         Assert.Equal((Vector3.Zero, Vector3.One), (Album.bookAlbum.Transform.LocalPosition, Album.bookAlbum.Transform.LocalScale));
         Assert.False(Game.ObjectivesBar!.markerGO.ActiveSelf);
@@ -319,7 +328,15 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.False(big.Exists, "The enlarged copy is left behind");
         Assert.False(Album.frame.ActiveSelf);
         Tap(Album.icon);
-        Until(() => !Album.IsOpen);
+        var last = open;
+        Until(() =>
+        {
+            if (!Album.IsOpen)
+                return true;
+            last = Album.bookAlbum.Transform.Position;
+            return false;
+        });
+        Assert.True(Vector3.Distance(last, button) < Vector3.Distance(open, button) / 10, $"The book flew back to {last}");
         Assert.Equal(1, Clock.TimeScale);
         Assert.True(Game.ObjectivesBar.markerGO.ActiveSelf);
 
@@ -436,33 +453,33 @@ public sealed class PolarPhotoAlbumTests : Playthrough
     // end, and the voices stopped there, as the last filing has already done both and no voice is left; the end when the
     // photographer has no clip, as every one has.
     //
-    // Nor these, which play the same here: the photographer's and the animals' "IDLE" asked for by no name, as a clip's first
-    // sequence, which theirs is, stands for no name, and the walker's asked for again as it comes out, as it already loops
-    // its one walk; the intro entered as the game starts, where its record already stands; an animal's state left as it is
-    // when its behaviour starts, as the intro sets every animal's state afterwards; each animal's place drawn once more as
-    // the game starts, from the same places as its own behaviour drew it, and its root made active and put there keeping
-    // or losing its pose, as the scene builds it active and the game sets its pose afresh; the first animal's x taken from
-    // its root, which stands at its place; the play size asked of the scene's scaler again, which sized the camera as the
-    // scene started; walking turned off twice as the intro begins; the free replay, the parallax switch and a second game,
-    // which nothing here asks for, and the intro without a hiding animal, a photo without a chosen one and a pin with no
-    // animal left, which never happen; the tweens killed and the clock set going as the game goes, as the player does both
-    // as it closes any activity; the pulses, the pin's bob and the book's flight each started afresh, as each ends before
-    // the next can begin: a hint lasts 3 s of the 4 s wait for the next, and the book's button is off while it flies; the
-    // pin's pose kept or not as it is let go, as the next pin sets it afresh, and as it goes under its edge, where it is
-    // set at once; a slot looked up without a fallback, as every tap hands back a slot, and a slot's name before the scene
-    // gives it one; a hidden animal's state left as it was once it is taken for good, as its object is then hidden; the
-    // walker moved under the camera's parent or left under its place, and its root put at a place keeping its pose or not,
-    // as neither moves and the walker is set at its place as it comes out; the height at which the view's edges are
-    // measured, as the camera looks straight on; the cast of photographers shuffled before one is drawn at random; the
-    // photographer put under the camera keeping its pose, as the camera is unturned and unscaled, and its facing in the
-    // close-up taken as it is, which nothing turns then; and the comparisons that differ only where two sums of seconds or
-    // units are exactly equal: a wait at 0, the middle's still band at exactly half a unit, an animal exactly at the
-    // camera's x or exactly five units past the edge, the photographer's turn at exactly the middle, a size of play of
-    // exactly 0, or a count of places that is never 0.
-    //
-    // A look at a photo stops the voices without their ends: the name is said either way, but a
-    // voice that would have started the wait for the child (such as the walking tutorial's) never ends, so that no hint
-    // comes until the next photo. No test holds that the ends are skipped, since running them would serve the child better.
+    // Nor these, which play the same here: the photographer's and the animals' "IDLE" asked for by no name, as a clip's
+    // first sequence, which theirs is, stands for no name, and the walker's asked for again as it comes out, as it
+    // already loops its one walk; the intro entered as the game starts, where its record already stands; an animal's
+    // state left as it is when its behaviour starts, as the intro sets every animal's state afterwards; each animal's
+    // place drawn once more as the game starts, from the same places as its own behaviour drew it, and its root made
+    // active and put there keeping or losing its pose, as the scene builds it active and the game sets its pose afresh;
+    // an animal's place taken from its root, for the first animal and for the pin, as the root stands at its place; the
+    // play size asked of the scene's scaler again, which sized the camera as the scene started; walking turned off
+    // twice as the intro begins; the free replay, the parallax switch and a second game, which nothing here asks for;
+    // the voices stopped before a photo's name is said, as a voice cuts short every other of its rank; a finger beside
+    // the host's view, which never reaches the game; the intro without a hiding animal, a photo without a chosen one
+    // and a pin with no animal left, which never happen; the tweens killed and the clock set going as the game goes, as
+    // the player does both as it closes any activity; the pulses, the pin's bob and the book's flight each started
+    // afresh, as each ends before the next can begin: a hint lasts 3 s of the 4 s wait for the next, and the book's
+    // button is off while it flies; the pin let go keeping its pose or not, and let go again before and after it shows
+    // over an animal, where it has no parent, as each pin sets its place afresh, and its pose as it goes under its
+    // edge, where it is set at once; a slot looked up without a fallback, as every tap hands back a slot, and a slot's
+    // name before the scene gives it one; a hidden animal's state left as it was once it is taken for good, as its
+    // object is then hidden; the walker moved under the camera's parent or left under its place, and its root put at a
+    // place keeping its pose or not, as neither moves and the walker is set at its place as it comes out; the height at
+    // which the view's edges are measured, as the camera looks straight on; the cast of photographers shuffled before
+    // one is drawn at random; the photographer put under the camera keeping its pose, as the camera is unturned and
+    // unscaled, and its facing in the close-up taken as it is, which nothing turns then; and the comparisons that
+    // differ only where two sums of seconds or units are exactly equal: a wait at 0, the middle's still band at exactly
+    // half a unit, an animal exactly at the camera's x, exactly eight units from it or exactly five units past the
+    // edge, the photographer's turn at exactly the middle, a size of play of exactly 0, or a count of places that is
+    // never 0.
 
     /// <summary>While a print is out, a tap on another animal takes no photo: the print is filed first, and counted.</summary>
     [Fact]
@@ -643,10 +660,15 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Tap(Album.icon);
         Until(() => !Album.IsOpen);
         Assert.False(big.Exists || Album.frame.ActiveSelf, "The enlarged photo outlived its book");
+        // A second tap while the book flies, either way, changes nothing.
+        Tap(Album.icon);
         Tap(Album.icon);
         Until(() => Album.IsOpen && Album.icon.Get<Button>().Interactable);
         Tap(Album.icon);
+        Tap(Album.icon);
         Until(() => !Album.IsOpen);
+        Seconds(0.5f);
+        Assert.False(Album.IsOpen);
 
         // Beside the view, however far from the middle, a finger does not walk; at the same side within it, it does.
         foreach (var (across, walks) in new[] { (left / 2f, false), (left + width * 0.1f, true) })
