@@ -480,6 +480,10 @@ public sealed class PolarPhotoAlbumTests : Playthrough
     // half a unit, an animal exactly at the camera's x, exactly eight units from it or exactly five units past the
     // edge, the photographer's turn at exactly the middle, a size of play of exactly 0, or a count of places that is
     // never 0.
+    //
+    // Held only now and then: a look at a photo stops the other voices without their ends, and a test notices their ends
+    // run only when chance has a voice with an end playing then. When that voice is the first of a phase, its end never
+    // comes, so that the phase gives no hint until the next photo: that is how the game has it.
 
     /// <summary>While a print is out, a tap on another animal takes no photo: the print is filed first, and counted.</summary>
     [Fact]
