@@ -9,7 +9,7 @@ namespace Tandrel.Tests;
 public sealed class PolarPhotoAlbumTests : Playthrough
 {
     public static Variety Variety { get; } = Variety.Single("polar-photo-album",
-        "every walk photographs all the animals of the ice, at every age; every level gives the same clue, and chance only times the animals' moves");
+        "every walk photographs all the animals of the ice, at every age; every level gives the same clue, and chance only draws the places, the first animal, the photographer and the bar's order, and times the animals' moves");
 
     /// <summary>World units left or right of the middle where a held finger walks, well beyond the still middle.</summary>
     private const float WALK_REACH = 6;
