@@ -251,11 +251,12 @@ public sealed class PolarPhotoAlbumContent : ActivityContent
         const float SLOT = 72;
         var canvas = scene.Canvas("Album canvas");
         var view = canvas.Box("View").Stretched();
-        var icon = view.ImageButton("Album", Widgets.Button(Icons.Camera, Palette.Teal).Sized(1.7f)).Pinned(Alignment.BottomRight, -20, 20);
-        icon.Transform.LocalScale = Vector3.Zero;
         var book = view.Box("Book").Stretched();
         var pages = book.Plate("Pages", Palette.Cream, rounding: 28).Sized(880, 600).Pinned(Alignment.Center, 0, 10);
         pages.Plate("Spine", Palette.Wood.Lighter(0.3f), rounding: 6).Sized(16, 580).Pinned(Alignment.Center);
+        // Over the book, so that a view narrower than the pages, which they reach into its corner, still lets it be closed.
+        var icon = view.ImageButton("Album", Widgets.Button(Icons.Camera, Palette.Teal).Sized(1.7f)).Pinned(Alignment.BottomRight, -20, 20);
+        icon.Transform.LocalScale = Vector3.Zero;
         var album = view.Add<PAAlbum>();
         var slots = new List<PAAlbum.Photos>();
         for (var i = 0; i < animals.Count; i++)

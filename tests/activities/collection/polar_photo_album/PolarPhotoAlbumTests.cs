@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Quorvane.Tandrel.Activities.Games.PolarPhotoAlbum;
 using Quorvane.Tandrel.Activities.Templates.PhotoAlbum;
 using static Quorvane.Tandrel.Activities.Templates.PhotoAlbum.PAController;
@@ -8,7 +9,7 @@ namespace Tandrel.Tests;
 public sealed class PolarPhotoAlbumTests : Playthrough
 {
     public static Variety Variety { get; } = Variety.Single("polar-photo-album",
-        "every walk photographs all the animals of the ice, at every age; every level gives the same clue, and chance only times the animals' moves");
+        "every walk photographs all the animals of the ice, at every age; every level gives the same clue, and chance only draws the places, the first animal, the photographer and the bar's order, and times the animals' moves");
 
     /// <summary>World units left or right of the middle where a held finger walks, well beyond the still middle.</summary>
     private const float WALK_REACH = 6;
@@ -113,12 +114,20 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             _ => false,
         }, $"The {animal.name} shows during the intro"));
         Assert.All(Game.objectives, animal => Assert.NotNull(Game.ObjectivesBar!.GetMarkerElement(animal.name)));
+        // Through the fly-in a finger held at the side does not walk: the photographer goes on waving.
+        Press(View.Position + new Vector3(Camera.Main.WorldRect.Width / 3, Camera.Main.WorldRect.Height / 4, 10));
+        Seconds(0.5f);
+        Assert.Equal("INTRO", Photographer.Clip.Sequence);
+        Release();
         UntilHeard("General/BackgroundMusic", seconds: 0.1f);
         foreach (var intro in new[] { "Intro1", "Intro2", "Intro3" })
         {
             UntilHeard("Other/Intro/" + intro);
             Assert.NotNull(AudioEngine.GetSequence("Intro"));
         }
+        // The first animal pops up out of its hiding place.
+        Until(() => tutorial.interactable.SceneObject.ActiveSelf);
+        Assert.Equal("IN", tutorial.objectiveSwf.Clip.Sequence);
         Until(() => CanTap(tutorial));
         Assert.Equal(place + 3, View.Position.X, 0.01f);
         var at = OnScreen(Game.Character!);
@@ -128,6 +137,8 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             $"The photographer moved from {standing} to {at} on the screen");
         Assert.Equal("IDLE", Photographer.Clip.Sequence);
         Assert.Equal(Game.Character!.Find<PACharacter>()!.characterPosition, Game.Character.Transform.LocalPosition);
+        // Nothing has turned it yet: it faces the way that its art does.
+        Assert.True(Game.Character.Transform.LocalScale.X > 0, "The photographer was turned round in the close-up");
         Assert.Equal(Flow.Intro, Game.Phase);
         Assert.False(Game.MovementEnabled);
         Until(() => tutorial.objectiveSwf.Clip.Sequence == "IDLE", seconds: 3);
@@ -146,7 +157,14 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         var arrow = Game.arrowClue.Transform.Position - tutorial.interactable.Transform.Position;
         Assert.True(MathF.Abs(arrow.X) < 0.5f && arrow.Y > 3, $"The arrow stands at {arrow} from the animal");
         UntilHeard("General/ArrowClue", seconds: 0.1f);
-        Until(() => !Game.arrowClue.ActiveSelf, seconds: 5);
+        // It bobs up from there by a unit and back, and goes.
+        var rise = arrow.Y;
+        Until(() =>
+        {
+            rise = MathF.Max(rise, Game.arrowClue.Transform.Position.Y - tutorial.interactable.Transform.Position.Y);
+            return !Game.arrowClue.ActiveSelf;
+        }, seconds: 5);
+        Assert.Equal(5, rise, 0.05f);
 
         // The first photo, and its print left alone: a hand shows it, then it goes into the album by itself. Each idle spell
         // takes a level off, and the photo filed puts one back.
@@ -220,8 +238,11 @@ public sealed class PolarPhotoAlbumTests : Playthrough
 
         // Left alone, the child is told again to walk, and the arrows at both sides beat.
         Until(() => Game.leftArrowClue.ActiveSelf && Game.rightArrowClue.ActiveSelf, seconds: 10);
+        // Each grows, beats three times and shrinks away.
+        var (swells, pulse) = Pulse(Game.leftArrowClue);
+        Assert.Equal(4, swells);
+        Assert.Equal(3, pulse, 0.1f);
         UntilHeard("Other/Other/WalkToFind", seconds: 0.5f);
-        Until(() => !Game.leftArrowClue.ActiveSelf, seconds: 4);
 
         // A walk cuts the reminder short, and the next idle spell brings it again; a finger near the middle leaves it be.
         UntilHeard("Other/Other/WalkToFind", seconds: 20);
@@ -244,8 +265,12 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         var layers = Game.photoAlbumParallax.Select(layer => layer.Transform.Position.X).ToList();
         var onScreen = Camera.Main.WorldToScreen(Game.Character!.Transform.Position);
         Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
-        Seconds(1);
+        Seconds(0.5f);
+        var stride = Photographer.Clip.Frame;
+        Seconds(0.5f);
+        // The walk plays on while the finger stays down, rather than starting again at each step.
         Assert.Equal("WALKING", Photographer.Clip.Sequence);
+        Assert.True(Photographer.Clip.Frame > stride, $"The walk stands at frame {stride}");
         Release();
         Assert.True(View.Position.X > x + 1);
         Assert.True(Game.Character!.Transform.LocalScale.X < 0);
@@ -275,8 +300,12 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.True(Game.Character!.Transform.LocalScale.X > 0);
 
         // The album opens with the game standing still, names a filed photo, and closes again.
+        // The book flies out of its button, and back into it.
         Tap(Album.icon);
+        var (flying, button) = (Album.bookAlbum.Transform.Position, Album.icon.Transform.Position);
         Until(() => Album.IsOpen && Album.icon.Get<Button>().Interactable);
+        var open = Album.bookAlbum.Transform.Position;
+        Assert.True(Vector3.Distance(flying, button) < Vector3.Distance(flying, open), $"The book flew out from {flying}");
         Assert.Equal(0, Clock.TimeScale);
         Assert.Equal((Vector3.Zero, Vector3.One), (Album.bookAlbum.Transform.LocalPosition, Album.bookAlbum.Transform.LocalScale));
         Assert.False(Game.ObjectivesBar!.markerGO.ActiveSelf);
@@ -292,12 +321,22 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.Equal(new Vector3(0, -50, 0), Album.BigImage.Transform.LocalPosition);
         Assert.True(Album.frame.ActiveSelf);
         Shot("2-mid-play-album");
+        var big = Album.BigImage;
         Tap(Album.frame);
         Assert.False(Listening);
         Until(() => Album.BigImage is null);
+        Assert.False(big.Exists, "The enlarged copy is left behind");
         Assert.False(Album.frame.ActiveSelf);
         Tap(Album.icon);
-        Until(() => !Album.IsOpen);
+        var last = open;
+        Until(() =>
+        {
+            if (!Album.IsOpen)
+                return true;
+            last = Album.bookAlbum.Transform.Position;
+            return false;
+        });
+        Assert.True(Vector3.Distance(last, button) < Vector3.Distance(open, button) / 10, $"The book flew back to {last}");
         Assert.Equal(1, Clock.TimeScale);
         Assert.True(Game.ObjectivesBar.markerGO.ActiveSelf);
 
@@ -413,6 +452,38 @@ public sealed class PolarPhotoAlbumTests : Playthrough
     // print's pose kept as it goes under the unturned camera, which sets it afresh; input and walking turned off at the
     // end, and the voices stopped there, as the last filing has already done both and no voice is left; the end when the
     // photographer has no clip, as every one has.
+    //
+    // Nor these, which play the same here: the photographer's and the animals' "IDLE" asked for by no name, as a clip's
+    // first sequence, which theirs is, stands for no name, and the walker's asked for again as it comes out, as it
+    // already loops its one walk; the intro entered as the game starts, where its record already stands; an animal's
+    // state left as it is when its behaviour starts, as the intro sets every animal's state afterwards; each animal's
+    // place drawn once more as the game starts, from the same places as its own behaviour drew it, and its root made
+    // active and put there keeping or losing its pose, as the scene builds it active and the game sets its pose afresh;
+    // an animal's place taken from its root, for the first animal and for the pin, as the root stands at its place; the
+    // play size asked of the scene's scaler again, which sized the camera as the scene started; walking turned off
+    // twice as the intro begins; the free replay, the parallax switch and a second game, which nothing here asks for;
+    // the voices stopped before a photo's name is said, as a voice cuts short every other of its rank; a finger beside
+    // the host's view, which never reaches the game; the intro without a hiding animal, a photo without a chosen one
+    // and a pin with no animal left, which never happen; the tweens killed and the clock set going as the game goes, as
+    // the player does both as it closes any activity; the pulses, the pin's bob and the book's flight each started
+    // afresh, as each ends before the next can begin: a hint lasts 3 s of the 4 s wait for the next, and the book's
+    // button is off while it flies; the pin let go keeping its pose or not, and let go again before and after it shows
+    // over an animal, where it has no parent, as each pin sets its place afresh, and its pose as it goes under its
+    // edge, where it is set at once; a slot looked up without a fallback, as every tap hands back a slot, and a slot's
+    // name before the scene gives it one; a hidden animal's state left as it was once it is taken for good, as its
+    // object is then hidden; the walker moved under the camera's parent or left under its place, and its root put at a
+    // place keeping its pose or not, as neither moves and the walker is set at its place as it comes out; the height at
+    // which the view's edges are measured, as the camera looks straight on; the cast of photographers shuffled before
+    // one is drawn at random; the photographer put under the camera keeping its pose, as the camera is unturned and
+    // unscaled, and its facing in the close-up taken as it is, which nothing turns then; and the comparisons that
+    // differ only where two sums of seconds or units are exactly equal: a wait at 0, the middle's still band at exactly
+    // half a unit, an animal exactly at the camera's x, exactly eight units from it or exactly five units past the
+    // edge, the photographer's turn at exactly the middle, a size of play of exactly 0, or a count of places that is
+    // never 0.
+    //
+    // Held only now and then: a look at a photo stops the other voices without their ends, and a test notices their ends
+    // run only when chance has a voice with an end playing then. When that voice is the first of a phase, its end never
+    // comes, so that the phase gives no hint until the next photo: that is how the game has it.
 
     /// <summary>While a print is out, a tap on another animal takes no photo: the print is filed first, and counted.</summary>
     [Fact]
@@ -459,6 +530,168 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.Equal(standing, View.Position.X, 0.01f);
         Assert.Equal(Flow.TakePhoto, Game.Phase);
         Assert.Equal(0, Exit().Misses);
+    }
+
+    /// <summary>
+    /// Left alone while walking, the child is shown the way to an animal still to be found: by a pin that bobs over it when
+    /// it is near, or else at the edge of the screen on its side, pointing out that way and bobbing toward the middle. The
+    /// animal's icon stands upright in the pin's head whichever way the pin points.
+    /// </summary>
+    [Fact]
+    public void The_pin_shows_the_way_to_an_animal_from_near_and_from_either_side()
+    {
+        EditScene<PolarPhotoController>(game =>
+        {
+            // Every animal in one row in the middle of the walk, and the walker kept out of sight, so that the pin's animal
+            // stands there whichever it picks.
+            foreach (var (animal, x) in game.objectives.Zip(new[] { -4f, -2f, 0f, 2f, 0f }))
+            {
+                animal.interactablePositions = [animal.interactablePositions[0]];
+                animal.interactablePositions[0].Position = new Vector3(x, -3, 0);
+                if (animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Movement)
+                    animal.photoAlbumAnimation.timeWaitingToShow = 10_000;
+            }
+        });
+        Open("polar-photo-album", age: 5);
+        var tutorial = Game.TutorialElement!;
+        Until(() => CanTap(tutorial));
+        Tap(tutorial.interactable);
+        Until(() => PrintReady);
+        Tap(Game.Print!);
+        Photograph(Game.objectives.Single(animal => animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Static));
+        Until(() => Game.Phase == Flow.Walking && Game.MovementEnabled);
+
+        foreach (var stand in new[] { 0f, 16f, -16f })
+        {
+            // A finger held just beyond the still middle walks as fast, and stops closer once it is lifted.
+            var way = MathF.Sign(stand - View.Position.X);
+            Press(View.Position + new Vector3(way, WALK_HEIGHT, 10));
+            Until(() => way * (stand - View.Position.X) < 0.5f, seconds: 30);
+            Release();
+            Until(() => Game.localizator.ActiveSelf, seconds: 10);
+            var shown = Game.ObjectivesLeft.Single(each => each.localizatorImage == Game.localizatorIcon.Sprite);
+            var side = shown.interactable.Transform.Position.X - View.Position.X;
+            var pin = Game.localizator.Transform;
+            var (parent, from) = (pin.Parent, pin.Position);
+            var (low, high, size) = (pin.LocalPosition, pin.LocalPosition, 0f);
+            Seconds(1);
+            // The tip of the pin, which its art draws at the bottom, and the top of the icon.
+            var (tip, up) = (pin.TransformVector(Vector3.Down), Game.localizatorIcon.Transform.TransformVector(Vector3.Up));
+            Until(() =>
+            {
+                if (!Game.localizator.ActiveSelf)
+                    return true;
+                (low, high) = (Vector3.Min(low, pin.LocalPosition), Vector3.Max(high, pin.LocalPosition));
+                size = MathF.Max(size, pin.LocalScale.X);
+                return false;
+            }, seconds: 4);
+
+            Assert.True(up.Y > 0 && MathF.Abs(up.X) < 0.01f * up.Y, $"The icon's top is at {up} for an animal {side} away");
+            Assert.Equal(0.4f, size, 0.01f);
+            if (MathF.Abs(side) < 8)
+            {
+                var place = shown.interactablePosition!.Position;
+                Assert.Null(parent);
+                Assert.True(Vector3.Distance(place + new Vector3(0, 2, 0), from) < 0.01f, $"The pin came out at {from} over {place}");
+                Assert.Equal(place.X, high.X, 0.02f);
+                Assert.Equal(place.Y + 3, high.Y, 0.02f);
+                Assert.True(tip.Y < 0 && MathF.Abs(tip.X) < 0.01f, $"The pin over the {shown.name} points {tip}");
+            }
+            else
+            {
+                Assert.Same(side > 0 ? Game.rightSpawnLocalizator : Game.leftSpawnLocalizator, parent);
+                Assert.True(MathF.Sign(tip.X) == MathF.Sign(side) && MathF.Abs(tip.Y) < 0.01f, $"The pin for an animal {side} away points {tip}");
+                var inward = side > 0 ? -low.X : high.X;
+                Assert.Equal(1, inward, 0.02f);
+                Assert.Equal(0, side > 0 ? high.X : low.X, 0.02f);
+                Assert.Null(pin.Parent);
+            }
+        }
+        Assert.Equal(0, Exit().Misses);
+    }
+
+    /// <summary>Chance draws, for each walk, which hiding animal the first photo is guided to and the order of the bar.</summary>
+    [Fact]
+    public void Each_walk_draws_its_first_animal_and_the_order_of_its_bar()
+    {
+        var (firsts, orders) = (new HashSet<string>(), new HashSet<string>());
+        foreach (var seed in new[] { 1, 2, 3, 4, 5, 6 })
+        {
+            Open("polar-photo-album", seed: seed);
+            var bar = Game.ObjectivesBar!;
+            firsts.Add(Game.TutorialElement!.name);
+            orders.Add(string.Join(" ", Game.objectives.Select(animal => animal.name)
+                .OrderBy(name => bar.GetMarkerElement(name)!.element.Transform.SiblingIndex)));
+            Exit();
+        }
+        Assert.True(firsts.Count > 1, $"Every walk began with the {string.Join("", firsts)}");
+        Assert.True(orders.Count > 1, $"Every bar showed {string.Join("", orders)}");
+    }
+
+    /// <summary>
+    /// A host that gives the walk only the right of the screen has the album there too, and a finger held beside that view
+    /// does not walk.
+    /// </summary>
+    [Fact]
+    public void The_walk_keeps_to_the_view_that_the_host_gives()
+    {
+        var (left, width, height) = (Screen.Width / 4, Screen.Width * 3 / 4, Screen.Height);
+        var pixels = new JsonObject { ["x"] = left, ["y"] = 0, ["width"] = width, ["height"] = height };
+        Open("polar-photo-album", change: json =>
+            json["configurationData"] = new JsonObject { ["gameView"] = new JsonObject { ["landscape"] = new JsonObject { ["inPixels"] = pixels } } });
+        var view = AdjustedScreen.instance.Area;
+        Assert.Equal(left, view.X);
+        var tutorial = Game.TutorialElement!;
+        Until(() => CanTap(tutorial));
+        Tap(tutorial.interactable);
+        Until(() => PrintReady);
+        Tap(Game.Print!);
+        Until(() => Game.MovementEnabled && Listening && Album.icon.Transform.LocalScale == Vector3.One);
+
+        // The book and its button keep to the view, and the button, over the book, closes it again. Opened while the walk
+        // is being explained, the book lets that voice go on until a photo is looked at, which stops it for the name.
+        Tap(Album.icon);
+        Until(() => Album.IsOpen && Album.icon.Get<Button>().Interactable);
+        foreach (var shown in new[] { Album.icon, Album.bookAlbum.SceneObject }.Select(thing => Canvas.ScreenRectOf(thing.Transform.Find<RectTransform>()!)))
+            Assert.True(view.Contains(shown.Min) && view.Contains(shown.Max), $"The album at {shown} is out of {view}");
+        Assert.NotNull(AudioEngine.GetVoice("Other"));
+        Tap(Album.pictures.First(slot => slot.id == tutorial.name).imageGO);
+        Assert.Null(AudioEngine.GetVoice("Other"));
+        UntilHeard($"Objectives/{tutorial.name.ToLowerInvariant()}");
+        // The button closes the book with the photo still enlarged, and the photo with it; then it opens the book again.
+        Until(() => Album.BigImage is not null && Listening);
+        var big = Album.BigImage;
+        Tap(Album.icon);
+        Until(() => !Album.IsOpen);
+        Assert.False(big.Exists || Album.frame.ActiveSelf, "The enlarged photo outlived its book");
+        // A second tap while the book flies, either way, changes nothing.
+        Tap(Album.icon);
+        Tap(Album.icon);
+        Until(() => Album.IsOpen && Album.icon.Get<Button>().Interactable);
+        Tap(Album.icon);
+        Tap(Album.icon);
+        Until(() => !Album.IsOpen);
+        Seconds(0.5f);
+        Assert.False(Album.IsOpen);
+
+        // Beside the view, however far from the middle, a finger does not walk; at the same side within it, it does.
+        foreach (var (across, walks) in new[] { (left / 2f, false), (left + width * 0.1f, true) })
+        {
+            var x = View.Position.X;
+            var (origin, _) = Camera.Main.ScreenRay(new Vector2(across, height * 0.85f));
+            Press(origin.WithZ(View.Position.Z + 10));
+            Seconds(0.5f);
+            Release();
+            Assert.True(walks == View.Position.X < x - 0.5f, $"A finger held at pixel {across} took the walk from {x} to {View.Position.X}");
+            Until(() => Photographer.Clip.Sequence == "IDLE", seconds: 3);
+        }
+
+        // Left while the book stands the game still, the activity leaves the clock running again.
+        Tap(Album.icon);
+        Until(() => Album.IsOpen);
+        Assert.Equal(0, Clock.TimeScale);
+        Exit();
+        Assert.Equal(1, Clock.TimeScale);
     }
 
     /// <summary>
@@ -515,14 +748,20 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             && animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Hidden);
         var spells = hiders.ToDictionary(animal => animal, _ => new List<(bool Out, float Seconds)>());
         var since = hiders.ToDictionary(animal => animal, _ => (Out: false, At: Clock.Time));
+        var moves = hiders.ToDictionary(animal => animal, _ => new HashSet<string>());
         for (var start = Clock.Time; Clock.Time < start + 40;)
         {
             Frames();
             foreach (var animal in hiders)
             {
                 var isOut = animal.interactable.SceneObject.ActiveSelf;
+                if (isOut)
+                    moves[animal].Add(animal.objectiveSwf.Clip.Sequence);
                 if (isOut == since[animal].Out)
                     continue;
+                // Each time, it pops up and then stands there.
+                if (isOut)
+                    Assert.Equal("IN", animal.objectiveSwf.Clip.Sequence);
                 spells[animal].Add((since[animal].Out, Clock.Time - since[animal].At));
                 since[animal] = (isOut, Clock.Time);
             }
@@ -534,9 +773,77 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         {
             var behaviour = animal.photoAlbumAnimation;
             Assert.True(spells[animal].Count >= 4, $"{animal.name} came out {spells[animal].Count / 2} times in 40 s");
+            Assert.Equal(["IDLE", "IN"], moves[animal].Order());
             foreach (var (isOut, seconds) in spells[animal].Skip(1))
                 Assert.InRange(seconds, isOut ? behaviour.timeShowing : behaviour.timeWaitingToShow, (isOut ? behaviour.timeShowing : behaviour.timeWaitingToShow) + 3);
         });
+        Exit();
+    }
+
+    /// <summary>
+    /// The walker comes out at one of its places, now on one side of the view and now on the other, facing the way it goes,
+    /// and walks across until it is well past the far edge; it comes out again after a wait drawn afresh each time.
+    /// </summary>
+    [Fact]
+    public void The_walker_comes_out_on_either_side_and_walks_across()
+    {
+        PAObjective? walker = null;
+        EditScene<PolarPhotoController>(game =>
+        {
+            // The others in a row where the view stops after the intro; the walker's places out of sight on either side
+            // of it, and a wait of up to half a minute, over at once as often as not.
+            walker = game.objectives.Single(animal => animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Movement);
+            foreach (var (animal, x) in game.objectives.Where(animal => animal != walker).Zip(new[] { -5f, -2.5f, 0f, 2.5f }))
+            {
+                animal.interactablePositions = [animal.interactablePositions[0]];
+                animal.interactablePositions[0].Position = new Vector3(x, -3, 0);
+            }
+            foreach (var (place, x) in walker.interactablePositions.Zip(new[] { -14f, 14f, 16f }))
+                place.Position = place.Position.WithX(x);
+            walker.photoAlbumAnimation.timeWaitingToShow = 0;
+        });
+        Open("polar-photo-album", age: 5, seed: 1);
+        var tutorial = Game.TutorialElement!;
+        Until(() => CanTap(tutorial));
+        // The walker keeps still through the intro: from here on it goes.
+        Tap(tutorial.interactable);
+
+        var figure = walker!.objectiveGO.Transform.Children[0];
+        var (passes, waits) = (new List<bool>(), new List<float>());
+        var (shown, from, last, hidden) = (false, 0f, 0f, (float?)null);
+        for (var start = Clock.Time; Clock.Time < start + 150;)
+        {
+            Frames();
+            var (now, x) = (figure.SceneObject.ActiveSelf, walker.objectiveGO.Transform.Position.X);
+            if (now && !shown)
+            {
+                var fromLeft = x < View.Position.X;
+                Assert.Contains(walker.interactablePositions, place => MathF.Abs(place.Position.X - x) < 0.01f);
+                Assert.True(fromLeft ? figure.LocalScale.X >= 0 : figure.LocalScale.X <= 0, $"The walker from {x} faces {figure.LocalScale.X}");
+                passes.Add(fromLeft);
+                if (hidden is { } at)
+                    waits.Add(Clock.Time - at);
+                from = x;
+            }
+            else if (now)
+            {
+                Assert.Equal((passes[^1] ? 1 : -1) * 5 * Clock.FRAME, x - last, 3);
+            }
+            else if (shown)
+            {
+                var view = Camera.Main.WorldRect;
+                // It went with its next step, which takes it five units past the edge.
+                var beyond = passes[^1] ? last - view.XMax : view.X - last;
+                Assert.True(beyond < 5 && beyond + 5 * Clock.FRAME >= 5 - 0.01f, $"The walker from {from} was last seen at {last}, with the view at {view}");
+                hidden = Clock.Time;
+            }
+            (shown, last) = (now, x);
+        }
+
+        Assert.True(passes.Contains(true) && passes.Contains(false), $"The walker came out {passes.Count} times, always on one side");
+        Assert.All(waits, wait => Assert.InRange(wait, 0, 30 + Clock.FRAME));
+        var longer = waits.Count(wait => wait > 1);
+        Assert.True(longer > 0 && longer < waits.Count && waits.Distinct().Count() > 2, $"The walker waited {string.Join(", ", waits)} s");
         Exit();
     }
 
@@ -647,6 +954,21 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         }, seconds: 60);
         Release();
         Seconds(1.5f);
+    }
+
+    /// <summary>Waits out a hint's pulse from its showing: how often it swells to its full size, and how long it shows.</summary>
+    private (int Swells, float Seconds) Pulse(SceneObject hint)
+    {
+        var (from, swells, size) = (Clock.Time, 0, hint.Transform.LocalScale.X);
+        Until(() =>
+        {
+            var now = hint.Transform.LocalScale.X;
+            if (size < 0.6f && now >= 0.6f)
+                swells++;
+            size = now;
+            return !hint.ActiveSelf;
+        }, seconds: 5);
+        return (swells, Clock.Time - from);
     }
 
     /// <summary>Where something is drawn on the screen, in pixels.</summary>
