@@ -59,7 +59,7 @@ public sealed class DrivingTests : Playthrough
 
     /// <summary>The tractor's two age rules, as the boat's.</summary>
     public static Variety Tractor { get; } = Ages("driving-tractor")
-        .Plays("ages up to 6", age: 4, seed: 1)
+        .Plays("ages up to 6", age: 4, seed: 4)
         .Plays("ages 7 and up", age: 7, seed: 2);
 
     [Theory]
@@ -118,6 +118,7 @@ public sealed class DrivingTests : Playthrough
         Assert.All(All<VehicleAI>(), rival => Assert.True(rival.Enabled));
         Assert.Equal(DriverController.Flow.Tutorial, Game.flowController.GetCurrentFlow());
         UntilHeard("/Voices/InstructionRudder", 10);
+        AssertTheHandSweepsTheWheel();
         Hold(forward: true);
         GrabWheel();
         m_handleAngle = 90;
@@ -181,6 +182,7 @@ public sealed class DrivingTests : Playthrough
         var result = Result();
         Assert.True(Clock.Time - won >= 4 - Clock.FRAME, $"{Clock.Time - won} s");
         Assert.True(result.Completed);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal((toCollect, 0), (result.Hits, result.Misses));
         Assert.Equal(["Intro", "Tutorial", "Game"], result.Phases.Take(3));
         Assert.Equal("Final", result.Phases[^1]);
@@ -195,14 +197,31 @@ public sealed class DrivingTests : Playthrough
         Assert.Equal(1, TimesHeard("/Voices/OneLeft/"));
     }
 
-    [Fact]
-    public void A_ring_with_no_free_point_still_gives_the_items_a_place()
+    /// <summary>
+    /// A ring with no room still gives each thing a place: where no point lies beyond its inner edge, its outer edge; where every
+    /// point meets something (here the vehicle itself), the point that meets the fewest, so that they do not pile up in one.
+    /// </summary>
+    [Theory]
+    [InlineData(10, 9)]
+    [InlineData(2.5f, 3.5f)]
+    public void A_ring_with_no_free_point_still_gives_the_items_a_place(float inner, float outer)
     {
-        // No point of the ring lies beyond its inner edge, so no try can succeed.
-        EditScene<DriverController>(game => game.minSpawnDistance = game.maxSpawnDistance + 1);
+        EditScene<DriverController>(game => (game.minSpawnDistance, game.maxSpawnDistance) = (inner, outer));
         Open("driving-boat", age: 4);
         Frames(2);
         Assert.Equal(5, Game.currentCollectables.Count);
+        var placed = Game.currentCollectables.Where(item => !Near(item, Game.tutorialItemPos.Position))
+            .Select(item => item.Transform.Position.XY - Game.player.Position.XY).ToList();
+        Assert.Equal(4, placed.Count);
+        if (inner > outer)
+        {
+            Assert.All(placed, at => Assert.Equal(outer, at.Length, BOB));
+        }
+        else
+        {
+            Assert.All(placed, at => Assert.InRange(at.Length, inner - BOB, outer + BOB));
+            Assert.All(placed, at => Assert.Single(placed, other => Vector2.Distance(at, other) < 0.2f));
+        }
         Exit();
     }
 
@@ -256,60 +275,217 @@ public sealed class DrivingTests : Playthrough
         Assert.Equal((0, 0), (result.Hits, result.Misses));
     }
 
-    /// <summary>A rival that is on screen goes for a thing that it sees there, drives to it and takes it.</summary>
+    /// <summary>
+    /// A rival that is on screen goes for a thing that it sees there. Put facing away from its way, it turns round where it
+    /// stands, braking, and drives only once it faces within 60 degrees of its way; it takes the thing, never going faster than
+    /// its limit, and then aims elsewhere.
+    /// </summary>
     [Fact]
-    public void A_rival_on_screen_goes_for_a_thing_in_view_and_takes_it()
+    public void A_rival_on_screen_turns_to_a_thing_in_view_drives_to_it_and_takes_it()
     {
+        const float FACING = 60;
         EditScene<DriverController>(game =>
         {
             var rival = All<VehicleAI>()[0];
             rival.randomSpawn = false;
             rival.Transform.Position = game.player.Position + new Vector3(-4, -1);
+            var away = (rival.Transform.Position - game.tutorialItemPos.Position).XY;
+            rival.Transform.Angles = new Vector3(0, 0, Vector2.SignedAngle(Vector2.Up, away));
         });
         Open("driving-tractor", age: 7, seed: 1);
         Until(() => Input.IsInputEnabled());
         var near = All<VehicleAI>()[0];
         var first = Assert.Single(Game.currentCollectables, item => Near(item, Game.tutorialItemPos.Position));
+        var taken = first.Transform.Position.XY;
         Tap(Button(forward: true));
         Assert.Equal(VehicleAI.Module.Item, near.moduleName);
 
-        Until(() => !first.Exists, 15);
+        float Off() => Vector2.Angle(near.Transform.Up.XY, near.Direction);
+        float Speed() => near.vehicleRigidbody.Velocity.Length;
+        Assert.True(Off() > 90, $"{Off()} degrees off its way");
+        var (fastest, fastestFacingAway) = (0f, 0f);
+        Until(() =>
+        {
+            fastest = MathF.Max(fastest, Speed());
+            if (Off() > FACING + 5)
+                fastestFacingAway = MathF.Max(fastestFacingAway, Speed());
+            return Off() <= FACING;
+        }, 6);
+        Assert.True(fastestFacingAway < 0.3f, $"it moved off at {fastestFacingAway} while facing away");
+        Until(() =>
+        {
+            fastest = MathF.Max(fastest, Speed());
+            return !first.Exists;
+        }, 15);
+        Assert.True(fastest <= near.maxVelocity * 1.1f, $"{fastest} over its limit of {near.maxVelocity}");
         Assert.Equal("0/5", Game.markerText.Text);
         Assert.Equal(4, Game.currentCollectables.Count);
         Assert.True(Vector3.Distance(near.Transform.Position, Game.tutorialItemPos.Position) < 3, $"{near.Transform.Position}");
+        // With the thing gone it no longer aims where the thing was.
+        Until(() => Vector2.Distance(near.Position, taken) > 2, 2);
         Exit();
     }
 
     /// <summary>
-    /// The wheel turned first teaches nothing about the buttons: the rivals wait for a button, and the hints, which took turns
-    /// while neither control was used, now show the buttons only, until they are pressed.
+    /// The rivals roam round the child's vehicle from way to way: each goes on to the next corner of its way only once its nose
+    /// is there, and at the end of one way takes another, so that it keeps moving, never faster than its limit.
     /// </summary>
     [Fact]
-    public void A_child_who_turns_the_wheel_first_is_shown_the_buttons_until_pressing_one()
+    public void The_rivals_roam_from_corner_to_corner_and_from_way_to_way()
     {
+        const float SECONDS = 30;
+        const float A_FRAME_OF_DRIVING = 0.2f;
+        Open("driving-boat", age: 7, seed: 1);
+        Until(() => Input.IsInputEnabled());
+        Tap(Button(forward: true));
+        var rivals = All<VehicleAI>();
+        var aims = rivals.Select(rival => (rival.Position, rival.moduleName)).ToList();
+        var changes = new int[rivals.Count];
+        var since = Clock.Time;
+        var stillSince = rivals.Select(rival => (rival.Transform.Position, Clock.Time)).ToList();
+        while (Clock.Time - since < SECONDS)
+        {
+            Frames();
+            foreach (var (rival, i) in rivals.Select((rival, i) => (rival, i)))
+            {
+                var speed = rival.vehicleRigidbody.Velocity.Length;
+                Assert.True(speed <= rival.maxVelocity * 1.1f, $"{rival.SceneObject.Name} at {speed}, over its limit of {rival.maxVelocity}");
+                if (rival.Position != aims[i].Position)
+                {
+                    var nose = rival.vehicleRigidbody.Position + rival.Transform.Up.XY * rival.rotationOffset;
+                    if (aims[i].moduleName == VehicleAI.Module.Wander && rival.moduleName == VehicleAI.Module.Wander)
+                    {
+                        Assert.True(Vector2.Distance(nose, aims[i].Position) <= rival.distanceToCheck + A_FRAME_OF_DRIVING,
+                            $"{rival.SceneObject.Name} turned from {aims[i].Position} to {rival.Position} at {nose}");
+                    }
+                    changes[i]++;
+                }
+                aims[i] = (rival.Position, rival.moduleName);
+                if (Vector3.Distance(rival.Transform.Position, stillSince[i].Position) > 1)
+                    stillSince[i] = (rival.Transform.Position, Clock.Time);
+                Assert.True(Clock.Time - stillSince[i].Time < 6, $"{rival.SceneObject.Name} stood at {rival.Transform.Position} from {stillSince[i].Time} s");
+            }
+        }
+        Assert.All(changes, aimed => Assert.True(aimed >= 3, $"{aimed} aims in {SECONDS} s"));
+        Exit();
+    }
+
+    /// <summary>
+    /// A rival caught in a whirlpool drifts with it, neither driving nor turning by itself, for three to five seconds, also while
+    /// the rivals are still off; then it pushes itself out, and once out it roams again.
+    /// </summary>
+    [Fact]
+    public void A_rival_caught_in_a_whirlpool_drifts_then_pushes_out_and_roams_again()
+    {
+        EditScene<DriverController>(game =>
+        {
+            var rival = All<VehicleAI>()[0];
+            rival.randomSpawn = false;
+            rival.Transform.Position = All<DriverSwirlBehaviour>()[^1].Transform.Position.WithZ(0);
+        });
+        Open("driving-boat", age: 7, seed: 1);
+        var rival = All<VehicleAI>()[0];
+        var swirl = All<DriverSwirlBehaviour>()[^1];
+        var reach = swirl.SceneObject.Find<CircleCollider>()!.Radius;
+        float FromMiddle() => Vector2.Distance(rival.Transform.Position.XY, swirl.Transform.Position.XY);
+        Until(() => rival.moduleName == VehicleAI.Module.Whirpool, 1);
+        var caught = Clock.Time;
+        Until(() =>
+        {
+            Assert.True(FromMiddle() < reach, $"out at {FromMiddle()} after {Clock.Time - caught} s");
+            Assert.Equal(VehicleAI.Module.Whirpool, rival.moduleName);
+            Assert.False(rival.Movement || rival.Rotation);
+            return Clock.Time - caught >= 2.9f;
+        }, 4);
+        Until(() => rival.moduleName == VehicleAI.Module.Wander, 10);
+        Assert.True(FromMiddle() >= reach - 1, $"{FromMiddle()} from the middle");
+        Until(() => rival.Movement && rival.Rotation, 1);
+        Until(() => Input.IsInputEnabled());
+        Tap(Button(forward: true));
+        Until(() => FromMiddle() > reach + 2, 10);
+        Exit();
+    }
+
+    /// <summary>
+    /// While neither control has been used the hints take turns, the buttons first; once one has been, they show only the other,
+    /// whichever turn was next. The wheel teaches nothing about the buttons: the rivals wait for a button.
+    /// </summary>
+    [Theory]
+    [InlineData("wheel", 1)]
+    [InlineData("wheel", 2)]
+    [InlineData("buttons", 0)]
+    public void Once_one_control_is_used_the_hints_show_only_the_other(string used, int hintsBefore)
+    {
+        const string BUTTONS = "/Voices/InstructionButton";
+        const string WHEEL = "/Voices/InstructionRudder";
         Open("driving-tractor", age: 7, seed: 1);
         Until(() => Input.IsInputEnabled());
-        UntilHeard("/Voices/InstructionButton", 10);
-        UntilHeard("/Voices/InstructionRudder", 10);
-        Assert.True(Game.rudderHandClue.handSpriteRenderer.Enabled);
-        Assert.Equal(1, TimesHeard("/Voices/InstructionButton"));
+        for (var i = 0; i < hintsBefore; i++)
+            UntilHeard(i % 2 == 0 ? BUTTONS : WHEEL, 10);
+        var (shown, unsaid) = used == "wheel" ? (BUTTONS, WHEEL) : (WHEEL, BUTTONS);
+        if (used == "wheel")
+        {
+            GrabWheel();
+            Turn(20);
+            LetGoOfWheel();
+        }
+        else
+        {
+            // A short press, so that nothing is collected while the hints are watched.
+            Tap(Button(forward: false));
+        }
+        Assert.All(All<VehicleAI>(), rival => Assert.Equal(used == "buttons", rival.Enabled));
+        Assert.Equal(DriverController.Flow.Tutorial, Game.flowController.GetCurrentFlow());
+        var unsaidBefore = TimesHeard(unsaid);
+        UntilHeard(shown, 10);
+        if (used == "wheel")
+            Assert.True(Game.buttonsHandClue.handSpriteRenderer.Enabled);
+        else
+            AssertTheHandSweepsTheWheel();
+        UntilHeard(shown, 10);
+        Assert.Equal(unsaidBefore, TimesHeard(unsaid));
+        Assert.Equal(DriverController.Flow.Tutorial, Game.flowController.GetCurrentFlow());
 
+        if (used == "wheel")
+        {
+            Hold(forward: true);
+            LetGo();
+        }
+        else
+        {
+            GrabWheel();
+            Turn(20);
+            LetGoOfWheel();
+        }
+        Assert.All(All<VehicleAI>(), rival => Assert.True(rival.Enabled));
+        Assert.Equal(DriverController.Flow.Game, Game.flowController.GetCurrentFlow());
+        Exit();
+    }
+
+    /// <summary>
+    /// A thing collected with the buttons alone counts, and play goes on; the wheel used after it still ends the tutorial: the
+    /// goal is said and shown, and play has a visit of its own in the record.
+    /// </summary>
+    [Fact]
+    public void A_thing_collected_before_the_wheel_is_used_counts_and_the_wheel_still_ends_the_tutorial()
+    {
+        EditScene<DriverController>(game => game.tutorialItemPos.Position = game.player.Position + game.player.Up * 3);
+        Open("driving-tractor", age: 7, seed: 3);
+        Until(() => Input.IsInputEnabled());
+        Hold(forward: true);
+        Until(() => Game.ObjectivesCollected == 1, 5);
+        LetGo();
+        Assert.Equal("1/5", Game.markerText.Text);
+        Assert.Equal(DriverController.Flow.Game, Game.flowController.GetCurrentFlow());
+        Assert.Equal(0, TimesHeard("/Voices/VO_Objective"));
         GrabWheel();
         Turn(20);
         LetGoOfWheel();
-        Assert.All(All<VehicleAI>(), rival => Assert.False(rival.Enabled));
-        Assert.Equal(DriverController.Flow.Tutorial, Game.flowController.GetCurrentFlow());
-        var rudderHints = TimesHeard("/Voices/InstructionRudder");
-        UntilHeard("/Voices/InstructionButton", 10);
-        UntilHeard("/Voices/InstructionButton", 10);
-        Assert.Equal(rudderHints, TimesHeard("/Voices/InstructionRudder"));
-        Assert.True(Game.buttonsHandClue.handSpriteRenderer.Enabled);
-
-        Hold(forward: true);
-        Assert.All(All<VehicleAI>(), rival => Assert.True(rival.Enabled));
-        Assert.Equal(DriverController.Flow.Game, Game.flowController.GetCurrentFlow());
-        LetGo();
-        Exit();
+        Assert.True(Game.visualClue.SceneObject.ActiveSelf);
+        UntilHeard("/Voices/VO_Objective", 5);
+        var result = Exit();
+        Assert.Equal(["Intro", "Tutorial", "Game", "Game"], result.Phases);
+        Assert.Equal((1, 0), (result.Hits, result.Misses));
     }
 
     /// <summary>
@@ -410,7 +586,7 @@ public sealed class DrivingTests : Playthrough
         All<VehicleAI>()[0].Enabled = false;
         All<VehicleAI>()[0].vehicleRigidbody.Stop();
         Press(Button(forward: false), BUTTON);
-        Seconds(1);
+        Seconds(0.6f);
         Assert.True(Game.player.Find<RigidBody>()!.Velocity.Length > 0.5f);
         var engine = Engine();
         Frames(5);
@@ -551,9 +727,17 @@ public sealed class DrivingTests : Playthrough
         InputFeed.KeyUp(Key.Right);
         Until(() => Game.flowController.GetCurrentFlow() == DriverController.Flow.Game);
         var (buttons, rudder) = (TimesHeard("/Voices/InstructionButton"), TimesHeard("/Voices/InstructionRudder"));
+        // The picture of the goal plays once and goes by itself.
+        Assert.True(Game.visualClue.SceneObject.ActiveSelf && Game.visualClue.IsPlaying);
+        Assert.Equal("CLUE1", Game.visualClue.Clip.Sequence);
+        Until(() => !Game.visualClue.SceneObject.ActiveSelf, 10);
 
         UntilHeard("/Voices/VO_Objective");
+        var (said, saying) = LastStarted("/Voices/VO_Objective");
         UntilHeard("/Voices/VO_Objective", 15);
+        // The idle spell is counted from the end of the goal's line.
+        Assert.True(LastStarted("/Voices/VO_Objective").At - (said + saying) >= Game.timeout.timeoutLimit - Clock.FRAME,
+            $"the hint came {LastStarted("/Voices/VO_Objective").At - (said + saying)} s after the goal was said");
         // The goal comes with both hands, the silent hint with both again, then the buttons' hand, then the wheel's.
         var hands = HandHints();
         var goal = Clock.Time;
@@ -569,6 +753,22 @@ public sealed class DrivingTests : Playthrough
         UntilHeard("/Voices/VO_Objective", Game.timeout.timeoutLimit + 8);
         Assert.Equal(hands + 6, HandHints());
         Assert.True(Exit().Clues(ClueType.Hand) >= 4);
+    }
+
+    /// <summary>The dragging hand comes to the wheel and goes round it, the way that a finger turns it.</summary>
+    private void AssertTheHandSweepsTheWheel()
+    {
+        var hand = Game.rudderHandClue.handSpriteRenderer;
+        Until(() => hand.SceneObject.ActiveInHierarchy && hand.Enabled, 0.5f);
+        var reach = Vector2.Distance(Game.rudder.Position.XY, Handle.SceneObject.FindInChildren<Collider>()!.Bounds.Max.XY) + 1;
+        var (start, farthest) = (hand.Transform.Position, 0f);
+        for (var i = 0; i < 30 && hand.SceneObject.ActiveInHierarchy; i++)
+        {
+            Assert.True(Vector2.Distance(hand.Transform.Position.XY, Game.rudder.Position.XY) < reach, $"the hand is at {hand.Transform.Position}");
+            farthest = MathF.Max(farthest, Vector3.Distance(start, hand.Transform.Position));
+            Frames(2);
+        }
+        Assert.True(farthest > 0.5f, $"the hand moved {farthest}");
     }
 
     private static int HandHints() =>
