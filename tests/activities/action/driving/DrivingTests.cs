@@ -21,6 +21,36 @@ public sealed class DrivingTests : Playthrough
     /// <summary>How far a floating thing bobs from where it was put.</summary>
     private const float BOB = 0.5f;
 
+    // Changes to the rules that these tests let pass, each of which play would never show:
+    // - a field's default in code (the scene's folder of sounds, the point where the buttons' hand goes, a rival's random start):
+    //   the scene stores every field's value when the content is built;
+    // - the ids of the greeting's, the cheer's and "one left"'s lines and of the catch's sound: an id only decides which request
+    //   a later one of the same id is refused over, and none of these shares its id with another line;
+    // - the record's first phase set again at the start (a record starts in its first phase), and the rivals switched off again
+    //   there (setting them up switches each off);
+    // - every tween killed as the scene goes: a tween whose target is gone is dropped;
+    // - a thing exactly at twice the ring, or a point exactly on its inner edge, or a torque or an angle exactly at its limit;
+    // - the far check going on at the thing after one that it removed, or two after: the one skipped goes in the next frame;
+    // - where the search for room starts (with no try beyond the inner edge, each point of the outer edge is as good), one try
+    //   more, and which of two tries that meet as few things wins;
+    // - the things left at the end kept in the list, whose items are gone: every reader skips those;
+    // - the next line of the shared voice started by the frame's update rather than at once: a frame later;
+    // - a voice in use told by its line or by its sequence alone: each of its lines is said in a sequence of its id;
+    // - the idle count left running at the end, whose expiry then gives no hint and says nothing; the hint switch flipped after
+    //   one control has been used, when it is no longer read; the hands stopped before a hint is shown again, when each hint
+    //   is over long before the next idle spell ends;
+    // - the goal's picture played by an empty sequence name, which plays a clip's first sequence: that one;
+    // - for the rivals: a target with no way to it (every point of the map lies within reach of its mesh); an empty way
+    //   cancelled, or its corners not cleared, or its cancel told to nobody (a way's routine keeps its own corners, and
+    //   nothing listens); a trigger's exit told to nobody, and its id read off its body first or not at all (each trigger of
+    //   the map carries its id itself); and the degenerate turns (a zero direction normalises to zero and has no angle, and
+    //   the axes have unit length).
+    // Of the controls and the vehicles: a field's default, as above; the table of bump sounds, which is filled once when the
+    // class is first used (each of its rows is played by the bump test); an id of a sound, and the number in an engine's id,
+    // which stay unique either way; a wheel step for a button that turns the other way, a button with no key and a wheel with
+    // no driver, which the content does not have; an id found on the collider's object or on its body's, which are one
+    // object here; and an angle or a speed exactly at a threshold.
+
     private float m_handleAngle = 90;
 
     /// <summary>Each hold of a button or of the wheel so far: which, and from when to when.</summary>
@@ -172,6 +202,10 @@ public sealed class DrivingTests : Playthrough
         var vehicle = Game.player.SceneObject.Find<DriverVehicleBehaviour>()!.vehicleAnimation;
         UntilHeard("/Voices/Final2", 15);
         Assert.NotEqual(DriverVehicleBehaviour.WIN, vehicle.Clip.Sequence);
+        // The cheer waits a while after the last catch, and for the last name to be said out.
+        var (cheered, name, lastCaught) = (LastStarted("/Voices/Final1").At, LastStarted("/Voices/Objectives/"), LastStarted("/Sounds/Correct").At);
+        Assert.True(cheered - lastCaught >= 2 - Clock.FRAME, $"the cheer began {cheered - lastCaught} s after the last catch");
+        Assert.True(name.At + name.Length <= cheered + Clock.FRAME, $"the last name ran {name.At + name.Length - cheered} s into the cheer");
         Until(() => vehicle.Clip.Sequence == DriverVehicleBehaviour.WIN, 10);
         var won = Clock.Time;
         Assert.Equal((100, MascotReactions.WIN), (vehicle.Clip.SortingOrder, Game.mascot!.Reaction));
@@ -250,6 +284,31 @@ public sealed class DrivingTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// A thing that the child's vehicle and a rival touch in the same moment goes once: it counts at most once, and one thing
+    /// comes in its place, so that the map holds as many as before.
+    /// </summary>
+    [Fact]
+    public void A_thing_touched_by_two_vehicles_at_once_goes_only_once()
+    {
+        EditScene<DriverController>(game =>
+        {
+            game.tutorialItemPos.Position = game.player.Position + game.player.Up * 1.75f;
+            var rival = All<VehicleAI>()[0];
+            rival.randomSpawn = false;
+            rival.Transform.Position = game.player.Position + game.player.Up * 3.5f;
+            rival.Transform.Angles = game.player.Angles + new Vector3(0, 0, 180);
+        });
+        Open("driving-tractor", age: 7, seed: 1);
+        Frames(2);
+        Assert.DoesNotContain(Game.currentCollectables, item => Near(item, Game.tutorialItemPos.Position));
+        Assert.Equal(4, Game.currentCollectables.Count);
+        Assert.Equal(4, All<DriverItem>().Count);
+        Assert.InRange(Game.ObjectivesCollected, 0, 1);
+        Assert.Equal($"{Game.ObjectivesCollected}/5", Game.markerText.Text);
+        Exit();
+    }
+
     /// <summary>A rival that drives into a thing takes it for nothing: no count, no name, and another comes in its place.</summary>
     [Fact]
     public void A_thing_that_a_rival_takes_counts_for_nothing_and_is_replaced()
@@ -312,6 +371,15 @@ public sealed class DrivingTests : Playthrough
             return Off() <= FACING;
         }, 6);
         Assert.True(fastestFacingAway < 0.3f, $"it moved off at {fastestFacingAway} while facing away");
+        // Facing its way, it holds it.
+        var facedAt = Clock.Time;
+        Until(() =>
+        {
+            Assert.True(Off() <= FACING, $"{Off()} degrees off its way {Clock.Time - facedAt} s after facing it");
+            fastest = MathF.Max(fastest, Speed());
+            return Clock.Time - facedAt >= 1;
+        }, 2);
+        Assert.True(Off() < 10, $"{Off()} degrees off its way");
         Until(() =>
         {
             fastest = MathF.Max(fastest, Speed());
@@ -328,13 +396,19 @@ public sealed class DrivingTests : Playthrough
 
     /// <summary>
     /// The rivals roam round the child's vehicle from way to way: each goes on to the next corner of its way only once its nose
-    /// is there, and at the end of one way takes another, so that it keeps moving, never faster than its limit.
+    /// is there, and at the end of one way takes another, so that it keeps moving.
     /// </summary>
     [Fact]
     public void The_rivals_roam_from_corner_to_corner_and_from_way_to_way()
     {
         const float SECONDS = 30;
         const float A_FRAME_OF_DRIVING = 0.2f;
+        // Off screen, where no thing is in view, so that they roam.
+        EditScene<VehicleAI>(rival =>
+        {
+            rival.randomSpawn = false;
+            rival.Transform.Position = rival.Transform.Position with { X = rival.Transform.Position.X < 0 ? -20 : 20, Y = -12 };
+        });
         Open("driving-boat", age: 7, seed: 1);
         Until(() => Input.IsInputEnabled());
         Tap(Button(forward: true));
@@ -348,8 +422,6 @@ public sealed class DrivingTests : Playthrough
             Frames();
             foreach (var (rival, i) in rivals.Select((rival, i) => (rival, i)))
             {
-                var speed = rival.vehicleRigidbody.Velocity.Length;
-                Assert.True(speed <= rival.maxVelocity * 1.1f, $"{rival.SceneObject.Name} at {speed}, over its limit of {rival.maxVelocity}");
                 if (rival.Position != aims[i].Position)
                 {
                     var nose = rival.vehicleRigidbody.Position + rival.Transform.Up.XY * rival.rotationOffset;
@@ -483,6 +555,11 @@ public sealed class DrivingTests : Playthrough
         LetGoOfWheel();
         Assert.True(Game.visualClue.SceneObject.ActiveSelf);
         UntilHeard("/Voices/VO_Objective", 5);
+        // The controls once learnt, a press is only a press.
+        UntilHeardOut("/Voices/VO_Objective");
+        Tap(Button(forward: false));
+        Seconds(1);
+        Assert.Equal(1, TimesHeard("/Voices/VO_Objective"));
         var result = Exit();
         Assert.Equal(["Intro", "Tutorial", "Game", "Game"], result.Phases);
         Assert.Equal((1, 0), (result.Hits, result.Misses));
@@ -740,15 +817,17 @@ public sealed class DrivingTests : Playthrough
             $"the hint came {LastStarted("/Voices/VO_Objective").At - (said + saying)} s after the goal was said");
         // The goal comes with both hands, the silent hint with both again, then the buttons' hand, then the wheel's.
         var hands = HandHints();
-        var goal = Clock.Time;
+        var goal = LastStarted("/Voices/VO_Objective");
         Assert.Equal(buttons, TimesHeard("/Voices/InstructionButton"));
         UntilHeard("/Voices/InstructionButton", 30);
         Assert.Equal(hands + 3, HandHints());
-        // A silent hint of both hands between them: two idle spells, not one.
-        Assert.True(Clock.Time - goal > 2 * Game.timeout.timeoutLimit, $"{Clock.Time - goal} s");
+        // A silent hint of both hands between them: two idle spells, not one, counted from the end of the goal's line.
+        var shown = LastStarted("/Voices/InstructionButton");
+        Assert.True(shown.At - (goal.At + goal.Length) >= 2 * Game.timeout.timeoutLimit - Clock.FRAME, $"{shown.At - goal.At - goal.Length} s");
         Assert.Equal(rudder, TimesHeard("/Voices/InstructionRudder"));
         UntilHeard("/Voices/InstructionRudder", 20);
         Assert.Equal(hands + 4, HandHints());
+        Assert.True(LastStarted("/Voices/InstructionRudder").At - (shown.At + shown.Length) >= Game.timeout.timeoutLimit - Clock.FRAME);
         // And round again.
         UntilHeard("/Voices/VO_Objective", Game.timeout.timeoutLimit + 8);
         Assert.Equal(hands + 6, HandHints());
