@@ -612,6 +612,7 @@ public sealed class DrivingTests : Playthrough
         Open("driving-boat", age: 7, seed: 1);
         Until(() => Input.IsInputEnabled());
         var driver = Handle.rudderVehicleAnimation!.Clip;
+        var (from, ahead) = (Game.player.Position.XY, Game.player.Up.XY);
         GrabWheel();
         // From the middle of the wheel out to its rim.
         m_handleAngle = 90;
@@ -623,12 +624,16 @@ public sealed class DrivingTests : Playthrough
             Assert.Equal(sweep, Maths.DeltaAngle(wheel, Game.rudder.Angles.Z), 0.5f);
             Assert.Equal(MathF.Sign(sweep), MathF.Sign(Maths.DeltaAngle(heading, Game.player.Angles.Z)));
             Assert.Equal(sweep > 0 ? DriverRudderBehaviour.CENTER_LEFT : DriverRudderBehaviour.CENTER_RIGHT, driver.Sequence);
+            Assert.All(new[] { Handle.leftWheel, Handle.rightWheel },
+                wheel => Assert.Equal(MathF.Sign(sweep), MathF.Sign(Maths.DeltaAngle(0, wheel.LocalAngles.Z))));
             Seconds(0.1f);
             Turn(0);
             Seconds(0.4f);
             Assert.Equal(sweep > 0 ? DriverRudderBehaviour.LEFT_CENTER : DriverRudderBehaviour.RIGHT_CENTER, driver.Sequence);
             Assert.Equal(0, Maths.DeltaAngle(0, Handle.leftWheel.LocalAngles.Z), 0.5f);
         }
+        // Each turn of the wheel also pushes the vehicle on.
+        Assert.True(Vector2.Dot(Game.player.Position.XY - from, ahead) > 0.1f, $"the vehicle went from {from} to {Game.player.Position}");
         // A finger on the wheel, even a still one, is not a child who does nothing.
         var hints = TimesHeard("/Voices/Instruction");
         Seconds(Game.timeout.timeoutLimit + 1);
