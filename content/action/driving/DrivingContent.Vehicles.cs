@@ -75,7 +75,9 @@ public sealed partial class DrivingContent
     {
         (rival.vehicleRigidbody, rival.physicsCollider) = (ride.Body, ride.Vehicle.SceneObject.Find<CapsuleCollider>()!);
         (rival.velocity, rival.maxVelocity, rival.maxForce, rival.gain, rival.dampening) = (3.5f, 4.5f, 12, 3, 0.8f);
-        (rival.torque, rival.maxRotationSpeed, rival.rotationGain) = (0.5f, 25, 1);
+        // Much torque for a degree off, and a low limit: each step turns the rival a little, so that one facing away from its
+        // way turns round, and one facing it holds it.
+        (rival.torque, rival.maxRotationSpeed, rival.rotationGain) = (40, 6, 1);
         (rival.rotationOffset, rival.distanceToCheck, rival.whirpoolForce) = (0.6f, 1.2f, 10);
     }).Enabled = false;
 

@@ -85,8 +85,8 @@ public partial class DriverController : ActivityController<DriverObjective>
     private float? m_wordBoxRest;
 
     /// <summary>
-    /// The names of things collected, waiting their turn: a name shares its voice with the goal's line and with the name
-    /// before, and a name asked for while one of those still speaks would never be heard.
+    /// The names of things collected and the goal's line, waiting their turn: they share one voice, and a line asked for while
+    /// another of them still speaks would never be heard.
     /// </summary>
     private readonly Queue<AudioSequence> m_namesToSay = new();
 
@@ -129,7 +129,11 @@ public partial class DriverController : ActivityController<DriverObjective>
         timeout.StopTimeout();
         visualClue.SceneObject.SetActive(true);
         visualClue.PlayAnimation("CLUE1", LoopMode.Once, () => visualClue.SceneObject.SetActive(false));
-        GetVoice(gameName + "/Voices/VO_Objective", OBJECTIVE_ID).Play()?.SetOnComplete(_ => timeout.StartTimeout());
+        // After the name of a thing collected with the buttons alone, which speaks with the same voice.
+        var goal = AudioEngine.VoiceSequence(OBJECTIVE_ID).Add(GetVoice(gameName + "/Voices/VO_Objective", OBJECTIVE_ID));
+        goal.SetOnComplete(_ => timeout.StartTimeout());
+        m_namesToSay.Enqueue(goal);
+        SayNextName();
     }
 
     public void DestroyCollectable(bool score, bool destroyObstacles, DriverItem driverItem)
@@ -319,10 +323,12 @@ public partial class DriverController : ActivityController<DriverObjective>
 
     private void SayNextName()
     {
-        if (m_namesToSay.Count > 0 && AudioEngine.GetVoice(OBJECTIVE_ID) is null && AudioEngine.GetSequence(OBJECTIVE_ID) is null
-            && AudioEngine.GetSequence(ONE_LEFT_SEQUENCE) is null)
+        if (m_namesToSay.Count > 0 && !SpeakingAName())
             m_namesToSay.Dequeue().Play();
     }
+
+    private bool SpeakingAName() => AudioEngine.GetVoice(OBJECTIVE_ID) is not null || AudioEngine.GetSequence(OBJECTIVE_ID) is not null
+        || AudioEngine.GetSequence(ONE_LEFT_SEQUENCE) is not null;
 
     /// <summary>The collected thing pops into the next empty place of the goal.</summary>
     private void ShowCollected(DriverItem item)
@@ -348,6 +354,8 @@ public partial class DriverController : ActivityController<DriverObjective>
         buttonsHandClue.StopClueAndHide();
         rudderHandClue.StopClueAndHide();
         yield return Wait.Seconds(FINAL_WAIT);
+        // The last names first: spoken over the cheer, they cut its second line off.
+        yield return Wait.Until(() => m_namesToSay.Count == 0 && !SpeakingAName());
 
         marker.LocalMoveYTo(marker.LocalPosition.Y + MARKER_RISE, CONTROLS_SECONDS).Eased(Ease.InBack);
         leftControls.LocalMoveXTo(leftControls.LocalPosition.X - CONTROLS_SLIDE, CONTROLS_SECONDS).Eased(Ease.InBack);

@@ -21,6 +21,36 @@ public sealed class DrivingTests : Playthrough
     /// <summary>How far a floating thing bobs from where it was put.</summary>
     private const float BOB = 0.5f;
 
+    // Changes to the rules that these tests let pass, each of which play would never show:
+    // - a field's default in code (the scene's folder of sounds, the point where the buttons' hand goes, a rival's random start):
+    //   the scene stores every field's value when the content is built;
+    // - the ids of the greeting's, the cheer's and "one left"'s lines and of the catch's sound: an id only decides which request
+    //   a later one of the same id is refused over, and none of these shares its id with another line;
+    // - the record's first phase set again at the start (a record starts in its first phase), and the rivals switched off again
+    //   there (setting them up switches each off);
+    // - every tween killed as the scene goes: a tween whose target is gone is dropped;
+    // - a thing exactly at twice the ring, or a point exactly on its inner edge, or a torque or an angle exactly at its limit;
+    // - the far check going on at the thing after one that it removed, or two after: the one skipped goes in the next frame;
+    // - where the search for room starts (with no try beyond the inner edge, each point of the outer edge is as good), one try
+    //   more, and which of two tries that meet as few things wins;
+    // - the things left at the end kept in the list, whose items are gone: every reader skips those;
+    // - the next line of the shared voice started by the frame's update rather than at once: a frame later;
+    // - a voice in use told by its line or by its sequence alone: each of its lines is said in a sequence of its id;
+    // - the idle count left running at the end, whose expiry then gives no hint and says nothing; the hint switch flipped after
+    //   one control has been used, when it is no longer read; the hands stopped before a hint is shown again, when each hint
+    //   is over long before the next idle spell ends;
+    // - the goal's picture played by an empty sequence name, which plays a clip's first sequence: that one;
+    // - for the rivals: a target with no way to it (every point of the map lies within reach of its mesh); an empty way
+    //   cancelled, or its corners not cleared, or its cancel told to nobody (a way's routine keeps its own corners, and
+    //   nothing listens); a trigger's exit told to nobody, and its id read off its body first or not at all (each trigger of
+    //   the map carries its id itself); and the degenerate turns (a zero direction normalises to zero and has no angle, and
+    //   the axes have unit length).
+    // Of the controls and the vehicles: a field's default, as above; the table of bump sounds, which is filled once when the
+    // class is first used (each of its rows is played by the bump test); an id of a sound, and the number in an engine's id,
+    // which stay unique either way; a wheel step for a button that turns the other way, a button with no key and a wheel with
+    // no driver, which the content does not have; an id found on the collider's object or on its body's, which are one
+    // object here; and an angle or a speed exactly at a threshold.
+
     private float m_handleAngle = 90;
 
     /// <summary>Each hold of a button or of the wheel so far: which, and from when to when.</summary>
@@ -59,7 +89,7 @@ public sealed class DrivingTests : Playthrough
 
     /// <summary>The tractor's two age rules, as the boat's.</summary>
     public static Variety Tractor { get; } = Ages("driving-tractor")
-        .Plays("ages up to 6", age: 4, seed: 1)
+        .Plays("ages up to 6", age: 4, seed: 4)
         .Plays("ages 7 and up", age: 7, seed: 2);
 
     [Theory]
@@ -118,6 +148,7 @@ public sealed class DrivingTests : Playthrough
         Assert.All(All<VehicleAI>(), rival => Assert.True(rival.Enabled));
         Assert.Equal(DriverController.Flow.Tutorial, Game.flowController.GetCurrentFlow());
         UntilHeard("/Voices/InstructionRudder", 10);
+        AssertTheHandSweepsTheWheel();
         Hold(forward: true);
         GrabWheel();
         m_handleAngle = 90;
@@ -171,6 +202,10 @@ public sealed class DrivingTests : Playthrough
         var vehicle = Game.player.SceneObject.Find<DriverVehicleBehaviour>()!.vehicleAnimation;
         UntilHeard("/Voices/Final2", 15);
         Assert.NotEqual(DriverVehicleBehaviour.WIN, vehicle.Clip.Sequence);
+        // The cheer waits a while after the last catch, and for the last name to be said out.
+        var (cheered, name, lastCaught) = (LastStarted("/Voices/Final1").At, LastStarted("/Voices/Objectives/"), LastStarted("/Sounds/Correct").At);
+        Assert.True(cheered - lastCaught >= 2 - Clock.FRAME, $"the cheer began {cheered - lastCaught} s after the last catch");
+        Assert.True(name.At + name.Length <= cheered + Clock.FRAME, $"the last name ran {name.At + name.Length - cheered} s into the cheer");
         Until(() => vehicle.Clip.Sequence == DriverVehicleBehaviour.WIN, 10);
         var won = Clock.Time;
         Assert.Equal((100, MascotReactions.WIN), (vehicle.Clip.SortingOrder, Game.mascot!.Reaction));
@@ -181,6 +216,7 @@ public sealed class DrivingTests : Playthrough
         var result = Result();
         Assert.True(Clock.Time - won >= 4 - Clock.FRAME, $"{Clock.Time - won} s");
         Assert.True(result.Completed);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal((toCollect, 0), (result.Hits, result.Misses));
         Assert.Equal(["Intro", "Tutorial", "Game"], result.Phases.Take(3));
         Assert.Equal("Final", result.Phases[^1]);
@@ -195,14 +231,31 @@ public sealed class DrivingTests : Playthrough
         Assert.Equal(1, TimesHeard("/Voices/OneLeft/"));
     }
 
-    [Fact]
-    public void A_ring_with_no_free_point_still_gives_the_items_a_place()
+    /// <summary>
+    /// A ring with no room still gives each thing a place: where no point lies beyond its inner edge, its outer edge; where every
+    /// point meets something (here the vehicle itself), the point that meets the fewest, so that they do not pile up in one.
+    /// </summary>
+    [Theory]
+    [InlineData(10, 9)]
+    [InlineData(2.5f, 3.5f)]
+    public void A_ring_with_no_free_point_still_gives_the_items_a_place(float inner, float outer)
     {
-        // No point of the ring lies beyond its inner edge, so no try can succeed.
-        EditScene<DriverController>(game => game.minSpawnDistance = game.maxSpawnDistance + 1);
+        EditScene<DriverController>(game => (game.minSpawnDistance, game.maxSpawnDistance) = (inner, outer));
         Open("driving-boat", age: 4);
         Frames(2);
         Assert.Equal(5, Game.currentCollectables.Count);
+        var placed = Game.currentCollectables.Where(item => !Near(item, Game.tutorialItemPos.Position))
+            .Select(item => item.Transform.Position.XY - Game.player.Position.XY).ToList();
+        Assert.Equal(4, placed.Count);
+        if (inner > outer)
+        {
+            Assert.All(placed, at => Assert.Equal(outer, at.Length, BOB));
+        }
+        else
+        {
+            Assert.All(placed, at => Assert.InRange(at.Length, inner - BOB, outer + BOB));
+            Assert.All(placed, at => Assert.Single(placed, other => Vector2.Distance(at, other) < 0.2f));
+        }
         Exit();
     }
 
@@ -231,6 +284,31 @@ public sealed class DrivingTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// A thing that the child's vehicle and a rival touch in the same moment goes once: it counts at most once, and one thing
+    /// comes in its place, so that the map holds as many as before.
+    /// </summary>
+    [Fact]
+    public void A_thing_touched_by_two_vehicles_at_once_goes_only_once()
+    {
+        EditScene<DriverController>(game =>
+        {
+            game.tutorialItemPos.Position = game.player.Position + game.player.Up * 1.75f;
+            var rival = All<VehicleAI>()[0];
+            rival.randomSpawn = false;
+            rival.Transform.Position = game.player.Position + game.player.Up * 3.5f;
+            rival.Transform.Angles = game.player.Angles + new Vector3(0, 0, 180);
+        });
+        Open("driving-tractor", age: 7, seed: 1);
+        Frames(2);
+        Assert.DoesNotContain(Game.currentCollectables, item => Near(item, Game.tutorialItemPos.Position));
+        Assert.Equal(4, Game.currentCollectables.Count);
+        Assert.Equal(4, All<DriverItem>().Count);
+        Assert.InRange(Game.ObjectivesCollected, 0, 1);
+        Assert.Equal($"{Game.ObjectivesCollected}/5", Game.markerText.Text);
+        Exit();
+    }
+
     /// <summary>A rival that drives into a thing takes it for nothing: no count, no name, and another comes in its place.</summary>
     [Fact]
     public void A_thing_that_a_rival_takes_counts_for_nothing_and_is_replaced()
@@ -256,60 +334,235 @@ public sealed class DrivingTests : Playthrough
         Assert.Equal((0, 0), (result.Hits, result.Misses));
     }
 
-    /// <summary>A rival that is on screen goes for a thing that it sees there, drives to it and takes it.</summary>
+    /// <summary>
+    /// A rival that is on screen goes for a thing that it sees there. Put facing away from its way, it turns round where it
+    /// stands, braking, and drives only once it faces within 60 degrees of its way; it takes the thing, never going faster than
+    /// its limit, and then aims elsewhere.
+    /// </summary>
     [Fact]
-    public void A_rival_on_screen_goes_for_a_thing_in_view_and_takes_it()
+    public void A_rival_on_screen_turns_to_a_thing_in_view_drives_to_it_and_takes_it()
     {
+        const float FACING = 60;
         EditScene<DriverController>(game =>
         {
             var rival = All<VehicleAI>()[0];
             rival.randomSpawn = false;
             rival.Transform.Position = game.player.Position + new Vector3(-4, -1);
+            var away = (rival.Transform.Position - game.tutorialItemPos.Position).XY;
+            rival.Transform.Angles = new Vector3(0, 0, Vector2.SignedAngle(Vector2.Up, away));
         });
         Open("driving-tractor", age: 7, seed: 1);
         Until(() => Input.IsInputEnabled());
         var near = All<VehicleAI>()[0];
         var first = Assert.Single(Game.currentCollectables, item => Near(item, Game.tutorialItemPos.Position));
+        var taken = first.Transform.Position.XY;
         Tap(Button(forward: true));
         Assert.Equal(VehicleAI.Module.Item, near.moduleName);
 
-        Until(() => !first.Exists, 15);
+        float Off() => Vector2.Angle(near.Transform.Up.XY, near.Direction);
+        float Speed() => near.vehicleRigidbody.Velocity.Length;
+        Assert.True(Off() > 90, $"{Off()} degrees off its way");
+        var (fastest, fastestFacingAway) = (0f, 0f);
+        Until(() =>
+        {
+            fastest = MathF.Max(fastest, Speed());
+            if (Off() > FACING + 5)
+                fastestFacingAway = MathF.Max(fastestFacingAway, Speed());
+            return Off() <= FACING;
+        }, 6);
+        Assert.True(fastestFacingAway < 0.3f, $"it moved off at {fastestFacingAway} while facing away");
+        // Facing its way, it holds it.
+        var facedAt = Clock.Time;
+        Until(() =>
+        {
+            Assert.True(Off() <= FACING, $"{Off()} degrees off its way {Clock.Time - facedAt} s after facing it");
+            fastest = MathF.Max(fastest, Speed());
+            return Clock.Time - facedAt >= 1;
+        }, 2);
+        Assert.True(Off() < 10, $"{Off()} degrees off its way");
+        Until(() =>
+        {
+            fastest = MathF.Max(fastest, Speed());
+            return !first.Exists;
+        }, 15);
+        Assert.True(fastest <= near.maxVelocity * 1.1f, $"{fastest} over its limit of {near.maxVelocity}");
         Assert.Equal("0/5", Game.markerText.Text);
         Assert.Equal(4, Game.currentCollectables.Count);
         Assert.True(Vector3.Distance(near.Transform.Position, Game.tutorialItemPos.Position) < 3, $"{near.Transform.Position}");
+        // With the thing gone it no longer aims where the thing was.
+        Until(() => Vector2.Distance(near.Position, taken) > 2, 2);
         Exit();
     }
 
     /// <summary>
-    /// The wheel turned first teaches nothing about the buttons: the rivals wait for a button, and the hints, which took turns
-    /// while neither control was used, now show the buttons only, until they are pressed.
+    /// The rivals roam round the child's vehicle from way to way: each goes on to the next corner of its way only once its nose
+    /// is there, and at the end of one way takes another, so that it keeps moving.
     /// </summary>
     [Fact]
-    public void A_child_who_turns_the_wheel_first_is_shown_the_buttons_until_pressing_one()
+    public void The_rivals_roam_from_corner_to_corner_and_from_way_to_way()
     {
+        const float SECONDS = 30;
+        const float A_FRAME_OF_DRIVING = 0.2f;
+        // Off screen, where no thing is in view, so that they roam.
+        EditScene<VehicleAI>(rival =>
+        {
+            rival.randomSpawn = false;
+            rival.Transform.Position = rival.Transform.Position with { X = rival.Transform.Position.X < 0 ? -20 : 20, Y = -12 };
+        });
+        Open("driving-boat", age: 7, seed: 1);
+        Until(() => Input.IsInputEnabled());
+        Tap(Button(forward: true));
+        var rivals = All<VehicleAI>();
+        var aims = rivals.Select(rival => (rival.Position, rival.moduleName)).ToList();
+        var changes = new int[rivals.Count];
+        var since = Clock.Time;
+        var stillSince = rivals.Select(rival => (rival.Transform.Position, Clock.Time)).ToList();
+        while (Clock.Time - since < SECONDS)
+        {
+            Frames();
+            foreach (var (rival, i) in rivals.Select((rival, i) => (rival, i)))
+            {
+                if (rival.Position != aims[i].Position)
+                {
+                    var nose = rival.vehicleRigidbody.Position + rival.Transform.Up.XY * rival.rotationOffset;
+                    if (aims[i].moduleName == VehicleAI.Module.Wander && rival.moduleName == VehicleAI.Module.Wander)
+                    {
+                        Assert.True(Vector2.Distance(nose, aims[i].Position) <= rival.distanceToCheck + A_FRAME_OF_DRIVING,
+                            $"{rival.SceneObject.Name} turned from {aims[i].Position} to {rival.Position} at {nose}");
+                    }
+                    changes[i]++;
+                }
+                aims[i] = (rival.Position, rival.moduleName);
+                if (Vector3.Distance(rival.Transform.Position, stillSince[i].Position) > 1)
+                    stillSince[i] = (rival.Transform.Position, Clock.Time);
+                Assert.True(Clock.Time - stillSince[i].Time < 6, $"{rival.SceneObject.Name} stood at {rival.Transform.Position} from {stillSince[i].Time} s");
+            }
+        }
+        Assert.All(changes, aimed => Assert.True(aimed >= 3, $"{aimed} aims in {SECONDS} s"));
+        Exit();
+    }
+
+    /// <summary>
+    /// A rival caught in a whirlpool drifts with it, neither driving nor turning by itself, for three to five seconds, also while
+    /// the rivals are still off; then it pushes itself out, and once out it roams again.
+    /// </summary>
+    [Fact]
+    public void A_rival_caught_in_a_whirlpool_drifts_then_pushes_out_and_roams_again()
+    {
+        EditScene<DriverController>(game =>
+        {
+            var rival = All<VehicleAI>()[0];
+            rival.randomSpawn = false;
+            rival.Transform.Position = All<DriverSwirlBehaviour>()[^1].Transform.Position.WithZ(0);
+        });
+        Open("driving-boat", age: 7, seed: 1);
+        var rival = All<VehicleAI>()[0];
+        var swirl = All<DriverSwirlBehaviour>()[^1];
+        var reach = swirl.SceneObject.Find<CircleCollider>()!.Radius;
+        float FromMiddle() => Vector2.Distance(rival.Transform.Position.XY, swirl.Transform.Position.XY);
+        Until(() => rival.moduleName == VehicleAI.Module.Whirpool, 1);
+        var caught = Clock.Time;
+        Until(() =>
+        {
+            Assert.True(FromMiddle() < reach, $"out at {FromMiddle()} after {Clock.Time - caught} s");
+            Assert.Equal(VehicleAI.Module.Whirpool, rival.moduleName);
+            Assert.False(rival.Movement || rival.Rotation);
+            return Clock.Time - caught >= 2.9f;
+        }, 4);
+        Until(() => rival.moduleName == VehicleAI.Module.Wander, 10);
+        Assert.True(FromMiddle() >= reach - 1, $"{FromMiddle()} from the middle");
+        Until(() => rival.Movement && rival.Rotation, 1);
+        Until(() => Input.IsInputEnabled());
+        Tap(Button(forward: true));
+        Until(() => FromMiddle() > reach + 2, 10);
+        Exit();
+    }
+
+    /// <summary>
+    /// While neither control has been used the hints take turns, the buttons first; once one has been, they show only the other,
+    /// whichever turn was next. The wheel teaches nothing about the buttons: the rivals wait for a button.
+    /// </summary>
+    [Theory]
+    [InlineData("wheel", 1)]
+    [InlineData("wheel", 2)]
+    [InlineData("buttons", 0)]
+    public void Once_one_control_is_used_the_hints_show_only_the_other(string used, int hintsBefore)
+    {
+        const string BUTTONS = "/Voices/InstructionButton";
+        const string WHEEL = "/Voices/InstructionRudder";
         Open("driving-tractor", age: 7, seed: 1);
         Until(() => Input.IsInputEnabled());
-        UntilHeard("/Voices/InstructionButton", 10);
-        UntilHeard("/Voices/InstructionRudder", 10);
-        Assert.True(Game.rudderHandClue.handSpriteRenderer.Enabled);
-        Assert.Equal(1, TimesHeard("/Voices/InstructionButton"));
+        for (var i = 0; i < hintsBefore; i++)
+            UntilHeard(i % 2 == 0 ? BUTTONS : WHEEL, 10);
+        var (shown, unsaid) = used == "wheel" ? (BUTTONS, WHEEL) : (WHEEL, BUTTONS);
+        if (used == "wheel")
+        {
+            GrabWheel();
+            Turn(20);
+            LetGoOfWheel();
+        }
+        else
+        {
+            // A short press, so that nothing is collected while the hints are watched.
+            Tap(Button(forward: false));
+        }
+        Assert.All(All<VehicleAI>(), rival => Assert.Equal(used == "buttons", rival.Enabled));
+        Assert.Equal(DriverController.Flow.Tutorial, Game.flowController.GetCurrentFlow());
+        var unsaidBefore = TimesHeard(unsaid);
+        UntilHeard(shown, 10);
+        if (used == "wheel")
+            Assert.True(Game.buttonsHandClue.handSpriteRenderer.Enabled);
+        else
+            AssertTheHandSweepsTheWheel();
+        UntilHeard(shown, 10);
+        Assert.Equal(unsaidBefore, TimesHeard(unsaid));
+        Assert.Equal(DriverController.Flow.Tutorial, Game.flowController.GetCurrentFlow());
 
+        if (used == "wheel")
+        {
+            Hold(forward: true);
+            LetGo();
+        }
+        else
+        {
+            GrabWheel();
+            Turn(20);
+            LetGoOfWheel();
+        }
+        Assert.All(All<VehicleAI>(), rival => Assert.True(rival.Enabled));
+        Assert.Equal(DriverController.Flow.Game, Game.flowController.GetCurrentFlow());
+        Exit();
+    }
+
+    /// <summary>
+    /// A thing collected with the buttons alone counts, and play goes on; the wheel used after it still ends the tutorial: the
+    /// goal is said and shown, and play has a visit of its own in the record.
+    /// </summary>
+    [Fact]
+    public void A_thing_collected_before_the_wheel_is_used_counts_and_the_wheel_still_ends_the_tutorial()
+    {
+        EditScene<DriverController>(game => game.tutorialItemPos.Position = game.player.Position + game.player.Up * 3);
+        Open("driving-tractor", age: 7, seed: 3);
+        Until(() => Input.IsInputEnabled());
+        Hold(forward: true);
+        Until(() => Game.ObjectivesCollected == 1, 5);
+        LetGo();
+        Assert.Equal("1/5", Game.markerText.Text);
+        Assert.Equal(DriverController.Flow.Game, Game.flowController.GetCurrentFlow());
+        Assert.Equal(0, TimesHeard("/Voices/VO_Objective"));
         GrabWheel();
         Turn(20);
         LetGoOfWheel();
-        Assert.All(All<VehicleAI>(), rival => Assert.False(rival.Enabled));
-        Assert.Equal(DriverController.Flow.Tutorial, Game.flowController.GetCurrentFlow());
-        var rudderHints = TimesHeard("/Voices/InstructionRudder");
-        UntilHeard("/Voices/InstructionButton", 10);
-        UntilHeard("/Voices/InstructionButton", 10);
-        Assert.Equal(rudderHints, TimesHeard("/Voices/InstructionRudder"));
-        Assert.True(Game.buttonsHandClue.handSpriteRenderer.Enabled);
-
-        Hold(forward: true);
-        Assert.All(All<VehicleAI>(), rival => Assert.True(rival.Enabled));
-        Assert.Equal(DriverController.Flow.Game, Game.flowController.GetCurrentFlow());
-        LetGo();
-        Exit();
+        Assert.True(Game.visualClue.SceneObject.ActiveSelf);
+        UntilHeard("/Voices/VO_Objective", 5);
+        // The controls once learnt, a press is only a press.
+        UntilHeardOut("/Voices/VO_Objective");
+        Tap(Button(forward: false));
+        Seconds(1);
+        Assert.Equal(1, TimesHeard("/Voices/VO_Objective"));
+        var result = Exit();
+        Assert.Equal(["Intro", "Tutorial", "Game", "Game"], result.Phases);
+        Assert.Equal((1, 0), (result.Hits, result.Misses));
     }
 
     /// <summary>
@@ -359,6 +612,7 @@ public sealed class DrivingTests : Playthrough
         Open("driving-boat", age: 7, seed: 1);
         Until(() => Input.IsInputEnabled());
         var driver = Handle.rudderVehicleAnimation!.Clip;
+        var (from, ahead) = (Game.player.Position.XY, Game.player.Up.XY);
         GrabWheel();
         // From the middle of the wheel out to its rim.
         m_handleAngle = 90;
@@ -370,12 +624,16 @@ public sealed class DrivingTests : Playthrough
             Assert.Equal(sweep, Maths.DeltaAngle(wheel, Game.rudder.Angles.Z), 0.5f);
             Assert.Equal(MathF.Sign(sweep), MathF.Sign(Maths.DeltaAngle(heading, Game.player.Angles.Z)));
             Assert.Equal(sweep > 0 ? DriverRudderBehaviour.CENTER_LEFT : DriverRudderBehaviour.CENTER_RIGHT, driver.Sequence);
+            Assert.All(new[] { Handle.leftWheel, Handle.rightWheel },
+                wheel => Assert.Equal(MathF.Sign(sweep), MathF.Sign(Maths.DeltaAngle(0, wheel.LocalAngles.Z))));
             Seconds(0.1f);
             Turn(0);
             Seconds(0.4f);
             Assert.Equal(sweep > 0 ? DriverRudderBehaviour.LEFT_CENTER : DriverRudderBehaviour.RIGHT_CENTER, driver.Sequence);
             Assert.Equal(0, Maths.DeltaAngle(0, Handle.leftWheel.LocalAngles.Z), 0.5f);
         }
+        // Each turn of the wheel also pushes the vehicle on.
+        Assert.True(Vector2.Dot(Game.player.Position.XY - from, ahead) > 0.1f, $"the vehicle went from {from} to {Game.player.Position}");
         // A finger on the wheel, even a still one, is not a child who does nothing.
         var hints = TimesHeard("/Voices/Instruction");
         Seconds(Game.timeout.timeoutLimit + 1);
@@ -410,7 +668,7 @@ public sealed class DrivingTests : Playthrough
         All<VehicleAI>()[0].Enabled = false;
         All<VehicleAI>()[0].vehicleRigidbody.Stop();
         Press(Button(forward: false), BUTTON);
-        Seconds(1);
+        Seconds(0.6f);
         Assert.True(Game.player.Find<RigidBody>()!.Velocity.Length > 0.5f);
         var engine = Engine();
         Frames(5);
@@ -551,24 +809,50 @@ public sealed class DrivingTests : Playthrough
         InputFeed.KeyUp(Key.Right);
         Until(() => Game.flowController.GetCurrentFlow() == DriverController.Flow.Game);
         var (buttons, rudder) = (TimesHeard("/Voices/InstructionButton"), TimesHeard("/Voices/InstructionRudder"));
+        // The picture of the goal plays once and goes by itself.
+        Assert.True(Game.visualClue.SceneObject.ActiveSelf && Game.visualClue.IsPlaying);
+        Assert.Equal("CLUE1", Game.visualClue.Clip.Sequence);
+        Until(() => !Game.visualClue.SceneObject.ActiveSelf, 10);
 
         UntilHeard("/Voices/VO_Objective");
+        var (said, saying) = LastStarted("/Voices/VO_Objective");
         UntilHeard("/Voices/VO_Objective", 15);
+        // The idle spell is counted from the end of the goal's line.
+        Assert.True(LastStarted("/Voices/VO_Objective").At - (said + saying) >= Game.timeout.timeoutLimit - Clock.FRAME,
+            $"the hint came {LastStarted("/Voices/VO_Objective").At - (said + saying)} s after the goal was said");
         // The goal comes with both hands, the silent hint with both again, then the buttons' hand, then the wheel's.
         var hands = HandHints();
-        var goal = Clock.Time;
+        var goal = LastStarted("/Voices/VO_Objective");
         Assert.Equal(buttons, TimesHeard("/Voices/InstructionButton"));
         UntilHeard("/Voices/InstructionButton", 30);
         Assert.Equal(hands + 3, HandHints());
-        // A silent hint of both hands between them: two idle spells, not one.
-        Assert.True(Clock.Time - goal > 2 * Game.timeout.timeoutLimit, $"{Clock.Time - goal} s");
+        // A silent hint of both hands between them: two idle spells, not one, counted from the end of the goal's line.
+        var shown = LastStarted("/Voices/InstructionButton");
+        Assert.True(shown.At - (goal.At + goal.Length) >= 2 * Game.timeout.timeoutLimit - Clock.FRAME, $"{shown.At - goal.At - goal.Length} s");
         Assert.Equal(rudder, TimesHeard("/Voices/InstructionRudder"));
         UntilHeard("/Voices/InstructionRudder", 20);
         Assert.Equal(hands + 4, HandHints());
+        Assert.True(LastStarted("/Voices/InstructionRudder").At - (shown.At + shown.Length) >= Game.timeout.timeoutLimit - Clock.FRAME);
         // And round again.
         UntilHeard("/Voices/VO_Objective", Game.timeout.timeoutLimit + 8);
         Assert.Equal(hands + 6, HandHints());
         Assert.True(Exit().Clues(ClueType.Hand) >= 4);
+    }
+
+    /// <summary>The dragging hand comes to the wheel and goes round it, the way that a finger turns it.</summary>
+    private void AssertTheHandSweepsTheWheel()
+    {
+        var hand = Game.rudderHandClue.handSpriteRenderer;
+        Until(() => hand.SceneObject.ActiveInHierarchy && hand.Enabled, 0.5f);
+        var reach = Vector2.Distance(Game.rudder.Position.XY, Handle.SceneObject.FindInChildren<Collider>()!.Bounds.Max.XY) + 1;
+        var (start, farthest) = (hand.Transform.Position, 0f);
+        for (var i = 0; i < 30 && hand.SceneObject.ActiveInHierarchy; i++)
+        {
+            Assert.True(Vector2.Distance(hand.Transform.Position.XY, Game.rudder.Position.XY) < reach, $"the hand is at {hand.Transform.Position}");
+            farthest = MathF.Max(farthest, Vector3.Distance(start, hand.Transform.Position));
+            Frames(2);
+        }
+        Assert.True(farthest > 0.5f, $"the hand moved {farthest}");
     }
 
     private static int HandHints() =>
