@@ -5,6 +5,14 @@ using Tandrel.Activities.Templates.Tracing;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of letter tracing, from the wand's tutorial on.</summary>
+/// <remarks>
+/// Left unheld as harmless: how often the meter is read while a stroke goes on (every quarter second or every frame, its
+/// sounds come in their order and once a round, and the stroke check reads the sheet afresh), the camera that a touch is
+/// read by when the dispatcher has none (the scene gives it the main camera), the meter emptied and the items cleared as a
+/// level opens (its first round empties the meter again, and a level ends only once every item on the shelf is taken), the
+/// age record used when no group holds the age (the groups hold every age), and a meter reading exactly at the edge of a
+/// sound's range (a share of pixels meets 0.33, 0.66 or 0.99 only by chance).
+/// </remarks>
 public sealed class LetterTracingTests : Playthrough
 {
     private const string LETTERS = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
@@ -35,6 +43,8 @@ public sealed class LetterTracingTests : Playthrough
         UntilHeard("VO_TapLockedLevel");
         Until(() => Game.objectives[3].levelButton.Transform.LocalAngles.Z is > 1 and < 359, 1);
         Enter(level: 0);
+        // The level's button grows as the map closes on it.
+        Until(() => Game.objectives[0].levelButton.Transform.LocalScale.X > 1.25f, 1);
         UntilHeard("VO_Start_Trace_01");
         Assert.Equal((0, 1), (Volume(TracingController.MAP_MUSIC), Volume(TracingController.LEVEL_MUSIC)));
         UntilHeard("VO_Start_Trace_0");
@@ -199,6 +209,8 @@ public sealed class LetterTracingTests : Playthrough
         Write('L', .., wobble: 0.3f);
         UntilHeard("FX_Correct");
         Assert.Equal(1, TimesHeard("VO_TryAgain"));
+        Assert.Equal(["Can't recognise the trace", "Trace recognised -->> L"],
+            Logged.Where(line => line.Contains("recognise", StringComparison.Ordinal)));
         // The meter's sounds come once a round, in their order, however many tries the round takes.
         AssertProgressInOrder(Named("FX_Progression_"));
         var result = Exit();
