@@ -5,6 +5,14 @@ using Tandrel.Activities.Templates.Tracing;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of letter tracing, from the wand's tutorial on.</summary>
+/// <remarks>
+/// Left unheld as harmless: how often the meter is read while a stroke goes on (every quarter second or every frame, its
+/// sounds come in their order and once a round, and the stroke check reads the sheet afresh), the camera that a touch is
+/// read by when the dispatcher has none (the scene gives it the main camera), the meter emptied and the items cleared as a
+/// level opens (its first round empties the meter again, and a level ends only once every item on the shelf is taken), the
+/// age record used when no group holds the age (the groups hold every age), and a meter reading exactly at the edge of a
+/// sound's range (a share of pixels meets 0.33, 0.66 or 0.99 only by chance).
+/// </remarks>
 public sealed class LetterTracingTests : Playthrough
 {
     private const string LETTERS = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
@@ -35,6 +43,8 @@ public sealed class LetterTracingTests : Playthrough
         UntilHeard("VO_TapLockedLevel");
         Until(() => Game.objectives[3].levelButton.Transform.LocalAngles.Z is > 1 and < 359, 1);
         Enter(level: 0);
+        // The level's button grows as the map closes on it.
+        Until(() => Game.objectives[0].levelButton.Transform.LocalScale.X > 1.25f, 1);
         UntilHeard("VO_Start_Trace_01");
         Assert.Equal((0, 1), (Volume(TracingController.MAP_MUSIC), Volume(TracingController.LEVEL_MUSIC)));
         UntilHeard("VO_Start_Trace_0");
@@ -57,6 +67,7 @@ public sealed class LetterTracingTests : Playthrough
         WhenReady(() => Assert.Equal(1, Meter));
         Write('A', strokes: ..1);
         Shot("2-mid-play");
+        Assert.Equal(1, Game.marker.Transform.LocalScale.X);
         AssertScreenHolds("Easel/Paper", "Wemble");
         Write('A', strokes: 1..);
         UntilHeard("VO_Apple");
@@ -64,6 +75,7 @@ public sealed class LetterTracingTests : Playthrough
         // Each letter takes the last of the shelf's things that are still there.
         var (capital, small) = (Game.objectives[0].traceRecognitionObjects[0], Game.objectives[0].traceRecognitionObjects[1]);
         Assert.Equal([capital.rounds[1].item, small.rounds[0].item], Game.Level.CurrentItems);
+        Assert.All(Game.Level.CurrentItems, item => Assert.Equal(1, item.Transform.LocalScale.X));
         Assert.Equal(0, small.rounds[1].item.Transform.LocalScale.X);
         WhenReady(() => Shot("5-small-letter"));
         Write("aa");
@@ -78,6 +90,8 @@ public sealed class LetterTracingTests : Playthrough
         Assert.Equal((Game.correctColor, false, Game.unlockedColor, false, true),
             (done.icon!.Color, opened.locked, opened.icon!.Color, opened.shadow!.ActiveSelf, Game.objectives[2].levelButton.locked));
         Assert.Equal((1, 0), (Volume(TracingController.MAP_MUSIC), Volume(TracingController.LEVEL_MUSIC)));
+        Assert.True(AudioSystem.IsAudioMixerGroupPlaying("MX_Worldmap") && AudioSystem.IsAudioMixerGroupPlaying("MX_Level"),
+            "the musics of the map and of the levels do not both play, each through its own volume");
         AssertHeardInOrder(["VO_Intro_01", "VO_Intro_02", "VO_Wand_01", "VO_Wand_02", "FX_Pick", "VO_Wand_03",
             "VO_Tracing_Tutorial_01", "VO_Tracing_Tutorial_02", "VO_Tracing_Tutorial_03", "VO_Tracing_Tutorial_04",
             "VO_Tracing_Tutorial_05", "VO_Erasing_Tutorial_01", "VO_Erasing_Tutorial_02", "VO_Erasing_Tutorial_03", "FX_Erase",
@@ -195,11 +209,47 @@ public sealed class LetterTracingTests : Playthrough
         Write('L', .., wobble: 0.3f);
         UntilHeard("FX_Correct");
         Assert.Equal(1, TimesHeard("VO_TryAgain"));
+        Assert.Equal(["Can't recognise the trace", "Trace recognised -->> L"],
+            Logged.Where(line => line.Contains("recognise", StringComparison.Ordinal)));
         // The meter's sounds come once a round, in their order, however many tries the round takes.
         AssertProgressInOrder(Named("FX_Progression_"));
         var result = Exit();
         Assert.Equal((2, 1, 0),
             (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Valid)));
+    }
+
+    /// <summary>
+    /// An L drawn in short pieces, a stroke each: while more strokes could still make a letter of the level, each piece leaves
+    /// the trace undecided and the child is waited for again; the stroke after the last that a letter allows is refused, though
+    /// it covers the rest of the L, and the child is waited for once the board is drawn again.
+    /// </summary>
+    [Fact]
+    public void An_l_drawn_in_more_strokes_than_it_allows_is_refused_and_each_piece_before_is_waited_on()
+    {
+        EnterTheL();
+        var letters = Game.objectives[L].traceRecognitionObjects;
+        var (stroke, allowed) = (Strokes('L')[0], letters[0].maxStrokes);
+        Assert.All(letters, letter => Assert.Equal(allowed, letter.maxStrokes));
+        // The pieces before the last cover little more than half of it, which is too little to take.
+        var ends = Enumerable.Range(0, allowed + 1).Select(piece => 0.6f * piece / allowed).Append(1).ToList();
+        for (var piece = 0; piece < allowed; piece++)
+        {
+            WhenReady(() => Trace(Along(stroke, ends[piece], ends[piece + 1]), seconds: 0.5f));
+            var expiries = Game.timeout.timeoutTimes;
+            Seconds(Game.timeout.timeoutLimit + 0.5f);
+            Assert.Equal(expiries + 1, Game.timeout.timeoutTimes);
+        }
+
+        Assert.Equal(0, TimesHeard("VO_TryAgain"));
+        WhenReady(() => Trace(Along(stroke, ends[^2], 1), seconds: 1));
+        UntilHeard("VO_TryAgain");
+        WhenReady(() => { });
+        var waited = Game.timeout.timeoutTimes;
+        Seconds(Game.timeout.timeoutLimit + 0.5f);
+        Assert.Equal(waited + 1, Game.timeout.timeoutTimes);
+        Assert.Equal(0, TimesHeard("FX_Correct"));
+        var result = Exit();
+        Assert.Equal((allowed, 1, 0), (result.Inputs(InputResult.Valid), result.Inputs(InputResult.Wrong), result.Hits));
     }
 
     /// <summary>
@@ -211,8 +261,18 @@ public sealed class LetterTracingTests : Playthrough
     public void A_letter_drawn_at_once_skips_the_meters_sounds_and_the_next_rounds_sound_them_in_turn()
     {
         EnterTheL();
+        // The guide marks come out one by one to the sound of a pen, over the letter's shape; the child traces once they are
+        // drawn into the board and put away, from where the pointer shows.
+        var marks = Game.objectives[L].traceRecognitionObjects[0].arrowsDotsShapeGuide.Children;
+        Until(() => IsSounding("FX_TutorialLine") && marks.Any(mark => mark.SceneObject.ActiveSelf));
+        Assert.True(!marks.All(mark => mark.SceneObject.ActiveSelf) && Game.referenceShape.SceneObject.ActiveSelf
+            && Game.guides.TrueForAll(guide => guide.ActiveSelf), "the marks do not come out over the shape and the lines");
+        WhenReady(AssertPointerAtStart);
+        Assert.False(IsSounding("FX_TutorialLine") || Game.referenceShape.SceneObject.ActiveSelf
+            || Game.reference.SceneObject.ActiveSelf || marks.Any(mark => mark.SceneObject.ActiveSelf)
+            || Game.guides.Exists(guide => guide.ActiveSelf), "what was drawn into the board is still out");
         var corners = Strokes('L')[0].Points.Select(point => (Vector3)point).ToList();
-        WhenReady(() => Press(corners[0]));
+        Press(corners[0]);
         Assert.Equal((false, true, true), (Game.pointer.SceneObject.ActiveSelf, IsSounding("FX_Drawing"), Game.dragParticles.IsEmitting));
         foreach (var corner in corners.Skip(1))
             MoveTo(corner, Clock.FRAME);
@@ -227,6 +287,9 @@ public sealed class LetterTracingTests : Playthrough
         foreach (var letter in "Ll")
         {
             var before = Heard.Count;
+            // Only a letter's first round shows its shape.
+            Until(() => IsSounding("FX_TutorialLine"));
+            Assert.False(Game.referenceShape.SceneObject.ActiveSelf, "a later round shows the shape");
             WhenReady(() => Trace(Strokes(letter)[0].Spaced(SPACING / 2).Select(point => (Vector3)point), seconds: 2.5f));
             UntilHeard("FX_Correct");
             AssertProgressInOrder(Named("FX_Progression_", from: before));
@@ -313,6 +376,7 @@ public sealed class LetterTracingTests : Playthrough
         // No idle spell runs while a finger is on the board, and one does once it lifts; a finger hushes the reminder.
         Press(Vector3.Zero);
         Seconds(6);
+        Assert.True(IsSounding("FX_Drawing"), "the pen's sound stopped while the finger was still down");
         Release();
         Assert.Equal(6, Game.timeout.timeoutTimes);
         Assert.Empty(Named("FX_Progression_"));
@@ -369,6 +433,15 @@ public sealed class LetterTracingTests : Playthrough
             Assert.Equal(darkest, board.ReadRgba().ToArray().Min());
         }
 
+        // A tap paints a dot on the board and on the sheet that is measured, and a drag paints all along its way.
+        var (seen, measured) = (board.ReadRgba().ToArray(), Measured.ReadRgba().ToArray());
+        Tap(new Vector3(3, 2.8f));
+        Assert.True(Changed(measured, Measured) > 0, "a tap painted nothing that is measured");
+        var dot = Changed(seen, board);
+        seen = board.ReadRgba().ToArray();
+        Drag(new Vector3(-3.2f, 2.8f), new Vector3(-2, 2.8f));
+        Assert.InRange(Changed(seen, board), 2 * dot, int.MaxValue);
+
         // A finger that slides off the board ends its stroke there, though it stays down, and paints nothing on its way back.
         Press(new Vector3(0, -1));
         MoveTo(new Vector3(6, -1));
@@ -376,11 +449,16 @@ public sealed class LetterTracingTests : Playthrough
         MoveTo(new Vector3(0, 1));
         Assert.False(Game.dragParticles.IsEmitting, "a finger that came back started a stroke");
         Release();
+        // The same over its top edge.
+        Press(new Vector3(3, 2.5f));
+        MoveTo(new Vector3(3, 4.2f));
+        Assert.False(Game.dragParticles.IsEmitting, "the stroke went on above the board");
+        Release();
 
         Press(Vector3.Zero);
         InputFeed.Up(0, new Vector2(-50, -50));
         Frames(2);
-        Assert.Equal(2, Exit().Inputs(InputResult.Valid));
+        Assert.Equal(5, Exit().Inputs(InputResult.Valid));
     }
 
     [Theory]
@@ -459,6 +537,13 @@ public sealed class LetterTracingTests : Playthrough
 
     /// <summary>Of a channel, as the guides' ink is and the board's paper is not.</summary>
     private static bool IsDark(byte channel) => channel < 160;
+
+    /// <summary>How many pixels of the picture differ from what it held before.</summary>
+    private static int Changed(byte[] before, Texture now) =>
+        now.ReadRgba().ToArray().Chunk(4).Zip(before.Chunk(4)).Count(pixel => !pixel.First.SequenceEqual(pixel.Second));
+
+    /// <summary>What the stroke check measures: the letter in black on white, and the paint.</summary>
+    private static Texture Measured => Game.percentageCheck.paintCamera.Target!;
 
     /// <summary>What the child sees painted on the board.</summary>
     private static Texture Board => Game.paintBehaviour.paintCamera.Target!;
@@ -574,6 +659,10 @@ public sealed class LetterTracingTests : Playthrough
             return (Vector3)(point + new Vector2(MathF.Sin(sway + across), MathF.Sin(sway + along)) * wobble);
         });
     }
+
+    /// <summary>The part of a stroke between two shares of its length.</summary>
+    private static IEnumerable<Vector3> Along(PenStroke stroke, float from, float to) => Enumerable.Range(0, 9)
+        .Select(step => (Vector3)stroke.PointAt(stroke.Length * (from + (to - from) * step / 8)));
 
     /// <summary>A zigzag across the line, from one side to the other at every point: a scribble over the letter.</summary>
     private static IEnumerable<Vector3> Zigzag(PenStroke stroke, float reach) =>
