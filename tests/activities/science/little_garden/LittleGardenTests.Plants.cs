@@ -33,6 +33,8 @@ public sealed partial class LittleGardenTests
         LittleGardenPlant[] plants = [.. Enumerable.Range(4, 5).Select(slot => SlotAt(slot).currentPlant!)];
         var (lily, tulip, rose, daisy) = (plants[0], plants[1], plants[2], plants[3]);
         Assert.Equal([true, false, true, true, true], plants.Select(plant => plant.baseRenderer.Enabled));
+        Assert.All(plants, plant =>
+            Assert.False(plant.Slot.capsuleCollider2D.Enabled, $"{plant.Slot.ID} is taken, yet it looks for seeds"));
         Assert.Equal([false, true, false, false, false], plants.Select(plant => plant.Slot.holeRenderer.Enabled));
         Assert.Equal([false, false, true, false, false], plants.Select(plant => plant.state.isWatered));
         Assert.Equal([0f, 0f, 1f, 0f, 0f], plants.Select(plant => plant.Slot.waterPoolRenderer.Transform.LocalScale.X));
@@ -272,6 +274,73 @@ public sealed partial class LittleGardenTests
         Assert.Equal(1, result.Inputs(InputResult.Successful, "Replant"));
         Assert.Equal(3, result.Inputs(InputResult.Successful, "ShovelTool"));
         Assert.Equal([0, 0, 0, 1], Counts(result.InGameEvents["stats"]!["replantStats"]!));
+    }
+
+    /// <summary>
+    /// The blade digs only the plant that it is on. Slid from one plant to the next, the first stops shaking and stays and
+    /// the next is dug from nothing; slid off onto bare soil, the dig stops, its sound with it, and nothing is dug however
+    /// long the shovel stays there; let go on a plant and taken up again, it digs nothing until it is on a plant once more.
+    /// The time is counted only while the blade digs, and the slot that a grown plant leaves shows its whole hole.
+    /// </summary>
+    [Fact]
+    public void The_blade_digs_only_the_plant_that_it_is_on_and_the_time_is_counted_only_while_it_digs()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_06", "rose", 3, watered: 600), Planted("Slot_07", "tulip", 2, watered: 600)],
+            change: record => (record["isShovelToolUnlocked"], record["isShovelToolClueCompleted"], record["isScrollActionPerformed"])
+                = (true, true, true));
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var (rose, tulip, shovel) = (SlotAt(5).currentPlant!, SlotAt(6).currentPlant!, Game.hudController.shovelTool);
+        var resting = SlotAt(0).holeRenderer.Transform.LocalScale;
+        Until(() => shovel.interactable!.Enabled && !Tweens.IsPlaying(shovel.Transform));
+        var blade = shovel.capsuleCollider2D.Transform.LocalPosition;
+        Vector3 On(Vector3 place) => place + new Vector3(-blade.X, 0.6f - blade.Y);
+        bool Digging(LittleGardenPlant plant) => plant.Slot.digHoleParticleSystem.IsEmitting && Tweens.IsPlaying(plant.Transform);
+        var bare = (rose.Transform.Position + tulip.Transform.Position) / 2;
+
+        // Held at a corner of the view, the shovel stays wholly in it; while it is held only its blade, not its touch area, is on.
+        var (view, halfHeight) = (Game.cameraScroll.cam, Game.cameraScroll.cam.OrthographicSize);
+        var halfWidth = AdjustedScreen.instance.ratio * halfHeight;
+        Press(shovel.Transform.Position);
+        MoveTo(view.Transform.Position + new Vector3(halfWidth - 0.05f, -halfHeight + 0.05f), 0.3f);
+        Seconds(0.2f);
+        var (picture, middle) = (shovel.spriteRenderer.Bounds, view.Transform.Position);
+        Assert.True(picture.Min.X >= middle.X - halfWidth && picture.Max.X <= middle.X + halfWidth
+            && picture.Min.Y >= middle.Y - halfHeight, "The shovel is held out of view");
+        Assert.False(shovel.interactableCollider2D.Enabled);
+        MoveTo(On(rose.Transform.Position), 0.5f);
+        Seconds(1.2f);
+        Assert.True(Digging(rose));
+        MoveTo(On(tulip.Transform.Position), 0.3f);
+        Seconds(1.2f);
+        Assert.False(Digging(rose) || rose.Slot.digHoleParticleSystem.IsPlaying);
+        Assert.True(Digging(tulip));
+        Assert.Same(tulip, SlotAt(6).currentPlant);
+        MoveTo(On(bare), 0.3f);
+        Seconds(2.5f);
+        Assert.False(Digging(tulip) || Sounding("FX_Shovel_Dig"));
+        Assert.Equal((rose, tulip), (SlotAt(5).currentPlant, SlotAt(6).currentPlant));
+        MoveTo(On(tulip.Transform.Position), 0.3f);
+        Seconds(0.5f);
+        Release();
+        Until(() => shovel.interactable!.Enabled && !Tweens.IsPlaying(shovel.Transform));
+        Press(shovel.Transform.Position);
+        Seconds(2.5f);
+        Assert.False(Digging(tulip) || Sounding("FX_Shovel_Dig"));
+        Release();
+        Seconds(0.5f);
+        Assert.False(shovel.CurrentPlantDetached.Exists);
+
+        Dig(tulip);
+        Assert.Same(tulip, shovel.CurrentPlantDetached);
+        Assert.True(SlotAt(6).holeRenderer.Enabled, "The emptied slot shows no hole");
+        Assert.Equal((1f, resting), (SlotAt(6).holeRenderer.Alpha, SlotAt(6).holeRenderer.Transform.LocalScale));
+        Seconds(2);
+
+        // On the rose 1.2 s and on the tulip 1.2, 0.5 and 2, and a little more as the blade comes onto a plant: none of the
+        // time spent on the bare soil, at rest or after the dig.
+        var dug = (float)Exit().InGameEvents["stats"]!["replantStats"]!["time"]!;
+        Assert.InRange(dug, 4.9f, 6);
     }
 
     /// <summary>A press on a planted plant or on a seed, while a dug-up plant waits, sends the dug-up plant back home.</summary>
@@ -573,6 +642,8 @@ public sealed partial class LittleGardenTests
         Assert.Null(first.currentPlant);
         Seconds(0.3f);
         Assert.Equal(resting, second.holeRenderer.Transform.LocalScale.X, 3);
+        // The garden on file is filled for good: the next visit restores it rather than filling it again.
+        Assert.True((bool)JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!["hasSetupInitialGardenState"]!);
         Exit();
     }
 
