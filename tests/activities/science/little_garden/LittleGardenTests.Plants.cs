@@ -20,11 +20,13 @@ public sealed partial class LittleGardenTests
         var wateredWithoutEnd = Planted("Slot_05", "lily", 2, watered: 0);
         wateredWithoutEnd.Remove("plantStateTime");
         var thirstyWithoutEnd = Planted("Slot_09", "hibiscus", 1, watered: null);
+        var grown = Planted("Slot_08", "daisy", 3, watered: null);
+        grown["plantIsCompleted"] = true;
         thirstyWithoutEnd.Remove("plantStateTime");
         WriteGarden(seeds: [], grid:
         [
             wateredWithoutEnd, Planted("Slot_06", "tulip", 0, watered: null), Planted("Slot_07", "rose", 1, watered: 1.5),
-            Planted("Slot_08", "daisy", 3, watered: null), thirstyWithoutEnd,
+            grown, thirstyWithoutEnd,
         ]);
         Clock.StartedAtUtc = m_lastVisit;
         OpenGarden(rewards: 0);
@@ -37,6 +39,7 @@ public sealed partial class LittleGardenTests
             Assert.False(plant.Slot.capsuleCollider2D.Enabled, $"{plant.Slot.ID} is taken, yet it looks for seeds"));
         Assert.Equal([false, true, false, false, false], plants.Select(plant => plant.Slot.holeRenderer.Enabled));
         Assert.Equal([false, false, true, false, false], plants.Select(plant => plant.state.isWatered));
+        Assert.Equal([false, false, false, true, false], plants.Select(plant => plant.state.isCompleted));
         Assert.Equal([0f, 0f, 1f, 0f, 0f], plants.Select(plant => plant.Slot.waterPoolRenderer.Transform.LocalScale.X));
         Assert.Equal([0f, 0f, 1f, 0f, 0f], plants.Select(plant => plant.Slot.waterPoolRenderer.Alpha));
         Assert.All(plants[1..], plant => Assert.NotNull(plant.state.currentStateTime));
@@ -124,9 +127,13 @@ public sealed partial class LittleGardenTests
         Press(can.Transform.Position);
         UntilHeard("FX_WateringCan_Grab", 1);
         Assert.Equal("IDLE_TO_GRAB", can.swfClipController.Clip.Sequence);
+        var hole = (seed.Slot.holeRenderer, seed.Slot.holeRenderer.Transform.LocalScale);
         MoveTo(Over(seed.Slot), 0.5f);
         Seconds(1.2f);
         Assert.True(seed.beingWateredParticleSystem.IsEmitting && !seed.needWaterParticleSystem.IsEmitting);
+        // The seed's hole shrinks under the water as it rises, and the puddle covers it.
+        Assert.True(hole.Item1.Transform.LocalScale.X < 0.95f * hole.Item2.X, "The seed's hole does not shrink under the water");
+        Assert.True(seed.Slot.waterPoolSortingGroup.SortingOrder > seed.Slot.holeSortingGroup.SortingOrder);
         Assert.True(can.swfClipController.Clip.Sequence is "WATERING_START" or "WATERING");
         Assert.Equal(1, TimesHeard("FX_WateringCan_Pour"));
         Assert.True(seed.Slot.waterPoolRenderer.Transform.LocalScale.X > 0.3f, "No puddle grows under the plant");
@@ -135,6 +142,8 @@ public sealed partial class LittleGardenTests
         Seconds(3);
         Assert.False(seed.state.isWatered || seed.beingWateredParticleSystem.IsEmitting);
         Assert.Equal(0f, seed.Slot.waterPoolRenderer.Transform.LocalScale.X);
+        Assert.Equal((1f, hole.Item2), (hole.Item1.Alpha, hole.Item1.Transform.LocalScale));
+        Assert.True(seed.Slot.waterPoolSortingGroup.SortingOrder < seed.Slot.holeSortingGroup.SortingOrder);
         // Taken down off the garden, the can stops pouring until it is over the garden again.
         MoveTo(Over(SlotAt(5)) + new Vector3(0, -3), 0.3f);
         Seconds(0.3f);
@@ -255,6 +264,8 @@ public sealed partial class LittleGardenTests
         Assert.True(rose.interactable.Enabled && rose.capsuleCollider2D.Enabled && !rose.detachedBehaviour.interactable.Enabled);
         Assert.True(!rose.detachedBehaviour.rootsRenderer.Enabled && rose.baseRenderer.Enabled);
         Assert.True(!SlotAt(7).holeRenderer.Enabled && SlotAt(7).groundRenderer.Enabled);
+        // Thirsty, it brings no puddle with it.
+        Assert.Equal(Vector3.Zero, SlotAt(7).waterPoolRenderer.Transform.LocalScale);
         Assert.True(!SlotAt(7).capsuleCollider2D.Enabled && SlotAt(5).capsuleCollider2D.Enabled);
         Until(() => rose.needWaterParticleSystem.IsEmitting, 6);
         Tap(rose.interactable);
@@ -312,7 +323,10 @@ public sealed partial class LittleGardenTests
         Seconds(1.2f);
         Assert.True(Digging(rose));
         MoveTo(On(tulip.Transform.Position), 0.3f);
-        Seconds(1.2f);
+        // The hole that the dig had begun to open fades away, in half a second at most.
+        Seconds(0.5f);
+        Assert.Equal(0f, rose.Slot.holeRenderer.Alpha);
+        Seconds(0.7f);
         Assert.False(Digging(rose) || rose.Slot.digHoleParticleSystem.IsPlaying);
         Assert.True(Digging(tulip));
         Assert.Same(tulip, SlotAt(6).currentPlant);
@@ -341,6 +355,36 @@ public sealed partial class LittleGardenTests
         // time spent on the bare soil, at rest or after the dig.
         var dug = (float)Exit().InGameEvents["stats"]!["replantStats"]!["time"]!;
         Assert.InRange(dug, 4.9f, 6);
+    }
+
+    /// <summary>A dug-up plant let go over two free slots at once goes into the nearer, whose hole alone is open.</summary>
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(-0.2f)]
+    public void A_dug_up_plant_let_go_over_two_free_slots_goes_into_the_nearer(float offMiddle)
+    {
+        // A saved garden lists its empty slots too.
+        JsonObject[] grid = [Planted("Slot_06", "rose", 3, watered: 600), new() { ["ID"] = "Slot_07" }, new() { ["ID"] = "Slot_08" }];
+        WriteGarden(seeds: [], grid: grid,
+            change: record => (record["isShovelToolUnlocked"], record["isShovelToolClueCompleted"], record["isScrollActionPerformed"])
+                = (true, true, true));
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var rose = SlotAt(5).currentPlant!;
+        var (left, right) = (SlotAt(6), SlotAt(7));
+        var (nearer, farther) = offMiddle > 0 ? (right, left) : (left, right);
+        var resting = farther.holeRenderer.Transform.LocalScale;
+        Dig(rose);
+
+        Press(rose.detachedBehaviour.interactable);
+        MoveTo((left.Transform.Position + right.Transform.Position) / 2 + new Vector3(offMiddle, 0.8f), 0.5f);
+        Seconds(1);
+        Assert.Equal(1, nearer.holeRenderer.Transform.LocalScale.X, 2);
+        Assert.Equal(resting.X, farther.holeRenderer.Transform.LocalScale.X, 2);
+        Release();
+        Until(() => rose.Slot == nearer && nearer.currentPlant == rose && !Tweens.IsPlaying(rose.Transform));
+        Assert.Null(farther.currentPlant);
+        Exit();
     }
 
     /// <summary>A press on a planted plant or on a seed, while a dug-up plant waits, sends the dug-up plant back home.</summary>
@@ -400,6 +444,10 @@ public sealed partial class LittleGardenTests
         Tap(seed.Transform.Position + new Vector3(0, -0.8f));
         Assert.Equal(2, TimesHeard("FX_Reaction_Seed"));
 
+        // A seed's dig only throws earth: its hole stays as it is, and stays when the dig is given up.
+        var hole = (SlotAt(6).holeRenderer.Alpha, SlotAt(6).holeRenderer.Transform.LocalScale);
+        Dig(seed, seconds: 1);
+        Assert.Equal(hole, (SlotAt(6).holeRenderer.Alpha, SlotAt(6).holeRenderer.Transform.LocalScale));
         Dig(seed);
         Assert.Same(seed, Game.hudController.shovelTool.CurrentPlantDetached);
         Assert.True(seed.Transform.Position.Y > SlotAt(6).Transform.Position.Y + 0.2f, "The dug-up seed was not lifted out");

@@ -26,6 +26,19 @@ namespace Tandrel.Tests;
 /// ends on the frame after its two seconds rather than on it; and the blade's offset, the nearest of several plants and a
 /// dig given up as the blade passes straight onto another plant (the blade has no offset, and at 0.9 units wide it never
 /// lies on two plants 3.6 apart).
+/// Of the record, the slots and the tools: the store's expiry set to 30 days (the store's own is the same); a missing slot
+/// list read as an empty one (the grid takes a missing list as empty); the time of the save read back under another name
+/// (it is written and never read); the id that a slot or a slot record has when none is given (the scene gives every slot
+/// one, and a record without one names no slot either way); a grown plant's hole shrunk or faded under its water, and left
+/// as it is when the plant is set down (it is hidden under the plant's ground), and a seed's hole closed as the seed is set
+/// down (the planting's own animation opens it again at once); the hole's growth completed as a dug plant comes out (it has
+/// grown for the same two seconds by then); the guards that keep a taken slot's hole still (only free slots are listed),
+/// the finder's overlap checked though it is off (it goes off only as its drag ends, when the list is emptied anyway), the
+/// list emptied then (its contacts end as it goes off), the nearest of equally near slots, and the last slot closed as
+/// another becomes the nearest (it stops being the nearest only as the finder leaves it, which closes it); a tool with a
+/// touch target dimmed, and the touch of one without switched (the can and the shovel are hidden until they come, never
+/// dimmed, and only the bag has none, which never flies); and the edges of the rest and of the flight speeds (a tool is
+/// never let go at exactly such a distance).
 /// </remarks>
 public sealed partial class LittleGardenTests : Playthrough
 {
