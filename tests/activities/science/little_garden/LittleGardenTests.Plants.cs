@@ -349,10 +349,16 @@ public sealed partial class LittleGardenTests
         Assert.Same(tulip, shovel.CurrentPlantDetached);
         Assert.True(SlotAt(6).holeRenderer.Enabled, "The emptied slot shows no hole");
         Assert.Equal((1f, resting), (SlotAt(6).holeRenderer.Alpha, SlotAt(6).holeRenderer.Transform.LocalScale));
+        // Its water runs out as it is set into another slot: the puddle that came back with it goes too.
+        Drag(tulip.detachedBehaviour.interactable, SlotAt(8).Transform.Position + new Vector3(0, 0.8f));
+        Until(() => SlotAt(8).currentPlant == tulip);
+        Clock.StartedAtUtc = Clock.StartedAtUtc.AddHours(11);
         Seconds(2);
+        Assert.False(tulip.state.isWatered);
+        Assert.Equal(Vector3.Zero, SlotAt(8).waterPoolRenderer.Transform.LocalScale);
 
         // On the rose 1.2 s and on the tulip 1.2, 0.5 and 2, and a little more as the blade comes onto a plant: none of the
-        // time spent on the bare soil, at rest or after the dig.
+        // time spent on the bare soil, at rest, carrying or after the dig.
         var dug = (float)Exit().InGameEvents["stats"]!["replantStats"]!["time"]!;
         Assert.InRange(dug, 4.9f, 6);
     }
