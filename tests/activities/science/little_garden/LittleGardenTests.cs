@@ -32,7 +32,7 @@ namespace Tandrel.Tests;
 /// one, and a record without one names no slot either way); a grown plant's hole shrunk or faded under its water, and left
 /// as it is when the plant is set down (it is hidden under the plant's ground), and a seed's hole closed as the seed is set
 /// down (the planting's own animation opens it again at once); the hole's growth completed as a dug plant comes out (it has
-/// grown for the same two seconds by then); the guards that keep a taken slot's hole still (only free slots are listed),
+/// grown for the same two seconds by then), and the puddle taken away then from a thirsty plant too (it has none); the guards that keep a taken slot's hole still (only free slots are listed),
 /// the finder's overlap checked though it is off (it goes off only as its drag ends, when the list is emptied anyway), the
 /// list emptied then (its contacts end as it goes off), the nearest of equally near slots, and the last slot closed as
 /// another becomes the nearest (it stops being the nearest only as the finder leaves it, which closes it); a tool with a
