@@ -28,6 +28,10 @@ public sealed partial class LittleGardenTests
             Tap(bird.touchTarget);
             var move = bird.swfController.Clip.Sequence;
             UntilHeard($"FX_Bird_{move}", 2);
+            // Heard from where the bird stands, just in front of the garden.
+            var source = All<AudioSource>().First(each =>
+                each.IsPlaying && each.Clip is { } clip && (clip.AssetPath + clip.Name).Contains("FX_Bird_"));
+            Assert.Equal(bird.Transform.Position + new Vector3(0, 0, -9), source.Transform.Position);
             Tap(bird.touchTarget);
             Assert.Equal(1, TimesHeard($"FX_Bird_{move}") - moves.Count(each => each == move));
             moves.Add(move);

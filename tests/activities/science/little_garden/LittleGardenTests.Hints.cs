@@ -279,6 +279,42 @@ public sealed partial class LittleGardenTests
         Exit();
     }
 
+    /// <summary>
+    /// A finger lifted in a stage of the tutorial starts that stage's idle spell again, whatever it touched; a seed dropped
+    /// beside the soil starts the planting stage's and no other. After the tutorial no touch starts a tutorial spell.
+    /// </summary>
+    [Theory]
+    [InlineData("tutorial stage 2")]
+    [InlineData("tutorial stage 3")]
+    [InlineData("after the tutorial")]
+    public void A_lifted_finger_starts_the_idle_spell_of_the_tutorials_stage_and_only_in_the_tutorial(string stage)
+    {
+        Clock.StartedAtUtc = m_lastVisit;
+        JsonObject[] grid = stage == "tutorial stage 3"
+            ? [Planted("Slot_06", "rose", 3, watered: 600), Planted("Slot_07", "tulip", 0, watered: null)]
+            : [Planted("Slot_06", "rose", 3, watered: 600)];
+        int? index = stage switch { "tutorial stage 2" => 1, "tutorial stage 3" => 2, _ => null };
+        WriteRecord(JsonNode.Parse(Record(index, seeds: ["tulip"], grid: grid))!.AsObject());
+        OpenGarden(rewards: 0);
+        Timeout[] spells = [Game.tutorialStage1Timeout, Game.tutorialStage2Timeout, Game.tutorialStage3Timeout];
+        if (index is not null)
+            Until(() => spells[index.Value].state == Timeout.State.Playing);
+        var expected = spells.Select((_, each) => each == index ? Timeout.State.Playing : Timeout.State.Stopped).ToArray();
+
+        var rose = SlotAt(5).currentPlant!;
+        Tap(rose.interactable);
+        Frames(2);
+        Assert.Equal(expected, spells.Select(spell => spell.state));
+        Until(() => !rose.touchParticleSystem.IsPlaying);
+
+        var seed = Game.currentSeeds[0];
+        Until(() => seed.interactable.Enabled);
+        Drag(seed, new Vector3(-5, -3.6f));
+        UntilHeard("FX_Seed_Drop_OffTarget");
+        Assert.Equal(expected, spells.Select(spell => spell.state));
+        Exit();
+    }
+
     private static List<string> HintsGiven() =>
         [.. Game.FlowController.phases.SelectMany(phase => phase.cluesList).Select(clue => clue.type.ToString())];
 }

@@ -20,11 +20,13 @@ public sealed partial class LittleGardenTests
         var wateredWithoutEnd = Planted("Slot_05", "lily", 2, watered: 0);
         wateredWithoutEnd.Remove("plantStateTime");
         var thirstyWithoutEnd = Planted("Slot_09", "hibiscus", 1, watered: null);
+        var grown = Planted("Slot_08", "daisy", 3, watered: null);
+        grown["plantIsCompleted"] = true;
         thirstyWithoutEnd.Remove("plantStateTime");
         WriteGarden(seeds: [], grid:
         [
             wateredWithoutEnd, Planted("Slot_06", "tulip", 0, watered: null), Planted("Slot_07", "rose", 1, watered: 1.5),
-            Planted("Slot_08", "daisy", 3, watered: null), thirstyWithoutEnd,
+            grown, thirstyWithoutEnd,
         ]);
         Clock.StartedAtUtc = m_lastVisit;
         OpenGarden(rewards: 0);
@@ -33,8 +35,11 @@ public sealed partial class LittleGardenTests
         LittleGardenPlant[] plants = [.. Enumerable.Range(4, 5).Select(slot => SlotAt(slot).currentPlant!)];
         var (lily, tulip, rose, daisy) = (plants[0], plants[1], plants[2], plants[3]);
         Assert.Equal([true, false, true, true, true], plants.Select(plant => plant.baseRenderer.Enabled));
+        Assert.All(plants, plant =>
+            Assert.False(plant.Slot.capsuleCollider2D.Enabled, $"{plant.Slot.ID} is taken, yet it looks for seeds"));
         Assert.Equal([false, true, false, false, false], plants.Select(plant => plant.Slot.holeRenderer.Enabled));
         Assert.Equal([false, false, true, false, false], plants.Select(plant => plant.state.isWatered));
+        Assert.Equal([false, false, false, true, false], plants.Select(plant => plant.state.isCompleted));
         Assert.Equal([0f, 0f, 1f, 0f, 0f], plants.Select(plant => plant.Slot.waterPoolRenderer.Transform.LocalScale.X));
         Assert.Equal([0f, 0f, 1f, 0f, 0f], plants.Select(plant => plant.Slot.waterPoolRenderer.Alpha));
         Assert.All(plants[1..], plant => Assert.NotNull(plant.state.currentStateTime));
@@ -122,9 +127,13 @@ public sealed partial class LittleGardenTests
         Press(can.Transform.Position);
         UntilHeard("FX_WateringCan_Grab", 1);
         Assert.Equal("IDLE_TO_GRAB", can.swfClipController.Clip.Sequence);
+        var hole = (seed.Slot.holeRenderer, seed.Slot.holeRenderer.Transform.LocalScale);
         MoveTo(Over(seed.Slot), 0.5f);
         Seconds(1.2f);
         Assert.True(seed.beingWateredParticleSystem.IsEmitting && !seed.needWaterParticleSystem.IsEmitting);
+        // The seed's hole shrinks under the water as it rises, and the puddle covers it.
+        Assert.True(hole.Item1.Transform.LocalScale.X < 0.95f * hole.Item2.X, "The seed's hole does not shrink under the water");
+        Assert.True(seed.Slot.waterPoolSortingGroup.SortingOrder > seed.Slot.holeSortingGroup.SortingOrder);
         Assert.True(can.swfClipController.Clip.Sequence is "WATERING_START" or "WATERING");
         Assert.Equal(1, TimesHeard("FX_WateringCan_Pour"));
         Assert.True(seed.Slot.waterPoolRenderer.Transform.LocalScale.X > 0.3f, "No puddle grows under the plant");
@@ -133,6 +142,8 @@ public sealed partial class LittleGardenTests
         Seconds(3);
         Assert.False(seed.state.isWatered || seed.beingWateredParticleSystem.IsEmitting);
         Assert.Equal(0f, seed.Slot.waterPoolRenderer.Transform.LocalScale.X);
+        Assert.Equal((1f, hole.Item2), (hole.Item1.Alpha, hole.Item1.Transform.LocalScale));
+        Assert.True(seed.Slot.waterPoolSortingGroup.SortingOrder < seed.Slot.holeSortingGroup.SortingOrder);
         // Taken down off the garden, the can stops pouring until it is over the garden again.
         MoveTo(Over(SlotAt(5)) + new Vector3(0, -3), 0.3f);
         Seconds(0.3f);
@@ -253,6 +264,8 @@ public sealed partial class LittleGardenTests
         Assert.True(rose.interactable.Enabled && rose.capsuleCollider2D.Enabled && !rose.detachedBehaviour.interactable.Enabled);
         Assert.True(!rose.detachedBehaviour.rootsRenderer.Enabled && rose.baseRenderer.Enabled);
         Assert.True(!SlotAt(7).holeRenderer.Enabled && SlotAt(7).groundRenderer.Enabled);
+        // Thirsty, it brings no puddle with it.
+        Assert.Equal(Vector3.Zero, SlotAt(7).waterPoolRenderer.Transform.LocalScale);
         Assert.True(!SlotAt(7).capsuleCollider2D.Enabled && SlotAt(5).capsuleCollider2D.Enabled);
         Until(() => rose.needWaterParticleSystem.IsEmitting, 6);
         Tap(rose.interactable);
@@ -272,6 +285,112 @@ public sealed partial class LittleGardenTests
         Assert.Equal(1, result.Inputs(InputResult.Successful, "Replant"));
         Assert.Equal(3, result.Inputs(InputResult.Successful, "ShovelTool"));
         Assert.Equal([0, 0, 0, 1], Counts(result.InGameEvents["stats"]!["replantStats"]!));
+    }
+
+    /// <summary>
+    /// The blade digs only the plant that it is on. Slid from one plant to the next, the first stops shaking and stays and
+    /// the next is dug from nothing; slid off onto bare soil, the dig stops, its sound with it, and nothing is dug however
+    /// long the shovel stays there; let go on a plant and taken up again, it digs nothing until it is on a plant once more.
+    /// The time is counted only while the blade digs, and the slot that a grown plant leaves shows its whole hole.
+    /// </summary>
+    [Fact]
+    public void The_blade_digs_only_the_plant_that_it_is_on_and_the_time_is_counted_only_while_it_digs()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_06", "rose", 3, watered: 600), Planted("Slot_07", "tulip", 2, watered: 600)],
+            change: record => (record["isShovelToolUnlocked"], record["isShovelToolClueCompleted"], record["isScrollActionPerformed"])
+                = (true, true, true));
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var (rose, tulip, shovel) = (SlotAt(5).currentPlant!, SlotAt(6).currentPlant!, Game.hudController.shovelTool);
+        var resting = SlotAt(0).holeRenderer.Transform.LocalScale;
+        Until(() => shovel.interactable!.Enabled && !Tweens.IsPlaying(shovel.Transform));
+        var blade = shovel.capsuleCollider2D.Transform.LocalPosition;
+        Vector3 On(Vector3 place) => place + new Vector3(-blade.X, 0.6f - blade.Y);
+        bool Digging(LittleGardenPlant plant) => plant.Slot.digHoleParticleSystem.IsEmitting && Tweens.IsPlaying(plant.Transform);
+        var bare = (rose.Transform.Position + tulip.Transform.Position) / 2;
+
+        // Held at a corner of the view, the shovel stays wholly in it; while it is held only its blade, not its touch area, is on.
+        var (view, halfHeight) = (Game.cameraScroll.cam, Game.cameraScroll.cam.OrthographicSize);
+        var halfWidth = AdjustedScreen.instance.ratio * halfHeight;
+        Press(shovel.Transform.Position);
+        MoveTo(view.Transform.Position + new Vector3(halfWidth - 0.05f, -halfHeight + 0.05f), 0.3f);
+        Seconds(0.2f);
+        var (picture, middle) = (shovel.spriteRenderer.Bounds, view.Transform.Position);
+        Assert.True(picture.Min.X >= middle.X - halfWidth && picture.Max.X <= middle.X + halfWidth
+            && picture.Min.Y >= middle.Y - halfHeight, "The shovel is held out of view");
+        Assert.False(shovel.interactableCollider2D.Enabled);
+        MoveTo(On(rose.Transform.Position), 0.5f);
+        Seconds(1.2f);
+        Assert.True(Digging(rose));
+        MoveTo(On(tulip.Transform.Position), 0.3f);
+        // The hole that the dig had begun to open fades away, in half a second at most.
+        Seconds(0.5f);
+        Assert.Equal(0f, rose.Slot.holeRenderer.Alpha);
+        Seconds(0.7f);
+        Assert.False(Digging(rose) || rose.Slot.digHoleParticleSystem.IsPlaying);
+        Assert.True(Digging(tulip));
+        Assert.Same(tulip, SlotAt(6).currentPlant);
+        MoveTo(On(bare), 0.3f);
+        Seconds(2.5f);
+        Assert.False(Digging(tulip) || Sounding("FX_Shovel_Dig"));
+        Assert.Equal((rose, tulip), (SlotAt(5).currentPlant, SlotAt(6).currentPlant));
+        MoveTo(On(tulip.Transform.Position), 0.3f);
+        Seconds(0.5f);
+        Release();
+        Until(() => shovel.interactable!.Enabled && !Tweens.IsPlaying(shovel.Transform));
+        Press(shovel.Transform.Position);
+        Seconds(2.5f);
+        Assert.False(Digging(tulip) || Sounding("FX_Shovel_Dig"));
+        Release();
+        Seconds(0.5f);
+        Assert.False(shovel.CurrentPlantDetached.Exists);
+
+        Dig(tulip);
+        Assert.Same(tulip, shovel.CurrentPlantDetached);
+        Assert.True(SlotAt(6).holeRenderer.Enabled, "The emptied slot shows no hole");
+        Assert.Equal((1f, resting), (SlotAt(6).holeRenderer.Alpha, SlotAt(6).holeRenderer.Transform.LocalScale));
+        // Its water runs out as it is set into another slot: the puddle that came back with it goes too.
+        Drag(tulip.detachedBehaviour.interactable, SlotAt(8).Transform.Position + new Vector3(0, 0.8f));
+        Until(() => SlotAt(8).currentPlant == tulip);
+        Clock.StartedAtUtc = Clock.StartedAtUtc.AddHours(11);
+        Seconds(2);
+        Assert.False(tulip.state.isWatered);
+        Assert.Equal(Vector3.Zero, SlotAt(8).waterPoolRenderer.Transform.LocalScale);
+
+        // On the rose 1.2 s and on the tulip 1.2, 0.5 and 2, and a little more as the blade comes onto a plant: none of the
+        // time spent on the bare soil, at rest, carrying or after the dig.
+        var dug = (float)Exit().InGameEvents["stats"]!["replantStats"]!["time"]!;
+        Assert.InRange(dug, 4.9f, 6);
+    }
+
+    /// <summary>A dug-up plant let go over two free slots at once goes into the nearer, whose hole alone is open.</summary>
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(-0.2f)]
+    public void A_dug_up_plant_let_go_over_two_free_slots_goes_into_the_nearer(float offMiddle)
+    {
+        // A saved garden lists its empty slots too.
+        JsonObject[] grid = [Planted("Slot_06", "rose", 3, watered: 600), new() { ["ID"] = "Slot_07" }, new() { ["ID"] = "Slot_08" }];
+        WriteGarden(seeds: [], grid: grid,
+            change: record => (record["isShovelToolUnlocked"], record["isShovelToolClueCompleted"], record["isScrollActionPerformed"])
+                = (true, true, true));
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var rose = SlotAt(5).currentPlant!;
+        var (left, right) = (SlotAt(6), SlotAt(7));
+        var (nearer, farther) = offMiddle > 0 ? (right, left) : (left, right);
+        var resting = farther.holeRenderer.Transform.LocalScale;
+        Dig(rose);
+
+        Press(rose.detachedBehaviour.interactable);
+        MoveTo((left.Transform.Position + right.Transform.Position) / 2 + new Vector3(offMiddle, 0.8f), 0.5f);
+        Seconds(1);
+        Assert.Equal(1, nearer.holeRenderer.Transform.LocalScale.X, 2);
+        Assert.Equal(resting.X, farther.holeRenderer.Transform.LocalScale.X, 2);
+        Release();
+        Until(() => rose.Slot == nearer && nearer.currentPlant == rose && !Tweens.IsPlaying(rose.Transform));
+        Assert.Null(farther.currentPlant);
+        Exit();
     }
 
     /// <summary>A press on a planted plant or on a seed, while a dug-up plant waits, sends the dug-up plant back home.</summary>
@@ -331,6 +450,10 @@ public sealed partial class LittleGardenTests
         Tap(seed.Transform.Position + new Vector3(0, -0.8f));
         Assert.Equal(2, TimesHeard("FX_Reaction_Seed"));
 
+        // A seed's dig only throws earth: its hole stays as it is, and stays when the dig is given up.
+        var hole = (SlotAt(6).holeRenderer.Alpha, SlotAt(6).holeRenderer.Transform.LocalScale);
+        Dig(seed, seconds: 1);
+        Assert.Equal(hole, (SlotAt(6).holeRenderer.Alpha, SlotAt(6).holeRenderer.Transform.LocalScale));
         Dig(seed);
         Assert.Same(seed, Game.hudController.shovelTool.CurrentPlantDetached);
         Assert.True(seed.Transform.Position.Y > SlotAt(6).Transform.Position.Y + 0.2f, "The dug-up seed was not lifted out");
@@ -573,6 +696,8 @@ public sealed partial class LittleGardenTests
         Assert.Null(first.currentPlant);
         Seconds(0.3f);
         Assert.Equal(resting, second.holeRenderer.Transform.LocalScale.X, 3);
+        // The garden on file is filled for good: the next visit restores it rather than filling it again.
+        Assert.True((bool)JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!["hasSetupInitialGardenState"]!);
         Exit();
     }
 

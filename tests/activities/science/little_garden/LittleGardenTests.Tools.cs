@@ -28,6 +28,7 @@ public sealed partial class LittleGardenTests
         // With no share, it is let go where it rests.
         var direction = new Vector3(-1.6f, 1, 0).Normalized;
         Press(shovel.Transform.Position);
+        var pressed = shovel.Transform.LocalScale;
         if (share > 0)
             MoveTo(bar.Position + direction * (share * halfWidth), 0.5f);
         Seconds(0.2f);
@@ -53,6 +54,17 @@ public sealed partial class LittleGardenTests
             // The flight, then the bounce of 0.2 s to 1.05 and back.
             Assert.Equal(Vector3.Distance(from, home) / speed + 0.2f, flying, 0.05f);
             Assert.Equal(1.05f, bounced, 0.01f);
+
+            // Taken up again as it lands, it is at its own size at once: the bounce is over.
+            Press(shovel.Transform.Position);
+            MoveTo(bar.Position + direction * (share * halfWidth), 0.5f);
+            Release();
+            Until(() => Vector3.Distance(home, shovel.Transform.LocalPosition) < 1e-4f, 5);
+            Frames(2);
+            Assert.NotEqual(Vector3.One, shovel.Transform.LocalScale);
+            Press(shovel.Transform.Position);
+            Assert.Equal(pressed, shovel.Transform.LocalScale);
+            Release();
         }
         Exit();
     }

@@ -8,6 +8,38 @@ using Flow = Tandrel.Activities.Templates.LittleGarden.LittleGardenController.Fl
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the little garden, over several visits of one child.</summary>
+/// <remarks>
+/// Left unheld as harmless: the planting stage's idle spell started again by a seed dropped beside the soil in that stage
+/// (the lifted finger has started it already, and the tutorial is never completed at that stage); the carry hint allowed
+/// again as a dug-up plant is set down (the carry that began has ended that hint for good); the input event that the first
+/// move of a scroll adds (the record keeps no drags); a watered time that runs out at, rather than after, the moment it
+/// names (one tick apart); the sound stopped by another's id, which nothing here calls; the tutorial's hints stopped at the
+/// watering that ends it (the press that took the can up has stopped them, and nothing starts them while it is held); the
+/// objectives handed to the record (the inherited start hands it the same list, and the garden's is empty) and the intro
+/// set at the start (a flow's first phase is current at once); the time given to an unwatered plant of the garden that a
+/// child starts with (the plant gives itself the same time as it is set up); the id of a slot record that has none (such a
+/// record names no slot either way). Of the shovel: its list of plants emptied as it is set up or let go (it is empty
+/// then, for the blade's contacts end as it goes off); the shovel still counted as held, or its blade left on, once it is
+/// let go, and a dig once abandoned still counted as running (the shovel takes no contact unless held, its choice then
+/// finds no plant, and an abandoned plant stopped again changes nothing); the choice made even when the shovel is not held,
+/// and the dig timer's guard read in another way (the choice just made leaves a plant exactly when a dig runs); a dig that
+/// ends on the frame after its two seconds rather than on it; and the blade's offset, the nearest of several plants and a
+/// dig given up as the blade passes straight onto another plant (the blade has no offset, and at 0.9 units wide it never
+/// lies on two plants 3.6 apart).
+/// Of the record, the slots and the tools: the store's expiry set to 30 days (the store's own is the same); a missing slot
+/// list read as an empty one (the grid takes a missing list as empty); the time of the save read back under another name
+/// (it is written and never read); the id that a slot or a slot record has when none is given (the scene gives every slot
+/// one, and a record without one names no slot either way); a grown plant's hole shrunk or faded under its water, and left
+/// as it is when the plant is set down (it is hidden under the plant's ground), and a seed's hole closed as the seed is set
+/// down (the planting's own animation opens it again at once); the hole's growth completed as a dug plant comes out (it has
+/// grown for the same two seconds by then), and the puddle taken away then from a thirsty plant too (it has none); the guards that keep a taken slot's hole still (only free slots are listed),
+/// the finder's overlap checked though it is off (it goes off only as its drag ends, when the list is emptied anyway), the
+/// list emptied then (its contacts end as it goes off), the nearest of equally near slots, and the last slot closed as
+/// another becomes the nearest (it stops being the nearest only as the finder leaves it, which closes it); a tool with a
+/// touch target dimmed, and the touch of one without switched (the can and the shovel are hidden until they come, never
+/// dimmed, and only the bag has none, which never flies); and the edges of the rest and of the flight speeds (a tool is
+/// never let go at exactly such a distance).
+/// </remarks>
 public sealed partial class LittleGardenTests : Playthrough
 {
     private const string CHILD = "7";
@@ -207,6 +239,8 @@ public sealed partial class LittleGardenTests : Playthrough
         var carry = rose.detachedBehaviour.interactable;
         Drag(carry, new Vector3(rose.Transform.Position.X, 3.5f));
         Until(() => SlotAt(10).currentPlant == rose && !Tweens.IsPlaying(rose.Transform));
+        // The first carry is kept at once, though the plant came back.
+        Assert.True((bool)JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!["isShovelToolClueCompleted"]!);
         Seconds(0.5f);
         Until(() => shovel.interactable!.Enabled && !Tweens.IsPlaying(shovel.Transform));
         Press(shovel.Transform.Position);
@@ -218,7 +252,13 @@ public sealed partial class LittleGardenTests : Playthrough
         Drag(carry, SlotAt(9).Transform.Position + new Vector3(0, 0.8f));
         UntilHeard("VO_Generic_12");
         Assert.Same(rose, SlotAt(9).currentPlant);
+        // The praise is for the first replanting of the visit only.
         Seconds(1);
+        Dig(rose);
+        Drag(carry, SlotAt(8).Transform.Position + new Vector3(0, 0.8f));
+        Until(() => SlotAt(8).currentPlant == rose && !Tweens.IsPlaying(rose.Transform));
+        Seconds(2);
+        Assert.Equal(1, TimesHeard("VO_Generic_12"));
         Shot("5-ending-later");
 
         var result = Exit();
@@ -227,12 +267,13 @@ public sealed partial class LittleGardenTests : Playthrough
         Assert.Equal(1, result.Inputs(InputResult.Canceled));
         var stats = result.InGameEvents["stats"]!;
         Assert.Equal(1, (int)stats["waterStats"]!["sprout"]!);
-        Assert.Equal(1, (int)stats["replantStats"]!["step2"]!);
+        Assert.Equal(2, (int)stats["replantStats"]!["step2"]!);
         Assert.Equal(1, (int)stats["startGardenStateStats"]!["needWaterGardenState"]!["sprout"]!);
 
         var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
         Assert.True((bool)saved["isShovelToolUnlocked"]! && (bool)saved["isScrollActionPerformed"]!);
-        Assert.Equal("rose", (string?)PlantRecord(saved, "Slot_10")!["plantID"]);
+        Assert.Equal("rose", (string?)PlantRecord(saved, "Slot_09")!["plantID"]);
+        Assert.Null((string?)PlantRecord(saved, "Slot_10")!["plantID"]);
         Assert.Null((string?)PlantRecord(saved, "Slot_11")!["plantID"]);
     }
 
@@ -425,7 +466,8 @@ public sealed partial class LittleGardenTests : Playthrough
         WriteGarden(seeds: ["tulip", "cactus"], grid:
         [
             unreadable, Planted("Slot_04", "cactus", 2, watered: 600), Planted("Slot_99", "rose", 1, watered: 600),
-            Planted("Slot_05", "rose", 9, watered: 600), Planted("Slot_06", "rose", 2, watered: 600),
+            // A rose has four stages: the fifth is none.
+            Planted("Slot_05", "rose", 4, watered: 600), Planted("Slot_06", "rose", 2, watered: 600),
         ]);
         Clock.StartedAtUtc = m_lastVisit;
 
@@ -437,6 +479,7 @@ public sealed partial class LittleGardenTests : Playthrough
         Assert.Null(SlotAt(3).currentPlant);
         Assert.Null(SlotAt(4).currentPlant);
         Assert.True(SlotAt(5).currentPlant!.state.isWatered);
+        Assert.Contains("There was an error trying to set Slot_99 saved date. ID not found", Logged);
         Exit();
     }
 
@@ -626,16 +669,25 @@ public sealed partial class LittleGardenTests : Playthrough
 
     /// <summary>
     /// With developer keys asked for, A adds a seed to the bag, the first to an empty bag ready to be picked up and the next
-    /// waiting behind it; S saves and R wipes the garden on file. Without, the keys do nothing.
+    /// waiting behind it; S saves and R wipes the garden on file. Without, or when the host gives no options at all, the keys
+    /// do nothing.
     /// </summary>
     [Theory]
+    [InlineData(null)]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_developer_keys_add_seeds_save_and_wipe_the_garden_only_when_the_host_asks_for_them(bool asked)
+    public void The_developer_keys_add_seeds_save_and_wipe_the_garden_only_when_the_host_asks_for_them(bool? asking)
     {
         WriteGarden(seeds: [], grid: [Planted("Slot_06", "rose", 3, watered: 600)]);
         Clock.StartedAtUtc = m_lastVisit;
-        OpenGarden(rewards: 0, change: json => json["activity_data"]!["custom"] = new JsonObject { ["developerKeys"] = asked });
+        OpenGarden(rewards: 0, change: json =>
+        {
+            if (asking is { } keys)
+                json["activity_data"]!["custom"] = new JsonObject { ["developerKeys"] = keys };
+            else
+                json["activity_data"]!.AsObject().Remove("custom");
+        });
+        var asked = asking == true;
         var bag = Game.hudController.seedsTool;
         Assert.Equal(0.5f, bag.spriteRenderer.Alpha);
 
