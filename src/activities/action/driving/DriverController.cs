@@ -327,8 +327,8 @@ public partial class DriverController : ActivityController<DriverObjective>
             m_namesToSay.Dequeue().Play();
     }
 
-    private bool SpeakingAName() => AudioEngine.GetVoice(OBJECTIVE_ID) is not null || AudioEngine.GetSequence(OBJECTIVE_ID) is not null
-        || AudioEngine.GetSequence(ONE_LEFT_SEQUENCE) is not null;
+    private static bool SpeakingAName() => AudioEngine.GetVoice(OBJECTIVE_ID) is not null
+        || AudioEngine.GetSequence(OBJECTIVE_ID) is not null || AudioEngine.GetSequence(ONE_LEFT_SEQUENCE) is not null;
 
     /// <summary>The collected thing pops into the next empty place of the goal.</summary>
     private void ShowCollected(DriverItem item)

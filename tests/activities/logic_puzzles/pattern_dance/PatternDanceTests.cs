@@ -789,7 +789,7 @@ public sealed class PatternDanceTests : Playthrough
     }
 
     /// <summary>While a row is danced the bulbs step through their lights once a second, each a light ahead of the one before.</summary>
-    private void AssertBulbsStep()
+    private static void AssertBulbsStep()
     {
         var lit = Game.lighBulbs.Select(_ => new HashSet<Sprite>()).ToList();
         for (var frame = 0; frame < 1.5f / Clock.FRAME; frame++)
