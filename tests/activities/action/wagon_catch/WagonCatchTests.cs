@@ -1,4 +1,7 @@
+using System.IO;
 using Tandrel.Activities.Games.WagonCatch;
+using Tandrel.Library.Structures;
+using static Tandrel.Activities.Games.WagonCatch.WagonCharacterController;
 
 namespace Tandrel.Tests;
 
@@ -12,6 +15,7 @@ public sealed class WagonCatchTests : Playthrough
     private const float ROUND_PATIENCE = 150;
     private const float REACH = 1.5f;
     private const float STOPS_APART = 2;
+    private const float HIDDEN_PANEL_Y = 5;
 
     private int m_heldSide;
     private bool m_wrongPopped;
@@ -40,17 +44,33 @@ public sealed class WagonCatchTests : Playthrough
             tower.leftPosition.LocalPosition = tower.leftPosition.LocalPosition.WithX(-STOPS_APART / 2);
             tower.rightPosition.LocalPosition = tower.rightPosition.LocalPosition.WithX(STOPS_APART / 2);
         })));
+        var ride = new RideWatch();
+        AlsoAfterEachFrame<WagonGameController>(ride.Look);
+        var endedAt = 0f;
+        AlsoAfterEachFrame(() => endedAt = HasResult && endedAt == 0 ? Clock.Time : endedAt);
         Open(Ages, band);
         var rounds = Ages[band].Age <= 3 ? 2 : 3;
         var falling = WatchWhatFalls();
         UntilHeard("VO_Objective");
         Shot("1-opening");
 
+        // Pexo greets first, then Nerra a moment after he has finished, each turned to the other, still, and heard from
+        // its own seat; Pexo is back at rest while Nerra speaks.
+        var (pexoAt, pexoLength) = LastStarted("VO_Pexo_Intro");
+        Assert.InRange(LastStarted("VO_Nerra_Intro").At - (pexoAt + pexoLength), 0.25f, 0.5f);
+        Assert.Equal([TALK_LEFT_STATIC], ride.Shown["Pexo_Intro"]);
+        Assert.Equal([TALK_RIGHT_STATIC], ride.Shown["Nerra_Intro"]);
+        Assert.Equal([IDLE], ride.OtherShown["Nerra_Intro"]);
+
         // The tutorial's hand first, pressing on the side that its voice names; nothing falls until the first press. Then
         // the child waits, and the hand shows again with its own line.
         Until(() => Game.clues.hand.handRenderer.Enabled, 40);
         var handRight = Game.clues.hand.handRenderer.Transform.Position.X > Camera.Main.Transform.Position.X;
         Assert.Equal((handRight ? 1 : 0, handRight ? 0 : 1), (TimesHeard("VO_Instruction_Right"), TimesHeard("VO_Instruction_Left")));
+        // The tutorial's line waits for the round's instruction to be heard out.
+        var instruction = StartedClips.FindLastIndex(clip => clip.Path.Contains("/VO_Objective."));
+        var (_, wordAt, wordLength) = StartedClips.Skip(instruction).First(clip => clip.Path.Contains("_Plural.") || clip.Path.Contains("_Singular."));
+        Assert.True(LastStarted("VO_Instruction_").At >= wordAt + wordLength - 0.05f, "the tutorial spoke over the instruction");
         Assert.Empty(All<WagonItemBase>());
         Until(() => !Game.clues.hand.handRenderer.Enabled);
         Hold(1);
@@ -71,10 +91,15 @@ public sealed class WagonCatchTests : Playthrough
                 Until(() => !Wagon.InputEnabled, 10);
                 Assert.Empty(Game.itemSpawnerController.FallingItems);
                 AssertDrivesIntoTheTower();
-                Seconds(2);
+                // The panel is up out of sight when the view has faded out; the next round begins on one fresh map, in
+                // full view, with the wagon empty.
+                Until(() => Game.fadeRenderer.Alpha > 0.99f, 5);
+                Assert.Equal(HIDDEN_PANEL_Y, Game.uIScreen.Transform.LocalPosition.Y, 0.01f);
                 Assert.Empty(Game.itemSpawnerController.FallingItems);
                 Until(() => Game.CurrentRound == asked + 1 && WagonVehicleController.IsSteering == false && Wagon.InputEnabled, 30);
                 Assert.Empty(Wagon.itemsParent.Children);
+                Assert.Equal(0, Game.fadeRenderer.Alpha);
+                Assert.Single(All<WagonMapController>());
             }
         }
 
@@ -86,13 +111,43 @@ public sealed class WagonCatchTests : Playthrough
         // The round's music starts with the child's first press of each round, after the last one's was stopped.
         Assert.Equal(rounds, TimesHeard("MX_WagonCatch"));
         Assert.Equal(1, TimesHeard("FX_Ambience"));
+        var lastWord = Game.CurrentObjective.audioName;
         UntilHeard("_Ending");
+        // The ending is not steered: a press neither rolls the wagon nor taps.
+        var taps = TimesHeard("FX_Tap_");
+        Hold(1);
         Seconds(1);
+        Assert.Equal(taps, TimesHeard("FX_Tap_"));
+        Assert.NotEqual(WagonCharacterController.Status.Right, Game.rightCharacter.CurrentStatus);
+        Let();
         Shot("4-ending");
+        Assert.Equal(HIDDEN_PANEL_Y, Game.uIScreen.Transform.LocalPosition.Y, 0.01f);
         var result = Result();
         Assert.Equal(1, TimesHeard("FX_End_Particles"));
         Assert.Equal((1, 1), (TimesHeard("VO_Nerra_Ending"), TimesHeard("VO_Pexo_Ending")));
         Assert.True(result.Completed);
+        Assert.True(result.EndedPhaseCompleted);
+
+        // The last count is heard out before Nerra says goodbye, and Pexo waits for her; each talks as it speaks and
+        // cheers once it has spoken. The confetti falls with its tune, and the activity ends four seconds after.
+        var (nerraAt, nerraLength) = LastStarted("VO_Nerra_Ending");
+        var (countAt, countLength) = LastStarted($"/VO_{lastWord}_Plural.");
+        Assert.True(nerraAt >= countAt + countLength - 0.05f, "Nerra said goodbye over the last count");
+        Assert.True(LastStarted("VO_Pexo_Ending").At >= nerraAt + nerraLength - 0.05f, "the goodbyes were said over each other");
+        Assert.Equal([TALK_RIGHT_STATIC], ride.Shown["Nerra_Ending"]);
+        Assert.Equal([TALK_LEFT_STATIC], ride.Shown["Pexo_Ending"]);
+        Assert.Equal([HAPPY], ride.OtherShown["Pexo_Ending"]);
+        Assert.Equal(HAPPY, ride.LastShown["Pexo"]);
+        Assert.True(ride.ConfettiWithItsTune, "the end's tune played without its confetti");
+        Assert.InRange(endedAt - LastStarted("FX_End_Particles").At, 3.95f, 4.5f);
+
+        // Between rounds one rider cheers with a line of its own, both riders glad and the wagon no longer rolling on.
+        Assert.Equal(rounds - 1, ride.Cheers.Count);
+        Assert.All(ride.Cheers, cheer => Assert.True(cheer.Speed <= 0.01f && cheer.Shown == (HAPPY, HAPPY), $"{cheer}"));
+        // Greetings come from the speaker's seat; cheers and goodbyes from the side that it faces.
+        Assert.All(ride.Pans, line => Assert.Equal([line.Key.EndsWith("Intro") == line.Key.StartsWith("Nerra") ? -0.5f : 0.5f], line.Value));
+        Assert.True(ride.Bounce > 1.1f, "the panel did not bounce at a catch");
+        Assert.Empty(ride.HintsUnasked);
         // Two or more are asked for in each round, and the first catch of each is counted as one.
         Assert.Equal(rounds, TimesHeard("_Singular"));
         Assert.Equal(["Intro", .. Enumerable.Repeat<string[]>(["Game", "ChangeRound"], rounds - 1).SelectMany(each => each), "Game", "Ending"],
@@ -145,14 +200,27 @@ public sealed class WagonCatchTests : Playthrough
     public void Sleeping_riders_wake_after_three_or_four_taps_on_the_wagon()
     {
         OnlyPowers<WagonPowerDownSleepBehaviour>(delay: 4);
+        EditScene<WagonItemSpawner>(spawner => spawner.powerDowns.ForEach(power => power.behaviour.timeInSeconds = 30));
         Open("wagon-catch", age: 5);
         StartSpawning();
 
         ChasePower();
         Until(Sleeping);
         Let();
+        Assert.Equal((IDLE_TO_SLEEP, IDLE_TO_SLEEP), (Game.leftCharacter.swfClipController.Clip.Sequence, Game.rightCharacter.swfClipController.Clip.Sequence));
+        Seconds(1);
         Shot("5-asleep");
         Assert.Equal(WagonCharacterController.Status.Sleep, Game.rightCharacter.CurrentStatus);
+        Assert.Equal(SLEEP, Game.rightCharacter.swfClipController.Clip.Sequence);
+
+        // Left asleep, the riders are shown to be tapped awake: the hand taps on the wagon, without the steering line.
+        var said = TimesHeard("VO_Instruction_01");
+        Until(() => !Game.clues.hand.handRenderer.Enabled, 10);
+        Until(() => Game.clues.hand.handRenderer.Enabled, 9);
+        Assert.InRange(Game.clues.hand.handRenderer.Transform.Position.X - Wagon.Transform.Position.X, -1.5f, 1.5f);
+        Seconds(0.5f);
+        Assert.Equal(said, TimesHeard("VO_Instruction_01"));
+        Assert.True(Sleeping());
         var taps = 0;
         while (Sleeping())
         {
@@ -198,7 +266,7 @@ public sealed class WagonCatchTests : Playthrough
 
     private sealed class FallWatch
     {
-        private readonly HashSet<WagonItemObjective> m_seen = [];
+        private readonly HashSet<WagonItemBase> m_seen = [];
         private readonly HashSet<WagonObjective> m_asked = [];
 
         public int Right { get; private set; }
@@ -209,8 +277,13 @@ public sealed class WagonCatchTests : Playthrough
         {
             if (game.RoundItemsNumber > 0)
                 m_asked.Add(game.CurrentObjective);
-            foreach (var item in All<WagonItemObjective>().Where(item => item.Exists && m_seen.Add(item)))
+            foreach (var thing in All<WagonItemBase>().Where(thing => thing.Exists && thing.IsFalling && m_seen.Add(thing)))
             {
+                // Each falls in the map's layer of items, which goes round with the track.
+                Assert.Same(game.MapController.layers[0], thing.Transform.Parent);
+                if (thing is not WagonItemObjective item)
+                    continue;
+
                 var word = game.objectives.Find(each => item.SceneObject.Name.StartsWith(each.itemPrefab.SceneObject.Name));
                 if (item.IsCorrect)
                 {
@@ -221,9 +294,74 @@ public sealed class WagonCatchTests : Playthrough
 
                 Wrong++;
                 Assert.NotSame(game.CurrentObjective, word);
-                if (word is not null && game.OtherObjectives.Elements.Count > 0)
+                if (word is not null && game.objectives.Any(each => !m_asked.Contains(each)))
                     Assert.DoesNotContain(word, m_asked);
             }
+        }
+    }
+
+    /// <summary>
+    /// Watches every frame how each rider's lines sound and what the riders show while a line plays, the cheers between
+    /// rounds, how far the panel bounces, the end's confetti, and any hint shown while the wagon cannot be steered.
+    /// </summary>
+    private sealed class RideWatch
+    {
+        /// <summary>By line, such as "Nerra_Intro": the pans that it was heard at.</summary>
+        public Dictionary<string, HashSet<float>> Pans { get; } = [];
+
+        /// <summary>By line: what the speaker's clip showed while it played.</summary>
+        public Dictionary<string, HashSet<string>> Shown { get; } = [];
+
+        /// <summary>By line: what the other rider's clip showed meanwhile.</summary>
+        public Dictionary<string, HashSet<string>> OtherShown { get; } = [];
+
+        /// <summary>By rider: what its clip showed last.</summary>
+        public Dictionary<string, string> LastShown { get; } = [];
+
+        public List<(string Line, float Speed, (string, string) Shown)> Cheers { get; } = [];
+
+        public List<float> HintsUnasked { get; } = [];
+
+        public float Bounce { get; private set; } = 1;
+
+        public bool ConfettiWithItsTune { get; private set; } = true;
+
+        private readonly HashSet<AudioSource> m_cheersSeen = [];
+
+        public void Look(WagonGameController game)
+        {
+            var playing = All<AudioSource>().Where(source => source.IsPlaying && source.Clip is not null).ToList();
+            foreach (var (rider, other) in new[] { (game.leftCharacter, game.rightCharacter), (game.rightCharacter, game.leftCharacter) })
+            {
+                LastShown[rider.characterName] = rider.swfClipController.Clip.Sequence;
+                foreach (var source in playing.Where(source => source.Clip!.AssetPath.Contains($"/VO_{rider.characterName}_")))
+                {
+                    var kind = Path.GetFileNameWithoutExtension(source.Clip!.AssetPath).Split('_')[2];
+                    var line = $"{rider.characterName}_{kind}";
+                    Add(Pans, line, source.Pan);
+                    Add(Shown, line, rider.swfClipController.Clip.Sequence);
+                    Add(OtherShown, line, other.swfClipController.Clip.Sequence);
+                    if (kind == "Reward" && m_cheersSeen.Add(source))
+                    {
+                        Cheers.Add((line, game.vehicleController.CurrentVelocityX,
+                            (game.leftCharacter.swfClipController.Clip.Sequence, game.rightCharacter.swfClipController.Clip.Sequence)));
+                    }
+                }
+            }
+
+            if (!game.vehicleController.InputEnabled && game.leftCharacter.CurrentStatus != WagonCharacterController.Status.Sleep
+                && game.clues.hand.handRenderer.Enabled)
+                HintsUnasked.Add(Clock.Time);
+            Bounce = MathF.Max(Bounce, game.uIScreen.screenParent.LocalScale.X);
+            if (playing.Exists(source => source.Clip!.AssetPath.Contains("FX_End_Particles")) && !game.endParticles.IsPlaying)
+                ConfettiWithItsTune = false;
+        }
+
+        private static void Add<T>(Dictionary<string, HashSet<T>> record, string line, T what)
+        {
+            if (!record.TryGetValue(line, out var seen))
+                record[line] = seen = [];
+            seen.Add(what);
         }
     }
 
@@ -270,6 +408,49 @@ public sealed class WagonCatchTests : Playthrough
             Assert.InRange(MathF.Abs(Wagon.CurrentVelocityX), 0, rolling - 0.001f);
             Until(() => Wagon.CurrentVelocityX == 0, 20);
         }
+    }
+
+    /// <summary>
+    /// A rider leans the way that is held by the way from what it shows into the lean, and comes back to rest the same way;
+    /// a lean cut short goes straight on into what is asked next, with nothing of the old one played after.
+    /// </summary>
+    [Fact]
+    public void The_riders_lean_the_way_that_is_held_and_come_back_to_rest()
+    {
+        (int[] Holds, string[] Shown)[] moves =
+        [
+            ([-1], [IDLE_TO_LEFT, LEFT, LEFT_TO_IDLE, IDLE]),
+            ([1], [IDLE_TO_RIGHT, RIGHT, RIGHT_TO_IDLE, IDLE]),
+            ([-1, 1, -1], [IDLE_TO_LEFT, LEFT, LEFT_TO_RIGHT, RIGHT, RIGHT_TO_LEFT, LEFT, LEFT_TO_IDLE, IDLE]),
+            ([1, -1], [IDLE_TO_RIGHT, RIGHT, RIGHT_TO_LEFT, LEFT, LEFT_TO_IDLE, IDLE]),
+            ([-2], [IDLE_TO_LEFT, LEFT_TO_IDLE, IDLE]),
+            ([-2, 1], [IDLE_TO_LEFT, RIGHT, RIGHT_TO_IDLE, IDLE]),
+        ];
+        Open("wagon-catch", age: 5);
+        Until(() => Wagon.InputEnabled, 30);
+        var rider = Game.leftCharacter.swfClipController;
+        var shown = new List<string>();
+        AlsoAfterEachFrame(() =>
+        {
+            if (rider.Exists && (shown.Count == 0 || shown[^1] != rider.Clip.Sequence))
+                shown.Add(rider.Clip.Sequence);
+        });
+        foreach (var (holds, expected) in moves)
+        {
+            Until(() => rider.Clip.Sequence == IDLE, 5);
+            shown.Clear();
+            shown.Add(IDLE);
+            // A hold of 2 is cut short, well before the lean into it has been played.
+            foreach (var side in holds)
+            {
+                Hold(Math.Sign(side));
+                Seconds(Math.Abs(side) == 2 ? 0.1f : 1);
+            }
+            Let();
+            Seconds(1.5f);
+            Assert.Equal([IDLE, .. expected], shown);
+        }
+        Exit();
     }
 
     /// <summary>
@@ -390,6 +571,179 @@ public sealed class WagonCatchTests : Playthrough
     }
 
     /// <summary>
+    /// A round of one asks for "one" and the word in the singular. A child who never touches the screen after the tutorial
+    /// is shown again how to steer, and nothing falls.
+    /// </summary>
+    [Fact]
+    public void A_child_who_never_touches_is_shown_again_how_to_steer()
+    {
+        EditScene<WagonGameController>(game => game.ageFeatures.groups.ForEach(group => group.features.rounds.ForEach(round =>
+            round.numberOfItems = new LimitInt(1, 2))));
+        Open("wagon-catch", age: 5);
+        UntilHeard("_Singular");
+        Assert.Equal(["VO_Objective", "VO_Number_01", $"VO_{Game.CurrentObjective.audioName}_Singular"],
+            Heard.Where(clip => clip.Contains("/VO_")).Select(Path.GetFileNameWithoutExtension).SkipWhile(clip => clip != "VO_Objective").Take(3));
+        Until(() => Game.clues.hand.handRenderer.Enabled, 40);
+        Until(() => !Game.clues.hand.handRenderer.Enabled, 20);
+        Until(() => Game.clues.hand.handRenderer.Enabled, 9);
+        UntilHeard("VO_Instruction_01", 1);
+        Assert.Equal(1, TimesHeard("VO_Instruction_01"));
+        Assert.Empty(All<WagonItemBase>());
+        Exit();
+    }
+
+    /// <summary>A power still running at the round's last catch ends with the round, before the wagon drives off.</summary>
+    [Fact]
+    public void A_power_running_at_the_last_catch_ends_with_the_round()
+    {
+        OnlyPowers<WagonPowerUpSpeedBehaviour>(delay: 4);
+        EditScene<WagonItemSpawner>(spawner => spawner.powerUps.ForEach(power => power.behaviour.timeInSeconds = 60));
+        // Fruit far apart, so that a power is caught before the last one ends the round.
+        EditScene<WagonGameController>(game => game.ageFeatures.groups.ForEach(group => group.features.rounds.ForEach(round =>
+        {
+            round.numberOfItems = new LimitInt(3, 4);
+            round.spawnRoundParameters.objectiveItemsDelay = 8;
+            round.spawnRoundParameters.percentageOfIncorrectPerObjectiveItemSpawn = 0;
+        })));
+        Open("wagon-catch", age: 5);
+        StartSpawning();
+        var limit = Wagon.maxVelocity;
+        ChasePower();
+        Until(() => Wagon.maxVelocity > limit);
+
+        var deadline = Clock.Time + ROUND_PATIENCE;
+        while (Wagon.InputEnabled && Clock.Time < deadline)
+            Steer(Nearest(item => item.IsCorrect && item.IsFalling)?.Transform.Position.X ?? Wagon.Transform.Position.X);
+        Let();
+        Assert.False(Wagon.InputEnabled, "the one fruit was never caught");
+        Assert.Equal(limit, Wagon.maxVelocity);
+        Exit();
+    }
+
+    /// <summary>
+    /// What is wrong is an odd thing as often as asked, and another word when there are no odd things; powers are
+    /// power-ups by the share asked, whatever bag there is.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 100)]
+    public void Wrong_things_and_powers_fall_by_their_shares(bool oddThings, float powerUpShare)
+    {
+        EditScene<WagonItemSpawner>(spawner =>
+        {
+            if (!oddThings)
+                spawner.oddItems.Clear();
+        });
+        EditScene<WagonGameController>(game => game.ageFeatures.groups.ForEach(group =>
+        {
+            var spawn = group.features.spawnParameters;
+            (spawn.percentageOfOddItemPerIncorrectItemSpawn, spawn.percentageOfPowerDownPerPowerItemSpawn) = (100, powerUpShare);
+            (spawn.powerItemsDelay, spawn.separationBetweenLastPowerItem) = (1, 0);
+            group.features.rounds.ForEach(round => round.spawnRoundParameters.percentageOfIncorrectPerObjectiveItemSpawn = 100);
+        }));
+        var (things, powers) = (new HashSet<WagonItemObjective>(), new HashSet<WagonItemPower>());
+        AlsoAfterEachFrame(() =>
+        {
+            things.UnionWith(All<WagonItemObjective>().Where(thing => thing.Exists && thing.IsFalling));
+            powers.UnionWith(All<WagonItemPower>().Where(power => power.Exists));
+        });
+        Open("wagon-catch", age: 5);
+        StartSpawning();
+        Let();
+        Until(() => things.Count >= 3 && powers.Count >= 3, 30);
+
+        var words = Game.objectives.Select(word => word.itemPrefab.SceneObject.Name).ToList();
+        Assert.All(things, thing => Assert.False(thing.IsCorrect));
+        Assert.All(things, thing => Assert.Equal(!oddThings, words.Exists(word => thing.SceneObject.Name.StartsWith(word))));
+        Assert.All(powers, power => Assert.Equal(powerUpShare == 100, power.behaviour.powerUp));
+        Exit();
+    }
+
+    /// <summary>
+    /// Fruit that lands in quick succession is counted one by one: each count cuts off the one before, so that no two are
+    /// said over each other, and nothing that falls meets anything else that falls.
+    /// </summary>
+    [Fact]
+    public void Each_catch_cuts_off_the_count_before_it()
+    {
+        RainOnTheWagon(every: 0.3f, wanted: 5);
+        // What is seen falling and at what height; one gone high above the wagon has met something up there.
+        var (overlaps, popped, seen) = (0, 0, new Dictionary<WagonItemObjective, float>());
+        AlsoAfterEachFrame(() =>
+        {
+            if (All<AudioSource>().Count(source => source.IsPlaying && source.Clip?.AssetPath is { } path
+                && (path.Contains("/VO_Number_") || path.Contains("_Singular.") || path.Contains("_Plural."))) > 1)
+                overlaps++;
+            if (All<WagonGameController>() is not [var game] || !game.vehicleController.InputEnabled)
+                return;
+            popped += seen.Count(thing => !thing.Key.Exists && thing.Value > game.vehicleController.Transform.Position.Y + 2);
+            foreach (var gone in seen.Keys.Where(thing => !thing.Exists).ToList())
+                seen.Remove(gone);
+            foreach (var thing in All<WagonItemObjective>().Where(thing => thing.Exists && thing.IsFalling))
+                seen[thing] = thing.Transform.Position.Y;
+        });
+        Until(() => !Wagon.InputEnabled, 40);
+        Assert.Equal(5, TimesHeard("FX_Reward_Item"));
+        Assert.Equal((0, 0), (overlaps, popped));
+        UntilHeard("_Reward_0");
+        Assert.Equal(2, TimesHeard($"/VO_Number_05."));
+        Exit();
+    }
+
+    /// <summary>A catch stops the steering hint's line at once, and its own count is heard.</summary>
+    [Fact]
+    public void A_catch_cuts_off_the_steering_hint_s_line()
+    {
+        RainOnTheWagon(every: 3.5f, wanted: 7);
+        UntilHeard("VO_Instruction_01", 30);
+        UntilHeard("FX_Reward_Item", 15);
+        var (hintAt, hintLength) = LastStarted("VO_Instruction_01");
+        Assert.True(Clock.Time < hintAt + hintLength, "no fruit was caught while the hint spoke");
+        Frames(2);
+        Assert.False(Sounding("VO_Instruction_01"));
+        Assert.True(Sounding("/VO_Number_"));
+        Exit();
+    }
+
+    /// <summary>
+    /// The round's fruit alone, one every so often, falling straight down the middle of the band onto the wagon, which the
+    /// child has stood under it and let go of.
+    /// </summary>
+    private void RainOnTheWagon(float every, int wanted)
+    {
+        EditScene<WagonItemSpawner>(spawner =>
+        {
+            spawner.powerUps.Clear();
+            spawner.powerDowns.Clear();
+        });
+        EditScene<WagonGameController>(game =>
+        {
+            game.objectives.ForEach(word => (word.itemPrefab.xSpeed, word.itemPrefab.maxRotationAngle) = (0, 0));
+            game.ageFeatures.groups.ForEach(group =>
+            {
+                (group.features.spawnParameters.xExtent, group.features.spawnParameters.separationBetweenLastObjectiveItem) = (0.4f, 0);
+                group.features.rounds.ForEach(round =>
+                {
+                    round.numberOfItems = new LimitInt(wanted, wanted + 1);
+                    round.spawnRoundParameters.objectiveItemsDelay = every;
+                    round.spawnRoundParameters.percentageOfIncorrectPerObjectiveItemSpawn = 0;
+                });
+            });
+        });
+        Open("wagon-catch", age: 5);
+        Until(() => Wagon.InputEnabled, 30);
+        var under = Game.itemSpawnerController.Transform.Position.X;
+        Hold(1);
+        Seconds(DECISION_SECONDS);
+        var deadline = Clock.Time + ROUND_PATIENCE;
+        while ((MathF.Abs(Wagon.Transform.Position.X - under) > UNDER || MathF.Abs(Wagon.CurrentVelocityX) > 0.001f) && Wagon.InputEnabled
+            && Clock.Time < deadline)
+            Steer(under);
+        Let();
+        Assert.Empty(All<WagonItemPower>());
+    }
+
+    /// <summary>
     /// At a round's end the wagon drives into the tower from the side it stands on, its riders facing the way, and stops at
     /// the tower's far side.
     /// </summary>
@@ -444,7 +798,7 @@ public sealed class WagonCatchTests : Playthrough
             if (power.Exists)
                 return;
         }
-        Assert.Fail("no power was caught");
+        Assert.Fail($"no power was caught; round {Game.CurrentRound}, last heard {string.Join(", ", Heard.TakeLast(12).Select(Path.GetFileNameWithoutExtension))}");
     }
 
     private void PlayRound(bool shoot)
