@@ -29,7 +29,7 @@ public sealed class WagonCatchTests : Playthrough
     /// <summary>The age groups: each has its rounds, how many fruit each asks for, and how fast they fall.</summary>
     public static Variety Ages { get; } = new Variety("wagon-catch")
         .AgeBands(() => Game.ageFeatures, () => Game.Age)
-        .Plays("ages 2 to 3", age: 2)
+        .Plays("ages 2 to 3", age: 2, seed: 2)
         .Plays("ages 4 to 5", age: 5)
         .Plays("ages 6 and up", age: 9);
 
@@ -203,6 +203,7 @@ public sealed class WagonCatchTests : Playthrough
         EditScene<WagonItemSpawner>(spawner => spawner.powerDowns.ForEach(power => power.behaviour.timeInSeconds = 30));
         Open("wagon-catch", age: 5);
         StartSpawning();
+        var levels = MixerLevels();
 
         ChasePower();
         Until(Sleeping);
@@ -212,46 +213,137 @@ public sealed class WagonCatchTests : Playthrough
         Shot("5-asleep");
         Assert.Equal(WagonCharacterController.Status.Sleep, Game.rightCharacter.CurrentStatus);
         Assert.Equal(SLEEP, Game.rightCharacter.swfClipController.Clip.Sequence);
+        // While they sleep the music and the surroundings are hushed and they snore.
+        Assert.Equal(levels with { Music = -14, Surroundings = -8 }, MixerLevels());
 
-        // Left asleep, the riders are shown to be tapped awake: the hand taps on the wagon, without the steering line.
+        // Left asleep, the riders are shown to be tapped awake: the hand taps on the wagon, without the steering line, and
+        // goes as they wake.
         var said = TimesHeard("VO_Instruction_01");
         Until(() => !Game.clues.hand.handRenderer.Enabled, 10);
         Until(() => Game.clues.hand.handRenderer.Enabled, 9);
-        Assert.InRange(Game.clues.hand.handRenderer.Transform.Position.X - Wagon.Transform.Position.X, -1.5f, 1.5f);
-        Seconds(0.5f);
-        Assert.Equal(said, TimesHeard("VO_Instruction_01"));
-        Assert.True(Sleeping());
-        var taps = 0;
+        var hand = Game.clues.hand.handRenderer;
+        Assert.InRange(hand.Transform.Position.X - Wagon.Transform.Position.X, -1.5f, 1.5f);
+        // Bubbles rise over each rider, and go along with the wagon as it coasts to a stop.
+        var bubbles = Wagon.effectsParent.AllInChildren<ParticleSystem>();
+        Assert.Equal(2, bubbles.Count(bubble => bubble.IsEmitting));
+        Assert.All([Game.leftCharacter, Game.rightCharacter], rider =>
+            Assert.Contains(bubbles, bubble => Vector2.Distance(bubble.Transform.Position.XY, rider.topLookingPosition.Position.XY) < 0.1f));
+        Assert.True(Sounding("FX_Characters_Asleep"));
+        var (taps, handShown) = (0, false);
         while (Sleeping())
         {
+            handShown = hand.Enabled;
             Tap(Wagon.interactable.Transform.Position);
             taps++;
             Seconds(0.2f);
         }
         Assert.InRange(taps, 3, 4);
+        Assert.True(handShown && !hand.Enabled, "the hand was not there as they woke, or stayed on");
+        Assert.Equal(said, TimesHeard("VO_Instruction_01"));
         Assert.True(Wagon.InputEnabled);
         Assert.Equal(1, TimesHeard("FX_Power_Down_Start"));
         Seconds(0.2f);
         Assert.All([Game.leftCharacter, Game.rightCharacter], rider => Assert.Equal(WagonCharacterController.Status.Idle, rider.CurrentStatus));
-        Assert.True(TimesHeard("FX_Characters_Asleep") > 0);
+        Assert.DoesNotContain(bubbles, bubble => bubble.IsEmitting);
+        Assert.False(Sounding("FX_Characters_Asleep"));
+        Assert.Equal(levels, MixerLevels());
     }
+
+    private static (float Music, float Surroundings) MixerLevels() =>
+        (AudioSystem.GetAudioMixerGroup("MX", "WagonMixer")!.CurrentLevel,
+            AudioSystem.GetAudioMixerGroup(WagonGameController.ENVIRONMENT_GROUP, "WagonMixer")!.CurrentLevel);
 
     [Fact]
     public void A_speed_power_doubles_the_wagon_s_limit_for_its_seven_seconds()
     {
         OnlyPowers<WagonPowerUpSpeedBehaviour>(delay: 12);
         Open("wagon-catch", age: 5);
+        var powers = WatchPowers();
         StartSpawning();
         var limit = Wagon.maxVelocity;
 
-        ChasePower();
+        var caught = ChasePower();
         Until(() => Wagon.maxVelocity > limit);
         Assert.Equal(2 * limit, Wagon.maxVelocity, 0.0001f);
         Assert.Equal((1, 0), (TimesHeard("FX_Power_Up_Start"), TimesHeard("FX_Power_Down_Start")));
         Let();
-        Seconds(7.2f);
+        // Streaks fly behind the wagon and the music quickens, until the power ends.
+        Seconds(0.3f);
+        var streaks = Wagon.effectsParent.AllInChildren<ParticleSystem>();
+        Assert.Contains(streaks, streak => streak.IsEmitting);
+        Assert.Equal(1.12f, MusicPitch(), 0.005f);
+        Until(() => !caught.Exists, 1);
+        Frames(2);
+        powers.AssertCaught(caught);
+        Seconds(6.6f);
         Assert.Equal(limit, Wagon.maxVelocity, 0.0001f);
+        Assert.DoesNotContain(streaks, streak => streak.IsEmitting);
+        Assert.Equal(1, MusicPitch(), 0.005f);
     }
+
+    /// <summary>
+    /// Watches the power items: how far each swells as it falls, and how one caught blinks out; a power-up is heard only
+    /// while it is there.
+    /// </summary>
+    private static PowerWatch WatchPowers()
+    {
+        var watch = new PowerWatch();
+        AlsoAfterEachFrame(watch.Look);
+        return watch;
+    }
+
+    private sealed class PowerWatch
+    {
+        private readonly Dictionary<WagonItemPower, float> m_swell = [];
+        private readonly Dictionary<WagonItemPower, List<bool>> m_blinks = [];
+        private readonly Dictionary<WagonItemPower, (float Caught, float Gone)> m_times = [];
+        private readonly List<string> m_heardWithout = [];
+        private bool m_heardWithoutBefore;
+
+        public void Look()
+        {
+            foreach (var power in m_blinks.Keys.Where(power => !power.Exists && m_times[power].Gone == 0).ToList())
+                m_times[power] = (m_times[power].Caught, Clock.Time);
+            var live = All<WagonItemPower>().Where(power => power.Exists).ToList();
+            foreach (var power in live)
+            {
+                if (power.itemCollider.Enabled)
+                {
+                    m_swell[power] = MathF.Max(m_swell.GetValueOrDefault(power), power.Transform.LocalScale.X);
+                    continue;
+                }
+
+                if (!m_blinks.TryGetValue(power, out var blinks))
+                {
+                    m_blinks[power] = blinks = [];
+                    m_times[power] = (Clock.Time, 0);
+                }
+                if (blinks.Count == 0 || blinks[^1] != power.spriteRenderer.Enabled)
+                    blinks.Add(power.spriteRenderer.Enabled);
+            }
+
+            var hints = All<AudioSource>().Count(source => source.IsPlaying && source.Clip?.AssetPath.Contains("FX_Power_Up_Hint") == true);
+            var ups = live.Count(power => power.behaviour.powerUp);
+            // A sound killed stops at the next frame.
+            if (hints > ups && m_heardWithoutBefore)
+                m_heardWithout.Add($"{hints} hints for {ups} power-ups at {Clock.Time}");
+            m_heardWithoutBefore = hints > ups;
+        }
+
+        /// <summary>It swelled as it fell; caught, it hung there blinking for 0.4 s and went, and its hint with it.</summary>
+        public void AssertCaught(WagonItemPower power)
+        {
+            Assert.True(m_times.TryGetValue(power, out var times) && times.Gone > 0, "the power caught is still there");
+            Assert.InRange(m_swell[power], 1.5f, 1.61f);
+            // It is hidden for the last time as it goes.
+            Assert.Equal([false, true, false, true], m_blinks[power]);
+            Assert.InRange(m_times[power].Gone - m_times[power].Caught, 0.35f, 0.5f);
+            Assert.Empty(m_heardWithout);
+        }
+    }
+
+    private static float MusicPitch() =>
+        All<AudioSource>().Single(source => source.IsPlaying && source.Clip?.AssetPath.Contains("MX_WagonCatch") == true).Pitch;
 
     /// <summary>
     /// Watches each thing as it begins to fall: one of the round's word is marked right; any other is an odd thing or a word
@@ -379,8 +471,18 @@ public sealed class WagonCatchTests : Playthrough
         Assert.StartsWith("Ice", Wagon.vehicleRenderer.Material?.Name);
         Assert.Equal((0, 1), (TimesHeard("FX_Power_Up_Start"), TimesHeard("FX_Power_Down_Start")));
         Let();
-        Seconds(7.2f);
+        // The frost comes over the wagon with its flakes and the music slows, until the power ends.
+        Seconds(0.6f);
+        var flakes = Wagon.effectsParent.AllInChildren<ParticleSystem>();
+        Assert.Contains(flakes, flake => flake.IsEmitting);
+        Assert.Equal(1, Wagon.vehicleRenderer.Material!.GetFloat(WagonPowerDownIceBehaviour.BLEND), 0.001f);
+        Assert.Equal(0.89f, MusicPitch(), 0.005f);
+        Seconds(6.6f);
         Assert.Equal(limit, Wagon.maxVelocity, 0.0001f);
+        Assert.DoesNotContain(flakes, flake => flake.IsEmitting);
+        Assert.Equal(1, MusicPitch(), 0.005f);
+        Seconds(0.6f);
+        Assert.Equal(0, Wagon.vehicleRenderer.Material!.GetFloat(WagonPowerDownIceBehaviour.BLEND), 0.001f);
     }
 
     /// <summary>
@@ -556,11 +658,17 @@ public sealed class WagonCatchTests : Playthrough
         Open("wagon-catch", age: 5);
         StartSpawning();
 
+        // The magnet is off until it is caught, and its glow fades in once it is and out once it ends.
+        Until(() => All<WagonItemPower>().Count > 0);
+        var data = Find<WagonPowerUpMagnetData>();
+        var magnet = data.magnetCollider;
+        Assert.False(magnet.Enabled);
         ChasePower();
-        var magnet = Find<WagonPowerUpMagnetData>().magnetCollider;
         Until(() => magnet.Enabled);
         var since = Clock.Time;
         Let();
+        Seconds(0.4f);
+        Assert.All(data.magnetParticles, glow => Assert.True(glow.IsEmitting && glow.startColor.A > 0.99f));
         Until(() =>
         {
             foreach (var item in Game.itemSpawnerController.FallingItems.Where(item => item.Exists))
@@ -568,36 +676,73 @@ public sealed class WagonCatchTests : Playthrough
             return !magnet.Enabled;
         }, 10);
         Assert.Equal(7, Clock.Time - since, 0.2f);
+        Seconds(0.4f);
+        Assert.All(data.magnetParticles, glow => Assert.True(!glow.IsEmitting && glow.startColor.A < 0.01f));
     }
 
     /// <summary>
     /// A round of one asks for "one" and the word in the singular. A child who never touches the screen after the tutorial
-    /// is shown again how to steer, and nothing falls.
+    /// is shown again how to steer, and nothing falls; one who steers while the hand shows, and then waits again, is shown
+    /// again after the same wait. Here the tutorial's hand presses on the left, which its line names.
     /// </summary>
     [Fact]
     public void A_child_who_never_touches_is_shown_again_how_to_steer()
     {
         EditScene<WagonGameController>(game => game.ageFeatures.groups.ForEach(group => group.features.rounds.ForEach(round =>
             round.numberOfItems = new LimitInt(1, 2))));
-        Open("wagon-catch", age: 5);
+        Open("wagon-catch", age: 5, seed: 6);
         UntilHeard("_Singular");
         Assert.Equal(["VO_Objective", "VO_Number_01", $"VO_{Game.CurrentObjective.audioName}_Singular"],
             Heard.Where(clip => clip.Contains("/VO_")).Select(Path.GetFileNameWithoutExtension).SkipWhile(clip => clip != "VO_Objective").Take(3));
         Until(() => Game.clues.hand.handRenderer.Enabled, 40);
+        Assert.True(Game.clues.hand.handRenderer.Transform.Position.X < Camera.Main.Transform.Position.X, "the hand pressed on the right");
+        Assert.Equal((0, 1), (TimesHeard("VO_Instruction_Right"), TimesHeard("VO_Instruction_Left")));
         Until(() => !Game.clues.hand.handRenderer.Enabled, 20);
         Until(() => Game.clues.hand.handRenderer.Enabled, 9);
         UntilHeard("VO_Instruction_01", 1);
         Assert.Equal(1, TimesHeard("VO_Instruction_01"));
         Assert.Empty(All<WagonItemBase>());
+
+        Assert.False(Game.clues.StopsOnInput);
+        Hold(1);
+        Seconds(0.5f);
+        Let();
+        Until(() => !Game.clues.hand.handRenderer.Enabled, 10);
+        Until(() => Game.clues.hand.handRenderer.Enabled, 9);
+        UntilHeard("VO_Instruction_01", 1);
+        // And so on, however often the child steers while shown.
+        Hold(-1);
+        Seconds(0.5f);
+        Let();
+        Until(() => !Game.clues.hand.handRenderer.Enabled, 10);
+        Until(() => Game.clues.hand.handRenderer.Enabled, 9);
         Exit();
     }
 
-    /// <summary>A power still running at the round's last catch ends with the round, before the wagon drives off.</summary>
-    [Fact]
-    public void A_power_running_at_the_last_catch_ends_with_the_round()
+    /// <summary>
+    /// A child who waits while a power runs is shown how to steer as ever; a power still running at the round's last catch
+    /// ends with the round, before the wagon drives off.
+    /// </summary>
+    [Theory]
+    [InlineData("speed")]
+    [InlineData("ice")]
+    [InlineData("magnet")]
+    public void A_power_running_at_the_last_catch_ends_with_the_round(string kind)
     {
-        OnlyPowers<WagonPowerUpSpeedBehaviour>(delay: 4);
-        EditScene<WagonItemSpawner>(spawner => spawner.powerUps.ForEach(power => power.behaviour.timeInSeconds = 60));
+        const int DELAY = 4;
+        switch (kind)
+        {
+            case "speed":
+                OnlyPowers<WagonPowerUpSpeedBehaviour>(DELAY);
+                break;
+            case "ice":
+                OnlyPowers<WagonPowerDownIceBehaviour>(DELAY);
+                break;
+            default:
+                OnlyPowers<WagonPowerUpMagnetBehaviour>(DELAY);
+                break;
+        }
+        EditScene<WagonItemSpawner>(spawner => spawner.powerUps.Concat(spawner.powerDowns).ToList().ForEach(power => power.behaviour.timeInSeconds = 60));
         // Fruit far apart, so that a power is caught before the last one ends the round.
         EditScene<WagonGameController>(game => game.ageFeatures.groups.ForEach(group => group.features.rounds.ForEach(round =>
         {
@@ -608,21 +753,36 @@ public sealed class WagonCatchTests : Playthrough
         Open("wagon-catch", age: 5);
         StartSpawning();
         var limit = Wagon.maxVelocity;
+        Func<bool> running = kind switch
+        {
+            "speed" => () => Wagon.maxVelocity > limit,
+            "ice" => () => Wagon.maxVelocity < limit,
+            _ => () => Find<WagonPowerUpMagnetData>().magnetCollider.Enabled,
+        };
         ChasePower();
-        Until(() => Wagon.maxVelocity > limit);
+        Until(running);
+
+        Let();
+        var said = TimesHeard("VO_Instruction_01");
+        Until(() => Game.clues.hand.handRenderer.Enabled, 9);
+        UntilHeard("VO_Instruction_01", 1);
+        Assert.Equal(said + 1, TimesHeard("VO_Instruction_01"));
+        Assert.True(running(), "the power ended early");
 
         var deadline = Clock.Time + ROUND_PATIENCE;
         while (Wagon.InputEnabled && Clock.Time < deadline)
             Steer(Nearest(item => item.IsCorrect && item.IsFalling)?.Transform.Position.X ?? Wagon.Transform.Position.X);
         Let();
-        Assert.False(Wagon.InputEnabled, "the one fruit was never caught");
+        Assert.False(Wagon.InputEnabled, "the round's fruit was never caught");
+        Assert.False(running(), "the power went on into the end of the round");
         Assert.Equal(limit, Wagon.maxVelocity);
         Exit();
     }
 
     /// <summary>
     /// What is wrong is an odd thing as often as asked, and another word when there are no odd things; powers are
-    /// power-ups by the share asked, whatever bag there is.
+    /// power-ups by the share asked, whatever bag there is. Things fall where the band's curve lets them, here only in its
+    /// outer halves, and what lands beside the wagon pops on the ground.
     /// </summary>
     [Theory]
     [InlineData(false, 0)]
@@ -639,13 +799,18 @@ public sealed class WagonCatchTests : Playthrough
             var spawn = group.features.spawnParameters;
             (spawn.percentageOfOddItemPerIncorrectItemSpawn, spawn.percentageOfPowerDownPerPowerItemSpawn) = (100, powerUpShare);
             (spawn.powerItemsDelay, spawn.separationBetweenLastPowerItem) = (1, 0);
+            spawn.distribution = new Curve(new Curve.Key(0, 0), new Curve.Key(0.25f, 1), new Curve.Key(0.75f, 1), new Curve.Key(1, 0));
             group.features.rounds.ForEach(round => round.spawnRoundParameters.percentageOfIncorrectPerObjectiveItemSpawn = 100);
         }));
-        var (things, powers) = (new HashSet<WagonItemObjective>(), new HashSet<WagonItemPower>());
+        // Where each thing was first seen, and where last.
+        var (things, powers) = (new Dictionary<WagonItemObjective, (Vector3 First, Vector3 Last)>(), new HashSet<WagonItemPower>());
+        var firstSeen = new List<float>();
         AlsoAfterEachFrame(() =>
         {
-            things.UnionWith(All<WagonItemObjective>().Where(thing => thing.Exists && thing.IsFalling));
-            powers.UnionWith(All<WagonItemPower>().Where(power => power.Exists));
+            foreach (var thing in All<WagonItemObjective>().Where(thing => thing.Exists && thing.IsFalling))
+                things[thing] = (things.TryGetValue(thing, out var seen) ? seen.First : Add(thing.Transform.Position), thing.Transform.Position);
+            foreach (var power in All<WagonItemPower>().Where(power => power.Exists && powers.Add(power)))
+                Add(power.Transform.Position);
         });
         Open("wagon-catch", age: 5);
         StartSpawning();
@@ -653,10 +818,22 @@ public sealed class WagonCatchTests : Playthrough
         Until(() => things.Count >= 3 && powers.Count >= 3, 30);
 
         var words = Game.objectives.Select(word => word.itemPrefab.SceneObject.Name).ToList();
-        Assert.All(things, thing => Assert.False(thing.IsCorrect));
-        Assert.All(things, thing => Assert.Equal(!oddThings, words.Exists(word => thing.SceneObject.Name.StartsWith(word))));
+        Assert.All(things.Keys, thing => Assert.False(thing.IsCorrect));
+        Assert.All(things.Keys, thing => Assert.Equal(!oddThings, words.Exists(word => thing.SceneObject.Name.StartsWith(word))));
         Assert.All(powers, power => Assert.Equal(powerUpShare == 100, power.behaviour.powerUp));
+        var (middle, extent) = (Game.itemSpawnerController.Transform.Position.X, Game.Features.spawnParameters.xExtent);
+        Assert.All(firstSeen, x => Assert.InRange(MathF.Abs(x - middle), extent / 2 - 0.1f, extent + 0.1f));
+        Until(() => things.Any(thing => !thing.Key.Exists && Beside(thing.Value.Last)), 30);
         Exit();
+
+        Vector3 Add(Vector3 position)
+        {
+            firstSeen.Add(position.X);
+            return position;
+        }
+
+        static bool Beside(Vector3 place) =>
+            place.Y < Wagon.Transform.Position.Y + 0.5f && MathF.Abs(place.X - Wagon.Transform.Position.X) > 3;
     }
 
     /// <summary>
@@ -684,21 +861,31 @@ public sealed class WagonCatchTests : Playthrough
         });
         Until(() => !Wagon.InputEnabled, 40);
         Assert.Equal(5, TimesHeard("FX_Reward_Item"));
+        // What was caught lies in the wagon off its parachute.
+        var caught = Wagon.itemsParent.AllInChildren<WagonItemObjective>();
+        Assert.Equal(5, caught.Count);
+        Assert.All(caught, thing => Assert.False(thing.parachute.ActiveSelf || thing.IsFalling));
         Assert.Equal((0, 0), (overlaps, popped));
         UntilHeard("_Reward_0");
         Assert.Equal(2, TimesHeard($"/VO_Number_05."));
         Exit();
     }
 
-    /// <summary>A catch stops the steering hint's line at once, and its own count is heard.</summary>
+    /// <summary>
+    /// A catch stops the steering hint's line at once, and its own count is heard; the round's last catch also takes away
+    /// the hint's hand.
+    /// </summary>
     [Fact]
     public void A_catch_cuts_off_the_steering_hint_s_line()
     {
-        RainOnTheWagon(every: 3.5f, wanted: 7);
+        RainOnTheWagon(every: 3.5f, wanted: 4);
         UntilHeard("VO_Instruction_01", 30);
         UntilHeard("FX_Reward_Item", 15);
         var (hintAt, hintLength) = LastStarted("VO_Instruction_01");
         Assert.True(Clock.Time < hintAt + hintLength, "no fruit was caught while the hint spoke");
+        // That catch is the round's last: its hint goes with it.
+        Assert.False(Wagon.InputEnabled, "the catch was not the round's last");
+        Assert.False(Game.clues.hand.handRenderer.Enabled);
         Frames(2);
         Assert.False(Sounding("VO_Instruction_01"));
         Assert.True(Sounding("/VO_Number_"));
@@ -779,8 +966,8 @@ public sealed class WagonCatchTests : Playthrough
         Seconds(0.3f);
     }
 
-    /// <summary>Drives under the next power item until it is caught or gone.</summary>
-    private void ChasePower()
+    /// <summary>Drives under the next power item until one is caught.</summary>
+    private WagonItemPower ChasePower()
     {
         var deadline = Clock.Time + ROUND_PATIENCE;
         while (Clock.Time < deadline)
@@ -796,9 +983,10 @@ public sealed class WagonCatchTests : Playthrough
             while (power.Exists && power.itemCollider.Enabled && Clock.Time < deadline)
                 Steer(power.Transform.Position.X);
             if (power.Exists)
-                return;
+                return power;
         }
-        Assert.Fail($"no power was caught; round {Game.CurrentRound}, last heard {string.Join(", ", Heard.TakeLast(12).Select(Path.GetFileNameWithoutExtension))}");
+        throw new InvalidOperationException(
+            $"no power was caught; round {Game.CurrentRound}, last heard {string.Join(", ", Heard.TakeLast(12).Select(Path.GetFileNameWithoutExtension))}");
     }
 
     private void PlayRound(bool shoot)
@@ -859,7 +1047,12 @@ public sealed class WagonCatchTests : Playthrough
             m_wrongPopped = m_chasedAt.Y > Wagon.Transform.Position.Y - 0.5f && MathF.Abs(m_chasedAt.X - Wagon.Transform.Position.X) < 3.5f;
             m_chased = null;
             if (m_wrongPopped)
+            {
+                // It bursts where it was.
+                Assert.Contains(All<ParticleSystem>(), burst => burst.IsPlaying && burst.Transform.Parent is null
+                    && Vector2.Distance(burst.Transform.Position.XY, m_chasedAt.XY) < 1.5f);
                 return null;
+            }
         }
         return m_chased = Nearest(item => !item.IsCorrect && item.IsFalling && InReach(item));
     }
