@@ -22,6 +22,30 @@ public sealed class WagonCatchTests : Playthrough
     private WagonItemObjective? m_chased;
     private Vector3 m_chasedAt;
 
+    // Changes to the game that no test here notices, and why that is no loss:
+    // - a rider's idle at setup, the stop of a greeting before another, an idle that leaves a finished talk or sleep routine
+    //   running, and a routine's closing "yield break": a rider starts idle, greets once, and those routines have ended;
+    // - talking on the move where still talk is asked: the game only ever asks for still talk; the touch and shrug
+    //   sequences, and the empty reward bag of a rider with one line: nothing asks for them, and each rider has five lines;
+    // - a rider's name before the scene gives it, the panel's setup (the scene hangs it out of sight, where setup puts it),
+    //   the record's first phase set at setup (it begins in it), the spawner's screen anchor (the scene has none), and an
+    //   item's world pose kept as it is parented (it is placed just after);
+    // - voices, music and a clue's line killed with their end callbacks: none is set;
+    // - which rider cheers between rounds: an even chance, which each playthrough meets once or twice;
+    // - the 0.2 s after the round's tune, and limits met only by a draw or a speed exactly on them (the wagon's 0.01 at a
+    //   round's end, the shares of wrong things and of power-downs, the spawner's wait, a sleep's end, a fruit's rest);
+    // - the band mirrored about the spawner (it is even on both sides), a fall started twice as high (out of sight either
+    //   way), the sway's noise speed (1, so times and over are alike), the pop's and hint's loudness and place in front of
+    //   the view, and the sleep hint's tap timing and ripple: looks and sound levels, not rules;
+    // - the last resort of a wrong spawn with no other word and no odd thing (the game has ten words for three rounds), the
+    //   fallback bag tried in the other order (only one bag is ever missing), and the powers' factors of force and drag
+    //   (1 in the game) multiplied or divided;
+    // - a power still marked running after its own end (its reaction is then the game's own hint, as without it), a
+    //   reaction or clue stopped twice or left to finish (the timer counts on either way), routines and tweens of a thing
+    //   destroyed (the engine ends them), continuous collision for a thing dropped free, a power's shape of particles and
+    //   its frozen turn (it is caught on its first touch), its last hide played in the frame it goes, and the map's
+    //   tracking of a thing that the wagon carries or that is gone (the map skips it).
+
     private static WagonGameController Game => Find<WagonGameController>();
 
     private static WagonVehicleController Wagon => Game.vehicleController;
@@ -108,6 +132,8 @@ public sealed class WagonCatchTests : Playthrough
         Assert.True(falling.Wrong > 0 && falling.Right > 0, $"{falling.Right} right and {falling.Wrong} wrong things fell");
         Assert.True(TimesHeard("FX_Tap_Left") > 0 && TimesHeard("FX_Tap_Right") > 0, "a side was held without its tap");
         Assert.Equal(rounds - 1, TimesHeard("FX_Reward_Round"));
+        // The tutorial is the first round's alone.
+        Assert.Equal(1, TimesHeard("VO_Instruction_Right") + TimesHeard("VO_Instruction_Left"));
         // The round's music starts with the child's first press of each round, after the last one's was stopped.
         Assert.Equal(rounds, TimesHeard("MX_WagonCatch"));
         Assert.Equal(1, TimesHeard("FX_Ambience"));
@@ -257,6 +283,7 @@ public sealed class WagonCatchTests : Playthrough
     public void A_speed_power_doubles_the_wagon_s_limit_for_its_seven_seconds()
     {
         OnlyPowers<WagonPowerUpSpeedBehaviour>(delay: 12);
+        NothingToCatch();
         Open("wagon-catch", age: 5);
         var powers = WatchPowers();
         StartSpawning();
@@ -276,8 +303,10 @@ public sealed class WagonCatchTests : Playthrough
         Frames(2);
         powers.AssertCaught(caught);
         Seconds(6.6f);
+        Assert.Equal((0, true), (Game.CurrentRound, Wagon.InputEnabled));
         Assert.Equal(limit, Wagon.maxVelocity, 0.0001f);
         Assert.DoesNotContain(streaks, streak => streak.IsEmitting);
+        Seconds(0.3f);
         Assert.Equal(1, MusicPitch(), 0.005f);
     }
 
@@ -299,6 +328,7 @@ public sealed class WagonCatchTests : Playthrough
         private readonly Dictionary<WagonItemPower, (float Caught, float Gone)> m_times = [];
         private readonly List<string> m_heardWithout = [];
         private bool m_heardWithoutBefore;
+        private readonly HashSet<(WagonItemPower, float)> m_hung = [];
 
         public void Look()
         {
@@ -320,6 +350,7 @@ public sealed class WagonCatchTests : Playthrough
                 }
                 if (blinks.Count == 0 || blinks[^1] != power.spriteRenderer.Enabled)
                     blinks.Add(power.spriteRenderer.Enabled);
+                m_hung.Add((power, power.Transform.LocalScale.X));
             }
 
             var hints = All<AudioSource>().Count(source => source.IsPlaying && source.Clip?.AssetPath.Contains("FX_Power_Up_Hint") == true);
@@ -330,7 +361,9 @@ public sealed class WagonCatchTests : Playthrough
             m_heardWithoutBefore = hints > ups;
         }
 
-        /// <summary>It swelled as it fell; caught, it hung there blinking for 0.4 s and went, and its hint with it.</summary>
+        /// <summary>
+        /// It swelled as it fell; caught, it hung there blinking for 0.4 s, swelling no more, and went, and its hint with it.
+        /// </summary>
         public void AssertCaught(WagonItemPower power)
         {
             Assert.True(m_times.TryGetValue(power, out var times) && times.Gone > 0, "the power caught is still there");
@@ -338,6 +371,7 @@ public sealed class WagonCatchTests : Playthrough
             // It is hidden for the last time as it goes.
             Assert.Equal([false, true, false, true], m_blinks[power]);
             Assert.InRange(m_times[power].Gone - m_times[power].Caught, 0.35f, 0.5f);
+            Assert.Single(m_hung, hung => hung.Item1 == power);
             Assert.Empty(m_heardWithout);
         }
     }
@@ -461,6 +495,7 @@ public sealed class WagonCatchTests : Playthrough
     public void An_ice_power_halves_the_wagon_s_limit_and_frosts_it_for_its_seven_seconds()
     {
         OnlyPowers<WagonPowerDownIceBehaviour>(delay: 12);
+        NothingToCatch();
         Open("wagon-catch", age: 5);
         StartSpawning();
         var limit = Wagon.maxVelocity;
@@ -478,6 +513,7 @@ public sealed class WagonCatchTests : Playthrough
         Assert.Equal(1, Wagon.vehicleRenderer.Material!.GetFloat(WagonPowerDownIceBehaviour.BLEND), 0.001f);
         Assert.Equal(0.89f, MusicPitch(), 0.005f);
         Seconds(6.6f);
+        Assert.Equal((0, true), (Game.CurrentRound, Wagon.InputEnabled));
         Assert.Equal(limit, Wagon.maxVelocity, 0.0001f);
         Assert.DoesNotContain(flakes, flake => flake.IsEmitting);
         Assert.Equal(1, MusicPitch(), 0.005f);
@@ -701,6 +737,12 @@ public sealed class WagonCatchTests : Playthrough
         Until(() => Game.clues.hand.handRenderer.Enabled, 9);
         UntilHeard("VO_Instruction_01", 1);
         Assert.Equal(1, TimesHeard("VO_Instruction_01"));
+        // Left alone, the next comes the same wait after this one has gone.
+        Until(() => !Game.clues.hand.handRenderer.Enabled, 10);
+        var gone = Clock.Time;
+        Until(() => Game.clues.hand.handRenderer.Enabled, 9);
+        Assert.InRange(Clock.Time - gone, 6.9f, 7.3f);
+        UntilHeard("VO_Instruction_01", 1);
         Assert.Empty(All<WagonItemBase>());
 
         Assert.False(Game.clues.StopsOnInput);
@@ -838,36 +880,66 @@ public sealed class WagonCatchTests : Playthrough
 
     /// <summary>
     /// Fruit that lands in quick succession is counted one by one: each count cuts off the one before, so that no two are
-    /// said over each other, and nothing that falls meets anything else that falls.
+    /// said over each other, and nothing that falls meets anything else that falls. Riders leaning at a round's last catch
+    /// come to rest at once, between rounds and at the end.
     /// </summary>
     [Fact]
     public void Each_catch_cuts_off_the_count_before_it()
     {
-        RainOnTheWagon(every: 0.3f, wanted: 5);
-        // What is seen falling and at what height; one gone high above the wagon has met something up there.
-        var (overlaps, popped, seen) = (0, 0, new Dictionary<WagonItemObjective, float>());
+        // What is seen falling and where it is since; one gone high above the wagon has met something up there.
+        // A count cut off stops at the next frame.
+        var (overlaps, overlapping, popped, seen) = (0, false, 0, new Dictionary<WagonItemObjective, float>());
         AlsoAfterEachFrame(() =>
         {
-            if (All<AudioSource>().Count(source => source.IsPlaying && source.Clip?.AssetPath is { } path
-                && (path.Contains("/VO_Number_") || path.Contains("_Singular.") || path.Contains("_Plural."))) > 1)
-                overlaps++;
+            var counting = All<AudioSource>().Count(source => source.IsPlaying && source.Clip?.AssetPath is { } path
+                && (path.Contains("/VO_Number_") || path.Contains("_Singular.") || path.Contains("_Plural.")));
+            overlaps += counting > 1 && overlapping ? 1 : 0;
+            overlapping = counting > 1;
+            // What a round's end clears away is not watched.
             if (All<WagonGameController>() is not [var game] || !game.vehicleController.InputEnabled)
+            {
+                seen.Clear();
                 return;
+            }
             popped += seen.Count(thing => !thing.Key.Exists && thing.Value > game.vehicleController.Transform.Position.Y + 2);
             foreach (var gone in seen.Keys.Where(thing => !thing.Exists).ToList())
                 seen.Remove(gone);
-            foreach (var thing in All<WagonItemObjective>().Where(thing => thing.Exists && thing.IsFalling))
+            foreach (var thing in All<WagonItemObjective>().Where(thing => thing.Exists && (thing.IsFalling || seen.ContainsKey(thing))))
                 seen[thing] = thing.Transform.Position.Y;
         });
-        Until(() => !Wagon.InputEnabled, 40);
-        Assert.Equal(5, TimesHeard("FX_Reward_Item"));
-        // What was caught lies in the wagon off its parachute.
-        var caught = Wagon.itemsParent.AllInChildren<WagonItemObjective>();
-        Assert.Equal(5, caught.Count);
-        Assert.All(caught, thing => Assert.False(thing.parachute.ActiveSelf || thing.IsFalling));
+        RainOnTheWagon(every: 0.3f, wanted: 5, age: 2);
+        var riders = new[] { Game.leftCharacter, Game.rightCharacter };
+        for (var round = 0; round < 2; round++)
+        {
+            if (round > 0)
+            {
+                Until(() => Game.CurrentRound == round && Wagon.InputEnabled, 40);
+                StandUnderTheRain();
+            }
+            // The child rocks the wagon from side to side under the fruit; the riders come to rest at once when the round
+            // is over, and what they were leaning into is not played after.
+            var deadline = Clock.Time + ROUND_PATIENCE;
+            while (Wagon.InputEnabled && Clock.Time < deadline)
+            {
+                Hold(-1);
+                Seconds(DECISION_SECONDS);
+                Hold(1);
+                Seconds(DECISION_SECONDS);
+            }
+            Assert.All(riders, rider => Assert.Equal(WagonCharacterController.Status.Idle, rider.CurrentStatus));
+            Let();
+            Seconds(0.5f);
+            Assert.All(riders, rider => Assert.DoesNotContain(rider.swfClipController.Clip.Sequence, new[] { LEFT, RIGHT }));
+            Assert.Equal(5 * (round + 1), TimesHeard("FX_Reward_Item"));
+            // What was caught lies in the wagon off its parachute, riding along with it.
+            var caught = Wagon.itemsParent.AllInChildren<WagonItemObjective>();
+            Assert.Equal(5, caught.Count);
+            Assert.All(caught, thing => Assert.False(thing.parachute.ActiveSelf || thing.IsFalling || thing.rigidBody2D.Simulated));
+        }
         Assert.Equal((0, 0), (overlaps, popped));
-        UntilHeard("_Reward_0");
-        Assert.Equal(2, TimesHeard($"/VO_Number_05."));
+        // The last count of each round is heard out.
+        UntilHeard("_Ending");
+        Assert.Equal(4, TimesHeard($"/VO_Number_05."));
         Exit();
     }
 
@@ -896,7 +968,7 @@ public sealed class WagonCatchTests : Playthrough
     /// The round's fruit alone, one every so often, falling straight down the middle of the band onto the wagon, which the
     /// child has stood under it and let go of.
     /// </summary>
-    private void RainOnTheWagon(float every, int wanted)
+    private void RainOnTheWagon(float every, int wanted, int age = 5)
     {
         EditScene<WagonItemSpawner>(spawner =>
         {
@@ -917,8 +989,15 @@ public sealed class WagonCatchTests : Playthrough
                 });
             });
         });
-        Open("wagon-catch", age: 5);
+        Open("wagon-catch", age: age);
         Until(() => Wagon.InputEnabled, 30);
+        StandUnderTheRain();
+        Assert.Empty(All<WagonItemPower>());
+    }
+
+    /// <summary>Drives under the middle of the band and lets go, unless the round ends on the way.</summary>
+    private void StandUnderTheRain()
+    {
         var under = Game.itemSpawnerController.Transform.Position.X;
         Hold(1);
         Seconds(DECISION_SECONDS);
@@ -927,7 +1006,6 @@ public sealed class WagonCatchTests : Playthrough
             && Clock.Time < deadline)
             Steer(under);
         Let();
-        Assert.Empty(All<WagonItemPower>());
     }
 
     /// <summary>
@@ -958,6 +1036,10 @@ public sealed class WagonCatchTests : Playthrough
         });
         EditScene<WagonGameController>(game => game.ageFeatures.groups.ForEach(group => group.features.spawnParameters.powerItemsDelay = delay));
     }
+
+    /// <summary>Only wrong things fall, so that the round goes on while a power is watched.</summary>
+    private static void NothingToCatch() => EditScene<WagonGameController>(game => game.ageFeatures.groups.ForEach(group =>
+        group.features.rounds.ForEach(round => round.spawnRoundParameters.percentageOfIncorrectPerObjectiveItemSpawn = 100)));
 
     private void StartSpawning()
     {
