@@ -44,7 +44,8 @@ public sealed class WagonCatchTests : Playthrough
     //   reaction or clue stopped twice or left to finish (the timer counts on either way), routines and tweens of a thing
     //   destroyed (the engine ends them), continuous collision for a thing dropped free, a power's shape of particles and
     //   its frozen turn (it is caught on its first touch), its last hide played in the frame it goes, and the map's
-    //   tracking of a thing that the wagon carries or that is gone (the map skips it).
+    //   tracking of a thing that is gone (the map drops it) or that the wagon carries (the wagon sets where it lies as it
+    //   goes round) or that hangs caught for 0.4 s.
 
     private static WagonGameController Game => Find<WagonGameController>();
 
