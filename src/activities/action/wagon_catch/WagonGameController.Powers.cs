@@ -28,13 +28,18 @@ public partial class WagonGameController
         m_timeoutCoroutine = StartRoutine(Reaction(forceDefault));
     }
 
-    /// <summary>Called by the wagon on every frame that the child steers, by a power, and at a round's end.</summary>
+    /// <summary>
+    /// Called by the wagon on every frame that the child steers, by a power, and at a round's end. A reaction cut short
+    /// leaves the timer counting, as the reaction would have at its end: else a child who steers while the hand shows would
+    /// never be shown again in that round.
+    /// </summary>
     public void StopTimeoutBehaviour(bool forceStop)
     {
         if (m_timeoutCoroutine is not null)
         {
             m_timeoutCoroutine.Stop();
             m_timeoutCoroutine = null;
+            Timeout.StartTimeout();
         }
         clues.StopClues(forceStop);
     }
