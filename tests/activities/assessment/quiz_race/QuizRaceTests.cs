@@ -75,6 +75,9 @@ public sealed class QuizRaceTests : Playthrough
         var questions = 4 + variety.Openings.ToList().FindIndex(opening => opening.Name == band);
         Seconds(2);
         Shot("1-opening");
+        var film = Game.videoComponent.videoPlayer;
+        Assert.True(film.IsPlaying && film.Frame > 0, "the opening film does not play");
+        var taught = Game.objectives.Count;
         if (!watchesFilm)
         {
             Tap(Game.skipButton.Transform.Position);
@@ -99,7 +102,13 @@ public sealed class QuizRaceTests : Playthrough
         AssertRunnersStandApart();
         AssertLinedUp();
         AssertCountedDown();
-        Until(AnswersAreLive);
+        Until(() => Game.charactersMoveFlow == AnswerCorrectController.CharactersMoveFlow.Race);
+        var backAtTheLeft = Clock.Time;
+        List<string> growthOrders = [UntilAnswersGrow(slidesIn: false)];
+        // The first question waits for the referee to take out the stopwatch.
+        Assert.True(LastStarted("/Questions/").At - backAtTheLeft >= 2 - Clock.FRAME, "the first question came at once");
+        // "Go!" has left the board for the question.
+        Assert.False(Game.QuestionModule.GetDisplayer().countdownLabel.SceneObject.ActiveInHierarchy);
         Assert.Equal(questions, Game.QuestionsToMake);
         AssertOneRightAnswer();
         Assert.Equal(Game.refereeController.clockAnimationPos.Position.XY, Game.refereeController.Transform.Position.XY);
@@ -134,7 +143,18 @@ public sealed class QuizRaceTests : Playthrough
         // The right answer is told once the kind word after a miss has been said whole.
         Assert.True(Clock.Time - kindWord >= kindWordSeconds - Clock.FRAME, $"the right answer came {Clock.Time - kindWord} s after the kind word");
         Until(() => Said(expected, 0));
-        Until(AnswersAreLive);
+        // The right answer is marked and said once "the right answer is" has been said whole, and it bounces with the board.
+        Assert.Equal(rightButton.correctColor, rightButton.buttonRenderer.Color);
+        AssertAfter("VO_CorrectAnswer", expected);
+        var shownBoard = Game.QuestionModule.GetDisplayer().Transform;
+        var (buttonTop, boardTop) = (0f, 0f);
+        Until(() =>
+        {
+            buttonTop = Math.Max(buttonTop, rightButton.Transform.LocalScale.X);
+            boardTop = Math.Max(boardTop, shownBoard.LocalScale.X);
+            return buttonTop > 1.1f && boardTop > 1.05f;
+        }, seconds: 1.5f);
+        growthOrders.Add(UntilAnswersGrow());
         Shot("2-mid-play");
 
         Seconds(4.5f);
@@ -151,7 +171,10 @@ public sealed class QuizRaceTests : Playthrough
         var (rightFrom, rightVoice) = (-1, "");
         for (var question = 2; question <= questions; question++)
         {
-            Until(AnswersAreLive);
+            if (question > 2)
+                growthOrders.Add(UntilAnswersGrow());
+            // Every runner runs again as a new question comes.
+            Assert.All(Runners, runner => Assert.Equal(CharacterRunnerController.RUNNING, runner.swf.Clip.Sequence));
             if (rightFrom >= 0)
                 AssertSaidOnceBefore("/Questions/", rightVoice, rightFrom);
             // The board slid back in from above as it grew.
@@ -159,6 +182,7 @@ public sealed class QuizRaceTests : Playthrough
             Assert.Equal(1, board.LocalScale.X, 2);
             Assert.Equal(0, board.Position.Y, 2);
             lastStatus = AssertStatusSaid(statusFrom, lastStatus);
+            AssertAskedAfterTheStanding(statusFrom);
             AssertStandingFollowsTheScores();
             AssertOneRightAnswer();
             AssertQuestionShown();
@@ -185,6 +209,8 @@ public sealed class QuizRaceTests : Playthrough
         }
         Assert.Equal(1, steps[0]);
         Assert.DoesNotContain((0, 0), steps.Zip(steps.Skip(1)));
+        // The answers grow in at delays drawn anew for each question.
+        Assert.True(growthOrders.Distinct().Count() > 1, $"the answers grew in as {string.Join(", ", growthOrders)}");
 
         UntilHeard("VO_Goal");
         // A right answer is said once, as it is tapped, and not again as it is shown.
@@ -205,7 +231,10 @@ public sealed class QuizRaceTests : Playthrough
         Assert.All(statuses.Zip(statuses.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
 
         var result = Result();
+        // The race reports the scene's objectives, none of them hit or missed.
         Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(taught, result.Words.Count);
+        Assert.NotEqual(0, taught);
         Assert.Equal(["Intro", "CharacterSelection", "Race", "Final"], result.Phases);
         Assert.Equal(1, TimesHeard("VO_CorrectAnswer"));
         if (id == "quiz-race-compare")
@@ -237,12 +266,17 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal(picked.character, Game.SelectedCharacter!.character);
         Until(AnswersAreLive);
 
-        Seconds(Game.questionTimer - 0.5f);
-        Assert.Equal(0, TimesHeard("FX_Button_Incorrect"));
-        UntilHeard("FX_Button_Incorrect", seconds: 1);
+        // A question left alone bounces its answers once, and runs out in its own time.
+        var asked = Clock.Time;
+        Assert.Equal(1, BouncesUntilRunOut());
+        Assert.InRange(Clock.Time - asked, Game.questionTimer - 0.5f, Game.questionTimer + 0.5f);
         Assert.All(Buttons, button => Assert.False(button.interactable.Enabled));
         var opponentSteps = Game.OpponentScores.Sum();
         AssertRunnersSet(correct: false, opponentSteps);
+        // The runners set off a pause after the buzz has been heard out.
+        var (buzz, buzzSeconds) = LastStarted("FX_Button_Incorrect");
+        Assert.True(LastStarted("FX_Sprint_All").At - buzz >= buzzSeconds + 1.5f - Clock.FRAME,
+            "the runners set off during the buzz");
         UntilHeard("VO_CorrectAnswer");
         Assert.Equal((0, 0), (Game.PlayerScore, TimesHeard("VO_Feedback_Incorrect")));
         Assert.InRange(Game.OpponentScores.Sum() - opponentSteps, 1, 2);
@@ -263,7 +297,7 @@ public sealed class QuizRaceTests : Playthrough
             lastStatus = AssertStatusSaid(statusFrom, lastStatus);
             NoteLevelOrder();
             opponentSteps = Game.OpponentScores.Sum();
-            UntilHeard("FX_Button_Incorrect", seconds: Game.questionTimer + 1);
+            Assert.Equal(1, BouncesUntilRunOut());
             statusFrom = Heard.Count;
             AssertRunnersSet(correct: false, opponentSteps);
             UntilHeard("VO_CorrectAnswer");
@@ -324,12 +358,62 @@ public sealed class QuizRaceTests : Playthrough
         Assert.True(Result().Completed);
     }
 
-    /// <summary>An id from the host that would lead out of the bundle's folders is refused; the race speaks from its own.</summary>
+    /// <summary>
+    /// A question that runs out after a miss goes straight on to the right answer, with no wait for a kind word; a miss after
+    /// a question that ran out is met with the kind word again. Runners are deaf to taps once an answer sets them off.
+    /// </summary>
     [Fact]
-    public void An_id_that_is_no_plain_name_does_not_choose_the_audio_folder()
+    public void A_miss_and_a_question_that_runs_out_each_keep_their_own_feedback()
     {
-        Assert.True(TryOpen("quiz-race-count", json => (json["id"], json["child_age"]) = ("../memory", 4)));
-        ExpectComplaint("cannot name an audio folder");
+        Open("quiz-race-subtract", age: 5, seed: 3);
+        Tap(Game.skipButton.Transform.Position);
+        UntilHeard("VO_SelectCharacter");
+        Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled());
+        Tap(Game.characterButtons[0]);
+        Until(AnswersAreLive);
+        Tap(Buttons.First(button => !button.IsCorrect));
+        UntilHeard("VO_Feedback_Incorrect");
+        UntilHeard("VO_CorrectAnswer");
+
+        Until(AnswersAreLive);
+        UntilHeard("FX_Button_Incorrect", seconds: Game.questionTimer + 1);
+        UntilHeard("FX_Sprint_All", seconds: 8);
+        Until(() => !Game.areCharactersMoving);
+        var stopped = Clock.Time;
+        UntilHeard("VO_CorrectAnswer");
+        Assert.True(Clock.Time - stopped < 0.1f, $"the right answer came {Clock.Time - stopped} s after the runners stopped");
+
+        Until(AnswersAreLive);
+        Tap(Buttons.First(button => !button.IsCorrect));
+        UntilHeard("FX_Sprint_All", seconds: 8);
+        UntilHeard("VO_Feedback_Incorrect", seconds: 0.5f);
+
+        // A tap on the child's runner just before it sets off leaves it be.
+        Until(AnswersAreLive);
+        var mine = Game.SelectedCharacter!;
+        Tap(Buttons.Single(button => button.IsCorrect));
+        var answered = Clock.Time;
+        Until(() => Clock.Time >= answered + 1.3f);
+        Tap(mine);
+        Assert.Equal((CharacterRunnerController.RUNNING, true), (mine.swf.Clip.Sequence, mine.interactable.Enabled));
+        UntilHeard("FX_Sprint_All", seconds: 1);
+        Frames(1);
+        Assert.Equal(CharacterRunnerController.SPRINT_RAYS, mine.swf.Clip.Sequence);
+        Exit();
+    }
+
+    /// <summary>
+    /// An id from the host that would lead out of the bundle's folders is refused, and said so; a host that names none is
+    /// not complained of. Either way the race speaks from its own folder.
+    /// </summary>
+    [Theory]
+    [InlineData("../memory", true)]
+    [InlineData("", false)]
+    public void An_id_that_is_no_plain_name_does_not_choose_the_audio_folder(string hostId, bool complained)
+    {
+        Assert.True(TryOpen("quiz-race-count", json => (json["id"], json["child_age"]) = (hostId, 4)));
+        if (complained)
+            ExpectComplaint("cannot name an audio folder");
         Tap(Game.skipButton.Transform.Position);
         UntilHeard("VO_SelectCharacter");
         Assert.Contains("Resources/quiz-race-count/Audio/", Heard.Last(clip => clip.Contains("VO_SelectCharacter")));
@@ -458,6 +542,7 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal(AnswerCorrectController.CharactersMoveFlow.FinishLine, Game.charactersMoveFlow);
         Assert.False(Game.goalLine.boxCollider.Enabled);
         Assert.False(TouchDispatcher.GetInstance()!.IsInputEnabled());
+        Assert.True(Game.goalLine.SceneObject.ActiveSelf && Game.goalLine.goalCharacter.ActiveSelf);
         Assert.Equal(Game.winPositions[leader.raceLineIndex].Position.X, leader.Transform.Position.X, 3);
         Assert.Equal(CharacterRunnerController.WIN, leader.swf.Clip.Sequence);
         Assert.Equal(1, TimesHeard($"FX_{leader.character}_Win"));
@@ -481,6 +566,7 @@ public sealed class QuizRaceTests : Playthrough
         var named = Heard.Count;
         Until(() => Heard.Count > named);
         Assert.EndsWith($"VO_Selection_{leader.character}", System.IO.Path.ChangeExtension(Heard[named], null));
+        AssertAfter("VO_Goal", $"VO_Selection_{leader.character}");
     }
 
     /// <summary>The winner with the cup on the top step, the others below it in their order, and the referee cheering.</summary>
@@ -513,6 +599,11 @@ public sealed class QuizRaceTests : Playthrough
         var step = Vector3.Distance(Game.lateralSides[0].Position, Game.lateralSides[1].Position) / (Game.QuestionsToMake + 1);
         var start = Game.leftSidePositions[runner.raceLineIndex].Position.X;
         Assert.Equal(start + rightAnswers * step, runner.Transform.Position.X, 3);
+        foreach (var (opponent, score) in Game.Opponents.Zip(Game.OpponentScores))
+        {
+            var from = Game.leftSidePositions[opponent.raceLineIndex].Position.X;
+            Assert.Equal(from + score * step, opponent.Transform.Position.X, 3);
+        }
         Assert.InRange(Game.OpponentScores.Sum() - opponentStepsBefore, fewestSteps, mostSteps);
     }
 
@@ -605,6 +696,85 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal((Color.Black, button.imageStartColor), (button.answerText.Color, button.answerImage.Color));
         Assert.Equal(button.Transform.Position, button.answerGameObject.Transform.Position);
         Assert.Equal(button.Transform.Position, button.imageGameObject.Transform.Position);
+    }
+
+    /// <summary>
+    /// Waits until the next question's answers take a touch, and gives the order in which its buttons grew in. Meanwhile no
+    /// hint bounces them while none can be taken, and a board that comes back grows in as it slides down from (0, 3).
+    /// </summary>
+    private string UntilAnswersGrow(bool slidesIn = true)
+    {
+        var buttons = Scenes.FindAll<AnswerButton>(includeInactive: true);
+        var board = Game.QuestionModule.GetDisplayer().Transform;
+        HashSet<AnswerButton> away = [];
+        Dictionary<AnswerButton, float> lastShown = [];
+        List<float> hiddenAt = [];
+        List<int> grown = [];
+        var (boardAway, highest) = (false, float.MinValue);
+        var hintedWhileClosed = false;
+        bool Grown()
+        {
+            foreach (var (index, button) in buttons.Index())
+            {
+                if (!button.SceneObject.ActiveInHierarchy && lastShown.Remove(button, out var scale))
+                    hiddenAt.Add(scale);
+                else if (button.SceneObject.ActiveInHierarchy)
+                    lastShown[button] = button.Transform.LocalScale.X;
+                if (!button.SceneObject.ActiveInHierarchy || button.Transform.LocalScale.X == 0)
+                    away.Add(button);
+                else if (away.Contains(button) && !grown.Contains(index))
+                    grown.Add(index);
+            }
+
+            boardAway |= !board.SceneObject.ActiveInHierarchy || board.LocalScale.X == 0;
+            if (boardAway && board.LocalScale.X is > 0 and < 1)
+                highest = Math.Max(highest, board.Position.Y);
+            var live = AnswersAreLive();
+            hintedWhileClosed |= !live && Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID);
+            return live;
+        }
+
+        Until(Grown);
+        Assert.False(hintedWhileClosed, "the answers bounced while none could be taken");
+        // The last question's answers shrank away before they went.
+        Assert.All(hiddenAt, scale => Assert.True(scale < 0.05f, $"an answer went at a scale of {scale}"));
+        Assert.Equal(3, grown.Count);
+        if (slidesIn)
+            Assert.InRange(highest, 2.5f, 3.01f);
+        return string.Concat(grown);
+    }
+
+    /// <summary>Lets a question run out, and counts the times its answers bounced meanwhile.</summary>
+    private int BouncesUntilRunOut()
+    {
+        var (from, bounces, bouncing) = (TimesHeard("FX_Button_Incorrect"), 0, false);
+        Until(() =>
+        {
+            var now = Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID);
+            bounces += now && !bouncing ? 1 : 0;
+            bouncing = now;
+            return TimesHeard("FX_Button_Incorrect") > from;
+        }, seconds: Game.questionTimer + 1);
+        return bounces;
+    }
+
+    /// <summary>The later voice began once the last of the earlier had been heard out.</summary>
+    private void AssertAfter(string earlier, string later)
+    {
+        var (at, length) = LastStarted(earlier);
+        var began = LastStarted(later).At;
+        Assert.True(began >= at + length - Clock.FRAME, $"'{later}' began {began - at} s into the {length} s of '{earlier}'");
+    }
+
+    /// <summary>A question is asked a second after the line about the standings, if one was said since the point, ends.</summary>
+    private void AssertAskedAfterTheStanding(int from)
+    {
+        var clips = StartedClips.Skip(from).ToList();
+        if (clips.FindLast(clip => clip.Path.Contains("/Status/")) is not { Path: not null } said)
+            return;
+        var asked = clips.Find(clip => clip.Path.Contains("/Questions/")).At;
+        Assert.True(asked >= said.At + said.Length + 1 - Clock.FRAME,
+            $"the question came {asked - said.At} s into the {said.Length} s of the line about the standings");
     }
 
     /// <summary>The voice is heard once from a point until the next clip with the mark in its path.</summary>
