@@ -4,6 +4,20 @@ using Tandrel.Frameworks.GameModules.Quiz;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the quiz race, one kind of question at a time.</summary>
+/// <remarks>
+/// Left unheld as harmless: the bundle's id before the scene sets it; the early return of a second controller, as a scene
+/// holds one; the intro phase set at the start (a flow's first phase is current at once); the question time's limit set
+/// as the controller wakes and again, to the same ten seconds, as it starts; the question component's own object shown and
+/// hidden, which holds nothing that shows (the board and the answers beside it are shown and hidden on their own), with
+/// the board that it hides, which has shrunk to nothing by then, in a kind whose questions keep one format; the layout of
+/// the board's pictures, which no board has a row for; the counts of a timeout zeroed both by the answer and by the hint
+/// or the run-out, and the question's timer stopped by both; the end of the answers' bounce awaited before the stopped
+/// hint timer is zeroed, and the hint's guard against a second expiry, which its own stop keeps from coming; the ids of
+/// the set-off sound, the buzz, the kind words and "the right answer is" (nothing asks for them again while they sound,
+/// nor stops them by id); the standing kept before the first question and the guard of the step in a race without
+/// questions, since every age from two up has questions in each kind; and which half of the opponents' even draw means a
+/// step, and whether the draw's one middle value counts as the upper half.
+/// </remarks>
 public sealed class QuizRaceTests : Playthrough
 {
     private static AnswerCorrectController Game => Find<AnswerCorrectController>();
@@ -82,9 +96,20 @@ public sealed class QuizRaceTests : Playthrough
         {
             Tap(Game.skipButton.Transform.Position);
             Until(() => Game.selectionScreen.ActiveSelf, seconds: 2.5f);
+            // The film skipped is stopped, and its camera goes with it.
+            Assert.False(film.IsPlaying || Game.videoCamera.SceneObject.ActiveSelf);
         }
+
+        // A runner tapped as the three grow in, before the child is asked, is not chosen.
+        Until(() => Game.characterButtons.TrueForAll(button => button.Transform.LocalScale.X > 0.5f));
+        Tap(Game.characterButtons[(age + 1) % 3]);
+        Assert.Equal(0, TimesHeard("FX_SelectCharacter"));
+        Assert.All(Game.characterButtons, button =>
+            Assert.True(button.interactable.Enabled && button.swfClip.Tint == Color.White));
         UntilHeard("VO_SelectCharacter");
         Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled());
+        Assert.True(Clock.Time - LastStarted("VO_SelectCharacter").At >= 0.35f - Clock.FRAME,
+            "the choice opened as it was asked for");
         // The runners have grown in before the child may choose, and the crowd is heard.
         Assert.All(Game.characterButtons, button => Assert.Equal(1, button.Transform.LocalScale.X, 2));
         Assert.Equal(1, TimesHeard("FX_Background"));
@@ -96,11 +121,29 @@ public sealed class QuizRaceTests : Playthrough
         AssertChosen(chosen);
         Until(() => Game.raceScreen.ActiveSelf);
         Assert.True(Clock.UnscaledTime - chose > 3, "the race came before the choice was shown");
-        Until(() => Runners.Count == 3);
+        // The arrow bounces over the child's lane as the board grows in from nothing; then the runners come.
+        var (boardGrew, arrowTop, growing) = (false, 0f, Game.QuestionModule.GetDisplayer().Transform);
+        Until(() =>
+        {
+            boardGrew |= growing.SceneObject.ActiveInHierarchy && growing.LocalScale.X is > 0 and < 1;
+            arrowTop = Math.Max(arrowTop, Game.raceArrow.Transform.LocalScale.X);
+            return Runners.Count == 3;
+        });
+        Assert.True(boardGrew, "the board did not grow in");
+        Assert.True(arrowTop > 1.1f, "the arrow did not bounce");
         Seconds(0.5f);
         Shot("1-start");
         AssertRunnersStandApart();
         AssertLinedUp();
+        // A runner tapped as it stretches turns to the child and takes no tap meanwhile, then stretches on.
+        var mine = Game.SelectedCharacter!;
+        List<string> reacted = [];
+        mine.swf.Clip.onSequenceChanged.AddListener(() => reacted.Add(mine.swf.Clip.Sequence));
+        Tap(mine);
+        Assert.False(mine.interactable.Enabled);
+        Until(() => reacted.Count >= 2, seconds: 3);
+        Assert.Equal([CharacterRunnerController.STRETCHING_TOUCH, CharacterRunnerController.STRETCHING], reacted.Take(2));
+        Assert.True(mine.interactable.Enabled);
         AssertCountedDown();
         Until(() => Game.charactersMoveFlow == AnswerCorrectController.CharactersMoveFlow.Race);
         var backAtTheLeft = Clock.Time;
@@ -118,10 +161,9 @@ public sealed class QuizRaceTests : Playthrough
         // The finish line waits off the track until the questions are over.
         Assert.False(Game.goalLine.SceneObject.ActiveSelf || Game.goalLine.goalCharacter.ActiveSelf);
         // A runner tapped while it runs turns to the child, and runs on.
-        var mine = Game.SelectedCharacter!;
-        List<string> reacted = [];
-        mine.swf.Clip.onSequenceChanged.AddListener(() => reacted.Add(mine.swf.Clip.Sequence));
+        reacted.Clear();
         Tap(mine);
+        Assert.False(mine.interactable.Enabled);
         Until(() => reacted.Count >= 2, seconds: 3);
         Assert.Equal([CharacterRunnerController.RUNNING_TOUCH, CharacterRunnerController.RUNNING], reacted.Take(2));
         Assert.True(mine.interactable.Enabled);
@@ -212,13 +254,17 @@ public sealed class QuizRaceTests : Playthrough
         // The answers grow in at delays drawn anew for each question.
         Assert.True(growthOrders.Distinct().Count() > 1, $"the answers grew in as {string.Join(", ", growthOrders)}");
 
-        UntilHeard("VO_Goal");
+        AssertRunToTheLine();
         // A right answer is said once, as it is tapped, and not again as it is shown.
         AssertSaidOnceBefore("VO_Goal", rightVoice, rightFrom);
         AssertStatusSaid(statusFrom, lastStatus);
         AssertStandingFollowsTheScores();
         AssertFinished();
         Shot("4-finish");
+        // On the podium the confetti falls, and the finish line's mascot is heard no more.
+        Until(() => Game.podiumScreen.ActiveSelf);
+        Assert.True(Game.winParticles.IsPlaying);
+        Assert.Equal(0f, Game.goalLine.goalCharacterSoundComponent.volume);
         UntilHeard("VO_Ending");
         Seconds(1.5f);
         Shot("5-ending");
@@ -230,7 +276,12 @@ public sealed class QuizRaceTests : Playthrough
         Assert.NotEmpty(statuses);
         Assert.All(statuses.Zip(statuses.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
 
+        // The podium stays a while after its last word, and the race ends with its last phase closed.
+        Until(() => HasResult);
+        var (ending, endingSeconds) = LastStarted("VO_Ending");
+        Assert.True(Clock.Time - ending >= endingSeconds + 3 - Clock.FRAME, "the race ended as the podium spoke");
         var result = Result();
+        Assert.True(result.EndedPhaseCompleted);
         // The race reports the scene's objectives, none of them hit or missed.
         Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(taught, result.Words.Count);
@@ -253,6 +304,10 @@ public sealed class QuizRaceTests : Playthrough
     {
         Open("quiz-race-count", age: 4, seed: seed);
         UntilHeard("VO_Selection_Timeout1");
+        // The idle spell begins once the child has been asked.
+        var (prompt, promptSeconds) = LastStarted("VO_SelectCharacter");
+        Assert.True(Clock.Time - prompt >= promptSeconds + Game.bounceTimeout.timeoutLimit - Clock.FRAME,
+            "the hint came early");
         Assert.True(Tweens.IsPlaying(SelectableCharacter.HINT_TWEEN_ID));
         Assert.Null(Game.SelectedCharacter);
         UntilHeard("VO_Selection_Timeout2");
@@ -441,6 +496,7 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal(Game.raceArrowPositions[Game.SelectedCharacter!.raceLineIndex].Position.XY, Game.raceArrow.Transform.Position.XY);
         Assert.Equal(1, TimesHeard("RaceScreen/VO_Intro"));
         Assert.False(Game.selectionScreen.ActiveSelf);
+        Assert.Equal(0, Game.fade.spriteRenderer.Color.A, 2);
     }
 
     /// <summary>Three, two, one, go, a second apart on the board; the referee whistles, the music starts and the three run back.</summary>
@@ -532,6 +588,28 @@ public sealed class QuizRaceTests : Playthrough
     private static int Score(CharacterRunnerController runner) => runner == Game.SelectedCharacter
         ? Game.PlayerScore : Game.OpponentScores[Game.Opponents.ToList().IndexOf(runner)];
 
+    /// <summary>
+    /// Once the questions are over the three drop back a stretch, out of reach of a finger, to the new music; the finish line
+    /// comes in from the right with its mascot behind it; as it nears its place all three sprint for it, and the finish is
+    /// called a little after.
+    /// </summary>
+    private void AssertRunToTheLine()
+    {
+        var before = Runners.ToDictionary(runner => runner, runner => runner.Transform.Position.X);
+        Until(() => Game.charactersMoveFlow == AnswerCorrectController.CharactersMoveFlow.FinishLine);
+        foreach (var (runner, x) in before)
+            Assert.Equal(x - 7.5f, runner.Transform.Position.X, 3);
+        Assert.All(Runners, runner => Assert.False(runner.interactable.Enabled));
+        Assert.True(Sounding("MX_AnswerRace_02") && !Sounding("MX_AnswerRace_01"));
+        Assert.InRange(Game.goalLine.Transform.Position.X, 7.5f, 8f);
+        Assert.InRange(Game.goalLine.goalCharacter.Transform.Position.X, 24.5f, 25f);
+        Until(() => Game.goalLine.hasCallSprintCharacters);
+        var sprint = Clock.Time;
+        Assert.All(Runners, runner => Assert.Equal(CharacterRunnerController.SPRINT, runner.swf.Clip.Sequence));
+        UntilHeard("VO_Goal");
+        Assert.True(Clock.Time - sprint >= 4 - Clock.FRAME, $"the finish was called {Clock.Time - sprint} s into the sprint");
+    }
+
     /// <summary>The leader crossed the line first, cheering, the others breathing behind; the leader is named.</summary>
     private void AssertFinished()
     {
@@ -554,8 +632,11 @@ public sealed class QuizRaceTests : Playthrough
         }
 
         Assert.Equal(3, TimesHeard("_Win") + TimesHeard("_Breathe"));
+        // The race's music has given way to the ending's.
+        Assert.False(Sounding("MX_AnswerRace_02"));
         // The track stopped when the line came to rest, and the start line was long left behind.
         Assert.Equal(Game.goalLine.startPos.X, Game.goalLine.Transform.Position.X, 3);
+        Assert.InRange(Game.goalLine.goalCharacter.Transform.Position.X - Game.goalLine.Transform.Position.X, 16.5f, 17.01f);
         Assert.True(Game.goalLine.hasCallSprintCharacters && !Game.goalLine.canMove);
         Assert.All(Game.backgroundScroll, layer => Assert.False(layer.canMove));
         Assert.All(Game.backgroundScroll, layer => Assert.InRange(layer.Transform.Position.X, layer.xLeft, layer.xRight));
@@ -583,6 +664,7 @@ public sealed class QuizRaceTests : Playthrough
         }
 
         Assert.All(standing, runner => Assert.Equal(runner.podiumScale, runner.Transform.LocalScale.X, 3));
+        Assert.All(standing, runner => Assert.True(runner.SceneObject.ActiveInHierarchy));
         Assert.Equal(Game.refereeController.podiumAnimationPos.Position.XY, Game.refereeController.Transform.Position.XY);
         Assert.Equal(RefereeController.IDLE_CHEERING, Game.refereeController.swf.Clip.Sequence);
     }
