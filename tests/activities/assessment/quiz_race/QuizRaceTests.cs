@@ -4,6 +4,20 @@ using Tandrel.Frameworks.GameModules.Quiz;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the quiz race, one kind of question at a time.</summary>
+/// <remarks>
+/// Left unheld as harmless: the bundle's id before the scene sets it; the early return of a second controller, as a scene
+/// holds one; the intro phase set at the start (a flow's first phase is current at once); the question time's limit set
+/// as the controller wakes and again, to the same ten seconds, as it starts; the question component's own object shown and
+/// hidden, which holds nothing that shows (the board and the answers beside it are shown and hidden on their own), with
+/// the board that it hides, which has shrunk to nothing by then, in a kind whose questions keep one format; the layout of
+/// the board's pictures, which no board has a row for; the counts of a timeout zeroed both by the answer and by the hint
+/// or the run-out, and the question's timer stopped by both; the end of the answers' bounce awaited before the stopped
+/// hint timer is zeroed, and the hint's guard against a second expiry, which its own stop keeps from coming; the ids of
+/// the set-off sound, the buzz, the kind words and "the right answer is" (nothing asks for them again while they sound,
+/// nor stops them by id); the standing kept before the first question and the guard of the step in a race without
+/// questions, since every age from two up has questions in each kind; and which half of the opponents' even draw means a
+/// step, and whether the draw's one middle value counts as the upper half.
+/// </remarks>
 public sealed class QuizRaceTests : Playthrough
 {
     private static AnswerCorrectController Game => Find<AnswerCorrectController>();
@@ -75,13 +89,27 @@ public sealed class QuizRaceTests : Playthrough
         var questions = 4 + variety.Openings.ToList().FindIndex(opening => opening.Name == band);
         Seconds(2);
         Shot("1-opening");
+        var film = Game.videoComponent.videoPlayer;
+        Assert.True(film.IsPlaying && film.Frame > 0, "the opening film does not play");
+        var taught = Game.objectives.Count;
         if (!watchesFilm)
         {
             Tap(Game.skipButton.Transform.Position);
             Until(() => Game.selectionScreen.ActiveSelf, seconds: 2.5f);
+            // The film skipped is stopped, and its camera goes with it.
+            Assert.False(film.IsPlaying || Game.videoCamera.SceneObject.ActiveSelf);
         }
+
+        // A runner tapped as the three grow in, before the child is asked, is not chosen.
+        Until(() => Game.characterButtons.TrueForAll(button => button.Transform.LocalScale.X > 0.5f));
+        Tap(Game.characterButtons[(age + 1) % 3]);
+        Assert.Equal(0, TimesHeard("FX_SelectCharacter"));
+        Assert.All(Game.characterButtons, button =>
+            Assert.True(button.interactable.Enabled && button.swfClip.Tint == Color.White));
         UntilHeard("VO_SelectCharacter");
         Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled());
+        Assert.True(Clock.Time - LastStarted("VO_SelectCharacter").At >= 0.35f - Clock.FRAME,
+            "the choice opened as it was asked for");
         // The runners have grown in before the child may choose, and the crowd is heard.
         Assert.All(Game.characterButtons, button => Assert.Equal(1, button.Transform.LocalScale.X, 2));
         Assert.Equal(1, TimesHeard("FX_Background"));
@@ -93,13 +121,37 @@ public sealed class QuizRaceTests : Playthrough
         AssertChosen(chosen);
         Until(() => Game.raceScreen.ActiveSelf);
         Assert.True(Clock.UnscaledTime - chose > 3, "the race came before the choice was shown");
-        Until(() => Runners.Count == 3);
+        // The arrow bounces over the child's lane as the board grows in from nothing; then the runners come.
+        var (boardGrew, arrowTop, growing) = (false, 0f, Game.QuestionModule.GetDisplayer().Transform);
+        Until(() =>
+        {
+            boardGrew |= growing.SceneObject.ActiveInHierarchy && growing.LocalScale.X is > 0 and < 1;
+            arrowTop = Math.Max(arrowTop, Game.raceArrow.Transform.LocalScale.X);
+            return Runners.Count == 3;
+        });
+        Assert.True(boardGrew, "the board did not grow in");
+        Assert.True(arrowTop > 1.1f, "the arrow did not bounce");
         Seconds(0.5f);
         Shot("1-start");
         AssertRunnersStandApart();
         AssertLinedUp();
+        // A runner tapped as it stretches turns to the child and takes no tap meanwhile, then stretches on.
+        var mine = Game.SelectedCharacter!;
+        List<string> reacted = [];
+        mine.swf.Clip.onSequenceChanged.AddListener(() => reacted.Add(mine.swf.Clip.Sequence));
+        Tap(mine);
+        Assert.False(mine.interactable.Enabled);
+        Until(() => reacted.Count >= 2, seconds: 3);
+        Assert.Equal([CharacterRunnerController.STRETCHING_TOUCH, CharacterRunnerController.STRETCHING], reacted.Take(2));
+        Assert.True(mine.interactable.Enabled);
         AssertCountedDown();
-        Until(AnswersAreLive);
+        Until(() => Game.charactersMoveFlow == AnswerCorrectController.CharactersMoveFlow.Race);
+        var backAtTheLeft = Clock.Time;
+        List<string> growthOrders = [UntilAnswersGrow(slidesIn: false)];
+        // The first question waits for the referee to take out the stopwatch.
+        Assert.True(LastStarted("/Questions/").At - backAtTheLeft >= 2 - Clock.FRAME, "the first question came at once");
+        // "Go!" has left the board for the question.
+        Assert.False(Game.QuestionModule.GetDisplayer().countdownLabel.SceneObject.ActiveInHierarchy);
         Assert.Equal(questions, Game.QuestionsToMake);
         AssertOneRightAnswer();
         Assert.Equal(Game.refereeController.clockAnimationPos.Position.XY, Game.refereeController.Transform.Position.XY);
@@ -109,10 +161,9 @@ public sealed class QuizRaceTests : Playthrough
         // The finish line waits off the track until the questions are over.
         Assert.False(Game.goalLine.SceneObject.ActiveSelf || Game.goalLine.goalCharacter.ActiveSelf);
         // A runner tapped while it runs turns to the child, and runs on.
-        var mine = Game.SelectedCharacter!;
-        List<string> reacted = [];
-        mine.swf.Clip.onSequenceChanged.AddListener(() => reacted.Add(mine.swf.Clip.Sequence));
+        reacted.Clear();
         Tap(mine);
+        Assert.False(mine.interactable.Enabled);
         Until(() => reacted.Count >= 2, seconds: 3);
         Assert.Equal([CharacterRunnerController.RUNNING_TOUCH, CharacterRunnerController.RUNNING], reacted.Take(2));
         Assert.True(mine.interactable.Enabled);
@@ -134,7 +185,18 @@ public sealed class QuizRaceTests : Playthrough
         // The right answer is told once the kind word after a miss has been said whole.
         Assert.True(Clock.Time - kindWord >= kindWordSeconds - Clock.FRAME, $"the right answer came {Clock.Time - kindWord} s after the kind word");
         Until(() => Said(expected, 0));
-        Until(AnswersAreLive);
+        // The right answer is marked and said once "the right answer is" has been said whole, and it bounces with the board.
+        Assert.Equal(rightButton.correctColor, rightButton.buttonRenderer.Color);
+        AssertAfter("VO_CorrectAnswer", expected);
+        var shownBoard = Game.QuestionModule.GetDisplayer().Transform;
+        var (buttonTop, boardTop) = (0f, 0f);
+        Until(() =>
+        {
+            buttonTop = Math.Max(buttonTop, rightButton.Transform.LocalScale.X);
+            boardTop = Math.Max(boardTop, shownBoard.LocalScale.X);
+            return buttonTop > 1.1f && boardTop > 1.05f;
+        }, seconds: 1.5f);
+        growthOrders.Add(UntilAnswersGrow());
         Shot("2-mid-play");
 
         Seconds(4.5f);
@@ -151,7 +213,10 @@ public sealed class QuizRaceTests : Playthrough
         var (rightFrom, rightVoice) = (-1, "");
         for (var question = 2; question <= questions; question++)
         {
-            Until(AnswersAreLive);
+            if (question > 2)
+                growthOrders.Add(UntilAnswersGrow());
+            // Every runner runs again as a new question comes.
+            Assert.All(Runners, runner => Assert.Equal(CharacterRunnerController.RUNNING, runner.swf.Clip.Sequence));
             if (rightFrom >= 0)
                 AssertSaidOnceBefore("/Questions/", rightVoice, rightFrom);
             // The board slid back in from above as it grew.
@@ -159,6 +224,7 @@ public sealed class QuizRaceTests : Playthrough
             Assert.Equal(1, board.LocalScale.X, 2);
             Assert.Equal(0, board.Position.Y, 2);
             lastStatus = AssertStatusSaid(statusFrom, lastStatus);
+            AssertAskedAfterTheStanding(statusFrom);
             AssertStandingFollowsTheScores();
             AssertOneRightAnswer();
             AssertQuestionShown();
@@ -185,14 +251,20 @@ public sealed class QuizRaceTests : Playthrough
         }
         Assert.Equal(1, steps[0]);
         Assert.DoesNotContain((0, 0), steps.Zip(steps.Skip(1)));
+        // The answers grow in at delays drawn anew for each question.
+        Assert.True(growthOrders.Distinct().Count() > 1, $"the answers grew in as {string.Join(", ", growthOrders)}");
 
-        UntilHeard("VO_Goal");
+        AssertRunToTheLine();
         // A right answer is said once, as it is tapped, and not again as it is shown.
         AssertSaidOnceBefore("VO_Goal", rightVoice, rightFrom);
         AssertStatusSaid(statusFrom, lastStatus);
         AssertStandingFollowsTheScores();
         AssertFinished();
         Shot("4-finish");
+        // On the podium the confetti falls, and the finish line's mascot is heard no more.
+        Until(() => Game.podiumScreen.ActiveSelf);
+        Assert.True(Game.winParticles.IsPlaying);
+        Assert.Equal(0f, Game.goalLine.goalCharacterSoundComponent.volume);
         UntilHeard("VO_Ending");
         Seconds(1.5f);
         Shot("5-ending");
@@ -204,8 +276,16 @@ public sealed class QuizRaceTests : Playthrough
         Assert.NotEmpty(statuses);
         Assert.All(statuses.Zip(statuses.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
 
+        // The podium stays a while after its last word, and the race ends with its last phase closed.
+        Until(() => HasResult);
+        var (ending, endingSeconds) = LastStarted("VO_Ending");
+        Assert.True(Clock.Time - ending >= endingSeconds + 3 - Clock.FRAME, "the race ended as the podium spoke");
         var result = Result();
+        Assert.True(result.EndedPhaseCompleted);
+        // The race reports the scene's objectives, none of them hit or missed.
         Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(taught, result.Words.Count);
+        Assert.NotEqual(0, taught);
         Assert.Equal(["Intro", "CharacterSelection", "Race", "Final"], result.Phases);
         Assert.Equal(1, TimesHeard("VO_CorrectAnswer"));
         if (id == "quiz-race-compare")
@@ -224,6 +304,10 @@ public sealed class QuizRaceTests : Playthrough
     {
         Open("quiz-race-count", age: 4, seed: seed);
         UntilHeard("VO_Selection_Timeout1");
+        // The idle spell begins once the child has been asked.
+        var (prompt, promptSeconds) = LastStarted("VO_SelectCharacter");
+        Assert.True(Clock.Time - prompt >= promptSeconds + Game.bounceTimeout.timeoutLimit - Clock.FRAME,
+            "the hint came early");
         Assert.True(Tweens.IsPlaying(SelectableCharacter.HINT_TWEEN_ID));
         Assert.Null(Game.SelectedCharacter);
         UntilHeard("VO_Selection_Timeout2");
@@ -237,12 +321,17 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal(picked.character, Game.SelectedCharacter!.character);
         Until(AnswersAreLive);
 
-        Seconds(Game.questionTimer - 0.5f);
-        Assert.Equal(0, TimesHeard("FX_Button_Incorrect"));
-        UntilHeard("FX_Button_Incorrect", seconds: 1);
+        // A question left alone bounces its answers once, and runs out in its own time.
+        var asked = Clock.Time;
+        Assert.Equal(1, BouncesUntilRunOut());
+        Assert.InRange(Clock.Time - asked, Game.questionTimer - 0.5f, Game.questionTimer + 0.5f);
         Assert.All(Buttons, button => Assert.False(button.interactable.Enabled));
         var opponentSteps = Game.OpponentScores.Sum();
         AssertRunnersSet(correct: false, opponentSteps);
+        // The runners set off a pause after the buzz has been heard out.
+        var (buzz, buzzSeconds) = LastStarted("FX_Button_Incorrect");
+        Assert.True(LastStarted("FX_Sprint_All").At - buzz >= buzzSeconds + 1.5f - Clock.FRAME,
+            "the runners set off during the buzz");
         UntilHeard("VO_CorrectAnswer");
         Assert.Equal((0, 0), (Game.PlayerScore, TimesHeard("VO_Feedback_Incorrect")));
         Assert.InRange(Game.OpponentScores.Sum() - opponentSteps, 1, 2);
@@ -263,7 +352,7 @@ public sealed class QuizRaceTests : Playthrough
             lastStatus = AssertStatusSaid(statusFrom, lastStatus);
             NoteLevelOrder();
             opponentSteps = Game.OpponentScores.Sum();
-            UntilHeard("FX_Button_Incorrect", seconds: Game.questionTimer + 1);
+            Assert.Equal(1, BouncesUntilRunOut());
             statusFrom = Heard.Count;
             AssertRunnersSet(correct: false, opponentSteps);
             UntilHeard("VO_CorrectAnswer");
@@ -324,12 +413,62 @@ public sealed class QuizRaceTests : Playthrough
         Assert.True(Result().Completed);
     }
 
-    /// <summary>An id from the host that would lead out of the bundle's folders is refused; the race speaks from its own.</summary>
+    /// <summary>
+    /// A question that runs out after a miss goes straight on to the right answer, with no wait for a kind word; a miss after
+    /// a question that ran out is met with the kind word again. Runners are deaf to taps once an answer sets them off.
+    /// </summary>
     [Fact]
-    public void An_id_that_is_no_plain_name_does_not_choose_the_audio_folder()
+    public void A_miss_and_a_question_that_runs_out_each_keep_their_own_feedback()
     {
-        Assert.True(TryOpen("quiz-race-count", json => (json["id"], json["child_age"]) = ("../memory", 4)));
-        ExpectComplaint("cannot name an audio folder");
+        Open("quiz-race-subtract", age: 5, seed: 3);
+        Tap(Game.skipButton.Transform.Position);
+        UntilHeard("VO_SelectCharacter");
+        Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled());
+        Tap(Game.characterButtons[0]);
+        Until(AnswersAreLive);
+        Tap(Buttons.First(button => !button.IsCorrect));
+        UntilHeard("VO_Feedback_Incorrect");
+        UntilHeard("VO_CorrectAnswer");
+
+        Until(AnswersAreLive);
+        UntilHeard("FX_Button_Incorrect", seconds: Game.questionTimer + 1);
+        UntilHeard("FX_Sprint_All", seconds: 8);
+        Until(() => !Game.areCharactersMoving);
+        var stopped = Clock.Time;
+        UntilHeard("VO_CorrectAnswer");
+        Assert.True(Clock.Time - stopped < 0.1f, $"the right answer came {Clock.Time - stopped} s after the runners stopped");
+
+        Until(AnswersAreLive);
+        Tap(Buttons.First(button => !button.IsCorrect));
+        UntilHeard("FX_Sprint_All", seconds: 8);
+        UntilHeard("VO_Feedback_Incorrect", seconds: 0.5f);
+
+        // A tap on the child's runner just before it sets off leaves it be.
+        Until(AnswersAreLive);
+        var mine = Game.SelectedCharacter!;
+        Tap(Buttons.Single(button => button.IsCorrect));
+        var answered = Clock.Time;
+        Until(() => Clock.Time >= answered + 1.3f);
+        Tap(mine);
+        Assert.Equal((CharacterRunnerController.RUNNING, true), (mine.swf.Clip.Sequence, mine.interactable.Enabled));
+        UntilHeard("FX_Sprint_All", seconds: 1);
+        Frames(1);
+        Assert.Equal(CharacterRunnerController.SPRINT_RAYS, mine.swf.Clip.Sequence);
+        Exit();
+    }
+
+    /// <summary>
+    /// An id from the host that would lead out of the bundle's folders is refused, and said so; a host that names none is
+    /// not complained of. Either way the race speaks from its own folder.
+    /// </summary>
+    [Theory]
+    [InlineData("../memory", true)]
+    [InlineData("", false)]
+    public void An_id_that_is_no_plain_name_does_not_choose_the_audio_folder(string hostId, bool complained)
+    {
+        Assert.True(TryOpen("quiz-race-count", json => (json["id"], json["child_age"]) = (hostId, 4)));
+        if (complained)
+            ExpectComplaint("cannot name an audio folder");
         Tap(Game.skipButton.Transform.Position);
         UntilHeard("VO_SelectCharacter");
         Assert.Contains("Resources/quiz-race-count/Audio/", Heard.Last(clip => clip.Contains("VO_SelectCharacter")));
@@ -357,6 +496,7 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal(Game.raceArrowPositions[Game.SelectedCharacter!.raceLineIndex].Position.XY, Game.raceArrow.Transform.Position.XY);
         Assert.Equal(1, TimesHeard("RaceScreen/VO_Intro"));
         Assert.False(Game.selectionScreen.ActiveSelf);
+        Assert.Equal(0, Game.fade.spriteRenderer.Color.A, 2);
     }
 
     /// <summary>Three, two, one, go, a second apart on the board; the referee whistles, the music starts and the three run back.</summary>
@@ -448,6 +588,28 @@ public sealed class QuizRaceTests : Playthrough
     private static int Score(CharacterRunnerController runner) => runner == Game.SelectedCharacter
         ? Game.PlayerScore : Game.OpponentScores[Game.Opponents.ToList().IndexOf(runner)];
 
+    /// <summary>
+    /// Once the questions are over the three drop back a stretch, out of reach of a finger, to the new music; the finish line
+    /// comes in from the right with its mascot behind it; as it nears its place all three sprint for it, and the finish is
+    /// called a little after.
+    /// </summary>
+    private void AssertRunToTheLine()
+    {
+        var before = Runners.ToDictionary(runner => runner, runner => runner.Transform.Position.X);
+        Until(() => Game.charactersMoveFlow == AnswerCorrectController.CharactersMoveFlow.FinishLine);
+        foreach (var (runner, x) in before)
+            Assert.Equal(x - 7.5f, runner.Transform.Position.X, 3);
+        Assert.All(Runners, runner => Assert.False(runner.interactable.Enabled));
+        Assert.True(Sounding("MX_AnswerRace_02") && !Sounding("MX_AnswerRace_01"));
+        Assert.InRange(Game.goalLine.Transform.Position.X, 7.5f, 8f);
+        Assert.InRange(Game.goalLine.goalCharacter.Transform.Position.X, 24.5f, 25f);
+        Until(() => Game.goalLine.hasCallSprintCharacters);
+        var sprint = Clock.Time;
+        Assert.All(Runners, runner => Assert.Equal(CharacterRunnerController.SPRINT, runner.swf.Clip.Sequence));
+        UntilHeard("VO_Goal");
+        Assert.True(Clock.Time - sprint >= 4 - Clock.FRAME, $"the finish was called {Clock.Time - sprint} s into the sprint");
+    }
+
     /// <summary>The leader crossed the line first, cheering, the others breathing behind; the leader is named.</summary>
     private void AssertFinished()
     {
@@ -458,6 +620,7 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal(AnswerCorrectController.CharactersMoveFlow.FinishLine, Game.charactersMoveFlow);
         Assert.False(Game.goalLine.boxCollider.Enabled);
         Assert.False(TouchDispatcher.GetInstance()!.IsInputEnabled());
+        Assert.True(Game.goalLine.SceneObject.ActiveSelf && Game.goalLine.goalCharacter.ActiveSelf);
         Assert.Equal(Game.winPositions[leader.raceLineIndex].Position.X, leader.Transform.Position.X, 3);
         Assert.Equal(CharacterRunnerController.WIN, leader.swf.Clip.Sequence);
         Assert.Equal(1, TimesHeard($"FX_{leader.character}_Win"));
@@ -469,8 +632,11 @@ public sealed class QuizRaceTests : Playthrough
         }
 
         Assert.Equal(3, TimesHeard("_Win") + TimesHeard("_Breathe"));
+        // The race's music has given way to the ending's.
+        Assert.False(Sounding("MX_AnswerRace_02"));
         // The track stopped when the line came to rest, and the start line was long left behind.
         Assert.Equal(Game.goalLine.startPos.X, Game.goalLine.Transform.Position.X, 3);
+        Assert.InRange(Game.goalLine.goalCharacter.Transform.Position.X - Game.goalLine.Transform.Position.X, 16.5f, 17.01f);
         Assert.True(Game.goalLine.hasCallSprintCharacters && !Game.goalLine.canMove);
         Assert.All(Game.backgroundScroll, layer => Assert.False(layer.canMove));
         Assert.All(Game.backgroundScroll, layer => Assert.InRange(layer.Transform.Position.X, layer.xLeft, layer.xRight));
@@ -481,6 +647,7 @@ public sealed class QuizRaceTests : Playthrough
         var named = Heard.Count;
         Until(() => Heard.Count > named);
         Assert.EndsWith($"VO_Selection_{leader.character}", System.IO.Path.ChangeExtension(Heard[named], null));
+        AssertAfter("VO_Goal", $"VO_Selection_{leader.character}");
     }
 
     /// <summary>The winner with the cup on the top step, the others below it in their order, and the referee cheering.</summary>
@@ -497,6 +664,7 @@ public sealed class QuizRaceTests : Playthrough
         }
 
         Assert.All(standing, runner => Assert.Equal(runner.podiumScale, runner.Transform.LocalScale.X, 3));
+        Assert.All(standing, runner => Assert.True(runner.SceneObject.ActiveInHierarchy));
         Assert.Equal(Game.refereeController.podiumAnimationPos.Position.XY, Game.refereeController.Transform.Position.XY);
         Assert.Equal(RefereeController.IDLE_CHEERING, Game.refereeController.swf.Clip.Sequence);
     }
@@ -513,6 +681,11 @@ public sealed class QuizRaceTests : Playthrough
         var step = Vector3.Distance(Game.lateralSides[0].Position, Game.lateralSides[1].Position) / (Game.QuestionsToMake + 1);
         var start = Game.leftSidePositions[runner.raceLineIndex].Position.X;
         Assert.Equal(start + rightAnswers * step, runner.Transform.Position.X, 3);
+        foreach (var (opponent, score) in Game.Opponents.Zip(Game.OpponentScores))
+        {
+            var from = Game.leftSidePositions[opponent.raceLineIndex].Position.X;
+            Assert.Equal(from + score * step, opponent.Transform.Position.X, 3);
+        }
         Assert.InRange(Game.OpponentScores.Sum() - opponentStepsBefore, fewestSteps, mostSteps);
     }
 
@@ -605,6 +778,85 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal((Color.Black, button.imageStartColor), (button.answerText.Color, button.answerImage.Color));
         Assert.Equal(button.Transform.Position, button.answerGameObject.Transform.Position);
         Assert.Equal(button.Transform.Position, button.imageGameObject.Transform.Position);
+    }
+
+    /// <summary>
+    /// Waits until the next question's answers take a touch, and gives the order in which its buttons grew in. Meanwhile no
+    /// hint bounces them while none can be taken, and a board that comes back grows in as it slides down from (0, 3).
+    /// </summary>
+    private string UntilAnswersGrow(bool slidesIn = true)
+    {
+        var buttons = Scenes.FindAll<AnswerButton>(includeInactive: true);
+        var board = Game.QuestionModule.GetDisplayer().Transform;
+        HashSet<AnswerButton> away = [];
+        Dictionary<AnswerButton, float> lastShown = [];
+        List<float> hiddenAt = [];
+        List<int> grown = [];
+        var (boardAway, highest) = (false, float.MinValue);
+        var hintedWhileClosed = false;
+        bool Grown()
+        {
+            foreach (var (index, button) in buttons.Index())
+            {
+                if (!button.SceneObject.ActiveInHierarchy && lastShown.Remove(button, out var scale))
+                    hiddenAt.Add(scale);
+                else if (button.SceneObject.ActiveInHierarchy)
+                    lastShown[button] = button.Transform.LocalScale.X;
+                if (!button.SceneObject.ActiveInHierarchy || button.Transform.LocalScale.X == 0)
+                    away.Add(button);
+                else if (away.Contains(button) && !grown.Contains(index))
+                    grown.Add(index);
+            }
+
+            boardAway |= !board.SceneObject.ActiveInHierarchy || board.LocalScale.X == 0;
+            if (boardAway && board.LocalScale.X is > 0 and < 1)
+                highest = Math.Max(highest, board.Position.Y);
+            var live = AnswersAreLive();
+            hintedWhileClosed |= !live && Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID);
+            return live;
+        }
+
+        Until(Grown);
+        Assert.False(hintedWhileClosed, "the answers bounced while none could be taken");
+        // The last question's answers shrank away before they went.
+        Assert.All(hiddenAt, scale => Assert.True(scale < 0.05f, $"an answer went at a scale of {scale}"));
+        Assert.Equal(3, grown.Count);
+        if (slidesIn)
+            Assert.InRange(highest, 2.5f, 3.01f);
+        return string.Concat(grown);
+    }
+
+    /// <summary>Lets a question run out, and counts the times its answers bounced meanwhile.</summary>
+    private int BouncesUntilRunOut()
+    {
+        var (from, bounces, bouncing) = (TimesHeard("FX_Button_Incorrect"), 0, false);
+        Until(() =>
+        {
+            var now = Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID);
+            bounces += now && !bouncing ? 1 : 0;
+            bouncing = now;
+            return TimesHeard("FX_Button_Incorrect") > from;
+        }, seconds: Game.questionTimer + 1);
+        return bounces;
+    }
+
+    /// <summary>The later voice began once the last of the earlier had been heard out.</summary>
+    private void AssertAfter(string earlier, string later)
+    {
+        var (at, length) = LastStarted(earlier);
+        var began = LastStarted(later).At;
+        Assert.True(began >= at + length - Clock.FRAME, $"'{later}' began {began - at} s into the {length} s of '{earlier}'");
+    }
+
+    /// <summary>A question is asked a second after the line about the standings, if one was said since the point, ends.</summary>
+    private void AssertAskedAfterTheStanding(int from)
+    {
+        var clips = StartedClips.Skip(from).ToList();
+        if (clips.FindLast(clip => clip.Path.Contains("/Status/")) is not { Path: not null } said)
+            return;
+        var asked = clips.Find(clip => clip.Path.Contains("/Questions/")).At;
+        Assert.True(asked >= said.At + said.Length + 1 - Clock.FRAME,
+            $"the question came {asked - said.At} s into the {said.Length} s of the line about the standings");
     }
 
     /// <summary>The voice is heard once from a point until the next clip with the mark in its path.</summary>
