@@ -7,6 +7,8 @@ public sealed partial class DrivingContent
     private const float VEHICLE_LENGTH = 2.4f;
     private const float DRIVER_SCALE = 0.36f;
     private const float BOB_STEPS = 15;
+    // Over the hull also when the win brings the hull to the front of its group (at 100): the driver cheers in plain sight.
+    private const int DRIVER_ORDER = 101;
 
     /// <summary>Every vehicle, the child's and the rivals': a body seen from above, its driver, its wheels and its wake.</summary>
     private sealed record Ride(DriverVehicleBehaviour Vehicle, Transform LeftWheel, Transform RightWheel, ClipController Driver)
@@ -50,7 +52,7 @@ public sealed partial class DrivingContent
         var hull = look.Actor("Hull", Puppet.Of(hullPicture)
             .Plays("IDLE", place.IsBoat ? Motions.Bob.Stepped(BOB_STEPS) : Motions.Still)
             .Plays(DriverVehicleBehaviour.WIN, Motions.Jump.Then(Motions.Spin.Lasting(1.2f)).Then(Motions.Bounce)), 1);
-        var driver = look.Actor("Driver", Driving(mascot), 2).At(0, -0.5f);
+        var driver = look.Actor("Driver", Driving(mascot), DRIVER_ORDER).At(0, -0.5f);
         driver.SceneObject.Add<MascotReactions>();
 
         var trails = new List<ParticleSystem>();

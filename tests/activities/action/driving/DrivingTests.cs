@@ -209,6 +209,8 @@ public sealed class DrivingTests : Playthrough
         Until(() => vehicle.Clip.Sequence == DriverVehicleBehaviour.WIN, 10);
         var won = Clock.Time;
         Assert.Equal((100, MascotReactions.WIN), (vehicle.Clip.SortingOrder, Game.mascot!.Reaction));
+        // The driver who cheers is drawn over the hull that jumps.
+        Assert.True(Game.mascot.SceneObject.Find<ClipController>()!.Clip.SortingOrder > vehicle.Clip.SortingOrder);
         Assert.Equal((markerY + 4, leftX - 7, rightX + 7),
             (Game.marker.LocalPosition.Y, Game.leftControls.LocalPosition.X, Game.rightControls.LocalPosition.X));
         Seconds(2);
