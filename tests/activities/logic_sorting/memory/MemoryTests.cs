@@ -10,6 +10,27 @@ namespace Tandrel.Tests;
 /// </summary>
 public sealed class MemoryTests : Playthrough
 {
+    // Changes to the game that no test here notices, and why they are no loss:
+    // - The first values of a card's id and touchability and of the stored title voice: every card is dressed before it is
+    //   seen, the shuffle makes every card touchable before input comes on, and the scene holds its own title.
+    // - The ids of sounds that nothing stops or waits for: the flips, the chime, the cheer, the call to the next round, the
+    //   congratulations and the end music.
+    // - The timer's reset on a set or a miss: the finger that turned the card reset it while it was down.
+    // - The set-up's stop of the well-done, which starts on its hidden sequence, and its Intro phase, which is current from
+    //   the start; the tween kill when the game goes, which the player does for every activity that closes.
+    // - Which of the two star bursts goes to which card of a set.
+    // - The stop of the cheers at the end and of the bubble before the next round: the touch that found the last set stopped
+    //   the one, and the other has hidden itself within the wait.
+    // - The hint's guard: a hint is over in 1.8 s, and idle spells come at least 4 s apart. The fall-back that allows no
+    //   face-down card: while a set is left one of its cards lies face down, since a set that lies all open is found at once.
+    // - The shuffles before the cuts of the objectives, which are at random, and the cut of the second deal, which is
+    //   already the table's size; either of the flight's two shuffles alone sends the cards to random slots.
+    // - The shape of the flight (its waypoints, the times and signs of its tilts) and the stretch of a card's turn: the
+    //   cards still land on their slots, one each, and turn; a squeeze that finishes the one before ends at the same rest.
+    // - The answers to a right and a wrong card that the base asks for: nothing asks, as the cards' words are the answer.
+    // The cheers' table is made once in a test process, which the mutation run shares between its changes, so it cannot
+    // change it there; broken by hand, the idle spells fail.
+
     private const string YOUNGEST = "ages up to 3";
     private const string FOUR = "age 4";
     private const string PAIRS = "ages 5 and up";
@@ -108,7 +129,9 @@ public sealed class MemoryTests : Playthrough
         if (ages == PAIRS)
             Shot("4-ending");
         // The well-done has its time, and then a while more.
-        Seconds(1.8f);
+        var wellDone = All<ClipController>().Find(clip => clip.Clip.Sequence == "WELL_DONE")!;
+        Until(() => !wellDone.IsPlaying);
+        Seconds(2.5f);
         Assert.False(HasResult);
 
         var result = Result();
@@ -149,6 +172,10 @@ public sealed class MemoryTests : Playthrough
         Seconds(1.8f);
         if (ages == PAIRS)
             Shot("2-mid-play");
+        // The word of the set before has gone, and has taken nothing of this one's time with it.
+        Seconds(0.2f);
+        AssertFoundSetNamed();
+        Assert.InRange(Find<TextBubble>().word.Alpha, 0.99f, 1);
         sets += FindSets(2);
         Seconds(2.5f);
         AssertEndingPlays();
@@ -524,12 +551,8 @@ public sealed class MemoryTests : Playthrough
     }
 
     /// <summary>The bubble shows the word of the set just found, its words spaced.</summary>
-    private static void AssertFoundSetNamed()
-    {
-        var found = All<MemoryBehaviour>().First(card => card.isCompleted).cardID;
-        Assert.Equal(System.Text.RegularExpressions.Regex.Replace(found, "(?<=[a-z])(?=[A-Z])", " "),
-            Find<TextBubble>().word.Text);
-    }
+    private void AssertFoundSetNamed() => Assert.Equal(
+        System.Text.RegularExpressions.Regex.Replace(m_lastSet, "(?<=[a-z])(?=[A-Z])", " "), Find<TextBubble>().word.Text);
 
     /// <summary>A chime for each set found, the cards' fall after each miss, and the call to a second round.</summary>
     private void AssertHeardFor(int sets, int misses, int rounds) => Assert.Equal(
@@ -582,13 +605,11 @@ public sealed class MemoryTests : Playthrough
         for (var set = 0; set < count; set++)
         {
             UntilMyTurn();
-            var fresh = Up.Count == 0;
             m_lastSet = Up.FirstOrDefault()?.cardID ?? FaceDown[0].cardID;
             var heard = TimesHeard($"/Objectives/{m_lastSet}.");
             FaceDown.Where(card => card.cardID == m_lastSet).ToList().ForEach(Tap);
-            // Even right after a set was found, the first card of the next speaks at once.
-            if (fresh)
-                Assert.True(TimesHeard($"/Objectives/{m_lastSet}.") > heard, $"{m_lastSet} was not said");
+            // The card turned first speaks at once: right after a set was found, and after a word that has been said out.
+            Assert.True(TimesHeard($"/Objectives/{m_lastSet}.") > heard, $"{m_lastSet} was not said");
         }
         return count;
     }
