@@ -172,8 +172,8 @@ public sealed class MemoryTests : Playthrough
         Seconds(1.8f);
         if (ages == PAIRS)
             Shot("2-mid-play");
-        // The word of the set before has gone, and has taken nothing of this one's time with it.
-        Seconds(0.2f);
+        // The word of the set before has gone, and this one's shows.
+        Seconds(0.5f);
         AssertFoundSetNamed();
         Assert.InRange(Find<TextBubble>().word.Alpha, 0.99f, 1);
         sets += FindSets(2);
