@@ -12,7 +12,7 @@ namespace Tandrel.Engine;
 internal sealed class EffectPatches(DrawContext draw)
 {
     // Pixels are run so many at a time, across rows, so that the program's rows stay small in memory.
-    private const int RUN = 4096;
+    private const int RUN = 1024;
     private const float SHARE = 1 / 255f;
 
     private readonly DrawContext m_draw = draw;
