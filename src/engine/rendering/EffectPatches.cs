@@ -12,7 +12,7 @@ namespace Tandrel.Engine;
 internal sealed class EffectPatches(DrawContext draw)
 {
     // Pixels are run so many at a time, across rows, so that the program's rows stay small in memory.
-    private const int RUN = 4096;
+    private const int RUN = 1024;
     private const float SHARE = 1 / 255f;
 
     private readonly DrawContext m_draw = draw;
@@ -87,7 +87,8 @@ internal sealed class EffectPatches(DrawContext draw)
 
         var rowsARun = Math.Max(1, RUN / drawn.Width);
         var most = rowsARun * drawn.Width;
-        Prepare(textures.Count, most);
+        // As long as any run of rows of a picture no wider than a run, so that one that swells does not grow them frame by frame.
+        Prepare(textures.Count, Math.Max(most, RUN));
         var opacity = paint.Color.Alpha / 255f;
         var (part, partStride) = straight ? (0, 0) : m_part.Prepare(drawn.Width, drawn.Height);
         for (var top = drawn.Top; top < drawn.Bottom; top += rowsARun)

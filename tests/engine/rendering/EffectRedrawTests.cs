@@ -9,6 +9,7 @@ namespace Tandrel.Tests;
 public sealed class EffectRedrawTests : RedrawTest
 {
     private const int BRUSH_LAYER = 8;
+    private const long MOST_SWELLING_BYTES = 200_000;
 
     public override void Dispose()
     {
@@ -77,6 +78,47 @@ public sealed class EffectRedrawTests : RedrawTest
             Assert.True(DrawnArea() < 0.2f * m_screen.Width * m_screen.Height, $"{DrawnArea()} pixels were drawn again");
             AssertShowsWholeRedraw();
         }
+    }
+
+    /// <summary>
+    /// A picture that swells through an effect, coloured by the engine in each frame, makes little garbage: the rows of a run
+    /// are made again only as it lengthens past them, and a run takes so many pixels at most. Made anew for each length, and
+    /// for runs of four times as many pixels, they came to more than a megabyte here.
+    /// </summary>
+    [Fact]
+    public void A_picture_that_swells_through_an_effect_makes_little_garbage()
+    {
+        Screen.Resize(400, 400);
+        // One swells first without the effect, so that what a picture's first frames make once is made.
+        Swelling(Square(Color.White, side: 1, order: -5));
+        var effected = Square(Color.White, side: 1, order: -4);
+        effected.SharedMaterial = new Material(Shader.Find("Tandrel/Tests/Swelling"));
+        effected.SharedMaterial.SetFloat("_Fill", 0.8f);
+        var ran = EffectPatches.PixelsRun;
+        var allocated = Swelling(effected);
+
+        Assert.True(EffectPatches.PixelsRun - ran >= 100 * 100, $"{EffectPatches.PixelsRun - ran} pixels were coloured by the engine");
+        Assert.True(allocated < MOST_SWELLING_BYTES, $"Swelling through the effect allocated {allocated} bytes");
+    }
+
+    /// <summary>
+    /// The bytes allocated as a picture of its own, three times as wide as it is high, as a star on a meter, swells from
+    /// nothing to 240 pixels across, a pixel in each frame; it is then put away.
+    /// </summary>
+    private static long Swelling(SpriteRenderer picture)
+    {
+        picture.Sprite = new Sprite(SmoothFilePicture(), pixelsPerUnit: 0.5f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var high = 0.01f; high <= 1.6f; high += 0.01f)
+        {
+            picture.Transform.LocalScale = new Vector3(3 * high, high, 1);
+            Frames();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        picture.SceneObject.SetActive(false);
+        Frames();
+        return allocated;
     }
 
     /// <summary>

@@ -81,8 +81,12 @@ internal sealed class EffectRows
     private abstract class Node
     {
         private float[][] m_out = [];
+        private int m_width = -1;
 
-        public abstract int Width { get; }
+        /// <summary>How many channels its value has: found once, since a step and those it reads never change.</summary>
+        public int Width => m_width < 0 ? m_width = MeasureWidth() : m_width;
+
+        protected abstract int MeasureWidth();
 
         public abstract float[][] Evaluate(Context context);
 
@@ -90,9 +94,11 @@ internal sealed class EffectRows
         {
             if (m_out.Length != Width || m_out[0].Length < context.Length)
             {
+                // Doubled at least, so that runs that lengthen a little at a time, as a picture that swells, grow them seldom.
+                var length = Math.Max(Math.Max(context.Length, 64), m_out.Length == Width ? 2 * m_out[0].Length : 0);
                 m_out = new float[Width][];
                 for (var i = 0; i < Width; i++)
-                    m_out[i] = new float[Math.Max(context.Length, 64)];
+                    m_out[i] = new float[length];
             }
             return m_out;
         }
@@ -100,7 +106,7 @@ internal sealed class EffectRows
 
     private sealed class Number(float value) : Node
     {
-        public override int Width => 1;
+        protected override int MeasureWidth() => 1;
 
         public override float[][] Evaluate(Context context)
         {
@@ -114,7 +120,7 @@ internal sealed class EffectRows
     {
         private readonly float[][] m_point = new float[2][];
 
-        public override int Width => 2;
+        protected override int MeasureWidth() => 2;
 
         public override float[][] Evaluate(Context context)
         {
@@ -125,7 +131,7 @@ internal sealed class EffectRows
 
     private sealed class Uniform(int number, int width) : Node
     {
-        public override int Width => width;
+        protected override int MeasureWidth() => width;
 
         public override float[][] Evaluate(Context context)
         {
@@ -143,7 +149,7 @@ internal sealed class EffectRows
         private long m_run = -1;
         private float[][] m_value = [];
 
-        public override int Width => of.Width;
+        protected override int MeasureWidth() => of.Width;
 
         public override float[][] Evaluate(Context context)
         {
@@ -155,7 +161,7 @@ internal sealed class EffectRows
 
     private sealed class Read(int texture) : Node
     {
-        public override int Width => 4;
+        protected override int MeasureWidth() => 4;
 
         public override float[][] Evaluate(Context context) => context.Inputs.Samples[texture];
     }
@@ -164,7 +170,7 @@ internal sealed class EffectRows
     {
         private readonly float[][] m_picked = new float[channels.Length][];
 
-        public override int Width => channels.Length;
+        protected override int MeasureWidth() => channels.Length;
 
         public override float[][] Evaluate(Context context)
         {
@@ -179,7 +185,7 @@ internal sealed class EffectRows
     {
         private readonly float[][] m_made = new float[width][];
 
-        public override int Width => width;
+        protected override int MeasureWidth() => width;
 
         public override float[][] Evaluate(Context context)
         {
@@ -201,7 +207,7 @@ internal sealed class EffectRows
 
     private sealed class Negate(Node of, bool isNot) : Node
     {
-        public override int Width => of.Width;
+        protected override int MeasureWidth() => of.Width;
 
         public override float[][] Evaluate(Context context)
         {
@@ -219,7 +225,7 @@ internal sealed class EffectRows
 
     private sealed class Choice(Node condition, Node then, Node otherwise) : Node
     {
-        public override int Width => Math.Max(then.Width, otherwise.Width);
+        protected override int MeasureWidth() => Math.Max(then.Width, otherwise.Width);
 
         public override float[][] Evaluate(Context context)
         {
@@ -238,7 +244,7 @@ internal sealed class EffectRows
 
     private sealed class Binary(char op, Node left, Node right) : Node
     {
-        public override int Width => op is '+' or '-' or '*' or '/' ? Math.Max(left.Width, right.Width) : 1;
+        protected override int MeasureWidth() => op is '+' or '-' or '*' or '/' ? Math.Max(left.Width, right.Width) : 1;
 
         public override float[][] Evaluate(Context context)
         {
@@ -289,7 +295,7 @@ internal sealed class EffectRows
     {
         private readonly float[][][] m_values = new float[arguments.Length][][];
 
-        public override int Width => name == "dot" ? 1 : arguments.Max(argument => argument.Width);
+        protected override int MeasureWidth() => name == "dot" ? 1 : arguments.Max(argument => argument.Width);
 
         public override float[][] Evaluate(Context context)
         {
