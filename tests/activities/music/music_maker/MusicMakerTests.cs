@@ -30,7 +30,7 @@ public sealed class MusicMakerTests : Playthrough
         Frames(2);
         Assert.All(opening.buttons, cell => Assert.True(cell.Transform.LocalPosition.Y > 10, $"the square {cell.gridPos} comes from below"));
         Seconds(1.5f);
-        Assert.True(opening.objectGrid.SceneObject.ActiveSelf, "the first grid is hidden as it drops in");
+        Assert.Equal([true, false, false], Game.instruments.Select(instrument => instrument.objectGrid.SceneObject.ActiveSelf));
         Assert.Equal(1, Game.shadowGrid.Transform.LocalScale.X, 0.01f);
         Assert.True(crowd.CurrentLevel > -4, $"the crowd is at {crowd.CurrentLevel} dB as the band comes on");
         Seconds(1.3f);
@@ -54,6 +54,8 @@ public sealed class MusicMakerTests : Playthrough
         var hand = Find<ReturningHandHint>().handRenderer;
         Until(() => hand.Enabled);
         Assert.Equal(0, TimesHeard("FirstRound_Clue"));
+        // By now the crowd has settled from its welcome to its murmur.
+        Assert.Equal(-16, crowd.CurrentLevel, 0.1f);
         Seconds(0.2f);
         Shot("3-hint");
         Assert.Contains(Game.currentInstrument.Column(0), cell => Near(cell, hand.Transform.Position));
@@ -127,9 +129,6 @@ public sealed class MusicMakerTests : Playthrough
                 AssertChosen(taught);
                 Assert.Equal([taught.id], InLight());
                 Assert.True(Game.shadowInstruments.ActiveSelf, "the stage is not darkened behind the players");
-                // By the last round the crowd has settled back from the cheer.
-                if (taught.tutorialFlow == TutorialFlow.Tutorial3)
-                    Assert.Equal(-16, crowd.CurrentLevel, 0.1f);
                 if (last is not null)
                 {
                     Seconds(0.2f);
@@ -144,6 +143,12 @@ public sealed class MusicMakerTests : Playthrough
                         Assert.Equal((instrument.id, IDLE, instrument == taught),
                             (instrument.id, clip.Clip.Sequence, clip.IsPlaying));
                     }
+                }
+                // The next player's rounds begin as the crowd settles back from its cheer to its murmur and its clapping.
+                if (last is not null && taught.tutorialFlow == TutorialFlow.Tutorial1)
+                {
+                    Seconds(3);
+                    Assert.Equal((-16f, IDLE), (MathF.Round(crowd.CurrentLevel), audience.Clip.Sequence));
                 }
                 last = (taught, taught.tutorialFlow);
             }
@@ -534,7 +539,7 @@ public sealed class MusicMakerTests : Playthrough
     [InlineData("one song", "fewer than 2 preset songs")]
     [InlineData("one row", "the Drums grid has fewer than 2 rows")]
     [InlineData("two instruments", "there are 2 instruments, but a preset song holds patterns for 3")]
-    [InlineData("row below the grid", "song 3's Drums pattern names row -1, which its grid of 4 rows lacks")]
+    [InlineData("row below the grid", "song 1's Guitar pattern names row -1, which its grid of 4 rows lacks")]
     // Two songs and two rows are enough: the refusal names the fault beside them.
     [InlineData("two songs, one short", "song 1's Guitar pattern has 3 steps, fewer than 8")]
     [InlineData("two rows", "song 1's Drums pattern names row 4, which its grid of 2 rows lacks")]
@@ -550,7 +555,7 @@ public sealed class MusicMakerTests : Playthrough
                 case "one song": game.songs.RemoveRange(1, game.songs.Count - 1); break;
                 case "one row": game.instruments[0].objectGrid.height = 1; break;
                 case "two instruments": game.instruments.RemoveAt(2); break;
-                case "row below the grid": game.songs[2].instrument1[5] = -1; break;
+                case "row below the grid": game.songs[0].instrument2[4] = -1; break;
                 case "two songs, one short":
                     game.songs.RemoveRange(2, game.songs.Count - 2);
                     game.songs[0].instrument2 = [4, 0, 3];
@@ -652,7 +657,8 @@ public sealed class MusicMakerTests : Playthrough
     // - the first pass of a round (its colours, squares put out, pictures hidden, the last column of the round left dimmed):
     //   a second later the round's column is lit, or the walk paints every square of the round again, and those past it stay
     //   dimmed from round 1; so the walk need not paint again the squares that the first pass painted plain;
-    // - the input blocker hidden, or shown, after a playback: the next round shows it, and hides it once it has shown;
+    // - the input blocker hidden, or shown, after a playback: the next round shows it, and hides it once it has shown; nor
+    //   need set-up show it, as the scene is built with it shown;
     // - the first player's glow shown as the intro ends: choosing it, in the same frame, shows it;
     // - free play's loop over "the first three" instruments, bounded otherwise: the content holds exactly three, or is
     //   refused; and the players rewound to their idle as free play opens: the last one's cheer rewound them a frame before;
@@ -663,6 +669,16 @@ public sealed class MusicMakerTests : Playthrough
     //   applause, 1 s after the intro, 1 s before free play's voice): timings, not rules;
     // - the names in the tables of round voices: a static table is filled once in a test process, so a change to it is never
     //   switched on and counts as survived; the playthroughs hear each of these lines.
+    // - the events raised as a boost begins and ends: the scene binds nothing to them; and a boost's early end that finds no
+    //   boost routine: only a boosted player's boost is ended, and a boost always began by its routine;
+    // - a square's sample name, its pressed look and whether it takes taps, as it is made: set-up names its sample and
+    //   readies its look, and every round and free play set whether each square takes a tap, before any can be touched;
+    // - a press called off on a square that takes no tap, handled all the same: its press changed nothing, and the idle
+    //   clock runs while such a square can be pressed;
+    // - the playhead's loops before it first plays, a step that falls due exactly at zero, and the mark of an endless play
+    //   read as one loop: every play sets the loops, two or endless and never one, and the countdown is a float that never
+    //   lands on zero;
+    // - a player whose move still plays when a step without a note comes, left to finish: a move lasts less than a step.
 
     /// <summary>What sounded (each sound's id and mixer group), what one instrument played and what the audience did.</summary>
     /// <remarks>
