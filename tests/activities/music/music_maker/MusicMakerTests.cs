@@ -23,9 +23,26 @@ public sealed class MusicMakerTests : Playthrough
     public void A_child_learns_each_instrument_then_changes_the_song_and_boosts_a_player(string song)
     {
         Open(Songs, song);
+        // The first grid drops in from above, dimmed, its shadow growing under it, while the crowd greets the band; nothing
+        // takes a tap until the first round shows.
+        var crowd = AudioSystem.GetAudioMixer(MIXER)!.FindGroup(OVATION)!;
+        var opening = Game.instruments[0];
+        Frames(2);
+        Assert.All(opening.buttons, cell => Assert.True(cell.Transform.LocalPosition.Y > 10, $"the square {cell.gridPos} comes from below"));
+        Seconds(1.5f);
+        Assert.Equal([true, false, false], Game.instruments.Select(instrument => instrument.objectGrid.SceneObject.ActiveSelf));
+        Assert.Equal(1, Game.shadowGrid.Transform.LocalScale.X, 0.01f);
+        Assert.True(crowd.CurrentLevel > -4, $"the crowd is at {crowd.CurrentLevel} dB as the band comes on");
+        Seconds(1.3f);
+        var landed = opening.Column(0).First();
+        Tap(landed);
+        Assert.Equal((false, "dimmed", 0), (landed.active, Look(landed), TimesHeard("_Samp_")));
         UntilHeard("FirstRound_Instruction");
         Shot("1-opening");
         AssertScreenHolds($"{Game.currentInstrument.id} grid");
+        // The crowd murmurs from the start, in its own group, which the boosts and the cheers bring up.
+        Assert.Equal([OVATION], GroupsNow(OVATION));
+        AssertChosen(Game.instruments[0]);
 
         // The first round opens with its column bouncing, and the hand comes before any voice hint.
         Until(() => !Game.inputBlocker.ActiveSelf, seconds: 5);
@@ -37,6 +54,8 @@ public sealed class MusicMakerTests : Playthrough
         var hand = Find<ReturningHandHint>().handRenderer;
         Until(() => hand.Enabled);
         Assert.Equal(0, TimesHeard("FirstRound_Clue"));
+        // By now the crowd has settled from its welcome to its murmur.
+        Assert.Equal(-16, crowd.CurrentLevel, 0.1f);
         Seconds(0.2f);
         Shot("3-hint");
         Assert.Contains(Game.currentInstrument.Column(0), cell => Near(cell, hand.Transform.Position));
@@ -53,6 +72,10 @@ public sealed class MusicMakerTests : Playthrough
         Assert.False(blocked.active);
         Assert.Equal(heard, TimesHeard("_Samp_"));
         Assert.Equal(pressed + 1, TimesHeard(PressAnswer.SOUND_PATH));
+        // Nor do the other players take a tap before free play: the guitar stays silent and the drums stay chosen.
+        Tap(Game.instruments[1].colliderInteractable);
+        Assert.Equal(0, TimesSaid("Guitar"));
+        AssertChosen(Game.instruments[0]);
 
         // Each instrument: its first column whole, then the preset's first two steps, then its first four. Each round waits
         // for a square of the pattern, from column 0 on.
@@ -64,12 +87,16 @@ public sealed class MusicMakerTests : Playthrough
         });
 
         // Between rounds the crowd cheers once an instrument is taught: the audience's boost and the louder crowd.
-        var crowd = AudioSystem.GetAudioMixer(MIXER)!.FindGroup(OVATION)!;
         var (audience, loudest, cheered) = (Game.publicAnimation, float.MinValue, false);
+        var band = AudioSystem.GetAudioMixer(MIXER)!.FindGroup(INSTRUMENTS)!;
+        // Which players stand in the light, out of the stage's shadow, while each instrument is taught.
+        var (game, lit) = (Game, new HashSet<string>());
         AlsoAfterEachFrame(() =>
         {
             loudest = MathF.Max(loudest, crowd.CurrentLevel);
             cheered |= audience.Clip.Sequence == IDLE_BOOST;
+            if (game.flow.GetCurrentFlow() == Flow.Tutorial)
+                lit.Add($"{game.currentInstrument.id}: {string.Join(", ", InLight(game))}");
         });
 
         var taps = 0;
@@ -98,7 +125,10 @@ public sealed class MusicMakerTests : Playthrough
                 }
 
                 // A round opens with its squares to tap bouncing; the character taught waits in its idle loop, the others
-                // stand still at the start of theirs.
+                // stand still at the start of theirs. It alone is chosen and stands in the light.
+                AssertChosen(taught);
+                Assert.Equal([taught.id], InLight());
+                Assert.True(Game.shadowInstruments.ActiveSelf, "the stage is not darkened behind the players");
                 if (last is not null)
                 {
                     Seconds(0.2f);
@@ -114,22 +144,33 @@ public sealed class MusicMakerTests : Playthrough
                             (instrument.id, clip.Clip.Sequence, clip.IsPlaying));
                     }
                 }
+                // The next player's rounds begin as the crowd settles back from its cheer to its murmur and its clapping.
+                if (last is not null && taught.tutorialFlow == TutorialFlow.Tutorial1)
+                {
+                    Seconds(3);
+                    Assert.Equal((-16f, IDLE), (MathF.Round(crowd.CurrentLevel), audience.Clip.Sequence));
+                }
                 last = (taught, taught.tutorialFlow);
             }
 
-            var voices = (string[])[$"{RoundVoice(taught.tutorialFlow)}_Instruction", $"{RoundVoice(taught.tutorialFlow)}_Clue"];
+            var round = taught.tutorialFlow;
+            var voices = (string[])[$"{RoundVoice(round)}_Instruction", $"{RoundVoice(round)}_Clue"];
             var speaking = voices.Any(voice => AudioSystem.GetAudioDataList(voice).Count > 0);
             if (taps == 4)
             {
                 // A finger held on a square holds the hints off, however long it stays; the tap counts when it lifts.
+                // Held, the square sinks (its pressed face, its picture lower) and the band steps back under the tap.
                 Press(cell);
                 for (var frame = 0; frame < 8 / Clock.FRAME; frame++)
                 {
                     Frames();
                     Assert.False(hand.Enabled, "A hint came under a held finger");
                 }
+                Assert.Equal((cell.spriteButton.down, cell.downIconPos, -8f),
+                    (cell.background.Sprite, cell.icon.Transform.LocalPosition.Y, MathF.Round(band.CurrentLevel)));
                 Release();
                 Frames(2);
+                Assert.Equal((cell.spriteButton.up, cell.upIconPos), (cell.background.Sprite, cell.icon.Transform.LocalPosition.Y));
             }
             else
             {
@@ -148,6 +189,19 @@ public sealed class MusicMakerTests : Playthrough
                 Tap(cell);
                 Assert.True(cell.active);
             }
+            var pattern = preset.PatternOf(Game.instrumentTutorial - 1);
+            if (Game.instrumentTutorial == 1 && round == TutorialFlow.Tutorial2
+                && cell.gridPos.X == Enumerable.Range(0, 2).Last(column => pattern[column] > 0))
+            {
+                // While the round plays back, and while the next one shows, no square takes a tap.
+                Tap(cell);
+                Assert.True(cell.active, "a tap came through while the round played back");
+                Until(() => taught.tutorialFlow == TutorialFlow.Tutorial3, seconds: 10);
+                Seconds(0.8f);
+                var early = taught.Column(0).Single(each => each.gridPos.Y + 1 == pattern[0]);
+                Tap(early);
+                Assert.False(early.active, "a tap came through while the round showed");
+            }
             if (taps == 14)
             {
                 Shot("2-mid-play");
@@ -158,6 +212,9 @@ public sealed class MusicMakerTests : Playthrough
         AssertPlayedBack(last!.Value.Instrument, last.Value.Round, preset, heardAfter);
         Assert.True(cheered && loudest > -4, $"the crowd did not cheer for the {last.Value.Instrument.id} ({loudest} dB)");
         Assert.True(cut > 0, "no tap came while a round's voice spoke");
+        // The last round of each later instrument is played back with the players taught before it in the light too.
+        Assert.Contains("Guitar: Drums, Guitar", lit);
+        Assert.Contains("Bells: Drums, Guitar, Bells", lit);
 
         // The last round of each later instrument is played back with the ones taught before it, and only then.
         var (guitarSaid, bellsSaid) = (Heard.FindIndex(clip => System.IO.Path.GetFileNameWithoutExtension(clip) == "Guitar"),
@@ -181,22 +238,40 @@ public sealed class MusicMakerTests : Playthrough
                 (cell.icon.Enabled, cell.Taps, Look(cell) == (cell.active ? "lit" : "plain") || Look(cell) == "on the beat")));
         }
 
+        // A tap within the second before the first hint calls the hint off.
+        var drums = Game.instruments[0];
+        Tap(drums.Column(7).First(cell => !cell.active));
+        for (var frame = 0; frame < 1.5f / Clock.FRAME; frame++)
+        {
+            Frames();
+            Assert.False(hand.Enabled, "the first hint of free play came after a tap");
+        }
+
         // Over one loop every active square of the drums sounds once, in the instruments' group, and the drummer plays the
         // row of each step that sounds.
         Heard.Clear();
-        var drums = Game.instruments[0];
         var loop = Watch(4, drums);
         Assert.Equal(drums.buttons.Count(cell => cell.active), TimesHeard("Drums_Samp_"));
         Assert.Equal(INSTRUMENTS, Assert.Single(loop.Groups("Drums_Samp_")));
         Assert.Equal(drums.buttons.Where(cell => cell.active).Select(cell => $"{SAMPLE}{cell.gridPos.Y + 1}").ToHashSet(),
             loop.Played.Where(sequence => sequence.StartsWith(SAMPLE)).ToHashSet());
         Assert.DoesNotContain(IDLE_BOOST, loop.Audience);
+        // The beat walks the columns one at a time, every one of them over a loop, and lights a square's picture by
+        // whether it sounds.
+        Assert.Equal([.. Enumerable.Range(0, 8).Select(column => $"{column}")], loop.Beats.Order());
+        Assert.Empty(loop.OffBeat);
+
+        // The bells rest in their idle loop on a step without a note, and play it on, never starting it again.
+        var resting = Watch(4, Game.instruments[2]);
+        Assert.Contains((IDLE, true), resting.Moves);
+        Assert.Equal(0, resting.Restarts);
 
         // A column of free play holds one square at the most: the new one takes the place of the old. A tap is heard in
         // its own group.
         var moved = drums.Column(0).First(cell => !cell.active);
         Tap(moved);
         Assert.Equal([moved], drums.Column(0).Where(cell => cell.active));
+        Assert.All(drums.Column(0).Where(cell => cell != moved), cell => Assert.Contains(Look(cell), (string[])["plain", "on the beat"]));
         Assert.Contains(INSTRUMENTS_TAP, GroupsNow(moved.soundName));
         // Tapped again, the square goes out and leaves its column empty; a third tap lights it again.
         Tap(moved);
@@ -204,8 +279,29 @@ public sealed class MusicMakerTests : Playthrough
         Tap(moved);
         Assert.Equal([moved], drums.Column(0).Where(cell => cell.active));
         Assert.Equal(GameClues.ChangeInstrument, Game.currentClue);
+        // The band, stepped back under each tap, comes back once the finger lifts.
+        Seconds(1);
+        Assert.Equal(0, band.CurrentLevel, 0.1f);
+
+        // A press that the system calls off, as the player goes to the background under the finger, plays nothing and
+        // changes nothing: the square rises again, the band comes back and the idle clock runs on.
+        var called = drums.Column(3).First(cell => !cell.active);
+        Press(called);
+        Frames(2);
+        Assert.Equal((Timeout.State.Stopped, -8f), (Game.timeout.state, MathF.Round(band.CurrentLevel)));
+        FrameLoop.SetPaused(true);
+        FrameLoop.SetPaused(false);
+        Frames(2);
+        Release();
+        Frames(2);
+        Assert.DoesNotContain(INSTRUMENTS_TAP, GroupsNow(called.soundName));
+        Seconds(1);
+        Assert.Equal((false, called.spriteButton.up, called.upIconPos, Timeout.State.Playing),
+            (called.active, called.background.Sprite, called.icon.Transform.LocalPosition.Y, Game.timeout.state));
+        Assert.Equal(0, band.CurrentLevel, 0.1f);
         Tap(Game.instruments[1].colliderInteractable);
         Assert.Equal((GameClues.ActiveBoostMode, "Guitar"), (Game.currentClue, Game.currentInstrument.id));
+        AssertChosen(Game.instruments[1]);
         Tap(Game.instruments[1].colliderInteractable);
         Assert.True(Game.instruments[1].boostMode);
         Assert.Equal(GameClues.PatternSong, Game.currentClue);
@@ -223,12 +319,18 @@ public sealed class MusicMakerTests : Playthrough
         Assert.Contains(BOOST_MODE, GroupsNow(boosted.soundName));
         var boost = Watch(2.5f, guitar);
         Assert.True(guitar.boostMode);
+        // The boosted player alone stands in the light before the darkened stage, and dances on a step without a note.
+        Assert.True(Game.shadowInstruments.ActiveSelf, "the stage is not darkened in a boost");
+        Assert.Equal(["Guitar"], InLight());
+        Assert.Contains(IDLE_BOOST, boost.Played);
         Assert.Equal(BOOST_MODE, Assert.Single(boost.Groups("Guitar_Samp_")));
         Assert.Equal(INSTRUMENTS, Assert.Single(boost.Groups("Drums_Samp_")));
         Assert.Contains(boost.Played, sequence => sequence.StartsWith(SAMPLE) && sequence.EndsWith(BOOST));
         Assert.DoesNotContain(boost.Played, sequence => sequence.StartsWith(SAMPLE) && !sequence.EndsWith(BOOST));
         Assert.Contains(IDLE_BOOST, boost.Audience);
         Until(() => !guitar.boostMode, seconds: 5);
+        Assert.False(Game.shadowInstruments.ActiveSelf, "the stage stays darkened after a boost");
+        Assert.Empty(InLight());
         Seconds(1.2f);
         Assert.Equal(-16, crowd.CurrentLevel, 0.1f);
         var after = Watch(4, guitar);
@@ -236,9 +338,37 @@ public sealed class MusicMakerTests : Playthrough
         Assert.DoesNotContain(after.Played, sequence => sequence.EndsWith(BOOST));
         Assert.DoesNotContain(IDLE_BOOST, after.Audience);
 
+        // A boost ends at once when its player is tapped again, or when another is chosen; a boost begun after one cut short
+        // lasts its whole time, and with no tap under it the crowd settles back as it ends.
+        Tap(guitar.colliderInteractable);
+        Assert.True(guitar.boostMode);
+        Tap(guitar.colliderInteractable);
+        Assert.Equal((false, false, IDLE), (guitar.boostMode, Game.shadowInstruments.ActiveSelf, BoostEnded()));
+        Tap(guitar.colliderInteractable);
+        Assert.True(guitar.boostMode);
+        Tap(drums.colliderInteractable);
+        Assert.Equal((false, "Drums"), (guitar.boostMode, Game.currentInstrument.id));
+        AssertChosen(drums);
+        Assert.Equal(IDLE, BoostEnded());
+        Tap(drums.colliderInteractable);
+        Seconds(3.5f);
+        Assert.Equal((true, true, -3f), (drums.boostMode, Game.shadowInstruments.ActiveSelf, MathF.Round(crowd.CurrentLevel)));
+        Until(() => !drums.boostMode, seconds: 5);
+        Assert.Equal((false, IDLE), (Game.shadowInstruments.ActiveSelf, BoostEnded()));
+
+        // The crowd is back at its murmur, and the audience claps again, a moment after a boost ends.
+        string BoostEnded()
+        {
+            Seconds(1.2f);
+            Assert.Equal(-16, crowd.CurrentLevel, 0.1f);
+            return audience.Clip.Sequence;
+        }
+
         var result = Exit();
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "Tutorial", "Game"], result.Phases);
+        // The tutorial begins as the stage is set: no time is spent in the intro.
+        Assert.Equal(0, (float)result.InGameEvents["phases"]![0]!["duration"]!, 0.1f);
         Assert.True(result.Clues(ClueType.Hand) >= 1);
     }
 
@@ -322,7 +452,15 @@ public sealed class MusicMakerTests : Playthrough
         Assert.False(hand.Enabled, "the hand stayed on after a tap");
         HandShowsOn(point => Game.instruments.Skip(1).Any(other => Near(other.colliderInteractable, point)));
 
+        // Choosing a player starts the idle spell again from nothing: the next hint waits a whole limit.
+        Seconds(Game.timeout.timeoutLimit - 1.2f);
+        Assert.False(hand.Enabled, "the hand still showed");
         Tap(guitar.colliderInteractable);
+        for (var frame = 0; frame < (Game.timeout.timeoutLimit - 1) / Clock.FRAME; frame++)
+        {
+            Frames();
+            Assert.False(hand.Enabled, "a hint came before a whole idle spell after a player was chosen");
+        }
         HandShowsOn(point => Near(guitar.colliderInteractable, point));
 
         // The guitar still plays its part of the preset, so the hint shows the drums, whose first column was changed.
@@ -335,6 +473,8 @@ public sealed class MusicMakerTests : Playthrough
         var missing = drums.Column(0).Single(cell => cell.gridPos.Y + 1 == Game.currentSong.instrument1[0]);
         var before = Game.currentSong;
         HandShowsOn(point => Near(missing, point));
+        // That hint is all: the preset stays.
+        Until(() => !hand.Enabled, seconds: 10);
         Assert.Same(before, Game.currentSong);
         Tap(missing);
 
@@ -399,6 +539,10 @@ public sealed class MusicMakerTests : Playthrough
     [InlineData("one song", "fewer than 2 preset songs")]
     [InlineData("one row", "the Drums grid has fewer than 2 rows")]
     [InlineData("two instruments", "there are 2 instruments, but a preset song holds patterns for 3")]
+    [InlineData("row below the grid", "song 1's Guitar pattern names row -1, which its grid of 4 rows lacks")]
+    // Two songs and two rows are enough: the refusal names the fault beside them.
+    [InlineData("two songs, one short", "song 1's Guitar pattern has 3 steps, fewer than 8")]
+    [InlineData("two rows", "song 1's Drums pattern names row 4, which its grid of 2 rows lacks")]
     public void The_builder_refuses_presets_that_the_tutorial_cannot_teach(string spoilt, string named)
     {
         var refusal = BuildRefusal.Of<MusicMakerController>("music-maker", game =>
@@ -411,6 +555,12 @@ public sealed class MusicMakerTests : Playthrough
                 case "one song": game.songs.RemoveRange(1, game.songs.Count - 1); break;
                 case "one row": game.instruments[0].objectGrid.height = 1; break;
                 case "two instruments": game.instruments.RemoveAt(2); break;
+                case "row below the grid": game.songs[0].instrument2[4] = -1; break;
+                case "two songs, one short":
+                    game.songs.RemoveRange(2, game.songs.Count - 2);
+                    game.songs[0].instrument2 = [4, 0, 3];
+                    break;
+                case "two rows": game.instruments[0].objectGrid.height = 2; break;
             }
         });
         Assert.StartsWith("music-maker: MusicMaker/Game: MusicMakerController: ", refusal);
@@ -490,29 +640,59 @@ public sealed class MusicMakerTests : Playthrough
         };
     }
 
-    // Changes to the tutorial and the hints that these tests let pass, and why they are harmless:
+    // Changes to the game that these tests let pass, and why they are harmless:
     // - which hint form comes first before a round begins, the tutorial's phase set again and the idle clock stopped as a
     //   round begins: each round sets them anew (the hand first, the phase re-entered without a retrigger, the clock stopped
     //   by the press of the tap that ended the last round);
     // - a tutorial tap that goes on to free play's step: it only stops the hand and starts the idle clock, which the round's
     //   own step does, or the next round's start undoes;
-    // - free play's idle clock restarted by its own hint: it fires again every limit as it is;
-    // - a hint with nothing to show (no waiting square in a round or a column, no other preset): the content's rules (two
-    //   rows at least, two presets at least) leave none; the song hint scanning past the last column or for a row 0 names no
-    //   square either;
+    // - free play's idle clock restarted by its own hint: it fires again every limit as it is; nor does free play's opening
+    //   need to start it, as the routine that ran the last round starts it as that opening ends;
+    // - a hint with nothing to show (no waiting square in a round or a column, no other preset), or a preset's row that no
+    //   square of its grid has: the content's rules (two rows at least, two presets at least, every row within its grid)
+    //   leave none, so a search that would throw on finding nothing finds something; the song hint scanning past the last
+    //   column or for a row 0 names no square either;
     // - the first round's squares past column 0 dimmed again: set-up dimmed every square, and nothing lights them before;
     // - round 3's last column taken as "past column 3": the walk finds no later column and plays back the same;
-    // - the first pass of a round's pattern (its colours, squares put out, pictures hidden, the last column of the round left
-    //   dimmed): a second later the walk paints every square of the round again, and those past it stay dimmed from round 1;
-    // - the input blocker hidden after a playback: the next round hides it once it has shown;
+    // - the first pass of a round (its colours, squares put out, pictures hidden, the last column of the round left dimmed):
+    //   a second later the round's column is lit, or the walk paints every square of the round again, and those past it stay
+    //   dimmed from round 1; so the walk need not paint again the squares that the first pass painted plain;
+    // - the input blocker hidden, or shown, after a playback: the next round shows it, and hides it once it has shown; nor
+    //   need set-up show it, as the scene is built with it shown;
+    // - the first player's glow shown as the intro ends: choosing it, in the same frame, shows it;
+    // - free play's loop over "the first three" instruments, bounded otherwise: the content holds exactly three, or is
+    //   refused; and the players rewound to their idle as free play opens: the last one's cheer rewound them a frame before;
+    // - the input dispatcher switched on, the (empty) list of objectives and the phase list handed to the events record at
+    //   set-up: the dispatcher starts on, the activity has no objective, and the base hands the record the flow's phases;
+    // - every tween killed as the scene goes: a tween whose target is gone ends by itself;
     // - the pauses (0.6 s before a round, 1 s to show it, 0.3 s a square of the walk, 0.5 s after a playback, 2 s of
-    //   applause): timings, not rules;
+    //   applause, 1 s after the intro, 1 s before free play's voice): timings, not rules;
     // - the names in the tables of round voices: a static table is filled once in a test process, so a change to it is never
     //   switched on and counts as survived; the playthroughs hear each of these lines.
+    // - the events raised as a boost begins and ends: the scene binds nothing to them; and a boost's early end that finds no
+    //   boost routine: only a boosted player's boost is ended, and a boost always began by its routine;
+    // - a square's sample name, its pressed look and whether it takes taps, as it is made: set-up names its sample and
+    //   readies its look, and every round and free play set whether each square takes a tap, before any can be touched;
+    // - a press called off on a square that takes no tap, handled all the same: its press changed nothing, and the idle
+    //   clock runs while such a square can be pressed;
+    // - the playhead's loops before it first plays, a step that falls due exactly at zero, and the mark of an endless play
+    //   read as one loop: every play sets the loops, two or endless and never one, and the countdown is a float that never
+    //   lands on zero;
+    // - a player whose move still plays when a step without a note comes, left to finish: a move lasts less than a step.
 
     /// <summary>What sounded (each sound's id and mixer group), what one instrument played and what the audience did.</summary>
+    /// <remarks>
+    /// Also the columns of the instrument's grid that showed the beat at once, the squares of such a column whose picture
+    /// wore another colour than the beat's for a lit or a plain square, whether the player's own sequence played in a loop,
+    /// and how often its idle loop was started again while it ran.
+    /// </remarks>
     private sealed record Watched(HashSet<(string Id, string? Group)> Sounds, HashSet<string> Played, HashSet<string> Audience)
     {
+        public HashSet<string> Beats { get; } = [];
+        public HashSet<Vector2Int> OffBeat { get; } = [];
+        public HashSet<(string Sequence, bool Playing)> Moves { get; } = [];
+        public int Restarts { get; set; }
+
         public HashSet<string?> Groups(string id) => [.. Sounds.Where(sound => sound.Id.Contains(id)).Select(sound => sound.Group)];
     }
 
@@ -521,16 +701,44 @@ public sealed class MusicMakerTests : Playthrough
     {
         var watched = new Watched([], [], []);
         var earlier = AudioSystem.GetAudioDataList().ToHashSet();
+        var clip = instrument.swfClipController;
+        (string Sequence, bool Playing, int Frame) before = (clip.Clip.Sequence, clip.IsPlaying, clip.Clip.Frame);
         for (var frame = 0; frame < seconds / Clock.FRAME; frame++)
         {
             Frames();
             foreach (var sound in AudioSystem.GetAudioDataList().Where(sound => !earlier.Contains(sound)))
                 watched.Sounds.Add((sound.ReferenceID, sound.GetAudioMixerGroup()?.Name));
-            watched.Played.Add(instrument.swfClipController.Clip.Sequence);
+            watched.Played.Add(clip.Clip.Sequence);
             watched.Audience.Add(Game.publicAnimation.Clip.Sequence);
+            watched.Moves.Add((clip.Clip.Sequence, clip.IsPlaying));
+            var beat = instrument.buttons.Where(cell => cell.background.Color == instrument.colorBackgroundBeat).ToList();
+            watched.Beats.Add(string.Join(" ", beat.Select(cell => cell.gridPos.X).Distinct()));
+            foreach (var cell in beat.Where(cell => cell.icon.Color != (cell.active ? instrument.colorIconSelectedBeat : instrument.colorIconUnselectedBeat)))
+                watched.OffBeat.Add(cell.gridPos);
+            var now = (clip.Clip.Sequence, clip.IsPlaying, clip.Clip.Frame);
+            // A loop that comes round to its start is not started again: only a jump back from within it is.
+            if (now.Sequence == IDLE && before is (IDLE, true, var last) && now.Frame < last && last < clip.Clip.FrameCount - 2)
+                watched.Restarts++;
+            before = now;
         }
         return watched;
     }
+
+    /// <summary>The chosen instrument alone shows its glow and its grid.</summary>
+    private static void AssertChosen(MusicMakerInstrument chosen) => Assert.All(Game.instruments, each =>
+        Assert.Equal((each.id, each == chosen, each == chosen), (each.id, each.gradient.Enabled, each.objectGrid.SceneObject.ActiveSelf)));
+
+    /// <summary>The players drawn over the stage's shadow.</summary>
+    private static List<string> InLight() => InLight(Game);
+
+    private static List<string> InLight(MusicMakerController game)
+    {
+        var shadow = game.shadowInstruments.Get<SpriteRenderer>().SortingOrder;
+        return [.. game.instruments.Where(each => each.swfClipController.Clip.SortingOrder > shadow).Select(each => each.id)];
+    }
+
+    /// <summary>How often a player's own voice was heard.</summary>
+    private int TimesSaid(string id) => Heard.Count(clip => System.IO.Path.GetFileNameWithoutExtension(clip) == id);
 
     /// <summary>The mixer groups of the sounds of this id that play now.</summary>
     private static HashSet<string?> GroupsNow(string id) =>
