@@ -677,9 +677,29 @@ public sealed class ArrowSequenceTests : Playthrough
         Assert.False(HasResult && !Result().Completed);
     }
 
-    // Lines of the rounds and the controller that no test reaches, and why: the six bands made when a scene sets none, as
-    // ours sets its own; the early start button, which ours does not have; the food tapped before the first round has put
-    // it on the board; and a character without a clip, as ours has one.
+    // Lines of the rounds, the board and the controller that no test reaches, and why: the early start button, which ours
+    // does not have; the food tapped before the first round has put it on the board, while it is hidden; a character
+    // without a clip, as ours has one; an obstacle without a clip and a puff with a sorting group, as ours draw through
+    // their clips and the puff has none; and the numbers written on the tiles, which only a board with text on its tiles
+    // and showNumbers set shows.
+    //
+    // Changes to them that no test notices, and why they are harmless:
+    // - the direction table is built once, before any change can be switched on; broken by hand (Left not mirrored), the
+    //   walk that faces its arrow fails;
+    // - in the search, stepping back in place of forward mirrors every walk alike, and any one-to-one numbering of a tile's
+    //   four sides gives the same fewest arrows (numberings that merge two sides are caught by the board's count);
+    // - the random mirroring of twisted tiles turned the other way round, or divided by the sign in place of multiplied;
+    //   the line that says no place was found for the food, which no child sees; and a squared distance below 1e-10 made
+    //   at most 1e-10;
+    // - the flags that the first round's band overwrites before they are read (the line, a valid preview), the record that
+    //   starts in its first phase, Intro, and the idle timer that the round's reset starts again in the same call;
+    // - what the round's reset does again that every way into it has done: the steps stopped, the start and delete buttons
+    //   and the line hidden; and IDLE asked for after a cheer or a miss, which the clip settles into by itself;
+    // - the ids of clips that never meet another of their id: the lines of the game, the music, the buttons' sounds, and
+    //   the food's name on a tap, which it takes only once the celebration is over;
+    // - the fade's own block on touches, which holds only the older input: the game keeps the arrows off itself.
+    //
+    // Not held: a scene with no bands at all is built without the check that asks for the largest band; no test builds one.
 
     private static TouchDispatcher Input => Find<TouchDispatcher>();
 
