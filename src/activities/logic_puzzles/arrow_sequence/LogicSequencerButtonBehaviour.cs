@@ -35,10 +35,12 @@ public class LogicSequencerButtonBehaviour : Behaviour
         m_controller?.AddSequenceStep(this);
     }
 
-    protected override void Start()
+    // Taken as the arrow first shows, before the board's entrance pops it up from nothing.
+    protected override void Wake()
     {
-        m_controller = LogicSequencerController.GetInstance();
         m_home = Transform.LocalPosition;
         m_scale = Transform.LocalScale;
     }
+
+    protected override void Start() => m_controller = LogicSequencerController.GetInstance();
 }

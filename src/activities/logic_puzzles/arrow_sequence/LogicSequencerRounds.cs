@@ -87,6 +87,16 @@ internal sealed class LogicSequencerRounds(LogicSequencerController game)
         ResetRound();
     }
 
+    /// <summary>
+    /// The round laid while the screen is dark. The fade holds back only the older input, so the arrows, which take touches
+    /// of their own, stay off until the screen is clear again.
+    /// </summary>
+    private void SetupRoundInTheDark(bool moveCharacter)
+    {
+        game.SetupRound(moveCharacter);
+        game.inputSystem.SetInput(false);
+    }
+
     /// <summary>The next food of the shuffled cycle is the round's.</summary>
     private void SetupObjective()
     {
@@ -151,7 +161,11 @@ internal sealed class LogicSequencerRounds(LogicSequencerController game)
             if (differs)
             {
                 game.Voice("Voices/NowItsHarder", "Intro").Play();
-                game.fade.DoFade(FADE_SECONDS, () => game.SetupRound(moveCharacter), game.RoundIntroVoice, blockInput: true);
+                game.fade.DoFade(FADE_SECONDS, () => SetupRoundInTheDark(moveCharacter), () =>
+                {
+                    game.inputSystem.SetInput(true);
+                    game.RoundIntroVoice();
+                }, blockInput: true);
                 return;
             }
         }

@@ -106,6 +106,9 @@ internal sealed class LogicSequencerWalk(LogicSequencerController game)
         game.ComputeBoardDistances(game.m_currentIndexColumn, game.m_currentIndexRow);
         if (game.m_objective.slot.GetMinDistance() > LogicSequencerController.UNREACHED - 1)
         {
+            // The round's opening line may still be naming the food that goes now; the new food is named in its place.
+            AudioEngine.StopSequence("Intro");
+            AudioEngine.StopVoice("Intro");
             game.SetupRound(false);
             game.RoundIntroVoice();
             return;

@@ -7,6 +7,30 @@ public sealed class ArrowSequenceTests : Playthrough
 {
     private static readonly string[] m_keys = ["Left", "Right", "Up", "Down"];
 
+    /// <summary>Where each arrow steps: columns grow to the right and rows downward.</summary>
+    private static readonly Dictionary<string, Vector2Int> m_steps = new()
+    {
+        ["Left"] = new(-1, 0), ["Right"] = new(1, 0), ["Up"] = new(0, -1), ["Down"] = new(0, 1),
+    };
+
+    private static readonly Dictionary<string, string> m_walks = new()
+    {
+        ["Left"] = "WALK_RIGHT", ["Right"] = "WALK_RIGHT", ["Up"] = "WALK_BACK", ["Down"] = "WALK_FRONT",
+    };
+
+    private static readonly string[] m_obstacleNames = ["rock", "wood", "evergreen-tree", "cactus"];
+
+    /// <summary>
+    /// The rounds of each band in the order they come: the number of arrows, then i for tapped arrows, p for the line and c
+    /// for a walk that goes on.
+    /// </summary>
+    private static readonly Dictionary<string, string> m_plays = new()
+    {
+        ["ages up to 3"] = "1-i__ 2-i__ 3-i__ 1-i_c 2-i_c 1-_p_ 2-_p_",
+        ["ages 4 to 5"] = "1-i__ 2-i__ 1-_p_ 2-_p_ 3-_p_ 2-___ 3-___ 1-i_c 2-i_c 1-_pc 2-_pc 2-__c",
+        ["ages 6 and up"] = "2-i__ 3-i__ 2-_p_ 3-_p_ 4-_p_ 3-___ 4-___ 2-i_c 3-i_c 2-_pc 3-_pc 3-__c 4-__c",
+    };
+
     private static LogicSequencerController Game => Find<LogicSequencerController>();
 
     /// <summary>
@@ -20,30 +44,44 @@ public sealed class ArrowSequenceTests : Playthrough
         .Plays("ages 4 to 5", age: 5, seed: 3)
         .Plays("ages 6 and up", age: 7, seed: 4);
 
-    /// <summary>The rounds of each band: one for each number of arrows that each of its plays asks for.</summary>
-    private static readonly Dictionary<string, int> m_rounds = new() { ["ages up to 3"] = 7, ["ages 4 to 5"] = 12, ["ages 6 and up"] = 13 };
-
     [Theory]
     [MemberData(nameof(Bands))]
     public void A_child_bumps_once_waits_for_the_hints_and_feeds_wemble_every_round(string band)
     {
         Open(Bands, band);
-        var (age, rounds) = (Bands[band].Age, m_rounds[band]);
+        var count = m_plays[band].Split(' ').Length;
+
+        // While the board comes in, the arrows are there to see but take no touch.
+        KeepsTouchRules = false;
+        Transform? early = null;
+        Until(() => (early = Game.interactableButtons.Transform.Children.FirstOrDefault(arrow => arrow.LocalScale.X > 0.6f))
+            != null, seconds: 3);
+        Assert.False(Game.character.SceneObject.ActiveSelf);
+        Tap(early!);
+        Seconds(0.3f);
+        Assert.Equal((0, 0), (TimesHeard("FX_ButtonPress"), TimesHeard("FX_Steps")));
+        KeepsTouchRules = true;
         WaitForTurn();
         Shot("1-opening");
         AssertScreenHolds("Board/Wemble", "Board/Food");
+        AssertTilesLaid();
 
         var missed = false;
-        var bumped = false;
+        var bumpedIn = -1;
+        var fadeTried = false;
+        var clip = Game.character.FindInChildren<ClipController>()!;
         var foods = new List<string>();
         var hinted = false;
         var played = 0;
+        var missedFood = "";
         while (!Ended)
         {
             WaitForTurn();
             if (Ended)
                 break;
 
+            AssertLaid();
+            AssertFoodNamed();
             if (!hinted && !Game.m_interactiveMode)
             {
                 UntilHeard("PlaceTheArrows", seconds: 40);
@@ -52,50 +90,81 @@ public sealed class ArrowSequenceTests : Playthrough
                 hinted = true;
             }
 
-            // A tapped arrow into a wall only bumps: nothing is counted, and the character stands where he stood.
-            if (!bumped && Game.m_interactiveMode)
+            // A tapped arrow into a wall only bumps: nothing is counted, and the character stands where he stood. While he
+            // moves, the arrows take no touch.
+            if (bumpedIn != played && Game.m_interactiveMode && BlockedKey() is { } bumpInto)
             {
-                var at = new Vector2Int(Game.m_currentIndexColumn, Game.m_currentIndexRow);
-                var hits = TimesHeard("FX_HitObstacle");
-                Tap(Game.interactableButtons.Transform.Children.First(arrow => arrow.Name == $"Arrow {BlockedKey()}"));
+                var at = Here();
+                var (hits, presses) = (TimesHeard("FX_HitObstacle"), TimesHeard("FX_ButtonPress"));
+                Tap(Game.interactableButtons.Transform.Children.First(arrow => arrow.Name == $"Arrow {bumpInto}"));
+                KeepsTouchRules = false;
+                Tap(Game.interactableButtons.Transform.Children.First(arrow => arrow.Name != $"Arrow {bumpInto}"));
+                KeepsTouchRules = true;
                 Until(() => TimesHeard("FX_HitObstacle") > hits, seconds: 5);
+                Assert.Equal(presses + 1, TimesHeard("FX_ButtonPress"));
                 Until(() => Input.IsInputEnabled(), seconds: 5);
-                Assert.Equal(at, new Vector2Int(Game.m_currentIndexColumn, Game.m_currentIndexRow));
-                bumped = true;
+                Assert.Equal(at, Here());
+                AssertStandsOn(Game.character, at);
+                bumpedIn = played;
                 Seconds(0.6f);
             }
 
             var solution = ShortestWay(played + 1);
-            if (!missed && !Game.m_interactiveMode)
+            if (!missed && !Game.m_interactiveMode && BlockedKey() is { } blocked)
             {
                 // A bump says what was met: the edge of the board, or an obstacle on it.
-                var blocked = BlockedKey();
-                var at = new Vector2Int(Game.m_currentIndexColumn, Game.m_currentIndexRow);
-                var met = at + LogicSequencerController.Directions[blocked].dir;
+                var at = Here();
+                missedFood = FoodOnTheBoard();
+                var met = at + m_steps[blocked];
                 var (fails, hits) = (TimesHeard("Voices/Fail/"), TimesHeard("FX_HitObstacle"));
                 PlaySequence(Enumerable.Repeat(blocked, Game.m_roundDistance).ToList());
+                Until(() => clip.Clip.Sequence == "INCORRECT", seconds: 10);
                 Until(() => Game.PlayingSequence == false && Input.IsInputEnabled(), seconds: 20);
                 Assert.Matches(met.X >= 0 && met.Y >= 0 && met.X < Game.boardWidth && met.Y < Game.boardHeight
                     ? "Voices/Fail/(LookOutObstacle|WatchOutForObstacles)" : "Voices/Fail/OhOhLetsTryAgain",
                     Heard.Where(path => path.Contains("Voices/Fail/")).ElementAt(fails));
-                var back = new Vector2Int(Game.m_currentIndexColumn, Game.m_currentIndexRow);
-                Assert.Equal((hits + 1, at), (TimesHeard("FX_HitObstacle"), back));
+                Assert.Equal((hits + 1, at), (TimesHeard("FX_HitObstacle"), Here()));
                 missed = true;
                 continue;
             }
 
-            var (cheers, food) = (TimesHeard("Voices/Yeah"), FoodOnTheBoard());
+            var (cheers, food, harder) = (TimesHeard("Voices/Yeah"), FoodOnTheBoard(), TimesHeard("Voices/NowItsHarder"));
             foods.Add(food);
 
-            // Taken in the third round while Wemble is on his way, not in the fade between rounds.
+            // Taken in the third round while Wemble is on his way, not in the fade between rounds. Laid arrows leave the
+            // fade after the round to be watched; tapped ones are given when the next round takes touches again.
+            var laid = !Game.m_interactiveMode;
             Give(solution, shoot: played == 2);
             played++;
             Until(() => TimesHeard("Voices/Yeah") > cheers, seconds: 20);
+
+            // While the screen fades to a new play the arrows take no touch, though the new round is laid behind it.
+            var rounds = m_plays[band].Split(' ');
+            if (!fadeTried && laid && played >= 2 && played < rounds.Length && rounds[played][2..] != rounds[played - 1][2..])
+            {
+                Until(() => TimesHeard("Voices/NowItsHarder") > harder && Game.fade.SceneObject.ActiveSelf, seconds: 20);
+                var (presses, taps, faded) = (TimesHeard("FX_ButtonPress"), 0, Clock.Time);
+                KeepsTouchRules = false;
+                while (Clock.Time < faded + 1.7f)
+                {
+                    var bar = Game.interactableButtons.ActiveSelf ? Game.interactableButtons : Game.draggableButtons;
+                    Tap(bar.Transform.Children.First());
+                    taps++;
+                    Seconds(0.1f);
+                }
+
+                KeepsTouchRules = true;
+                Assert.Equal((presses, true), (TimesHeard("FX_ButtonPress"), taps >= 5));
+                fadeTried = true;
+            }
+
             // The celebration says the food's name after the cheer.
             UntilHeard("Voices/Yeah", seconds: 1);
             UntilHeard("Voices/Objectives/" + food, seconds: 10);
         }
 
+        // The music plays on to the end.
+        Assert.True(Sounding("MX_BackgroundMusic"));
         UntilHeard("FX_Clapping");
         Seconds(1);
         Shot("4-ending");
@@ -104,16 +173,29 @@ public sealed class ArrowSequenceTests : Playthrough
         var kinds = Game.objectives.Count;
         Assert.Equal(Math.Min(kinds, foods.Count), foods.Take(kinds).Distinct().Count());
         Assert.All(foods.Select((food, round) => (food, round)), each => Assert.Equal(foods[each.round % kinds], each.food));
+        Assert.NotEqual(Game.objectives.Take(foods.Count).Select(food => food.name), foods);
         var result = Result();
         Assert.True(result.Completed);
-        Assert.Equal(rounds, result.Hits);
+        Assert.Equal(count, result.Hits);
         Assert.Equal(missed ? 1 : 0, result.Misses);
+
+        // Each food is counted once for each round it was eaten in, and the miss against the food of its round; the record
+        // names them in lower case.
+        foreach (var (food, counts) in result.Json["objectives"]!.AsObject())
+        {
+            var same = StringComparer.OrdinalIgnoreCase;
+            Assert.Equal((foods.Count(each => same.Equals(each, food)), same.Equals(food, missedFood) ? 1 : 0),
+                ((int)counts!["hits"]!, (int)counts["misses"]!));
+        }
+
         Assert.Equal("Intro", result.Phases[0]);
         Assert.Equal("Final", result.Phases[^1]);
         Assert.True(result.Clues(ClueType.Hand) + result.Clues(ClueType.Highlight) >= 1);
-        var plays = result.Phases.Where(name => name.StartsWith("Phase-")).Select(name => name.Split('-')[2]).ToList();
-        if (age >= 4)
-            Assert.Equal(["___", "__c", "_p_", "_pc", "i__", "i_c"], plays.Distinct().Order(StringComparer.Ordinal));
+
+        // The rounds of the child's age in the order of their bands: each band a play, each round one arrow more.
+        var plays = result.Phases.Where(name => name.StartsWith("Phase-")).Select(name => name["Phase-".Length..]).ToList();
+        Assert.Equal(m_plays[band].Split(' '), plays);
+        plays = [.. plays.Select(name => name.Split('-')[1])];
 
         // Each new play after the second round is announced; the round's food is named at its start.
         var changes = plays.Skip(1).Zip(plays.Skip(2)).Count(pair => pair.First != pair.Second);
@@ -128,6 +210,10 @@ public sealed class ArrowSequenceTests : Playthrough
     [InlineData("no obstacles", "its rounds put up to 3 obstacles on the board, but it has none to draw")]
     [InlineData("a tiny board", "its board of 2×2 tiles is too small for the character, the food and 3 obstacles")]
     [InlineData("arrows backwards", "band 2 asks for 2 to 1 arrows")]
+    [InlineData("no arrows", "band 1 asks for 0 to 3 arrows")]
+    [InlineData("five tiles", "its board of 5×1 tiles is too small for the character, the food and 3 obstacles")]
+    [InlineData("three arrows at most", "its board of 2×2 tiles is too small for the character, the food and 2 obstacles")]
+    [InlineData("one arrow, no obstacles", "its board of 2×1 tiles is too small for the character, the food and 0 obstacles")]
     public void A_board_on_which_a_round_cannot_be_laid_is_refused_when_built(string spoilt, string fault)
     {
         var refusal = BuildRefusal.Of<LogicSequencerController>("arrow-sequence", game =>
@@ -139,6 +225,17 @@ public sealed class ArrowSequenceTests : Playthrough
                 case "no obstacles": game.obstaclePrefabs.Clear(); break;
                 case "a tiny board": (game.boardWidth, game.boardHeight) = (2, 2); break;
                 case "arrows backwards": game.roundConfigs[1].distanceRange = new Vector2Int(2, 1); break;
+                case "no arrows": game.roundConfigs[0].distanceRange = new Vector2Int(0, 3); break;
+                case "five tiles": (game.boardWidth, game.boardHeight) = (5, 1); break;
+                case "three arrows at most":
+                    game.roundConfigs.ForEach(band => band.distanceRange.Y = Math.Min(band.distanceRange.Y, 3));
+                    (game.boardWidth, game.boardHeight) = (2, 2);
+                    break;
+                case "one arrow, no obstacles":
+                    game.roundConfigs.ForEach(band => band.distanceRange = new Vector2Int(1, 1));
+                    game.obstaclePrefabs.Clear();
+                    (game.boardWidth, game.boardHeight) = (2, 1);
+                    break;
             }
         });
         Assert.Contains($"LogicSequencerController: {fault}\n", refusal);
@@ -185,10 +282,26 @@ public sealed class ArrowSequenceTests : Playthrough
         Until(() => TimesHeard("Voices/TakeWembleFood") > take, seconds: 40);
         Assert.Equal((placed + 1, take + 1), (TimesHeard("Voices/PlaceTheArrows"), TimesHeard("Voices/TakeWembleFood")));
 
-        // Tapping the food names it.
-        var named = TimesHeard("Voices/Objectives/" + food);
-        Tap(Game.objectiveData.Transform);
-        Until(() => TimesHeard("Voices/Objectives/" + food) > named, seconds: 2);
+        // Tapping the food names it and bounces it to half as big again; tapping Wemble makes him cheer once, and he stands
+        // as before. Either starts the idle spell again.
+        var (named, scale) = (TimesHeard("Voices/Objectives/" + food), Game.m_tileScaleFactor);
+        var meal = Game.objectiveData.Transform;
+        var clip = Game.character.FindInChildren<ClipController>()!;
+        Seconds(4);
+        Tap(meal);
+        var (tapped, mode, peak) = (Clock.Time, Game.m_clueMode, 0f);
+        Until(() => (peak = MathF.Max(peak, meal.LocalScale.X)) > 0 && Clock.Time > tapped + 0.6f, seconds: 2);
+        Assert.InRange(peak / scale, 1.4f, 1.6f);
+        Assert.Equal(named + 1, TimesHeard("Voices/Objectives/" + food));
+        AssertIdleSpellFrom(tapped, mode);
+        Seconds(4);
+        Tap(Game.character.FindChild("Touch")!);
+        (tapped, mode) = (Clock.Time, Game.m_clueMode);
+        Seconds(0.1f);
+        Assert.Equal(("CORRECT", LoopMode.Once), (clip.Clip.Sequence, clip.loopMode));
+        Until(() => clip.Clip.Sequence == "IDLE" && clip.loopMode == LoopMode.Loop, seconds: 5);
+        AssertIdleSpellFrom(tapped, mode);
+        AssertNear(Vector3.One * scale, meal.LocalScale);
 
         DragArrow(way[0]);
         Assert.Equal(("Arrow " + way[0], null), (Laid(0), Laid(1)));
@@ -210,7 +323,7 @@ public sealed class ArrowSequenceTests : Playthrough
         Seconds(0.4f);
 
         // A first arrow into a wall: the hint asks for the delete button.
-        DragArrow(BlockedKey());
+        DragArrow(BlockedKey()!);
         var asked = TimesHeard("Voices/NowPressTheButton");
         Until(() => TimesHeard("Voices/NowPressTheButton") > asked, seconds: 30);
         Tap(Game.deleteSequenceButton.Transform);
@@ -225,6 +338,7 @@ public sealed class ArrowSequenceTests : Playthrough
         Assert.Equal(ticks + shortWay.Count, TimesHeard("FX_SequenceTick"));
         Assert.Matches("Voices/Fail/(OhOhLetsTryAgain|OupsLetsStartAgain)", Heard.Last(path => path.Contains("Voices/Fail/")));
         WaitForTurn();
+        AssertLaid();
         Assert.Equal((start, food), ((Game.m_currentIndexColumn, Game.m_currentIndexRow), FoodOnTheBoard()));
         Assert.All(Enumerable.Range(0, slots.Count), slot => Assert.Null(Laid(slot)));
 
@@ -236,6 +350,95 @@ public sealed class ArrowSequenceTests : Playthrough
         Assert.True(result.Clues(ClueType.Hand) >= 1 && result.Clues(ClueType.Highlight) >= 2);
     }
 
+    /// <summary>
+    /// In a round of tapped arrows that walk on, a walk that leaves Wemble where no walk passes over the food lays the round
+    /// again around him, with the next food and new obstacles, and counts nothing; the round so laid is played as any other.
+    /// </summary>
+    [Fact]
+    public void A_walk_that_leaves_the_food_out_of_reach_lays_the_round_again()
+    {
+        Open("arrow-sequence", age: 3, seed: 2);
+        var played = 0;
+        string? stranding;
+        while (true)
+        {
+            WaitForTurn();
+            Assert.True(Game.m_interactiveMode, "no round of tapped arrows had a walk that leaves the food out of reach");
+            if (Game.m_continuousMode && (stranding = StrandingKey()) != null)
+                break;
+            var cheers = TimesHeard("Voices/Yeah");
+            Give(ShortestWay(++played));
+            Until(() => TimesHeard("Voices/Yeah") > cheers, seconds: 20);
+        }
+
+        var (intros, food, distance) = (TimesHeard("Voices/TakeWembleToThe"), FoodOnTheBoard(), Game.m_roundDistance);
+        Tap(Game.interactableButtons.Transform.Children.First(arrow => arrow.Name == $"Arrow {stranding}"));
+        Until(() => TimesHeard("Voices/TakeWembleToThe") > intros, seconds: 10);
+        WaitForTurn();
+        AssertLaid();
+        AssertFoodNamed();
+        Assert.NotEqual(food, FoodOnTheBoard());
+        var laidAgain = Game.m_roundDistance;
+        var cheer = TimesHeard("Voices/Yeah");
+        Give(ShortestWay(played + 1));
+        Until(() => TimesHeard("Voices/Yeah") > cheer, seconds: 20);
+        var result = Exit();
+        Assert.Equal((played + 1, 0), (result.Hits, result.Misses));
+        // The round laid again is the same round, with the same number of arrows.
+        var rounds = result.Phases.Where(name => name.StartsWith("Phase-")).ToList();
+        Assert.Equal((distance, "Phase-" + m_plays["ages up to 3"].Split(' ')[played]), (laidAgain, rounds[played]));
+        Assert.Single(rounds, name => name == rounds[played]);
+    }
+
+    /// <summary>An arrow whose walk ends, short of the food, where no walk passes over it.</summary>
+    private static string? StrandingKey()
+    {
+        var food = Game.m_objective.slot.coords;
+        return m_keys.FirstOrDefault(key => Walk(Here(), key) is (var end, false) && end != Here() && !CanReach(end, food));
+
+        static bool CanReach(Vector2Int from, Vector2Int food)
+        {
+            var seen = new HashSet<Vector2Int> { from };
+            var queue = new Queue<Vector2Int>([from]);
+            while (queue.TryDequeue(out var tile))
+            {
+                foreach (var key in m_keys)
+                {
+                    var (end, passes) = Walk(tile, key);
+                    if (passes)
+                        return true;
+                    if (seen.Add(end))
+                        queue.Enqueue(end);
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Where a walk that goes on till something stops it ends, and whether it passes over the food.</summary>
+    private static (Vector2Int end, bool food) Walk(Vector2Int at, string key)
+    {
+        var step = m_steps[key];
+        while (Free((at + step).X, (at + step).Y))
+        {
+            at += step;
+            if (at == Game.m_objective.slot.coords)
+                return (at, true);
+        }
+
+        return (at, false);
+    }
+
+    /// <summary>The next hint comes a whole idle spell after the touch, and no sooner.</summary>
+    private void AssertIdleSpellFrom(float touched, int mode)
+    {
+        var spell = Game.timeout.timeoutLimit;
+        Until(() => Clock.Time > touched + spell - 0.5f || Game.m_clueMode != mode, seconds: spell);
+        Assert.Equal(mode, Game.m_clueMode);
+        Until(() => Game.m_clueMode != mode, seconds: 1.5f);
+    }
+
     /// <summary>The arrows whose first step leads to a tile of the fewest steps to the food.</summary>
     private static List<string> BestArrows()
     {
@@ -244,15 +447,15 @@ public sealed class ArrowSequenceTests : Playthrough
         var queue = new Queue<Vector2Int>([game.m_objective.slot.coords]);
         while (queue.TryDequeue(out var tile))
         {
-            foreach (var next in m_keys.Select(key => tile + LogicSequencerController.Directions[key].dir))
+            foreach (var next in m_keys.Select(key => tile + m_steps[key]))
             {
-                if (game.IsPassable(next.X, next.Y) && steps.TryAdd(next, steps[tile] + 1))
+                if (Free(next.X, next.Y) && steps.TryAdd(next, steps[tile] + 1))
                     queue.Enqueue(next);
             }
         }
 
         var at = new Vector2Int(game.m_currentIndexColumn, game.m_currentIndexRow);
-        var near = m_keys.Select(key => (key, tile: at + LogicSequencerController.Directions[key].dir))
+        var near = m_keys.Select(key => (key, tile: at + m_steps[key]))
             .Where(each => steps.ContainsKey(each.tile)).ToList();
         var fewest = near.Min(each => steps[each.tile]);
         return [.. near.Where(each => steps[each.tile] == fewest).Select(each => each.key)];
@@ -275,8 +478,8 @@ public sealed class ArrowSequenceTests : Playthrough
         var at = new Vector2Int(game.m_currentIndexColumn, game.m_currentIndexRow);
         foreach (var key in keys)
         {
-            var step = LogicSequencerController.Directions[key].dir;
-            if (!game.IsPassable((at + step).X, (at + step).Y))
+            var step = m_steps[key];
+            if (!Free((at + step).X, (at + step).Y))
                 return "bump";
             do
             {
@@ -284,7 +487,7 @@ public sealed class ArrowSequenceTests : Playthrough
                 if (at == game.m_objective.slot.coords)
                     return "food";
             }
-            while (game.m_continuousMode && game.IsPassable((at + step).X, (at + step).Y));
+            while (game.m_continuousMode && Free((at + step).X, (at + step).Y));
         }
 
         return "short";
@@ -313,24 +516,143 @@ public sealed class ArrowSequenceTests : Playthrough
     {
         Chance.Seed(seed);
         Open("arrow-sequence", age);
-        var rounds = 0;
+        var (rounds, _, result) = PlayEveryRound();
+        Assert.Equal((true, rounds, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(age <= 3 ? 7 : age <= 5 ? 12 : 13, rounds);
+    }
+
+    /// <summary>
+    /// A band switched off gives no rounds, and the rounds of the next follow at once; a scene that sets no bands plays the
+    /// six plays in turn at every age, each with one to four arrows. The arrows of the first round come in with the board;
+    /// the foods come round in one cycle, however few.
+    /// </summary>
+    [Theory]
+    [InlineData("the first band switched off", 3, "1-i_c 2-i_c 1-_p_ 2-_p_")]
+    [InlineData("laid arrows only", 3, "1-_p_ 2-_p_")]
+    [InlineData("two foods", 3, "1-i__ 2-i__ 3-i__ 1-i_c 2-i_c 1-_p_ 2-_p_")]
+    [InlineData("no bands", 7, "1-i__ 2-i__ 3-i__ 4-i__ 1-_p_ 2-_p_ 3-_p_ 4-_p_ 1-___ 2-___ 3-___ 4-___ "
+        + "1-i_c 2-i_c 3-i_c 4-i_c 1-_pc 2-_pc 3-_pc 4-_pc 1-__c 2-__c 3-__c 4-__c")]
+    public void The_bands_of_the_scene_give_the_rounds(string scene, int age, string plays)
+    {
+        EditScene<LogicSequencerController>(game =>
+        {
+            switch (scene)
+            {
+                case "no bands": game.roundConfigs.Clear(); break;
+                case "the first band switched off": game.roundConfigs[0].disabled = true; break;
+                case "laid arrows only": game.roundConfigs[0].disabled = game.roundConfigs[1].disabled = true; break;
+                case "two foods": game.objectives.RemoveRange(2, game.objectives.Count - 2); break;
+            }
+        });
+        Open("arrow-sequence", age, seed: 5);
+        var tapped = plays[2] == 'i';
+        Assert.Equal((false, tapped, !tapped, !tapped), (Game.character.SceneObject.ActiveSelf,
+            Game.interactableButtons.ActiveSelf, Game.draggableButtons.ActiveSelf, Game.buttonsSlotsBoard.ActiveSelf));
+        var kinds = Game.objectives.Count;
+        var (rounds, foods, result) = PlayEveryRound();
+        Assert.Equal((true, rounds, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(plays.Split(' '),
+            result.Phases.Where(name => name.StartsWith("Phase-")).Select(name => name["Phase-".Length..]));
+        Assert.Equal(Math.Min(kinds, foods.Count), foods.Take(kinds).Distinct().Count());
+        Assert.All(foods.Select((food, round) => (food, round)), each => Assert.Equal(foods[each.round % kinds], each.food));
+    }
+
+    /// <summary>
+    /// With no band for the child's age no round can be laid: the game ends before one begins, its board having come in
+    /// with the tapped arrows.
+    /// </summary>
+    [Fact]
+    public void With_no_band_for_the_age_the_game_ends_before_a_round()
+    {
+        EditScene<LogicSequencerController>(game => game.roundConfigs.ForEach(band => band.disabled = true));
+        Open("arrow-sequence", age: 5, seed: 5);
+        Assert.Equal((true, false), (Game.interactableButtons.ActiveSelf, Game.buttonsSlotsBoard.ActiveSelf));
+        var result = Result();
+        Assert.Equal((false, 0, 0), (result.Completed, result.Hits, result.Misses));
+    }
+
+    /// <summary>Tiles that the scene lets twist lie mirrored either way and turned by quarter turns, at random.</summary>
+    [Fact]
+    public void Twisted_tiles_lie_mirrored_and_turned_at_random()
+    {
+        EditScene<LogicSequencerController>(game => game.tileAutotwist = true);
+        Open("arrow-sequence", age: 5, seed: 5);
+        WaitForTurn();
+        var tiles = Game.m_totalPoints.Select(slot => slot.point).ToList();
+        var scale = Game.m_tileScaleFactor;
+        Assert.All(tiles, tile => Assert.True(MathF.Abs(MathF.Abs(tile.LocalScale.X) - scale) < 0.001f
+            && MathF.Abs(MathF.Abs(tile.LocalScale.Y) - scale) < 0.001f, $"a tile is sized {tile.LocalScale}"));
+        Assert.Equal(new[] { -1, 1 }, tiles.Select(tile => MathF.Sign(tile.LocalScale.X)).Distinct().Order());
+        Assert.Equal(new[] { -1, 1 }, tiles.Select(tile => MathF.Sign(tile.LocalScale.Y)).Distinct().Order());
+        var turns = tiles.Select(tile => (int)MathF.Round(((tile.LocalAngles.Z % 360) + 360) % 360)).ToList();
+        Assert.All(turns, turn => Assert.Equal(0, turn % 90));
+        Assert.True(turns.Distinct().Count() > 1, "every tile lies the same way round");
+        Exit();
+    }
+
+    /// <summary>
+    /// Feeds Wemble in every round by the fewest arrows; gives the number of rounds, their foods and the result.
+    /// </summary>
+    private (int rounds, List<string> foods, ActivityOutcome result) PlayEveryRound()
+    {
+        var foods = new List<string>();
         while (!Ended)
         {
             WaitForTurn();
             if (Ended)
                 break;
 
-            var solution = ShortestWay(rounds + 1);
+            AssertLaid();
+            AssertDistancesFromHere();
+            var solution = ShortestWay(foods.Count + 1);
             Assert.Equal(Math.Min(Game.m_roundDistance - 1, 3), Game.m_currentObstacles.Count);
+            foods.Add(FoodOnTheBoard());
             var cheers = TimesHeard("Voices/Yeah");
             Give(solution);
             Until(() => TimesHeard("Voices/Yeah") > cheers, seconds: 20);
-            rounds++;
         }
 
-        var result = Result();
-        Assert.Equal((true, rounds, 0), (result.Completed, result.Hits, result.Misses));
-        Assert.Equal(age <= 3 ? 7 : age <= 5 ? 12 : 13, rounds);
+        return (foods.Count, foods, Result());
+    }
+
+    /// <summary>
+    /// The board's count of the fewest arrows to each tile from Wemble's, in the round's play: an arrow moves one tile, or as
+    /// far as it can in a walk that goes on, and a tile counts as reached when a walk passes over it. Obstacles count 0, and
+    /// a tile that no walk reaches counts 100.
+    /// </summary>
+    private static void AssertDistancesFromHere()
+    {
+        var game = Game;
+        var fewest = new Dictionary<Vector2Int, int> { [Here()] = 0 };
+        var stops = new List<Vector2Int> { Here() };
+        var seen = new HashSet<Vector2Int> { Here() };
+        for (var arrows = 1; stops.Count > 0; arrows++)
+        {
+            var next = new List<Vector2Int>();
+            foreach (var (stop, key) in stops.SelectMany(stop => m_keys.Select(key => (stop, key))))
+            {
+                var (at, step) = (stop, m_steps[key]);
+                while (Free(at.X + step.X, at.Y + step.Y))
+                {
+                    at += step;
+                    fewest.TryAdd(at, arrows);
+                    if (!game.m_continuousMode)
+                        break;
+                }
+
+                if (seen.Add(at))
+                    next.Add(at);
+            }
+
+            stops = next;
+        }
+
+        foreach (var slot in game.m_totalPoints)
+        {
+            var blocked = game.m_currentObstacles.Exists(obstacle => obstacle.slot == slot);
+            Assert.True((blocked ? 0 : fewest.GetValueOrDefault(slot.coords, 100)) == slot.GetMinDistance(),
+                $"tile {slot.coords} counts {slot.GetMinDistance()} arrows from {Here()}");
+        }
     }
 
     [Fact]
@@ -355,11 +677,129 @@ public sealed class ArrowSequenceTests : Playthrough
         Assert.False(HasResult && !Result().Completed);
     }
 
-    // Lines of the rounds and the controller that no test reaches, and why: the six bands made when a scene sets none, as
-    // ours sets its own; the early start button, which ours does not have; the food tapped before the first round has put
-    // it on the board; and a character without a clip, as ours has one.
+    // Lines of the rounds, the board and the controller that no test reaches, and why: the early start button, which ours
+    // does not have; the food tapped before the first round has put it on the board, while it is hidden; a character
+    // without a clip, as ours has one; an obstacle without a clip and a puff with a sorting group, as ours draw through
+    // their clips and the puff has none; and the numbers written on the tiles, which only a board with text on its tiles
+    // and showNumbers set shows.
+    //
+    // Changes to them that no test notices, and why they are harmless:
+    // - the direction table is built once, before any change can be switched on; broken by hand (Left not mirrored), the
+    //   walk that faces its arrow fails;
+    // - in the search, stepping back in place of forward mirrors every walk alike, and any one-to-one numbering of a tile's
+    //   four sides gives the same fewest arrows (numberings that merge two sides are caught by the board's count);
+    // - the random mirroring of twisted tiles turned the other way round, or divided by the sign in place of multiplied;
+    //   the line that says no place was found for the food, which no child sees; and a squared distance below 1e-10 made
+    //   at most 1e-10;
+    // - the flags that the first round's band overwrites before they are read (the line, a valid preview), the record that
+    //   starts in its first phase, Intro, and the idle timer that the round's reset starts again in the same call;
+    // - what the round's reset does again that every way into it has done: the steps stopped, the start and delete buttons
+    //   and the line hidden; and IDLE asked for after a cheer or a miss, which the clip settles into by itself;
+    // - the ids of clips that never meet another of their id: the lines of the game, the music, the buttons' sounds, and
+    //   the food's name on a tap, which it takes only once the celebration is over;
+    // - the fade's own block on touches, which holds only the older input: the game keeps the arrows off itself.
+    //
+    // Not held: a scene with no bands at all is built without the check that asks for the largest band; no test builds one.
 
     private static TouchDispatcher Input => Find<TouchDispatcher>();
+
+    private static Vector2Int Here() => new(Game.m_currentIndexColumn, Game.m_currentIndexRow);
+
+    /// <summary>Whether a tile lies on the board and holds no obstacle, as the board is laid.</summary>
+    private static bool Free(int column, int row) => column >= 0 && row >= 0 && column < Game.boardWidth
+        && row < Game.boardHeight
+        && !Game.m_currentObstacles.Exists(obstacle => obstacle.slot.coords == new Vector2Int(column, row));
+
+    /// <summary>
+    /// The board as it is laid once: a tile in each place, a tile apart from the next, each unlike the tiles above it and to
+    /// its left, and Wemble drawn at half a tile.
+    /// </summary>
+    private static void AssertTilesLaid()
+    {
+        var game = Game;
+        var (rows, scale) = (game.m_rows, game.m_tileScaleFactor);
+        Assert.Equal(MathF.Min(9.2f / game.boardWidth, 5.4f / game.boardHeight) / game.tileGraphicSize, scale, 4);
+        Assert.Equal((game.boardHeight, game.boardWidth), (rows.Count, rows[0].slots.Count));
+        var size = game.tileGraphicSize * scale;
+        for (var row = 0; row < rows.Count; row++)
+        {
+            for (var column = 0; column < rows[row].slots.Count; column++)
+            {
+                var tile = rows[row].slots[column].point;
+                Assert.Equal(new Vector2Int(column, row), rows[row].slots[column].coords);
+                AssertNear(new Vector3(scale, scale, 1), tile.LocalScale);
+                Assert.Equal(size * (column - (game.boardWidth - 1) / 2f), tile.LocalPosition.X, 3);
+                Assert.Equal(-size * (row - (game.boardHeight - 1) / 2f), tile.LocalPosition.Y, 3);
+                Assert.InRange(tile.Find<SpriteRenderer>()!.SortingOrder, 0, 9);
+                if (row > 0)
+                    Assert.NotEqual(rows[row - 1].slots[column].point.Name, tile.Name);
+                if (column > 0)
+                    Assert.NotEqual(rows[row].slots[column - 1].point.Name, tile.Name);
+            }
+        }
+
+        AssertNear(new Vector3(0.5f * scale, 0.5f * scale, 0.5f), game.character.LocalScale);
+    }
+
+    /// <summary>
+    /// A round as the child meets it: Wemble, the food and each obstacle on tiles of their own and drawn there, the food at
+    /// its full size, no obstacle left from the round before, each drawn over the rows above it; only the bar of the round's
+    /// play, with a slot for each arrow, and no button that only a laid arrow brings.
+    /// </summary>
+    private static void AssertLaid()
+    {
+        var game = Game;
+        var (at, food, scale) = (Here(), game.m_objective.slot.coords, game.m_tileScaleFactor);
+        var blocked = game.m_currentObstacles.Select(obstacle => obstacle.slot.coords).ToList();
+        Assert.Equal(blocked.Count + 2, blocked.Append(at).Append(food).Distinct().Count());
+        AssertStandsOn(game.character, at);
+        AssertStandsOn(game.objectiveData.Transform, food);
+        var clip = game.character.FindInChildren<ClipController>()!;
+        Assert.Equal(("IDLE", LoopMode.Loop, 1f), (clip.Clip.Sequence, clip.loopMode, clip.Transform.LocalScale.X));
+        Assert.Equal(at.Y + LogicSequencerController.SORTING_BASE, game.character.Find<SortingGroup>()!.SortingOrder);
+        Assert.True(game.objectiveData.spriteRenderer.Enabled && game.objectiveData.SceneObject.ActiveInHierarchy);
+        AssertNear(new Vector3(scale, scale, scale), game.objectiveData.Transform.LocalScale);
+        var standing = game.character.Parent!.Children
+            .Where(thing => m_obstacleNames.Any(name => thing.Name == name + Instantiation.SUFFIX)).ToList();
+        Assert.Equal(blocked.Count, standing.Count);
+        foreach (var obstacle in game.m_currentObstacles)
+        {
+            var thing = obstacle.obj!;
+            Assert.Contains(thing.Transform, standing);
+            AssertStandsOn(thing.Transform, obstacle.slot.coords);
+            AssertNear(new Vector3(scale, scale, scale), thing.Transform.LocalScale, tolerance: 0.25f);
+            var order = thing.FindInChildren<VectorClip>()?.SortingOrder ?? thing.Find<SortingGroup>()!.SortingOrder;
+            Assert.Equal(obstacle.slot.coords.Y + LogicSequencerController.SORTING_BASE, order);
+        }
+
+        var tapped = game.m_interactiveMode;
+        Assert.Equal((tapped, !tapped, !tapped),
+            (game.interactableButtons.ActiveSelf, game.draggableButtons.ActiveSelf, game.buttonsSlotsBoard.ActiveSelf));
+        Assert.Equal(game.buttonBoardSlots.Select((_, i) => i < game.m_roundDistance),
+            game.buttonBoardSlots.Select(slot => slot.SceneObject.ActiveSelf));
+        Assert.Equal((false, false, false), (game.startSequenceButton.ActiveSelf, game.deleteSequenceButton.ActiveSelf,
+            game.trajectoryPreview.SceneObject.ActiveSelf));
+        Assert.Equal(Enumerable.Repeat("", game.m_roundDistance), game.buttonBoardSequences);
+        Assert.All(game.buttonBoardSlots, slot => Assert.Empty(slot.Children));
+    }
+
+    /// <summary>The thing stands at the middle of the tile.</summary>
+    private static void AssertStandsOn(Transform thing, Vector2Int tile)
+    {
+        var middle = Game.m_rows[tile.Y].slots[tile.X].point.Position;
+        Assert.True(Vector3.Distance(middle, thing.Position) < 0.001f,
+            $"{thing.Name} stands at {thing.Position}, not on tile {tile} at {middle}");
+    }
+
+    /// <summary>The line that opens the round names the food on the board.</summary>
+    private void AssertFoodNamed()
+    {
+        var opened = Heard.FindLastIndex(path => path.Contains("Voices/TakeWembleToThe"));
+        Assert.True(opened >= 0, "the round opened without a word");
+        Until(() => Heard.FindIndex(opened, path => path.Contains("Voices/Objectives/")) >= 0, seconds: 5);
+        var named = Heard.FindIndex(opened, path => path.Contains("Voices/Objectives/"));
+        Assert.Contains("Voices/Objectives/" + FoodOnTheBoard(), Heard[named]);
+    }
 
     private static string FoodOnTheBoard() =>
         Game.objectives.First(food => food.markerSprite == Game.objectiveData.spriteRenderer.Sprite).name;
@@ -402,6 +842,10 @@ public sealed class ArrowSequenceTests : Playthrough
             Until(() => Input.IsInputEnabled(), seconds: 20);
             Tap(Game.interactableButtons.Transform.Children.First(arrow => arrow.Name == $"Arrow {key}"));
             Seconds(0.2f);
+
+            // Wemble walks the way of the arrow, facing it: from the side, mirrored to the left, from the back or the front.
+            var clip = Game.character.FindInChildren<ClipController>()!;
+            Assert.Equal((m_walks[key], key == "Left" ? -1 : 1), (clip.Clip.Sequence, clip.Transform.LocalScale.X));
             if (shoot && i == 0)
             {
                 Shot("2-mid-play");
@@ -424,6 +868,9 @@ public sealed class ArrowSequenceTests : Playthrough
         Assert.True(Game.startSequenceButton.ActiveSelf);
         Tap(Game.startSequenceButton.Transform);
         Seconds(0.3f);
+
+        // While the arrows run there is nothing to start or take back.
+        Assert.Equal((false, false), (Game.startSequenceButton.ActiveSelf, Game.deleteSequenceButton.ActiveSelf));
         if (shoot)
         {
             Shot("2-mid-play");
@@ -432,11 +879,10 @@ public sealed class ArrowSequenceTests : Playthrough
     }
 
     /// <summary>An arrow whose first step meets the edge or an obstacle.</summary>
-    private static string BlockedKey()
+    private static string? BlockedKey()
     {
-        var game = Game;
-        var at = new Vector2Int(game.m_currentIndexColumn, game.m_currentIndexRow);
-        return m_keys.First(key => !game.IsPassable((at + LogicSequencerController.Directions[key].dir).X, (at + LogicSequencerController.Directions[key].dir).Y));
+        var at = Here();
+        return m_keys.FirstOrDefault(key => !Free((at + m_steps[key]).X, (at + m_steps[key]).Y));
     }
 
     /// <summary>A sequence of arrows that takes the character from his tile to the food by the rules of the run.</summary>
@@ -466,9 +912,9 @@ public sealed class ArrowSequenceTests : Playthrough
     {
         foreach (var key in keys)
         {
-            var step = LogicSequencerController.Directions[key].dir;
+            var step = m_steps[key];
             var moved = false;
-            while (game.IsPassable((at + step).X, (at + step).Y))
+            while (Free((at + step).X, (at + step).Y))
             {
                 at += step;
                 moved = true;
