@@ -22,8 +22,8 @@ public sealed class RobotMakerTests : Playthrough
     /// <summary>The dark grey of the words while no colour is chosen.</summary>
     private static readonly Color m_words = new(43 / 255f, 45 / 255f, 44 / 255f, 1);
 
-    /// <summary>How many times Pexo was seen standing by as something was placed, and answered it.</summary>
-    private int m_reactions;
+    /// <summary>How Pexo answered each time it was seen standing by as something was placed.</summary>
+    private readonly List<string> m_reactions = [];
 
     /// <summary>The parts that the belts have brought, each looked at once.</summary>
     private readonly HashSet<RobotMakerBodyPartsBehaviour> m_brought = [];
@@ -327,7 +327,7 @@ public sealed class RobotMakerTests : Playthrough
         Assert.True(result.EndedPhaseCompleted);
         Assert.Equal(["Intro", "Assembling", "Customization", "Energy", "Dance", "Final"], result.Phases);
         Assert.Equal((4, 0), (result.Hits, result.Misses));
-        Assert.True(m_reactions > 0, "Pexo was never seen standing by as something was placed");
+        Assert.True(m_reactions.Count > 0, "Pexo was never seen standing by as something was placed");
     }
 
     [Fact]
@@ -336,6 +336,15 @@ public sealed class RobotMakerTests : Playthrough
         Open("robot-maker", age: 6, level: 4);
         Until(() => Game.Phase == Flow.Assembling && Faded);
         Until(() => Assembling.OfferedBodies.Count == 3 && Assembling.OfferedBodies.All(body => body.Transform.LocalPosition.X == 0));
+        // Pexo answers taps in both its ways.
+        var touched = new HashSet<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            Tap(Assembling.pexoSwf);
+            touched.Add(Pexo);
+        }
+
+        Assert.Equal(["TOUCH_01", "TOUCH_02"], touched.Order());
         var body = Assembling.OfferedBodies[2];
         Tap(body);
         Seconds(1);
@@ -447,6 +456,8 @@ public sealed class RobotMakerTests : Playthrough
         AssertStamps(pressed.X, RobotMakerCustomizationController.ERASER_DISTANCE);
         Release();
 
+        // Pexo has answered the pieces put on in both its ways.
+        Assert.Equal(["REACTION_01", "REACTION_02"], m_reactions.Distinct().Order());
         var result = Exit();
         Assert.Equal((4, 0), (result.Hits, result.Misses));
         Assert.False(result.Completed);
@@ -777,7 +788,7 @@ public sealed class RobotMakerTests : Playthrough
             return;
 
         Until(() => Pexo.StartsWith("REACTION_0"), 0.5f);
-        m_reactions++;
+        m_reactions.Add(Pexo);
     }
 
     /// <summary>A Next button pressed: it shrinks away with its click.</summary>
