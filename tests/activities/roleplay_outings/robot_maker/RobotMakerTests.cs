@@ -719,6 +719,7 @@ public sealed class RobotMakerTests : Playthrough
     // - a belt with nothing left to bring, a rack with more places than bodies, a part gone while it rides its belt, a
     //   second assembling stage: the workshop has four of each part and five bodies for three places, a part on its belt
     //   takes no touch, and the scene holds one stage of each.
+    // - Pexo's tap leaving out the stop of a sound of its id: nothing in the workshop plays one;
     // - multi-touch left off in the dance: its buttons are older tap targets, which follow the first finger alone, so a
     //   second finger on another button plays nothing whether it is on or off.
 
