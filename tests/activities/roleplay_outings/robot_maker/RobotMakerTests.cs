@@ -9,6 +9,9 @@ public sealed class RobotMakerTests : Playthrough
 {
     private const float HAND_REACH = 0.3f;
 
+    /// <summary>How long the child is left alone before an idle spell.</summary>
+    private const float IDLE_SECONDS = 4;
+
     /// <summary>The places of the robot's pieces.</summary>
     private const string HEAD = "head";
     private const string LEFT_ARM = "left arm";
@@ -19,8 +22,8 @@ public sealed class RobotMakerTests : Playthrough
     /// <summary>The dark grey of the words while no colour is chosen.</summary>
     private static readonly Color m_words = new(43 / 255f, 45 / 255f, 44 / 255f, 1);
 
-    /// <summary>How many times Pexo was seen standing by as something was placed, and answered it.</summary>
-    private int m_reactions;
+    /// <summary>How Pexo answered each time it was seen standing by as something was placed.</summary>
+    private readonly List<string> m_reactions = [];
 
     /// <summary>The parts that the belts have brought, each looked at once.</summary>
     private readonly HashSet<RobotMakerBodyPartsBehaviour> m_brought = [];
@@ -66,12 +69,16 @@ public sealed class RobotMakerTests : Playthrough
         // Each robot presses its buttons in another order, so that each button is in turn the one that completes a stage.
         var turn = Assembling.bodies.FindIndex(body => body.Name == named);
         Until(() => Game.Phase == Flow.Assembling);
-        // Pexo comes in, the workshop's music plays, and the bodies slide in from the left of their places.
+        // The film gives way to the workshop under a veil that clears.
+        Assert.True(Game.fade.SceneObject.ActiveInHierarchy && Game.fade.Color.A > 0.9f, $"the veil is at {Game.fade.Color.A}");
+        // Pexo comes in, the workshop's music plays over and over, at half volume, and the bodies slide in from the left of
+        // their places.
         Until(() => Assembling.OfferedBodies.Count == 3);
         Assert.Equal("IN", Pexo);
         Assert.All(Assembling.OfferedBodies, body => Assert.True(body.Transform.LocalPosition.X < -5.5f,
             $"{body.SceneObject.Name} starts at {body.Transform.LocalPosition.X}"));
-        Assert.NotNull(AudioEngine.GetSound("BackgroundMusic"));
+        var music = AudioEngine.GetSound("BackgroundMusic")!.settings;
+        Assert.Equal((true, 50f), (music.loop, music.clipVolume));
         // Three different bodies, which come to their places one after another, 0.3 s apart.
         Assert.Equal(3, Assembling.OfferedBodies.Select(body => body.SceneObject.Name).Distinct().Count());
         var arrived = new float?[3];
@@ -177,6 +184,13 @@ public sealed class RobotMakerTests : Playthrough
         Until(() => Game.Phase == Flow.Customization);
         Assert.Equal(Math.Min(6, level + Game.objectives.Count), Game.GetLevel());
         Assert.Equal(painting.bodyParent, Robot.Transform.Parent);
+        // The robot glides evenly from the blueprint to the middle of the room, in a second.
+        var away = Robot.Transform.LocalPosition.Length;
+        Seconds(0.25f);
+        Assert.Equal(0.75f, Robot.Transform.LocalPosition.Length / away, 0.05f);
+        Until(() => Robot.Transform.LocalPosition.Length < 0.01f, 0.8f);
+        // Off the workshop's rack, the body's pieces are no longer drawn as one group above the belts.
+        Assert.False(Robot.bodyRenderer is { Exists: true }, "the body keeps its sorting group");
         UntilHeard("ColorIn", 1);
         UntilHeard("Instructions/ColorTheBody", 2);
         Until(() => Ready(painting.nextButton));
@@ -313,7 +327,7 @@ public sealed class RobotMakerTests : Playthrough
         Assert.True(result.EndedPhaseCompleted);
         Assert.Equal(["Intro", "Assembling", "Customization", "Energy", "Dance", "Final"], result.Phases);
         Assert.Equal((4, 0), (result.Hits, result.Misses));
-        Assert.True(m_reactions > 0, "Pexo was never seen standing by as something was placed");
+        Assert.True(m_reactions.Count > 0, "Pexo was never seen standing by as something was placed");
     }
 
     [Fact]
@@ -322,6 +336,15 @@ public sealed class RobotMakerTests : Playthrough
         Open("robot-maker", age: 6, level: 4);
         Until(() => Game.Phase == Flow.Assembling && Faded);
         Until(() => Assembling.OfferedBodies.Count == 3 && Assembling.OfferedBodies.All(body => body.Transform.LocalPosition.X == 0));
+        // Pexo answers taps in both its ways.
+        var touched = new HashSet<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            Tap(Assembling.pexoSwf);
+            touched.Add(Pexo);
+        }
+
+        Assert.Equal(["TOUCH_01", "TOUCH_02"], touched.Order());
         var body = Assembling.OfferedBodies[2];
         Tap(body);
         Seconds(1);
@@ -333,8 +356,11 @@ public sealed class RobotMakerTests : Playthrough
         Assert.Equal("HURRY_UP", Pexo);
         Until(() => Assembling.spawnPositions.Any(spot => Near(spot.Position)), 2);
         Until(() => Near(Assembling.bodyBlueprint.Transform.Position), 2);
+        // Each idle spell waits the whole idle limit after the one before has been said.
         UntilHeard("Motivate/Motivate");
+        AssertIdleAfter("Instructions/PickBody", "Motivate/Motivate");
         UntilHeard("Instructions/PickBody");
+        AssertIdleAfter("Motivate/Motivate", "Instructions/PickBody");
         var result = Exit();
         Assert.False(result.Completed);
         Assert.Equal((0, 0), (result.Hits, result.Misses));
@@ -430,6 +456,8 @@ public sealed class RobotMakerTests : Playthrough
         AssertStamps(pressed.X, RobotMakerCustomizationController.ERASER_DISTANCE);
         Release();
 
+        // Pexo has answered the pieces put on in both its ways.
+        Assert.Equal(["REACTION_01", "REACTION_02"], m_reactions.Distinct().Order());
         var result = Exit();
         Assert.Equal((4, 0), (result.Hits, result.Misses));
         Assert.False(result.Completed);
@@ -553,8 +581,11 @@ public sealed class RobotMakerTests : Playthrough
         UntilHeard("Instructions/TapArrow2");
         Assert.Equal("HURRY_UP", Pexo);
         AssertTapHint(Assembling.nextButton);
+        // Pressed once the idle spell has been said: the idle limit counts again only once the parts have been asked for.
+        UntilHeardOut("Instructions/TapArrow2");
         Tap(Assembling.nextButton);
         UntilHeard("Motivate/Motivate");
+        AssertIdleAfter("Instructions/PickBodyParts", "Motivate/Motivate");
         // The hand goes from a belt to the outline of an empty place.
         Until(() => new[] { Assembling.headBlueprint, Assembling.leftArmBlueprint, Assembling.rightArmBlueprint,
             Assembling.leftLegBlueprint, Assembling.rightLegBlueprint }.Any(outline => Near(outline.Transform.Position)), seconds: 3);
@@ -588,6 +619,8 @@ public sealed class RobotMakerTests : Playthrough
         // The hand has gone to a colour, and strokes across the robot, there and back twice.
         foreach (var stroke in (Vector3[])[new(1, 0.3f, 0), new(-1, -0.7f, 0), new(1, -0.2f, 0)])
             Until(() => Near(stroke), 3, $"the hand at {stroke}");
+        // Close in on the robot, the hand is small.
+        Assert.Equal(0.2f, Game.handClue.Transform.LocalScale.X, 0.01f);
         Tap(Robot.chestSpriteRenderer.Bounds.Center);
         UntilHeard("Motivate/Motivate");
         UntilHeard("Instructions/TapArrow1");
@@ -600,26 +633,52 @@ public sealed class RobotMakerTests : Playthrough
         UntilHeard("Instructions/TimeToEnergize");
         UntilSaid("Instructions/TimeToEnergize", besides: "Motivate/Motivate");
         Tap(energy.armsButton);
+        // The button's own words take the place of the idle spell's.
+        Assert.False(Sounding("Instructions/TimeToEnergize"), "the idle spell goes on over the button's words");
+        Assert.True(Sounding("EnergyButtons/Arms"));
+        Seconds(0.7f);
+        // A word shown while another is in the box stays there its whole second, as the first would have.
+        var second = Clock.Time;
         Tap(energy.headButton);
+        Seconds(1.4f - (Clock.Time - second));
+        Assert.Equal(Game.inPosition.AnchoredPosition.X, Game.textBox.AnchoredPosition.X, 1f);
+        Assert.Equal("head", Game.textToDisplay.Text);
         AssertPathHint(energy.legsButton.Transform.Position);
+        Assert.Equal(0.65f, Game.handClue.Transform.LocalScale.X, 0.01f);
         Tap(energy.legsButton);
         Until(() => Ready(energy.nextButton));
         UntilHeard("Motivate/Motivate");
         UntilHeard("Instructions/TapArrow2");
         AssertTapHint(energy.nextButton);
+        // Pressed once the idle spell has been said, so that nothing but the dance's own words starts the idle limit again.
+        UntilHeardOut("Instructions/TapArrow2");
         Tap(energy.nextButton);
 
         var dance = Game.danceController;
         Until(() => Game.Phase == Flow.Dance && Faded);
-        foreach (var button in (SceneObject[])[dance.leftArmButton, dance.rightArmButton, dance.leftArmButton, dance.rightArmButton])
-            Tap(button);
+        // The dance's first idle spell waits the idle limit after its opening words, and asks for the arms.
+        UntilHeard("Instructions/MakeRobotDance");
+        UntilSaid("Instructions/MoveArms", besides: "Motivate/Motivate");
+        AssertIdleAfter("Instructions/MakeRobotDance", "Instructions/MoveArms");
+        // With the right arm moved twice, the left one is still asked for; with the right leg moved twice, the left one.
+        Tap(dance.rightArmButton);
+        Tap(dance.rightArmButton);
+        UntilSaid("Instructions/MoveArms", besides: "Instructions/MoveLegs");
+        Tap(dance.leftArmButton);
+        Tap(dance.leftArmButton);
+        var armsAsked = TimesHeard("Instructions/MoveArms");
         UntilHeard("Instructions/MoveLegs");
-        foreach (var button in (SceneObject[])[dance.leftLegButton, dance.rightLegButton, dance.leftLegButton, dance.rightLegButton])
-            Tap(button);
-        UntilHeard("Motivate/Motivate");
-        Until(() => Heard.Skip(Heard.FindLastIndex(path => path.Contains("Motivate/Motivate")))
-            .Any(path => path.Contains("Instructions/TapArrow1") || path.Contains("Instructions/LetsDance")));
-        Assert.Equal(0, TimesHeard("Instructions/MoveArms"));
+        Tap(dance.rightLegButton);
+        Tap(dance.rightLegButton);
+        UntilSaid("Instructions/MoveLegs", besides: ["Instructions/TapArrow1", "Instructions/LetsDance"]);
+        Tap(dance.leftLegButton);
+        Tap(dance.leftLegButton);
+        // With all four, the instruction is to go on or to dance, either of the two, and never the limbs again.
+        var done = Heard.Count;
+        Until(() => Heard.Skip(done).Any(path => path.Contains("Instructions/TapArrow1"))
+            && Heard.Skip(done).Any(path => path.Contains("Instructions/LetsDance")), 90);
+        Assert.Equal(armsAsked, TimesHeard("Instructions/MoveArms"));
+        Assert.DoesNotContain(Heard.Skip(done), path => path.Contains("Instructions/Move"));
         AssertTapHint(dance.nextButton);
         // Encouragement comes in both its words.
         Assert.True(TimesHeard("Motivate/Motivate1") > 0 && TimesHeard("Motivate/Motivate2") > 0);
@@ -660,6 +719,9 @@ public sealed class RobotMakerTests : Playthrough
     // - a belt with nothing left to bring, a rack with more places than bodies, a part gone while it rides its belt, a
     //   second assembling stage: the workshop has four of each part and five bodies for three places, a part on its belt
     //   takes no touch, and the scene holds one stage of each.
+    // - Pexo's tap leaving out the stop of a sound of its id: nothing in the workshop plays one;
+    // - multi-touch left off in the dance: its buttons are older tap targets, which follow the first finger alone, so a
+    //   second finger on another button plays nothing whether it is on or off.
 
     /// <summary>The carrier of a kind that the belt has brought within reach.</summary>
     private SceneObject Arriving(BodyPart kind)
@@ -677,6 +739,7 @@ public sealed class RobotMakerTests : Playthrough
     private string Attach(BodyPart kind, bool byTaps, Func<Transform> at, int adds = 1)
     {
         var (joints, wasReady, snaps) = (Robot.bodyJoints.Count, Assembling.nextButton.Interactable, TimesHeard("StopBodyPartDragSound"));
+        var grabs = TimesHeard("GameRobot/Grab");
         var carrier = Arriving(kind);
         var taken = carrier.Get<RobotMakerBodyPartsBehaviour>().id;
         Placing(() =>
@@ -700,6 +763,8 @@ public sealed class RobotMakerTests : Playthrough
         Assert.False(outline.ActiveSelf, $"the outline at the {anchor} is still shown");
         Assert.Equal(Assembling.colorDeselection, outline.Get<SpriteRenderer>().Color);
         Assert.NotEqual(taken, Arriving(kind).Get<RobotMakerBodyPartsBehaviour>().id);
+        // The belt that brought the new part whirred as it set off.
+        Assert.True(TimesHeard("GameRobot/Grab") > grabs, "the belt came without a sound");
         // The piece hangs on its hinge where it was put.
         Seconds(0.3f);
         Assert.True(at().Children[0].SceneObject.ActiveSelf);
@@ -724,7 +789,7 @@ public sealed class RobotMakerTests : Playthrough
             return;
 
         Until(() => Pexo.StartsWith("REACTION_0"), 0.5f);
-        m_reactions++;
+        m_reactions.Add(Pexo);
     }
 
     /// <summary>A Next button pressed: it shrinks away with its click.</summary>
@@ -764,6 +829,17 @@ public sealed class RobotMakerTests : Playthrough
     }
 
     /// <summary>
+    /// The latest idle spell whose line has this in its path came once the child had been left alone for the whole idle limit
+    /// after the line before ended, and no sooner.
+    /// </summary>
+    private void AssertIdleAfter(string before, string spell)
+    {
+        var (at, length) = LastStarted(before);
+        var came = LastStarted(spell).At;
+        Assert.InRange(came - (at + length), IDLE_SECONDS - 2 * Clock.FRAME, IDLE_SECONDS + 0.25f);
+    }
+
+    /// <summary>
     /// The current hint's hand taps the button, which bounces to that size and back, that many times, and goes back.
     /// </summary>
     private void AssertTapHint(Button next, float size = 1.3f, int times = 2)
@@ -783,6 +859,7 @@ public sealed class RobotMakerTests : Playthrough
         Until(() => Bounced(Near(next.Transform.Position)), 1.5f);
         Until(() => Bounced(Game.handClue.Sprite == Game.tapHandSprite), 0.5f);
         Until(() => Bounced(!Game.handClue.Enabled), 2);
+        Assert.NotSame(Game.tapHandSprite, Game.handClue.Sprite);
         Assert.Equal(size, grown, 0.03f);
         Assert.Equal(times, bounces);
     }
