@@ -133,10 +133,12 @@ public sealed class ToyKeyboardTests : Playthrough
 
     /// <summary>
     /// A guided song's clock starts four reference lengths before the score's time 0 and stops with each due note's left edge
-    /// on the play line, in its key's row, that key lit and the only one not greyed; the progress bar stands still meanwhile.
+    /// on the play line, in its key's row, that key lit and the only one not greyed (the others show their grey); the progress
+    /// bar stands still meanwhile.
     /// An idle spell at a due note runs the guided hints' steps: the hand on that key, then a voice, in turn. A played note leaves
-    /// only once it is past the stave's left edge. The ending then presses each of its notes' keys as the note reaches the line,
-    /// for the note's length, behind the shadow and with Pexo dancing; after it the keyboard is as it was.
+    /// only once it is past the stave's left edge. A finger kept on the last key is let go as the ending begins, whose lead-in
+    /// greys every key; the ending then presses each of its notes' keys as the note reaches the line, for the note's length,
+    /// behind the shadow and with Pexo dancing, the finger still down; after it the keyboard is as it was.
     /// </summary>
     [Fact]
     public void A_guided_song_waits_at_the_line_and_its_ending_plays_the_keys()
@@ -169,6 +171,8 @@ public sealed class ToyKeyboardTests : Playthrough
             Assert.InRange(note.Transform.Position.X - guide.X, -unit * FRAME_MS, 0.001f);
             Assert.Equal(guide.Y + Game.notesHeightSeparation * note.NoteSharedKey.noteScaleIndex, note.Transform.Position.Y, 3);
             Assert.All(Keys, key => Assert.Equal(key == due, key.Enabled));
+            Assert.All(Keys, key =>
+                Assert.Equal(key != due, ((SoundboxKeyButtonHaloBehaviour)key.behaviour).disabledSpriteOverlay.Enabled));
             Assert.True(((SoundboxKeyButtonHaloBehaviour)due.behaviour).haloRenderer.Alpha > 0.9f, "the due key is not lit");
             var (clock, fill) = (Game.MilisecondsPassed, Game.progressBarFill.fill);
             Assert.Equal(clock / song.partitureLength, fill, 3);
@@ -196,14 +200,21 @@ public sealed class ToyKeyboardTests : Playthrough
             }
 
             Assert.Equal((clock, fill), (Game.MilisecondsPassed, Game.progressBarFill.fill));
-            Tap(due);
+            // The last key is held on into the ending.
+            if (played == song.notes.Count - 1)
+                Press(due);
+            else
+                Tap(due);
             played++;
         }
 
         Assert.Equal(song.notes.Count, played);
         Assert.Equal(Mode.Playback, Game.mode);
+        // The ending lets go of the finger still on the keyboard, and its lead-in shows every key greyed.
+        Assert.All(Keys, key => Assert.False(key.Pressing, $"key {key.noteNumber} stayed down into the ending"));
         UntilHeard("FX_Guided_Song_Reward");
         Until(() => Game.m_runLogic);
+        Assert.All(Keys, key => Assert.False(key.Enabled, $"key {key.noteNumber} is bright in the ending's lead-in"));
         Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
         Assert.True(Game.verticalLine.ActiveSelf);
         var ending = Game.CurrentPartiture;
@@ -229,6 +240,7 @@ public sealed class ToyKeyboardTests : Playthrough
             }
             return Game.mode == Mode.Free;
         }, seconds: 60);
+        Release();
         Assert.Equal(ending.notes.Count, presses.Count);
         foreach (var ((note, from, to), next) in presses.Zip(presses.Skip(1).Select(press => press.From).Append(float.MaxValue)))
         {
@@ -509,7 +521,8 @@ public sealed class ToyKeyboardTests : Playthrough
 
     /// <summary>
     /// A touch ends the hint under way at once: a key stops the lights (even between the last step's two waves) and a voice,
-    /// an instrument stops a bounce. The idle time then counts again from the touch, however long the spell before it.
+    /// an instrument or a key stops a bounce. The idle time then counts again from the touch, however long the spell before it,
+    /// or, for a key, from its release: a key held down keeps the hints away.
     /// </summary>
     [Fact]
     public void A_touch_ends_the_hint_under_way_and_the_idle_time_counts_again_from_it()
@@ -549,6 +562,17 @@ public sealed class ToyKeyboardTests : Playthrough
         Tap(Keys[2]);
         Assert.DoesNotContain(All<AudioSource>(), source => source.IsPlaying && source.Clip is { } clip
             && (clip.AssetPath + clip.Name).Contains("VO_Song_Clue"));
+        NextClueAfter(limit);
+
+        // A key pressed in a bounce ends it too, and while the key stays down no hint comes: the idle time counts from its
+        // release.
+        Until(() => Game.songButtons.Exists(button => button.Transform.LocalScale.X > 1.1f));
+        var count = clues.Count;
+        Press(Keys[3]);
+        Assert.All(Game.songButtons, button => Assert.Equal(1, button.Transform.LocalScale.X, 3));
+        Seconds(limit + 1);
+        Assert.Equal(count, clues.Count);
+        Release();
         NextClueAfter(limit);
         Exit();
     }
@@ -609,8 +633,8 @@ public sealed class ToyKeyboardTests : Playthrough
 
     /// <summary>
     /// Another song button cuts the song short and starts its own at once, crediting nothing, and its hints begin again at their
-    /// first step; touching the active button again goes back to free play. A song cut short while it is still being drawn
-    /// leaves nothing of itself on the stave.
+    /// first step; touching the active button again goes back to free play, its notes shrinking away, and a key pressed as they
+    /// go makes its bar after them. A song cut short while it is still being drawn leaves nothing of itself on the stave.
     /// </summary>
     [Fact]
     public void A_song_can_be_changed_or_left_at_any_moment()
@@ -632,8 +656,28 @@ public sealed class ToyKeyboardTests : Playthrough
         Seconds(0.2f);
         Assert.Equal([ClueType.Hand, ClueType.Voice], clues.Select(clue => clue.type));
         Assert.Equal((2, 0), (TimesHeard("VO_Key_Clue_1"), TimesHeard("VO_Key_Clue_2")));
+        // Left, the song's notes on the stave shrink away before they go; a key pressed meanwhile makes one bar, once they
+        // have gone, and one record.
+        var stave = Game.notesMask.Bounds;
+        var leaving = All<SoundboxNoteComponent>();
+        var shown = leaving.FindAll(note =>
+            note.boundsComponent.WorldBounds.Max.X > stave.Min.X && note.boundsComponent.WorldBounds.Min.X < stave.Max.X);
         Tap(Game.songButtons[1].uiButton);
-        Until(() => Game.mode == Mode.Free && All<SoundboxNoteComponent>().Count == 0);
+        Assert.Equal(Mode.Free, Game.mode);
+        var key = Keys[3];
+        Press(key);
+        HashSet<SoundboxNoteComponent> shrunk = [];
+        Until(() =>
+        {
+            shrunk.UnionWith(shown.Where(note => note.Exists && note.shapeRenderer.Transform.LocalScale.X < 0.5f));
+            Assert.DoesNotContain(All<SoundboxNoteComponent>(),
+                note => !leaving.Contains(note) && leaving.Exists(old => old.Exists));
+            return !leaving.Exists(note => note.Exists);
+        });
+        Assert.Equal(shown.Count, shrunk.Count);
+        Seconds(0.5f);
+        Release();
+        Assert.Equal(key.SharedKeyData.noteName, Assert.Single(All<SoundboxNoteComponent>()).NoteSharedKey.noteName);
 
         Tap(Game.songButtons[2].uiButton);
         Frames(2);
@@ -647,6 +691,7 @@ public sealed class ToyKeyboardTests : Playthrough
         var result = Exit();
         Assert.Equal(["Intro", "Game", "GuidedSong", "GuidedSong", "Game", "GuidedSong", "GuidedSong"], result.Phases);
         Assert.Equal((0, 1, 1), (result.Hits, result.Inputs(InputResult.Successful), result.Inputs(InputResult.Canceled)));
+        Assert.Equal(1, result.Inputs(InputResult.Valid, key.SharedKeyData.noteName));
     }
 
     /// <summary>
@@ -677,6 +722,41 @@ public sealed class ToyKeyboardTests : Playthrough
             $"a bar from {pair.Second.Min.X} begins before the one before it, from {pair.First.Min.X}"));
         Assert.True(bars[^1].Max.X <= Game.notesMask.Bounds.Max.X + 0.05f);
         var notes = Keys.Prepend(Keys[0]).GroupBy(key => key.SharedKeyData.noteName).ToList();
+        var result = Exit();
+        Assert.All(notes, note => Assert.Equal(note.Count(), result.Inputs(InputResult.Valid, note.Key)));
+    }
+
+    /// <summary>
+    /// A finger slid along the keyboard lets go of each key as it reaches the next, so that only the key under it is down: five
+    /// keys make five bars and five records. A touch half-way between two keys takes the one on the left.
+    /// </summary>
+    [Fact]
+    public void A_finger_slid_along_the_keys_plays_each_in_turn()
+    {
+        Open("toy-keyboard", age: 5);
+        Until(() => !Game.IsPlayingIntro);
+        var earlier = All<SoundboxNoteComponent>();
+        var run = Keys.Take(5).ToList();
+        Press(run[0]);
+        foreach (var key in run.Skip(1))
+        {
+            MoveTo(key.Transform.Position, seconds: 0.25f);
+            Frames(2);
+            Assert.All(Keys, each => Assert.Equal(each == key, each.Pressing));
+        }
+        Release();
+        Assert.Equal(run.Select(key => key.SharedKeyData.noteName),
+            Game.Stave.Notes.Except(earlier).Select(bar => bar.NoteSharedKey.noteName));
+
+        // The half-way point, where it maps to a pixel and back exactly.
+        var camera = Camera.Main;
+        var (left, right) = (Keys[3].Transform.Position, Keys[4].Transform.Position);
+        var half = (left + right) / 2;
+        Assert.Equal(half.X, camera.ScreenToWorld(camera.WorldToScreen(half).XY).X);
+        Tap(half);
+        Assert.Equal(Keys[3].SharedKeyData.noteName, Game.Stave.Notes[^1].NoteSharedKey.noteName);
+
+        var notes = run.Append(Keys[3]).GroupBy(key => key.SharedKeyData.noteName).ToList();
         var result = Exit();
         Assert.All(notes, note => Assert.Equal(note.Count(), result.Inputs(InputResult.Valid, note.Key)));
     }
