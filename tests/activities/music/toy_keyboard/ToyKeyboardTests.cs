@@ -5,16 +5,28 @@ namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the toy keyboard.</summary>
 /// <remarks>
-/// Changes to the controller and the hints that no playthrough can see, and why they do no harm: the scene has three
-/// instrument and three song buttons, so a hint's button drawn below 3 or below the count is the same; stopping the hint's
-/// own routine on a touch matters only after a bounce, whose completion would restart the idle time at the press instead of
-/// the release; a routine that waits on a stopped light wave, voice or hand never resumes; a playback expiry's routine ends
-/// either way; the timeout never runs when the intro or the ending begin, or when the hint routine stops it; every mode
-/// entry resets the keys, which allows a slip record again, and every key press asks for a bar again; the free entry's
-/// song index is never read, and its clock is zeroed when it ends; the ending starts with every key already greyed by the
-/// last note played and no note left; the button sound's chain id is read by nothing; the blocker starts off, as the
-/// free entry sets it; a song start's timeout is stopped by the guided entry at once; each new disappearing takes over the
-/// tweens of every note that it fades, and the rest are destroyed with the notes; the play line is never switched off.
+/// Changes to the controller, the keyboard and the hints that no playthrough can see, and why they do no harm. The scene
+/// has three instrument and three song buttons, so a hint's button drawn below 3 or below the count is the same. A routine
+/// that waits on a stopped light wave, voice or hand never resumes; a playback expiry's routine ends either way, a frame
+/// later if it yields its missing hint. The guided helper's lights need an idle spell with no note due, which no song here
+/// leaves: a note that is played is followed by the next within a few beats, and the last one leaves the stave within three
+/// seconds. The timeout never runs when the intro begins, or when the hint routine stops it; one left running into the
+/// ending expires there with nothing to show, as the ending's own key releases make it do anyway. Every mode entry resets
+/// the keys, the first one too, which allows a slip record again, and every key press asks for a bar itself, so a release
+/// need not. The phases reach the record from the base as the game starts, so handing them over again changes nothing. The free
+/// entry's song index is never read; the clock of a mode being entered counts for nothing until its step runs, which waits
+/// for the entry's end, where the clock is set. The ending starts with no note left, so it has none to fade or clear, and
+/// the reward of an ending before it has long stopped. The button sound's chain id and whether some button was touched are
+/// read by nothing. The blocker starts off, as the free entry sets it. A song start's timeout is stopped by the guided entry
+/// at once. Each new disappearing takes over the tweens of every note that it fades, and the rest are destroyed with the
+/// notes. The play line is never switched off. The three modes each have their transition. The shell kills every tween as
+/// an activity closes, so the controller's own kill at its end changes nothing, nor, with one controller in the scene, its
+/// claim to be the only one. Pexo reacts only with the ending's win here, so any other free entry finds him idle already.
+/// A release at fifteen seconds to the tick is no case a child meets. The keyboard's touch target has no camera of its own,
+/// so it reads through the main one. Scripted presses never overlap: an ending's note is shorter than its beat and the
+/// intro's presses shorter than the frames between them; and when a mode is entered no press or wave is under way, a song's
+/// own touch having stopped the hints. Every note of the songs has its key, so the first key of a number is found either
+/// way.
 /// </remarks>
 public sealed class ToyKeyboardTests : Playthrough
 {
@@ -632,6 +644,38 @@ public sealed class ToyKeyboardTests : Playthrough
     }
 
     /// <summary>
+    /// A note played bursts and greys every key until the next is due. A key held on from its note does not play the next note
+    /// of the same key: that note waits, with one slip counted, until the key is pressed again, and its idle time counts from
+    /// the moment it waits, not from the press before.
+    /// </summary>
+    [Fact]
+    public void A_key_held_on_from_its_note_must_be_pressed_again_for_the_next()
+    {
+        Open("toy-keyboard", age: 2);
+        Until(() => !Game.IsPlayingIntro);
+        Tap(Game.songButtons[0].uiButton);
+        Until(() => Game.KeyToTouch is not null && !Game.m_countTime);
+        var (key, note) = (Game.KeyToTouch!, Game.NoteToPlay!);
+        Assert.Equal(key.noteNumber, Game.CurrentPartiture.notes[1].noteNumber);
+        Press(key);
+        Assert.True(note.Played && note.noteParticles.IsPlaying, "the note played made no burst");
+        Assert.All(Keys, each => Assert.False(each.Enabled, $"key {each.noteNumber} is bright between two notes"));
+
+        Until(() => Game.KeyToTouch == key && !Game.m_countTime);
+        var (waited, clues) = (Clock.Time, Game.FlowController.CurrentPhase.cluesList);
+        var limit = Game.clueController.timeout.timeoutLimit;
+        Until(() => clues.Count > 0, seconds: limit + 2);
+        Assert.InRange(Clock.Time - waited, limit - 0.1f, limit + 0.2f);
+        Assert.Same(key, Game.KeyToTouch);
+        Release();
+        Tap(key);
+        Until(() => Game.KeyToTouch != key);
+
+        var result = Exit();
+        Assert.Equal((1, 2), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
+    }
+
+    /// <summary>
     /// Another song button cuts the song short and starts its own at once, crediting nothing, and its hints begin again at their
     /// first step; touching the active button again goes back to free play, its notes shrinking away, and a key pressed as they
     /// go makes its bar after them. A song cut short while it is still being drawn leaves nothing of itself on the stave.
@@ -678,6 +722,7 @@ public sealed class ToyKeyboardTests : Playthrough
         Seconds(0.5f);
         Release();
         Assert.Equal(key.SharedKeyData.noteName, Assert.Single(All<SoundboxNoteComponent>()).NoteSharedKey.noteName);
+        Until(() => All<SoundboxNoteComponent>().Count == 0, seconds: 15);
 
         Tap(Game.songButtons[2].uiButton);
         Frames(2);
