@@ -620,7 +620,10 @@ public sealed class ToyKeyboardTests : Playthrough
         return true;
     }
 
-    /// <summary>A key held before its note is due plays nothing and counts one slip; pressed again, it plays the note.</summary>
+    /// <summary>
+    /// A key held before its note is due plays nothing and counts one slip; pressed again, it plays the note, which sounds while
+    /// the key is down and fades away after.
+    /// </summary>
     [Fact]
     public void A_key_held_before_its_note_is_due_must_be_pressed_again()
     {
@@ -636,8 +639,9 @@ public sealed class ToyKeyboardTests : Playthrough
         Seconds(1);
         Assert.Same(key, Game.KeyToTouch);
         Release();
-        Tap(key);
+        Press(key);
         Until(() => Game.KeyToTouch != key);
+        SoundsWhileHeldThenFades(key);
 
         var result = Exit();
         Assert.Equal((1, 1), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
@@ -846,7 +850,7 @@ public sealed class ToyKeyboardTests : Playthrough
         Exit();
     }
 
-    /// <summary>Each key sounds in the frame it is touched, in tune with its name.</summary>
+    /// <summary>Each key sounds in the frame it is touched, in tune with its name, while it is down, and fades away after.</summary>
     [Fact]
     public void Every_key_starts_at_its_touch_and_sounds_its_own_pitch()
     {
@@ -862,8 +866,7 @@ public sealed class ToyKeyboardTests : Playthrough
             Seconds(0.8f);
             (var touchedAt, var heardFrom) = (Clock.FrameCount + 1, heard.Count);
             Press(key);
-            Seconds(0.3f);
-            Release();
+            SoundsWhileHeldThenFades(key);
 
             var note = started.Single(each => each.Frame >= touchedAt);
             Assert.Equal(touchedAt, note.Frame);
@@ -873,6 +876,26 @@ public sealed class ToyKeyboardTests : Playthrough
             var name = key.SharedKeyData.displayName!;
             Assert.InRange(Cents(Pitch(left), Hertz(name)), -5, 5);
         }
+    }
+
+    /// <summary>
+    /// Holds the key pressed for a while, its sample sounding loud all along; lets go: the sample still sounds at first, is
+    /// faint a quarter of a second on and gone soon after, though it would ring on for longer.
+    /// </summary>
+    private void SoundsWhileHeldThenFades(SoundboxKeyButton key)
+    {
+        var clip = Game.CurrentSound.GetKey(key.noteNumber).audioClip!;
+        float Loudness() => All<AudioSource>().Where(source => source.IsPlaying && source.Clip == clip)
+            .Select(source => source.Volume).DefaultIfEmpty(-1).Max();
+        Seconds(0.3f);
+        Assert.True(Loudness() > 0.9f, $"key {key.noteNumber} is not sounding while it is down");
+        Release();
+        Assert.True(Loudness() > 0, $"key {key.noteNumber} went silent at once");
+        Seconds(0.25f);
+        Assert.InRange(Loudness(), -1, 0.5f);
+        Seconds(0.4f);
+        Assert.Equal(-1, Loudness());
+        Assert.True(clip.Length > 1.2f, "the sample is too short to tell a fade from its end");
     }
 
     /// <summary>The frequency of a steady tone, from the lag of its strongest repeat around a few periods.</summary>
