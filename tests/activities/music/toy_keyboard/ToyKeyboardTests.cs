@@ -144,13 +144,13 @@ public sealed class ToyKeyboardTests : Playthrough
     }
 
     /// <summary>
-    /// A guided song's clock starts four reference lengths before the score's time 0 and stops with each due note's left edge
-    /// on the play line, in its key's row, that key lit and the only one not greyed (the others show their grey); the progress
-    /// bar stands still meanwhile.
-    /// An idle spell at a due note runs the guided hints' steps: the hand on that key, then a voice, in turn. A played note leaves
-    /// only once it is past the stave's left edge. A finger kept on the last key is let go as the ending begins, whose lead-in
-    /// greys every key; the ending then presses each of its notes' keys as the note reaches the line, for the note's length,
-    /// behind the shadow and with Pexo dancing, the finger still down; after it the keyboard is as it was.
+    /// A guided song's clock starts four reference lengths before the score's time 0 and stops with each due note's
+    /// left edge on the play line, in its key's row, that key lit and the only one not greyed (the others show their
+    /// grey), each note named by its key; the progress bar stands still meanwhile. An idle spell at a due note runs the
+    /// guided hints' steps: the hand on that key, then a voice, in turn. A played note leaves only once it is past the
+    /// stave's left edge. A finger kept on the last key is let go as the ending begins, whose lead-in greys every key;
+    /// the ending then presses each of its notes' keys as the note reaches the line, for the note's length, behind the
+    /// shadow and with Pexo dancing, the finger still down; after it the keyboard is as it was.
     /// </summary>
     [Fact]
     public void A_guided_song_waits_at_the_line_and_its_ending_plays_the_keys()
@@ -180,6 +180,7 @@ public sealed class ToyKeyboardTests : Playthrough
 
             var (note, due) = (Game.NoteToPlay!, Game.KeyToTouch!);
             Assert.Equal(note.Note.noteNumber, due.noteNumber);
+            Assert.All(Game.Stave.Notes, each => Assert.Equal(each.NoteSharedKey.noteName, each.label.Text));
             Assert.InRange(note.Transform.Position.X - guide.X, -unit * FRAME_MS, 0.001f);
             Assert.Equal(guide.Y + Game.notesHeightSeparation * note.NoteSharedKey.noteScaleIndex, note.Transform.Position.Y, 3);
             Assert.All(Keys, key => Assert.Equal(key == due, key.Enabled));
@@ -777,7 +778,8 @@ public sealed class ToyKeyboardTests : Playthrough
 
     /// <summary>
     /// A finger slid along the keyboard lets go of each key as it reaches the next, so that only the key under it is down: five
-    /// keys make five bars and five records. A touch half-way between two keys takes the one on the left.
+    /// keys make five bars and five records, each bar named by its key. A touch half-way between two keys takes the one on the
+    /// left.
     /// </summary>
     [Fact]
     public void A_finger_slid_along_the_keys_plays_each_in_turn()
@@ -796,6 +798,7 @@ public sealed class ToyKeyboardTests : Playthrough
         Release();
         Assert.Equal(run.Select(key => key.SharedKeyData.noteName),
             Game.Stave.Notes.Except(earlier).Select(bar => bar.NoteSharedKey.noteName));
+        Assert.All(Game.Stave.Notes, bar => Assert.Equal(bar.NoteSharedKey.noteName, bar.label.Text));
 
         // The half-way point, where it maps to a pixel and back exactly.
         var camera = Camera.Main;
