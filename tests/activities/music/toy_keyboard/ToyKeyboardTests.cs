@@ -333,6 +333,9 @@ public sealed class ToyKeyboardTests : Playthrough
         {
             var live = All<SoundboxNoteAnimation>();
             Assert.Equal(live.Count, live.Select(rider => rider.id).Distinct().Count());
+            // A creature that has left with its note is no longer counted among the live ones.
+            Assert.Equal(live.Count, Game.InstantiatedNoteAnimations.Count);
+            Assert.All(Game.InstantiatedNoteAnimations, rider => Assert.True(rider.Exists && live.Contains(rider)));
             foreach (var rider in live.Except(seen).ToList())
             {
                 var note = rider.NoteComponent;
