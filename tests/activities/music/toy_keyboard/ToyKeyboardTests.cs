@@ -8,7 +8,7 @@ namespace Tandrel.Tests;
 /// Changes to the controller, the keyboard and the hints that no playthrough can see, and why they do no harm. The scene
 /// has three instrument and three song buttons, so a hint's button drawn below 3 or below the count is the same. A routine
 /// that waits on a stopped light wave, voice or hand never resumes; a playback expiry's routine ends either way, a frame
-/// later if it yields its missing hint. The guided helper's lights need an idle spell with no note due, which no song here
+/// later if it yields its missing hint. The guided hints' lights need an idle spell with no note due, which no song here
 /// leaves: a note that is played is followed by the next within a few beats, and the last one leaves the stave within three
 /// seconds. The timeout never runs when the intro begins, or when the hint routine stops it; one left running into the
 /// ending expires there with nothing to show, as the ending's own key releases make it do anyway. Every mode entry resets
