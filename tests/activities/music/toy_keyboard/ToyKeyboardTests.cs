@@ -134,6 +134,8 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.True(result.Completed);
         Assert.Equal((1, 0), (result.Hits, result.Misses));
         Assert.Equal(1, result.Inputs(InputResult.Wrong));
+        // The ending lets go of its song's button by itself, which the child did not cancel.
+        Assert.Equal(0, result.Inputs(InputResult.Canceled));
         Assert.Equal(notes, result.Inputs(InputResult.Successful));
         Assert.Equal(1, result.Inputs(InputResult.Valid, instrument));
         Assert.True(result.Clues(ClueType.Hand) >= 1);
