@@ -5,16 +5,28 @@ namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the toy keyboard.</summary>
 /// <remarks>
-/// Changes to the controller and the hints that no playthrough can see, and why they do no harm: the scene has three
-/// instrument and three song buttons, so a hint's button drawn below 3 or below the count is the same; stopping the hint's
-/// own routine on a touch matters only after a bounce, whose completion would restart the idle time at the press instead of
-/// the release; a routine that waits on a stopped light wave, voice or hand never resumes; a playback expiry's routine ends
-/// either way; the timeout never runs when the intro or the ending begin, or when the hint routine stops it; every mode
-/// entry resets the keys, which allows a slip record again, and every key press asks for a bar again; the free entry's
-/// song index is never read, and its clock is zeroed when it ends; the ending starts with every key already greyed by the
-/// last note played and no note left; the button sound's chain id is read by nothing; the blocker starts off, as the
-/// free entry sets it; a song start's timeout is stopped by the guided entry at once; each new disappearing takes over the
-/// tweens of every note that it fades, and the rest are destroyed with the notes; the play line is never switched off.
+/// Changes to the controller, the keyboard and the hints that no playthrough can see, and why they do no harm. The scene
+/// has three instrument and three song buttons, so a hint's button drawn below 3 or below the count is the same. A routine
+/// that waits on a stopped light wave, voice or hand never resumes; a playback expiry's routine ends either way, a frame
+/// later if it yields its missing hint. The guided hints' lights need an idle spell with no note due, which no song here
+/// leaves: a note that is played is followed by the next within a few beats, and the last one leaves the stave within three
+/// seconds. The timeout never runs when the intro begins, or when the hint routine stops it; one left running into the
+/// ending expires there with nothing to show, as the ending's own key releases make it do anyway. Every mode entry resets
+/// the keys, the first one too, which allows a slip record again, and every key press asks for a bar itself, so a release
+/// need not. The phases reach the record from the base as the game starts, so handing them over again changes nothing. The free
+/// entry's song index is never read; the clock of a mode being entered counts for nothing until its step runs, which waits
+/// for the entry's end, where the clock is set. The ending starts with no note left, so it has none to fade or clear, and
+/// the reward of an ending before it has long stopped. The button sound's chain id and whether some button was touched are
+/// read by nothing. The blocker starts off, as the free entry sets it. A song start's timeout is stopped by the guided entry
+/// at once. Each new disappearing takes over the tweens of every note that it fades, and the rest are destroyed with the
+/// notes. The play line is never switched off. The three modes each have their transition. The shell kills every tween as
+/// an activity closes, so the controller's own kill at its end changes nothing, nor, with one controller in the scene, its
+/// claim to be the only one. Pexo reacts only with the ending's win here, so any other free entry finds him idle already.
+/// A release at fifteen seconds to the tick is no case a child meets. The keyboard's touch target has no camera of its own,
+/// so it reads through the main one. Scripted presses never overlap: an ending's note is shorter than its beat and the
+/// intro's presses shorter than the frames between them; and when a mode is entered no press or wave is under way, a song's
+/// own touch having stopped the hints. Every note of the songs has its key, so the first key of a number is found either
+/// way.
 /// </remarks>
 public sealed class ToyKeyboardTests : Playthrough
 {
@@ -122,6 +134,8 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.True(result.Completed);
         Assert.Equal((1, 0), (result.Hits, result.Misses));
         Assert.Equal(1, result.Inputs(InputResult.Wrong));
+        // The ending lets go of its song's button by itself, which the child did not cancel.
+        Assert.Equal(0, result.Inputs(InputResult.Canceled));
         Assert.Equal(notes, result.Inputs(InputResult.Successful));
         Assert.Equal(1, result.Inputs(InputResult.Valid, instrument));
         Assert.True(result.Clues(ClueType.Hand) >= 1);
@@ -132,11 +146,13 @@ public sealed class ToyKeyboardTests : Playthrough
     }
 
     /// <summary>
-    /// A guided song's clock starts four reference lengths before the score's time 0 and stops with each due note's left edge
-    /// on the play line, in its key's row, that key lit and the only one not greyed; the progress bar stands still meanwhile.
-    /// An idle spell at a due note runs the guided hints' steps: the hand on that key, then a voice, in turn. A played note leaves
-    /// only once it is past the stave's left edge. The ending then presses each of its notes' keys as the note reaches the line,
-    /// for the note's length, behind the shadow and with Pexo dancing; after it the keyboard is as it was.
+    /// A guided song's clock starts four reference lengths before the score's time 0 and stops with each due note's
+    /// left edge on the play line, in its key's row, that key lit and the only one not greyed (the others show their
+    /// grey), each note named by its key; the progress bar stands still meanwhile. An idle spell at a due note runs the
+    /// guided hints' steps: the hand on that key, then a voice, in turn. A played note leaves only once it is past the
+    /// stave's left edge. A finger kept on the last key is let go as the ending begins, whose lead-in greys every key;
+    /// the ending then presses each of its notes' keys as the note reaches the line, for the note's length, behind the
+    /// shadow and with Pexo dancing, the finger still down; after it the keyboard is as it was.
     /// </summary>
     [Fact]
     public void A_guided_song_waits_at_the_line_and_its_ending_plays_the_keys()
@@ -166,9 +182,12 @@ public sealed class ToyKeyboardTests : Playthrough
 
             var (note, due) = (Game.NoteToPlay!, Game.KeyToTouch!);
             Assert.Equal(note.Note.noteNumber, due.noteNumber);
+            Assert.All(Game.Stave.Notes, each => Assert.Equal(each.NoteSharedKey.noteName, each.label.Text));
             Assert.InRange(note.Transform.Position.X - guide.X, -unit * FRAME_MS, 0.001f);
             Assert.Equal(guide.Y + Game.notesHeightSeparation * note.NoteSharedKey.noteScaleIndex, note.Transform.Position.Y, 3);
             Assert.All(Keys, key => Assert.Equal(key == due, key.Enabled));
+            Assert.All(Keys, key =>
+                Assert.Equal(key != due, ((SoundboxKeyButtonHaloBehaviour)key.behaviour).disabledSpriteOverlay.Enabled));
             Assert.True(((SoundboxKeyButtonHaloBehaviour)due.behaviour).haloRenderer.Alpha > 0.9f, "the due key is not lit");
             var (clock, fill) = (Game.MilisecondsPassed, Game.progressBarFill.fill);
             Assert.Equal(clock / song.partitureLength, fill, 3);
@@ -196,14 +215,21 @@ public sealed class ToyKeyboardTests : Playthrough
             }
 
             Assert.Equal((clock, fill), (Game.MilisecondsPassed, Game.progressBarFill.fill));
-            Tap(due);
+            // The last key is held on into the ending.
+            if (played == song.notes.Count - 1)
+                Press(due);
+            else
+                Tap(due);
             played++;
         }
 
         Assert.Equal(song.notes.Count, played);
         Assert.Equal(Mode.Playback, Game.mode);
+        // The ending lets go of the finger still on the keyboard, and its lead-in shows every key greyed.
+        Assert.All(Keys, key => Assert.False(key.Pressing, $"key {key.noteNumber} stayed down into the ending"));
         UntilHeard("FX_Guided_Song_Reward");
         Until(() => Game.m_runLogic);
+        Assert.All(Keys, key => Assert.False(key.Enabled, $"key {key.noteNumber} is bright in the ending's lead-in"));
         Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
         Assert.True(Game.verticalLine.ActiveSelf);
         var ending = Game.CurrentPartiture;
@@ -229,6 +255,7 @@ public sealed class ToyKeyboardTests : Playthrough
             }
             return Game.mode == Mode.Free;
         }, seconds: 60);
+        Release();
         Assert.Equal(ending.notes.Count, presses.Count);
         foreach (var ((note, from, to), next) in presses.Zip(presses.Skip(1).Select(press => press.From).Append(float.MaxValue)))
         {
@@ -308,6 +335,9 @@ public sealed class ToyKeyboardTests : Playthrough
         {
             var live = All<SoundboxNoteAnimation>();
             Assert.Equal(live.Count, live.Select(rider => rider.id).Distinct().Count());
+            // A creature that has left with its note is no longer counted among the live ones.
+            Assert.Equal(live.Count, Game.InstantiatedNoteAnimations.Count);
+            Assert.All(Game.InstantiatedNoteAnimations, rider => Assert.True(rider.Exists && live.Contains(rider)));
             foreach (var rider in live.Except(seen).ToList())
             {
                 var note = rider.NoteComponent;
@@ -509,7 +539,8 @@ public sealed class ToyKeyboardTests : Playthrough
 
     /// <summary>
     /// A touch ends the hint under way at once: a key stops the lights (even between the last step's two waves) and a voice,
-    /// an instrument stops a bounce. The idle time then counts again from the touch, however long the spell before it.
+    /// an instrument or a key stops a bounce. The idle time then counts again from the touch, however long the spell before it,
+    /// or, for a key, from its release: a key held down keeps the hints away.
     /// </summary>
     [Fact]
     public void A_touch_ends_the_hint_under_way_and_the_idle_time_counts_again_from_it()
@@ -550,6 +581,17 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.DoesNotContain(All<AudioSource>(), source => source.IsPlaying && source.Clip is { } clip
             && (clip.AssetPath + clip.Name).Contains("VO_Song_Clue"));
         NextClueAfter(limit);
+
+        // A key pressed in a bounce ends it too, and while the key stays down no hint comes: the idle time counts from its
+        // release.
+        Until(() => Game.songButtons.Exists(button => button.Transform.LocalScale.X > 1.1f));
+        var count = clues.Count;
+        Press(Keys[3]);
+        Assert.All(Game.songButtons, button => Assert.Equal(1, button.Transform.LocalScale.X, 3));
+        Seconds(limit + 1);
+        Assert.Equal(count, clues.Count);
+        Release();
+        NextClueAfter(limit);
         Exit();
     }
 
@@ -584,7 +626,10 @@ public sealed class ToyKeyboardTests : Playthrough
         return true;
     }
 
-    /// <summary>A key held before its note is due plays nothing and counts one slip; pressed again, it plays the note.</summary>
+    /// <summary>
+    /// A key held before its note is due plays nothing and counts one slip; pressed again, it plays the note, which sounds while
+    /// the key is down and fades away after.
+    /// </summary>
     [Fact]
     public void A_key_held_before_its_note_is_due_must_be_pressed_again()
     {
@@ -600,17 +645,50 @@ public sealed class ToyKeyboardTests : Playthrough
         Seconds(1);
         Assert.Same(key, Game.KeyToTouch);
         Release();
-        Tap(key);
+        Press(key);
         Until(() => Game.KeyToTouch != key);
+        SoundsWhileHeldThenFades(key);
 
         var result = Exit();
         Assert.Equal((1, 1), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
     }
 
     /// <summary>
+    /// A note played bursts and greys every key until the next is due. A key held on from its note does not play the next note
+    /// of the same key: that note waits, with one slip counted, until the key is pressed again, and its idle time counts from
+    /// the moment it waits, not from the press before.
+    /// </summary>
+    [Fact]
+    public void A_key_held_on_from_its_note_must_be_pressed_again_for_the_next()
+    {
+        Open("toy-keyboard", age: 2);
+        Until(() => !Game.IsPlayingIntro);
+        Tap(Game.songButtons[0].uiButton);
+        Until(() => Game.KeyToTouch is not null && !Game.m_countTime);
+        var (key, note) = (Game.KeyToTouch!, Game.NoteToPlay!);
+        Assert.Equal(key.noteNumber, Game.CurrentPartiture.notes[1].noteNumber);
+        Press(key);
+        Assert.True(note.Played && note.noteParticles.IsPlaying, "the note played made no burst");
+        Assert.All(Keys, each => Assert.False(each.Enabled, $"key {each.noteNumber} is bright between two notes"));
+
+        Until(() => Game.KeyToTouch == key && !Game.m_countTime);
+        var (waited, clues) = (Clock.Time, Game.FlowController.CurrentPhase.cluesList);
+        var limit = Game.clueController.timeout.timeoutLimit;
+        Until(() => clues.Count > 0, seconds: limit + 2);
+        Assert.InRange(Clock.Time - waited, limit - 0.1f, limit + 0.2f);
+        Assert.Same(key, Game.KeyToTouch);
+        Release();
+        Tap(key);
+        Until(() => Game.KeyToTouch != key);
+
+        var result = Exit();
+        Assert.Equal((1, 2), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
+    }
+
+    /// <summary>
     /// Another song button cuts the song short and starts its own at once, crediting nothing, and its hints begin again at their
-    /// first step; touching the active button again goes back to free play. A song cut short while it is still being drawn
-    /// leaves nothing of itself on the stave.
+    /// first step; touching the active button again goes back to free play, its notes shrinking away, and a key pressed as they
+    /// go makes its bar after them. A song cut short while it is still being drawn leaves nothing of itself on the stave.
     /// </summary>
     [Fact]
     public void A_song_can_be_changed_or_left_at_any_moment()
@@ -632,8 +710,29 @@ public sealed class ToyKeyboardTests : Playthrough
         Seconds(0.2f);
         Assert.Equal([ClueType.Hand, ClueType.Voice], clues.Select(clue => clue.type));
         Assert.Equal((2, 0), (TimesHeard("VO_Key_Clue_1"), TimesHeard("VO_Key_Clue_2")));
+        // Left, the song's notes on the stave shrink away before they go; a key pressed meanwhile makes one bar, once they
+        // have gone, and one record.
+        var stave = Game.notesMask.Bounds;
+        var leaving = All<SoundboxNoteComponent>();
+        var shown = leaving.FindAll(note =>
+            note.boundsComponent.WorldBounds.Max.X > stave.Min.X && note.boundsComponent.WorldBounds.Min.X < stave.Max.X);
         Tap(Game.songButtons[1].uiButton);
-        Until(() => Game.mode == Mode.Free && All<SoundboxNoteComponent>().Count == 0);
+        Assert.Equal(Mode.Free, Game.mode);
+        var key = Keys[3];
+        Press(key);
+        HashSet<SoundboxNoteComponent> shrunk = [];
+        Until(() =>
+        {
+            shrunk.UnionWith(shown.Where(note => note.Exists && note.shapeRenderer.Transform.LocalScale.X < 0.5f));
+            Assert.DoesNotContain(All<SoundboxNoteComponent>(),
+                note => !leaving.Contains(note) && leaving.Exists(old => old.Exists));
+            return !leaving.Exists(note => note.Exists);
+        });
+        Assert.Equal(shown.Count, shrunk.Count);
+        Seconds(0.5f);
+        Release();
+        Assert.Equal(key.SharedKeyData.noteName, Assert.Single(All<SoundboxNoteComponent>()).NoteSharedKey.noteName);
+        Until(() => All<SoundboxNoteComponent>().Count == 0, seconds: 15);
 
         Tap(Game.songButtons[2].uiButton);
         Frames(2);
@@ -647,6 +746,7 @@ public sealed class ToyKeyboardTests : Playthrough
         var result = Exit();
         Assert.Equal(["Intro", "Game", "GuidedSong", "GuidedSong", "Game", "GuidedSong", "GuidedSong"], result.Phases);
         Assert.Equal((0, 1, 1), (result.Hits, result.Inputs(InputResult.Successful), result.Inputs(InputResult.Canceled)));
+        Assert.Equal(1, result.Inputs(InputResult.Valid, key.SharedKeyData.noteName));
     }
 
     /// <summary>
@@ -677,6 +777,43 @@ public sealed class ToyKeyboardTests : Playthrough
             $"a bar from {pair.Second.Min.X} begins before the one before it, from {pair.First.Min.X}"));
         Assert.True(bars[^1].Max.X <= Game.notesMask.Bounds.Max.X + 0.05f);
         var notes = Keys.Prepend(Keys[0]).GroupBy(key => key.SharedKeyData.noteName).ToList();
+        var result = Exit();
+        Assert.All(notes, note => Assert.Equal(note.Count(), result.Inputs(InputResult.Valid, note.Key)));
+    }
+
+    /// <summary>
+    /// A finger slid along the keyboard lets go of each key as it reaches the next, so that only the key under it is down: five
+    /// keys make five bars and five records, each bar named by its key. A touch half-way between two keys takes the one on the
+    /// left.
+    /// </summary>
+    [Fact]
+    public void A_finger_slid_along_the_keys_plays_each_in_turn()
+    {
+        Open("toy-keyboard", age: 5);
+        Until(() => !Game.IsPlayingIntro);
+        var earlier = All<SoundboxNoteComponent>();
+        var run = Keys.Take(5).ToList();
+        Press(run[0]);
+        foreach (var key in run.Skip(1))
+        {
+            MoveTo(key.Transform.Position, seconds: 0.25f);
+            Frames(2);
+            Assert.All(Keys, each => Assert.Equal(each == key, each.Pressing));
+        }
+        Release();
+        Assert.Equal(run.Select(key => key.SharedKeyData.noteName),
+            Game.Stave.Notes.Except(earlier).Select(bar => bar.NoteSharedKey.noteName));
+        Assert.All(Game.Stave.Notes, bar => Assert.Equal(bar.NoteSharedKey.noteName, bar.label.Text));
+
+        // The half-way point, where it maps to a pixel and back exactly.
+        var camera = Camera.Main;
+        var (left, right) = (Keys[3].Transform.Position, Keys[4].Transform.Position);
+        var half = (left + right) / 2;
+        Assert.Equal(half.X, camera.ScreenToWorld(camera.WorldToScreen(half).XY).X);
+        Tap(half);
+        Assert.Equal(Keys[3].SharedKeyData.noteName, Game.Stave.Notes[^1].NoteSharedKey.noteName);
+
+        var notes = run.Append(Keys[3]).GroupBy(key => key.SharedKeyData.noteName).ToList();
         var result = Exit();
         Assert.All(notes, note => Assert.Equal(note.Count(), result.Inputs(InputResult.Valid, note.Key)));
     }
@@ -721,7 +858,7 @@ public sealed class ToyKeyboardTests : Playthrough
         Exit();
     }
 
-    /// <summary>Each key sounds in the frame it is touched, in tune with its name.</summary>
+    /// <summary>Each key sounds in the frame it is touched, in tune with its name, while it is down, and fades away after.</summary>
     [Fact]
     public void Every_key_starts_at_its_touch_and_sounds_its_own_pitch()
     {
@@ -737,8 +874,7 @@ public sealed class ToyKeyboardTests : Playthrough
             Seconds(0.8f);
             (var touchedAt, var heardFrom) = (Clock.FrameCount + 1, heard.Count);
             Press(key);
-            Seconds(0.3f);
-            Release();
+            SoundsWhileHeldThenFades(key);
 
             var note = started.Single(each => each.Frame >= touchedAt);
             Assert.Equal(touchedAt, note.Frame);
@@ -748,6 +884,26 @@ public sealed class ToyKeyboardTests : Playthrough
             var name = key.SharedKeyData.displayName!;
             Assert.InRange(Cents(Pitch(left), Hertz(name)), -5, 5);
         }
+    }
+
+    /// <summary>
+    /// Holds the key pressed for a while, its sample sounding loud all along; lets go: the sample still sounds at first, is
+    /// faint a quarter of a second on and gone soon after, though it would ring on for longer.
+    /// </summary>
+    private void SoundsWhileHeldThenFades(SoundboxKeyButton key)
+    {
+        var clip = Game.CurrentSound.GetKey(key.noteNumber).audioClip!;
+        float Loudness() => All<AudioSource>().Where(source => source.IsPlaying && source.Clip == clip)
+            .Select(source => source.Volume).DefaultIfEmpty(-1).Max();
+        Seconds(0.3f);
+        Assert.True(Loudness() > 0.9f, $"key {key.noteNumber} is not sounding while it is down");
+        Release();
+        Assert.True(Loudness() > 0, $"key {key.noteNumber} went silent at once");
+        Seconds(0.25f);
+        Assert.InRange(Loudness(), -1, 0.5f);
+        Seconds(0.4f);
+        Assert.Equal(-1, Loudness());
+        Assert.True(clip.Length > 1.2f, "the sample is too short to tell a fade from its end");
     }
 
     /// <summary>The frequency of a steady tone, from the lag of its strongest repeat around a few periods.</summary>
