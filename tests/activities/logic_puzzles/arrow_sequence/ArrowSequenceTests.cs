@@ -148,7 +148,7 @@ public sealed class ArrowSequenceTests : Playthrough
                 while (Clock.Time < faded + 1.7f)
                 {
                     var bar = Game.interactableButtons.ActiveSelf ? Game.interactableButtons : Game.draggableButtons;
-                    Tap(bar.Transform.Children.First());
+                    Tap(bar.Transform.Children[0]);
                     taps++;
                     Seconds(0.1f);
                 }
