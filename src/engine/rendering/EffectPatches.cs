@@ -86,9 +86,8 @@ internal sealed class EffectPatches(DrawContext draw)
         }
 
         var rowsARun = Math.Max(1, RUN / drawn.Width);
-        var most = rowsARun * drawn.Width;
-        // As long as any run of rows of a picture no wider than a run, so that one that swells does not grow them frame by frame.
-        Prepare(textures.Count, Math.Max(most, RUN));
+        // A whole run, or one row where a row is longer: so that a picture that swells does not grow them frame by frame.
+        Prepare(textures.Count, Math.Max(drawn.Width, RUN));
         var opacity = paint.Color.Alpha / 255f;
         var (part, partStride) = straight ? (0, 0) : m_part.Prepare(drawn.Width, drawn.Height);
         for (var top = drawn.Top; top < drawn.Bottom; top += rowsARun)
