@@ -296,9 +296,7 @@ public sealed class DrivingTests : Playthrough
         EditScene<DriverController>(game =>
         {
             game.tutorialItemPos.Position = game.player.Position + game.player.Up * 1.75f;
-            var rival = All<VehicleAI>()[0];
-            rival.randomSpawn = false;
-            rival.Transform.Position = game.player.Position + game.player.Up * 3.5f;
+            var rival = FirstRivalAt(game.player.Position + game.player.Up * 3.5f);
             rival.Transform.Angles = game.player.Angles + new Vector3(0, 0, 180);
         });
         Open("driving-tractor", age: 7, seed: 1);
@@ -315,12 +313,7 @@ public sealed class DrivingTests : Playthrough
     [Fact]
     public void A_thing_that_a_rival_takes_counts_for_nothing_and_is_replaced()
     {
-        EditScene<DriverController>(game =>
-        {
-            var rival = All<VehicleAI>()[0];
-            rival.randomSpawn = false;
-            rival.Transform.Position = game.tutorialItemPos.Position;
-        });
+        EditScene<DriverController>(game => FirstRivalAt(game.tutorialItemPos.Position));
         Open("driving-boat", age: 5, seed: 1);
         Until(() => Input.IsInputEnabled());
         var left = Assert.Single(Scenes.Objects(), thing => thing.Name.StartsWith("Item obstacles")
@@ -347,9 +340,7 @@ public sealed class DrivingTests : Playthrough
         const float FACING = 60;
         EditScene<DriverController>(game =>
         {
-            var rival = All<VehicleAI>()[0];
-            rival.randomSpawn = false;
-            rival.Transform.Position = game.player.Position + new Vector3(-4, -1);
+            var rival = FirstRivalAt(game.player.Position + new Vector3(-4, -1));
             var away = (rival.Transform.Position - game.tutorialItemPos.Position).XY;
             rival.Transform.Angles = new Vector3(0, 0, Vector2.SignedAngle(Vector2.Up, away));
         });
@@ -451,12 +442,7 @@ public sealed class DrivingTests : Playthrough
     [Fact]
     public void A_rival_caught_in_a_whirlpool_drifts_then_pushes_out_and_roams_again()
     {
-        EditScene<DriverController>(game =>
-        {
-            var rival = All<VehicleAI>()[0];
-            rival.randomSpawn = false;
-            rival.Transform.Position = All<DriverSwirlBehaviour>()[^1].Transform.Position.WithZ(0);
-        });
+        EditScene<DriverController>(_ => FirstRivalAt(All<DriverSwirlBehaviour>()[^1].Transform.Position.WithZ(0)));
         Open("driving-boat", age: 7, seed: 1);
         var rival = All<VehicleAI>()[0];
         var swirl = All<DriverSwirlBehaviour>()[^1];
@@ -859,6 +845,15 @@ public sealed class DrivingTests : Playthrough
 
     private static int HandHints() =>
         Game.flowController.phases.Sum(phase => phase.cluesList.Count(clue => clue.type == ClueEvent.ClueType.Hand));
+
+    /// <summary>The first rival, set down at the place rather than at random: for an edit of the scene before it opens.</summary>
+    private static VehicleAI FirstRivalAt(Vector3 place)
+    {
+        var rival = All<VehicleAI>()[0];
+        rival.randomSpawn = false;
+        rival.Transform.Position = place;
+        return rival;
+    }
 
     private static bool Near(DriverItem item, Vector3 place) => Vector3.Distance(item.Transform.Position, place) < BOB;
 

@@ -379,11 +379,7 @@ public sealed class QuizRaceTests : Playthrough
     [Fact]
     public void A_child_who_answers_every_question_right_wins_while_the_others_now_and_then_both_stand()
     {
-        Open("quiz-race-add", age: 8, seed: 11);
-        Tap(Game.skipButton.Transform.Position);
-        UntilHeard("VO_SelectCharacter");
-        Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled());
-        Tap(Game.characterButtons[1]);
+        StartRunning("quiz-race-add", age: 8, seed: 11, runner: 1);
         List<int> steps = [];
         var (statusFrom, lastStatus) = (-1, "");
         for (var question = 1; question <= Game.QuestionsToMake; question++)
@@ -420,11 +416,7 @@ public sealed class QuizRaceTests : Playthrough
     [Fact]
     public void A_miss_and_a_question_that_runs_out_each_keep_their_own_feedback()
     {
-        Open("quiz-race-subtract", age: 5, seed: 3);
-        Tap(Game.skipButton.Transform.Position);
-        UntilHeard("VO_SelectCharacter");
-        Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled());
-        Tap(Game.characterButtons[0]);
+        StartRunning("quiz-race-subtract", age: 5, seed: 3, runner: 0);
         Until(AnswersAreLive);
         Tap(Buttons.First(button => !button.IsCorrect));
         UntilHeard("VO_Feedback_Incorrect");
@@ -476,6 +468,16 @@ public sealed class QuizRaceTests : Playthrough
     }
 
     /// <summary>The chosen runner calls out its name; the others are greyed, and nothing more can be tapped.</summary>
+    /// <summary>Opens the race, skips the film and picks the runner once the choice is asked for and taps are taken.</summary>
+    private void StartRunning(string id, int age, int seed, int runner)
+    {
+        Open(id, age: age, seed: seed);
+        Tap(Game.skipButton.Transform.Position);
+        UntilHeard("VO_SelectCharacter");
+        Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled());
+        Tap(Game.characterButtons[runner]);
+    }
+
     private void AssertChosen(SelectableCharacter chosen)
     {
         Assert.False(TouchDispatcher.GetInstance()!.IsInputEnabled());
