@@ -11,6 +11,10 @@ public static partial class PhysicsWorld
 
     private static readonly ConvexShape m_point = new(new Vector2[1]);
 
+    // The shape of a circle cast, which, like the point's, each cast sets anew.
+    private static readonly ConvexShape m_circle = new(new Vector2[1]);
+    private static readonly ConvexShape[] m_circleShapes = [m_circle];
+
     /// <summary>
     /// The front collider at a world point, triggers included, among those at <paramref name="fromDepth"/> or deeper.
     /// </summary>
@@ -50,8 +54,13 @@ public static partial class PhysicsWorld
 
     public static List<Hit> CastCircle(
         Vector2 center, float radius, Vector2 direction = default, float distance = ENDLESS, int layers = RAY_LAYERS,
-        bool triggers = true) =>
-        Cast([new ConvexShape([center], radius).Measure()], direction, distance, other => Admits(other, layers, triggers));
+        bool triggers = true)
+    {
+        m_circle.Points[0] = center;
+        m_circle.Radius = radius;
+        m_circle.Measure();
+        return Cast(m_circleShapes, direction, distance, layers, triggers);
+    }
 
     /// <summary>Casts an upright box.</summary>
     public static List<Hit> CastBox(
@@ -60,7 +69,7 @@ public static partial class PhysicsWorld
     {
         var box = Rect.Around(center, size);
         var shape = new ConvexShape([box.Min, new(box.XMax, box.YMin), box.Max, new(box.XMin, box.YMax)]);
-        return Cast([shape.Measure()], direction, distance, other => Admits(other, layers, triggers));
+        return Cast([shape.Measure()], direction, distance, layers, triggers);
     }
 
     /// <summary>
@@ -70,9 +79,7 @@ public static partial class PhysicsWorld
         Collider collider, Vector2 direction = default, float distance = ENDLESS, int layers = Layers.EVERYTHING,
         bool triggers = true)
     {
-        var body = collider.Body;
-        return Cast(collider.Shapes, direction, distance,
-            other => other != collider && (body is null || other.Body != body) && Admits(other, layers, triggers));
+        return Cast(collider.Shapes, direction, distance, layers, triggers, collider);
     }
 
     /// <summary>
@@ -107,12 +114,42 @@ public static partial class PhysicsWorld
         return (collider.Depth, collider.Find<IPointerTarget>() is null, -order ?? int.MaxValue, collider.Extent.Area);
     }
 
-    private static List<Hit> Cast(ConvexShape[] shapes, Vector2 direction, float distance, Predicate<Collider> admits)
+    /// <summary>
+    /// The hits of the shapes on the admitted colliders, nearest first, and in the colliders' order where they tie. Only the
+    /// hits are kept: a caller may cast many times a frame, as when it looks for room, over hundreds of colliders.
+    /// </summary>
+    /// <param name="caster">A collider whose own shape is cast: neither it nor the other colliders of its body are hit.</param>
+    private static List<Hit> Cast(
+        ConvexShape[] shapes, Vector2 direction, float distance, int layers, bool triggers, Collider? caster = null)
     {
         direction = direction.Normalized * Maths.Sign(distance);
         distance = MathF.Min(MathF.Abs(distance), ENDLESS);
-        var hits = Colliders.FindAll(admits).Select(collider => FirstHit(shapes, direction, distance, collider)).OfType<Hit>();
-        return [.. hits.OrderBy(hit => (hit.Distance, hit.Collider.Depth))];
+        var body = caster?.Body;
+        List<Hit> hits = [];
+        foreach (var collider in Colliders)
+        {
+            var isCaster = caster is not null && (collider == caster || (body is not null && collider.Body == body));
+            if (!isCaster && Admits(collider, layers, triggers) && FirstHit(shapes, direction, distance, collider) is { } hit)
+                hits.Add(hit);
+        }
+
+        SortNearestFirst(hits);
+        return hits;
+    }
+
+    /// <summary>A stable sort by distance, then depth: an insertion sort, as a cast seldom hits more than a few.</summary>
+    private static void SortNearestFirst(List<Hit> hits)
+    {
+        for (var i = 1; i < hits.Count; i++)
+        {
+            var hit = hits[i];
+            var j = i - 1;
+            for (; j >= 0 && RankOf(hits[j]).CompareTo(RankOf(hit)) > 0; j--)
+                hits[j + 1] = hits[j];
+            hits[j + 1] = hit;
+        }
+
+        static (float, float) RankOf(Hit hit) => (hit.Distance, hit.Collider.Depth);
     }
 
     private static bool Reaches(ConvexShape[] shapes, Collider other)
@@ -130,16 +167,16 @@ public static partial class PhysicsWorld
 
     private static Hit? FirstHit(ConvexShape[] shapes, Vector2 direction, float distance, Collider collider)
     {
-        Hit? first = null;
+        Gap? first = null;
         foreach (var shape in shapes)
         {
             var swept = shape.Extent.With(shape.Extent.Moved(direction * distance));
             foreach (var target in collider.Shapes)
             {
                 if (swept.Meets(target.Extent) && shape.Sweep(target, direction, first?.Distance ?? distance) is { } gap)
-                    first = new Hit(collider, gap.Point, gap.Normal, gap.Distance);
+                    first = gap;
             }
         }
-        return first;
+        return first is { } nearest ? new Hit(collider, nearest.Point, nearest.Normal, nearest.Distance) : null;
     }
 }

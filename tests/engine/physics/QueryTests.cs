@@ -57,6 +57,39 @@ public class QueryTests : PhysicsTest
         Assert.Same(cup, Assert.Single(PhysicsWorld.CastShape(ball.At(0, 2.4f))).Collider);
     }
 
+    /// <summary>Hits at one distance, as all that a cast without a direction overlaps, come front first, then oldest first.</summary>
+    [Fact]
+    public void Hits_at_one_distance_come_front_first_then_in_the_order_the_colliders_came()
+    {
+        var back = Box(0, 0, 4, 4, "Back").At(0, 0, 1);
+        var older = Box(0, 0, 4, 4, "Older");
+        var front = Box(0, 0, 4, 4, "Front").At(0, 0, -1);
+        var newer = Box(0, 0, 4, 4, "Newer");
+        Assert.Equal([front, older, newer, back], PhysicsWorld.CastCircle(Vector2.Zero, 0.5f).Select(hit => hit.Collider));
+        Assert.Equal([older, newer, back], PhysicsWorld.CastShape(front).Select(hit => hit.Collider));
+    }
+
+    /// <summary>
+    /// A search for room may cast a hundred times a frame over hundreds of colliders: a cast keeps only its hits, and makes
+    /// no list of all that it looked at.
+    /// </summary>
+    [Fact]
+    public void Casts_among_many_colliders_make_little_garbage()
+    {
+        const int CASTS = 100;
+        for (var i = 0; i < 300; i++)
+            Box(i * 3, 0);
+        PhysicsWorld.CastCircle(Vector2.Zero, 0.5f);
+        var (hits, before) = (0, GC.GetAllocatedBytesForCurrentThread());
+        for (var i = 0; i < CASTS; i++)
+            hits += PhysicsWorld.CastCircle(new Vector2(i * 3, i % 2 * 5), 0.5f).Count;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(CASTS / 2, hits);
+        // A list and one hit for a cast that meets a box, an empty list for one that does not; a copy of the whole field's
+        // list was about 9 KB a cast.
+        Assert.True(bytes < CASTS * 256, $"{bytes} B for {CASTS} casts");
+    }
+
     [Fact]
     public void An_overlap_test_passes_over_neighbours_that_only_share_an_edge_or_a_corner()
     {
