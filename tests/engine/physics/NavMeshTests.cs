@@ -73,6 +73,23 @@ public class NavMeshTests : PhysicsTest
         }
     }
 
+    /// <summary>
+    /// Agents find ways every few seconds over meshes of thousands of cells: a way found again makes no garbage, and is the same
+    /// way, whatever was looked for between. It starts in the rock, whose nearest open cell is looked for ring by ring.
+    /// </summary>
+    [Fact]
+    public void A_way_found_again_is_the_same_and_makes_no_garbage()
+    {
+        Field();
+        var (path, other) = (new NavMeshPath(), new NavMeshPath());
+        Assert.True(NavMesh.CalculatePath(new(-6, 0), new(3, -4), NavMesh.ALL_AREAS, path));
+        List<Vector2> first = [.. path.Corners];
+        Assert.True(NavMesh.CalculatePath(new(8, 4), new(-8, -4), NavMesh.ALL_AREAS, other));
+        Assert.True(NavMesh.CalculatePath(new(-6, 0), new(3, -4), NavMesh.ALL_AREAS, path));
+        Assert.Equal(first, path.Corners);
+        AssertAllocatesNothing(() => NavMesh.CalculatePath(new(-6, 0), new(3, -4), NavMesh.ALL_AREAS, path));
+    }
+
     [Fact]
     public void An_open_way_is_one_straight_leg_and_a_shut_one_is_no_way()
     {

@@ -15,6 +15,15 @@ public static class NavMesh
     private static readonly (int Column, int Row)[] m_steps =
         [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
 
+    // The search's working lists, kept from one way to the next: on the main thread only, and a way is found every few seconds
+    // for each agent over a mesh of thousands of cells.
+    private static readonly Dictionary<(int, int), float> m_cost = [];
+    private static readonly Dictionary<(int, int), (int, int)> m_cameFrom = [];
+    private static readonly PriorityQueue<(int Column, int Row), float> m_open = new();
+    private static readonly List<(int Column, int Row)> m_cells = [];
+    private static readonly List<Vector2> m_points = [];
+    private static readonly List<Vector2> m_corners = [];
+
     internal static List<NavMeshSurface> Surfaces { get; } = [];
 
     /// <summary>
@@ -47,8 +56,11 @@ public static class NavMesh
                 || FindCells(surface, surface.CellOf(start), surface.CellOf(end), areaMask) is not { } cells)
                 continue;
 
-            var points = new List<Vector2> { start };
-            points.AddRange(cells.Skip(1).SkipLast(1).Select(cell => surface.CentreOf(cell.Column, cell.Row)));
+            var points = m_points;
+            points.Clear();
+            points.Add(start);
+            for (var i = 1; i < cells.Count - 1; i++)
+                points.Add(surface.CentreOf(cells[i].Column, cells[i].Row));
             points.Add(end);
             path.Set(Straightened(surface, points, areaMask));
             return true;
@@ -89,31 +101,29 @@ public static class NavMesh
         var largest = Math.Max(surface.columns, surface.rows) + Math.Max(Math.Abs(column), Math.Abs(row));
         for (var ring = 1; ring <= largest && (ring - 1) * surface.cellSize <= best; ring++)
         {
-            foreach (var (c, r) in Ring(column, row, ring))
+            // The ring's top and bottom rows, then its sides; of cells as near as each other, the last one visited wins.
+            for (var i = -ring; i <= ring; i++)
             {
-                if (!surface.Admits(c, r, areaMask))
-                    continue;
-
-                var cell = surface.CellRect(c, r);
-                var inside = Vector2.Min(Vector2.Max(point, cell.Min), cell.Max);
-                if (Vector2.Distance(inside, point) <= best)
-                    (nearest, best) = (inside, Vector2.Distance(inside, point));
+                Visit(column + i, row - ring);
+                Visit(column + i, row + ring);
+            }
+            for (var i = -ring + 1; i < ring; i++)
+            {
+                Visit(column - ring, row + i);
+                Visit(column + ring, row + i);
             }
         }
         return nearest;
-    }
 
-    private static IEnumerable<(int Column, int Row)> Ring(int column, int row, int ring)
-    {
-        for (var i = -ring; i <= ring; i++)
+        void Visit(int c, int r)
         {
-            yield return (column + i, row - ring);
-            yield return (column + i, row + ring);
-        }
-        for (var i = -ring + 1; i < ring; i++)
-        {
-            yield return (column - ring, row + i);
-            yield return (column + ring, row + i);
+            if (!surface.Admits(c, r, areaMask))
+                return;
+
+            var cell = surface.CellRect(c, r);
+            var inside = Vector2.Min(Vector2.Max(point, cell.Min), cell.Max);
+            if (Vector2.Distance(inside, point) <= best)
+                (nearest, best) = (inside, Vector2.Distance(inside, point));
         }
     }
 
@@ -121,9 +131,11 @@ public static class NavMesh
     private static List<(int Column, int Row)>? FindCells(
         NavMeshSurface surface, (int Column, int Row) start, (int Column, int Row) end, int areaMask)
     {
-        var cost = new Dictionary<(int, int), float> { [start] = 0 };
-        var cameFrom = new Dictionary<(int, int), (int, int)>();
-        var open = new PriorityQueue<(int Column, int Row), float>();
+        var (cost, cameFrom, open) = (m_cost, m_cameFrom, m_open);
+        cost.Clear();
+        cameFrom.Clear();
+        open.Clear();
+        cost[start] = 0;
         open.Enqueue(start, Estimate(start, end));
         while (open.TryDequeue(out var cell, out _))
         {
@@ -158,7 +170,9 @@ public static class NavMesh
 
     private static List<(int Column, int Row)> Traced(Dictionary<(int, int), (int, int)> cameFrom, (int Column, int Row) end)
     {
-        var cells = new List<(int Column, int Row)> { end };
+        var cells = m_cells;
+        cells.Clear();
+        cells.Add(end);
         while (cameFrom.TryGetValue(cells[^1], out var previous))
             cells.Add(previous);
         cells.Reverse();
@@ -168,7 +182,9 @@ public static class NavMesh
     /// <summary>Keeps only the points that the way cannot go straight past.</summary>
     private static List<Vector2> Straightened(NavMeshSurface surface, List<Vector2> points, int areaMask)
     {
-        var corners = new List<Vector2> { points[0] };
+        var corners = m_corners;
+        corners.Clear();
+        corners.Add(points[0]);
         var from = 0;
         while (from < points.Count - 1)
         {
