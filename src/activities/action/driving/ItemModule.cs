@@ -15,12 +15,22 @@ public class ItemModule : AIModule
         if (!view.Overlaps(m_controller.physicsCollider.Bounds))
             return;
 
-        var seen = controller.currentCollectables.FirstOrDefault(item => item.Exists && view.Overlaps(item.collisionCollider.Bounds));
-        if (seen is null)
+        if (FirstSeen(controller.currentCollectables, view) is not { } seen)
             return;
 
         m_itemToGet = seen;
         m_controller.SetAIModule(VehicleAI.Module.Item);
+    }
+
+    /// <summary>The first item in view, looked for in each frame of each rival, and so without a search that allocates.</summary>
+    private static DriverItem? FirstSeen(List<DriverItem> items, Bounds view)
+    {
+        foreach (var item in items)
+        {
+            if (item.Exists && view.Overlaps(item.collisionCollider.Bounds))
+                return item;
+        }
+        return null;
     }
 
     public override void OnEnterState()

@@ -45,6 +45,7 @@ public class VehicleAI : Behaviour
     public SceneEvent OnPathCompleted = new();
 
     private readonly Dictionary<Module, AIModule> m_modules = [];
+    private AIModule[] m_moduleOrder = [];
     private NavMeshPath m_navMeshPath = new();
     private int m_cornerIndex;
     private Routine? m_pathCoroutine;
@@ -74,7 +75,8 @@ public class VehicleAI : Behaviour
         m_modules[Module.Wander] = new WanderModule();
         m_modules[Module.Whirpool] = new WhirpoolModule { force = whirpoolForce };
         m_modules[Module.Item] = new ItemModule();
-        foreach (var module in m_modules.Values)
+        m_moduleOrder = [.. m_modules.Values];
+        foreach (var module in m_moduleOrder)
             module.Setup(this);
         SetAIModule(Module.Wander);
     }
@@ -118,7 +120,7 @@ public class VehicleAI : Behaviour
     protected override void Update()
     {
         m_currentAIModule?.Update();
-        foreach (var module in m_modules.Values.ToList())
+        foreach (var module in m_moduleOrder)
         {
             if (!module.Active)
                 module.NonActiveUpdate();
