@@ -163,4 +163,27 @@ public class BodyTests : PhysicsTest
 
         AssertAllocatesNothing(() => Seconds(1));
     }
+
+    /// <summary>
+    /// Bodies are placed parents first, and so sorted again whenever the hierarchy changes, as it does when a sound or a
+    /// particle is made under something: in place, without garbage.
+    /// </summary>
+    [Fact]
+    public void A_scene_at_rest_allocates_nothing_while_its_hierarchy_changes()
+    {
+        Floor();
+        var bodies = Enumerable.Range(0, 20).Select(i => WithBody(Box(i * 2 - 20, 0.6f))).ToList();
+        var wanderer = new SceneObject("Wanderer");
+        Seconds(3);
+
+        AssertAllocatesNothing(() =>
+        {
+            for (var i = 0; i < 30; i++)
+            {
+                wanderer.Transform.SiblingIndex = i % 2 == 0 ? 0 : int.MaxValue;
+                Frames(2);
+            }
+        });
+        Assert.All(bodies, body => Assert.True(body.IsSleeping));
+    }
 }

@@ -13,7 +13,8 @@ internal static class Solver
     private const int POSITION_ITERATIONS = 6;
     private const int IMPACT_POSITION_ITERATIONS = 20;
 
-    private static List<SolvedBody> m_bodies = [];
+    private static readonly List<SolvedBody> m_bodies = [];
+    private static readonly List<int> m_depths = [];
     private static World m_world = null!;
     private static int? m_sortedHierarchy;
 
@@ -124,7 +125,19 @@ internal static class Solver
             return;
 
         m_sortedHierarchy = Transform.HierarchyVersion;
-        m_bodies = [.. m_bodies.OrderBy(body => Depth(body.Owner.Transform))];
+        // In place and stable, by an insertion sort: the hierarchy changes whenever anything is made or moved under another,
+        // and the bodies are mostly in order already.
+        m_depths.Clear();
+        foreach (var body in m_bodies)
+            m_depths.Add(Depth(body.Owner.Transform));
+        for (var i = 1; i < m_bodies.Count; i++)
+        {
+            var (body, depth) = (m_bodies[i], m_depths[i]);
+            var j = i - 1;
+            for (; j >= 0 && m_depths[j] > depth; j--)
+                (m_bodies[j + 1], m_depths[j + 1]) = (m_bodies[j], m_depths[j]);
+            (m_bodies[j + 1], m_depths[j + 1]) = (body, depth);
+        }
 
         static int Depth(Transform transform) => transform.Parent is { } parent ? Depth(parent) + 1 : 0;
     }
