@@ -39,9 +39,9 @@ public sealed class FamilyTests : Playthrough
 
     public static Variety Ages { get; } = new Variety("family")
         .AgeBands(() => Game.ageFeatures, () => Game.Age)
-        .Plays("ages up to 3", age: 2, level: 3, seed: 6)
-        .Plays("ages 4 to 5", age: 5, level: 3, seed: 8)
-        .Plays("ages 6 and up", age: 7, level: 3, seed: 3);
+        .Plays("ages up to 3", age: 2, level: 4, seed: 6)
+        .Plays("ages 4 to 5", age: 5, level: 4, seed: 8)
+        .Plays("ages 6 and up", age: 7, level: 4, seed: 3);
 
     private const string SHOWS = "SHOWS";
     private const string CORRECT = "CORRECT";
@@ -81,7 +81,7 @@ public sealed class FamilyTests : Playthrough
         Assert.NotEqual(family, icons);
         Shot("1-opening");
 
-        // Level 3 asks in the second grammar; the idle spell and the slip bring the level down to the first.
+        // Level 4 asks in the second grammar; the idle spell and the slip bring the level down to the first grammar's.
         UntilHeard("Grammar2/CanYouTap");
         Assert.Equal(2, All<FamilyCharacter>().Select(member => member.Name).Distinct().Count());
 
@@ -110,6 +110,8 @@ public sealed class FamilyTests : Playthrough
         Assert.Equal(asked, Game.GetCurrentObjective().name);
         Assert.All(pair, member => Assert.True(member.Exists));
         UntilHeard("Motivate");
+        var answered = Heard.FindLastIndex(path => path.Contains("Incorrect/Incorrect_01"));
+        Assert.Contains("Grammar1/CanYouTap", Heard.Skip(answered).First(path => path.Contains("CanYouTap")));
         Shot("3-hint");
 
         // The asked member stands on either side, and the other is another member; every member is asked once.
