@@ -106,6 +106,8 @@ public sealed class FamilyTests : Playthrough
         // While the slip is answered neither member takes a tap: the asked one, tapped now, is no answer.
         Seconds(0.3f);
         Tap(pair.Single(member => member.Name == asked));
+        // The second giggle takes over from the first.
+        Assert.Single(All<AudioSource>(), source => source.IsPlaying && source.Clip?.AssetPath.Contains("Game/Touch") == true);
         Until(() => OnShow.Count == 2);
         Assert.Equal(asked, Game.GetCurrentObjective().name);
         Assert.All(pair, member => Assert.True(member.Exists));
