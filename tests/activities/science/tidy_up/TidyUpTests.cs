@@ -5,6 +5,22 @@ using System.IO;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of tidying the playroom.</summary>
+/// <remarks>
+/// Left unheld as harmless: the ids given to sounds and voices (each keeps two requests of one id from overlapping, and
+/// none of this game's overlaps another of its id); the reminder's sequence stopped, and the bounces completed, at a miss
+/// or a thing put away (the miss's or the next kind's voice, of the same priority, replaces the reminder, and a clue's
+/// bounce ends within the drop's glide); the timer stopped at a miss (the press restarted it, and the miss's answer ends
+/// within its 4 s); the level asked up or down by a thing (the controller always moves it by one); the light's target
+/// switched off at the start and at its tap (the light answers only in its own phase); the game marked completed at the
+/// tap as well as when the last kind is done (either alone marks it); the intro phase set at the start (a flow's first
+/// phase is current at once); the first kind's objective named to the record (the later kinds name theirs over it); the
+/// drag system's events given back as a thing goes (they go with the scene); a thing held at exactly 4 s (time passes in
+/// frames); a thing kept in sight while held and as it is let go (the drag system itself keeps a held thing inside the
+/// screen); a thing back home laid into its own layer keeping its place (the layer sits at the origin); a
+/// container's close when it rests open (no scene asks for it); the spots for things and containers fewer than those
+/// (every scene has one for each); and the one flicker table built once a process, which the mutation runs cannot change.
+/// Unheld: which of the two light voices is drawn, and the light's opening animation.
+/// </remarks>
 public sealed class TidyUpTests : Playthrough
 {
     private const int KINDS = 3;
@@ -35,6 +51,7 @@ public sealed class TidyUpTests : Playthrough
             Assert.Contains(Heard, path => path.Contains($"Instructions/Grammar{(level + 1) / 2}/{Game.character.Name}"));
         Shot("1-opening");
         Assert.Equal(SaveOurWorldController.Flow.Objectives, Game.Phase);
+        Assert.True(Sounding("Game/BackgroundMusic"));
 
         // The young put a wanted thing into another container, and hear where it goes; the older put another kind into the
         // wanted container, and hear the instruction again. Either is a miss, and the thing goes back to where it lay.
@@ -91,6 +108,7 @@ public sealed class TidyUpTests : Playthrough
             }
 
             ItemBehaviour? put = null;
+            var grabbedOnItsWay = false;
             foreach (var item in Game.items.Where(item => item.ID == objective.name).ToList())
             {
                 put = item;
@@ -99,6 +117,17 @@ public sealed class TidyUpTests : Playthrough
                 Drag(item, objective.container.Transform.Position + new Vector3(0, 1));
                 Until(() => !Game.items.Contains(item));
                 Assert.Equal(sounded + 1, TimesHeard($"Game/{objective.name}"));
+                if (kind == 0 && !grabbedOnItsWay)
+                {
+                    grabbedOnItsWay = true;
+                    // A thing on its way in is no longer the child's to pick up.
+                    Press(item);
+                    MoveTo(item.Transform.Position + new Vector3(2, 2));
+                    Seconds(0.4f);
+                    Release();
+                    Assert.Equal(objective.itemPos.Position.X, item.Transform.Position.X, 0.05f);
+                    Assert.Equal(sounded + 1, TimesHeard($"Game/{objective.name}"));
+                }
                 if (kind == 1)
                     Shot("2-mid-play");
             }
@@ -120,9 +149,18 @@ public sealed class TidyUpTests : Playthrough
         Until(() => !Game.lightsOn.ActiveSelf);
         Shot("5-light-hint");
 
-        // Switched off while it flickers, it stays off; a second tap changes nothing: the activity ends once.
+        // The young switch it off while it flickers, and it stays off; the older once it is lit again and the light's
+        // voice has been heard out, and it goes off at once. A second tap changes nothing: the activity ends once.
+        if (level > 2)
+        {
+            UntilHeardOut("Light/");
+            Until(() => Game.lightsOn.ActiveSelf);
+        }
+
         var praised = TimesHeard("Instructions/Correct/");
+        var levelAtTheTap = Game.GetLevel();
         Tap(Game.lightInteractable);
+        Assert.False(Game.lightsOn.ActiveSelf);
         Seconds(0.3f);
         Tap(Game.lightInteractable);
         Assert.Equal(SaveOurWorldController.Flow.Final, Game.Phase);
@@ -131,16 +169,23 @@ public sealed class TidyUpTests : Playthrough
         Assert.True(Game.lightsOff.ActiveSelf);
         Seconds(1);
         Assert.False(Game.lightsOn.ActiveSelf);
+        // The friend waits a moment before dancing, and the door with it.
+        Assert.NotEqual("DANCE", Game.m_character.Clip.Sequence);
+        Assert.NotEqual(0, Game.garageDoor.Transform.LocalPosition.Y, 0.5f);
         Until(() => marker.GetMarkerElement(SaveOurWorldController.LIGHT_ELEMENT)!.image.Color == Color.White, seconds: 3);
         // The friend dances and the garage door comes down.
         Seconds(3.5f);
         Assert.Equal("DANCE", Game.m_character.Clip.Sequence);
         Assert.Equal(0, Game.garageDoor.Transform.LocalPosition.Y, 0.05f);
+        // The bar comes down to show everything done.
+        Assert.Equal(marker.showPositionY, marker.rectTransform.AnchoredPosition.Y, 0.5f);
         Shot("4-ending");
 
         var result = Result();
         Seconds(1);
         Assert.Equal(1, Events.Count(each => each.Name == "onActivityResult"));
+        // The inactivity timer stops with the tap: nothing lowers the level after it.
+        Assert.Equal(levelAtTheTap, result.Level);
         Assert.True(result.Completed);
         Assert.True(result.EndedPhaseCompleted);
         Assert.Equal((KINDS, 1), (result.Hits, result.Misses));
@@ -190,9 +235,19 @@ public sealed class TidyUpTests : Playthrough
         Assert.Equal(named, TimesHeard($"Instructions/Incorrect/{Wanted.name}"));
         MoveTo(new Vector3(0.6f, -3.3f));
         Release();
+
+        // The first thing, held too long again once its clue is over, asks anew.
+        Until(() => Vector3.Distance(other.Transform.Position, other.initialPos) < 0.05f);
+        Seconds(2);
+        Press(item);
+        MoveTo(home + new Vector3(0.6f, 0.4f));
+        Seconds(5);
+        Until(() => TimesHeard($"Instructions/Incorrect/{Wanted.name}") > named);
+        MoveTo(new Vector3(0.6f, -3.3f));
+        Release();
         var result = Exit();
         Assert.Equal((0, 0), (result.Hits, result.Misses));
-        Assert.Equal(2, result.Clues(ClueType.Highlight));
+        Assert.Equal(3, result.Clues(ClueType.Highlight));
     }
 
     private static bool Swollen(Component thing) => thing.Transform.LocalScale.X > 1.05f;
