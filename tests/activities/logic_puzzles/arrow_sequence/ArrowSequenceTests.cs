@@ -46,22 +46,23 @@ public sealed class ArrowSequenceTests : Playthrough
     private Action? m_watch;
 
     /// <summary>
-    /// How the board stood as each "Yummy!" began: the food still drawn, the line shown, the steps sounding, the win
-    /// sounding, the stars playing, and how many slots had bounced by then.
+    /// How the board stood as each "Yummy!" began: the food still drawn, the line shown, the steps sounding (a frame later,
+    /// as a stopped clip falls silent by the next frame), the win sounding, the stars playing, Wemble's clip, and how many
+    /// slots had bounced by then.
     /// </summary>
-    private readonly List<(bool food, bool line, bool steps, bool win, bool stars, int ticks)> m_cheers = [];
+    private readonly List<(bool food, bool line, bool steps, bool win, bool stars, (string, LoopMode) clip, int ticks)> m_cheers = [];
 
     public ArrowSequenceTests() => AlsoAfterEachFrame<LogicSequencerController>(game =>
     {
         m_watch?.Invoke();
 
-        // A stopped clip falls silent by the next frame.
         if (m_cheers.Count > 0 && m_cheers[^1].steps)
             m_cheers[^1] = m_cheers[^1] with { steps = Sounding("FX_Steps") };
         if (TimesHeard("Voices/Yeah") > m_cheers.Count)
         {
+            var clip = game.character.FindInChildren<ClipController>()!;
             m_cheers.Add((game.objectiveData.spriteRenderer.Enabled, game.trajectoryPreview.SceneObject.ActiveSelf, true,
-                Sounding("FX_Win"), game.objectiveData.successParticles.IsPlaying, m_ticks.Count));
+                Sounding("FX_Win"), game.objectiveData.successParticles.IsPlaying, (clip.Clip.Sequence, clip.loopMode), m_ticks.Count));
         }
 
         if (game.m_clueMode != m_clueMode)
@@ -130,8 +131,10 @@ public sealed class ArrowSequenceTests : Playthrough
             AssertFoodNamed();
             if (!hinted && !Game.m_interactiveMode)
             {
+                // The hand shows an arrow that leads nearest to the food.
+                var best = BestArrows().Select(key => Game.draggableButtons.Transform.Children.First(each => each.Name == $"Arrow {key}"));
                 UntilHeard("PlaceTheArrows", seconds: 40);
-                Seconds(0.8f);
+                AssertHandOn([.. best]);
                 Shot("3-hint");
                 hinted = true;
             }
@@ -265,8 +268,7 @@ public sealed class ArrowSequenceTests : Playthrough
                 ((int)counts!["hits"]!, (int)counts["misses"]!));
         }
 
-        Assert.Equal("Intro", result.Phases[0]);
-        Assert.Equal("Final", result.Phases[^1]);
+        Assert.Equal(("Intro", "Final", true), (result.Phases[0], result.Phases[^1], result.EndedPhaseCompleted));
         Assert.True(result.Clues(ClueType.Hand) + result.Clues(ClueType.Highlight) >= 1);
 
         // The rounds of the child's age in the order of their bands: each band a play, each round one arrow more.
@@ -449,6 +451,8 @@ public sealed class ArrowSequenceTests : Playthrough
             DragArrow(key);
         Tap(Game.startSequenceButton.Transform);
         Until(() => TimesHeard("Voices/Fail/") > fails, seconds: 20);
+        Frames(1);
+        Assert.Equal((false, false), (Game.trajectoryPreview.SceneObject.ActiveSelf, Sounding("FX_Steps")));
         Assert.Equal(ticks + shortWay.Count, TimesHeard("FX_SequenceTick"));
         Assert.Matches("Voices/Fail/(OhOhLetsTryAgain|OupsLetsStartAgain)", Heard.Last(path => path.Contains("Voices/Fail/")));
         WaitForTurn();
@@ -586,6 +590,10 @@ public sealed class ArrowSequenceTests : Playthrough
         Assert.True(Sounding("Voices/TakeWembleToThe") || Sounding("Voices/Objectives/"), "the round's opening line is over");
         Tap(Game.interactableButtons.Transform.Children.First(arrow => arrow.Name == $"Arrow {stranding}"));
         Until(() => TimesHeard("Voices/TakeWembleToThe") > intros, seconds: 10);
+        var again = LastStarted("Voices/TakeWembleToThe").At;
+        var (_, said, length) = StartedClips.Last(clip => clip.At < again
+            && (clip.Path.Contains("Voices/TakeWembleToThe") || clip.Path.Contains("Voices/Objectives/")));
+        Assert.True(said + length > again, "the round's opening line was over before the round was laid again");
         WaitForTurn();
         AssertLaid();
         AssertFoodNamed();
@@ -607,7 +615,8 @@ public sealed class ArrowSequenceTests : Playthrough
     private static string? StrandingKey()
     {
         var food = Game.m_objective.slot.coords;
-        return m_keys.FirstOrDefault(key => Walk(Here(), key) is (var end, false) && end != Here() && !CanReach(end, food));
+        return m_keys.Where(key => Walk(Here(), key) is (var end, false) && end != Here() && !CanReach(end, food))
+            .OrderBy(key => Math.Abs((Walk(Here(), key).end - Here()).X) + Math.Abs((Walk(Here(), key).end - Here()).Y)).FirstOrDefault();
 
         static bool CanReach(Vector2Int from, Vector2Int food)
         {
@@ -708,7 +717,7 @@ public sealed class ArrowSequenceTests : Playthrough
         {
             var slot = game.currentButtonBoardSlots[empty];
             var laid = Assert.Single(slot.Children);
-            Assert.Equal((arrow.Name, key), (laid.Name, game.buttonBoardSequences[empty]));
+            Assert.Equal((arrow.Name, key, (TouchTarget?)null), (laid.Name, game.buttonBoardSequences[empty], laid.FindInChildren<TouchTarget>()));
             AssertNear(slot.Position, laid.Position);
             Assert.InRange(laid.LocalScale.X, 0.9f, 1.1f);
         }
@@ -997,6 +1006,10 @@ public sealed class ArrowSequenceTests : Playthrough
                     var waits = MathF.Min(0.1f * at.Position.Length, 1);
                     Assert.All(looks.Where(look => look.At < waits - frames), look => AssertNear(looks[0].Position, look.Position));
                     Assert.All(looks.Where(look => look.At > 1.5f + frames), look => AssertNear(at.Position, look.Position));
+
+                    // It eases home: half way through its time it has come three quarters of the way.
+                    var half = looks.MinBy(look => MathF.Abs(look.At - (waits + (1.5f - waits) / 2)))!;
+                    Assert.InRange(Vector3.Distance(half.Position, at.Position), 2.5f, 3.5f);
                     Assert.InRange(MathF.Abs(Maths.DeltaAngle(at.Angle, looks[0].Angle)), 1, 180);
                 }
 
@@ -1132,6 +1145,7 @@ public sealed class ArrowSequenceTests : Playthrough
     [InlineData("0,0 2,0 2,2")]
     [InlineData("0,0 2,0 2,-2")]
     [InlineData("0,0 0,2 2,2")]
+    [InlineData("0,0 0,2 -2,2")]
     [InlineData("0,0 0,-2 -2,-2 -2,0 0,0")]
     public void The_line_runs_unbroken_through_the_middle_of_each_leg(string way)
     {
@@ -1186,6 +1200,36 @@ public sealed class ArrowSequenceTests : Playthrough
     // - the fade's own block on touches, which holds only the older input: the game keeps the arrows off itself.
     //
     // Not held: a scene with no bands at all is built without the check that asks for the largest band; no test builds one.
+    //
+    // Of the walk, the sequence, the hints, the entrance, the line and the ending, these lines no test reaches, and why: an
+    // arrow let go with every slot full, or the delete button with none, as the drag arrows and the button are hidden then;
+    // a slot that already holds an arrow when one is laid in it, as taking an arrow back empties its slot; a delete of any
+    // arrow but the last, as the scene's button takes back only the last; and the early start button, which ours does not
+    // have. The hint routine runs for a single frame, from the timeout to its bounces, its hand and its line, which go on by
+    // themselves: a touch that stops it can only come in that frame.
+    //
+    // Changes to them that no test notices, and why they are harmless:
+    // - which of two lines of the same meaning is said, a coin toss: of the obstacle met ("Look out!" or "Watch out!") and
+    //   of the arrows run out ("Oh oh!" or "Oops!"); either always said is right for what happened;
+    // - the ids of clips that never meet another of that id while they sound: the bump's line and sound, the win, the
+    //   cheer and the celebration's naming of the food, the word's sparkle, the fanfare and the clapping, the click and the
+    //   tick of the bar;
+    // - what is done again by what comes next: IDLE after the celebration's cheer, which the clip settles into; the steps
+    //   stopped again and the idle count started again after food and obstacles are laid anew; the input switched off and
+    //   the idle count stopped at the end, both off since Wemble last walked; the idle count stopped as a hint begins, as it
+    //   is zeroed as it fires; the order of the character's drawing set as he walks, which his tile has set just before;
+    // - bounds that no play reaches: a slot index past the round's slots (the sequence has one entry for each), a food
+    //   99 arrows away, a line leg of exactly one unit, a line point off the board's plane (all lie at z 0), a move of the
+    //   floating entrance that lasts no time, a step of it taken twice at the same time, a tile at the very middle of the
+    //   board when no tile lies within a thousandth of it;
+    // - a repeated point where a line's straight run, turn or quarter circle meets the next part;
+    // - the backgrounds looked for among hidden pieces too, when none is hidden; the arrows of the hint looked for among
+    //   those shown and touchable, when every arrow is both; the hint's best arrows shuffled before the first of the fewest
+    //   is taken, which only decides between arrows equally good;
+    // - a hint's bounce not stopped when the arrow is let go: it ends at the arrow's own size, as the arrow's nod does.
+    //
+    // Not held: the line after an arrow turned right back goes on from where the arrow before it left it, as it is drawn
+    // from the middle of each leg; no test draws a line that turns on after such an arrow.
 
     private static TouchDispatcher Input => Find<TouchDispatcher>();
 
@@ -1335,8 +1379,8 @@ public sealed class ArrowSequenceTests : Playthrough
         Until(() => TimesHeard("Voices/Yeah") > cheers, seconds: 20);
         var game = Game;
         Frames(1);
-        var (drawn, line, steps, win, stars, bounced) = m_cheers[cheers];
-        Assert.Equal((false, false, false, true, true), (drawn, line, steps, win, stars));
+        var (drawn, line, steps, win, stars, clip, bounced) = m_cheers[cheers];
+        Assert.Equal((false, false, false, true, true, ("CORRECT", LoopMode.Once)), (drawn, line, steps, win, stars, clip));
         if (laid)
             Assert.Equal(Enumerable.Range(0, keys.Count), m_ticks.Skip(ticks).Take(bounced - ticks));
 
