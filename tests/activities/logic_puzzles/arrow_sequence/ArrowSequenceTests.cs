@@ -1214,22 +1214,32 @@ public sealed class ArrowSequenceTests : Playthrough
     // - the ids of clips that never meet another of that id while they sound: the bump's line and sound, the win, the
     //   cheer and the celebration's naming of the food, the word's sparkle, the fanfare and the clapping, the click and the
     //   tick of the bar;
-    // - what is done again by what comes next: IDLE after the celebration's cheer, which the clip settles into; the steps
-    //   stopped again and the idle count started again after food and obstacles are laid anew; the input switched off and
-    //   the idle count stopped at the end, both off since Wemble last walked; the idle count stopped as a hint begins, as it
-    //   is zeroed as it fires; the order of the character's drawing set as he walks, which his tile has set just before;
+    // - what is done again by what comes next: IDLE asked for after a step, a bump or the celebration's cheer, which the
+    //   clip settles into by itself; the steps stopped again and the idle count started again after food and obstacles are
+    //   laid anew; the input switched off and the idle count stopped at the end, both off since Wemble last walked; the idle
+    //   count stopped as a hint begins, when it is zeroed as it fires; a touch with no hint showing starting the idle count,
+    //   which only counts on, and is stopped only while the arrows take no touch; the order of the character's drawing set
+    //   as he walks, which his tile has set just before;
     // - bounds that no play reaches: a slot index past the round's slots (the sequence has one entry for each), a food
-    //   99 arrows away, a line leg of exactly one unit, a line point off the board's plane (all lie at z 0), a move of the
-    //   floating entrance that lasts no time, a step of it taken twice at the same time, a tile at the very middle of the
-    //   board when no tile lies within a thousandth of it;
+    //   99 arrows away, the end of a walk with no free tile beside it, a line leg of exactly one unit, a line point off the
+    //   board's plane (all lie at z 0), a move of the floating entrance that lasts no time, an arrow at the very middle of
+    //   its bar, a tile within a thousandth of the board's middle but not at it, the floating entrance stepped once more at
+    //   the same time or at its last frame;
     // - a repeated point where a line's straight run, turn or quarter circle meets the next part;
+    // - a sign of one divided by in place of multiplied by (the turn of a floating tile, an arrow's side), and a floating
+    //   tile turned home the other way round, whose way is drawn at random either way;
     // - the backgrounds looked for among hidden pieces too, when none is hidden; the arrows of the hint looked for among
-    //   those shown and touchable, when every arrow is both; the hint's best arrows shuffled before the first of the fewest
-    //   is taken, which only decides between arrows equally good;
-    // - a hint's bounce not stopped when the arrow is let go: it ends at the arrow's own size, as the arrow's nod does.
+    //   those shown and touchable, when every arrow is both; the hint's best arrows shuffled, or the last of the fewest
+    //   taken in place of the first, which only decides between arrows equally good;
+    // - a hint's bounce not stopped when the arrow is let go: it ends at the arrow's own size, as the arrow's nod does;
+    // - the guards against an arrow laid in a full sequence and against deleting any but the last, which the hidden drag
+    //   arrows and the scene's delete button keep from being met; the key an arrow has before the scene sets its own;
+    // - a run whose arrows have run out still marked as running for the moment until the round is reset, which nothing
+    //   reads in between.
     //
     // Not held: the line after an arrow turned right back goes on from where the arrow before it left it, as it is drawn
-    // from the middle of each leg; no test draws a line that turns on after such an arrow.
+    // from the middle of each leg, and no test draws a line that turns on after such an arrow; and how far a floating tile
+    // has turned part way home.
 
     private static TouchDispatcher Input => Find<TouchDispatcher>();
 
