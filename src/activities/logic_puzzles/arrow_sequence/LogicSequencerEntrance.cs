@@ -112,7 +112,9 @@ internal sealed class LogicSequencerEntrance(LogicSequencerController game)
             time += Clock.DeltaTime;
         }
 
-        moves.ForEach(move => move.At(FLOAT_SECONDS));
+        // The arrows furthest out are still sliding when the entrance ends: each move is finished, so that nothing is left
+        // off its place.
+        moves.ForEach(move => move.At(float.PositiveInfinity));
     }
 
     /// <summary>One thing moved, and turned, from where it starts back home, read at a stepped time.</summary>

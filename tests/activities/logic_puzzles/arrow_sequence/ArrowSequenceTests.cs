@@ -1,4 +1,5 @@
 using Tandrel.Activities.Templates.LogicSequencer;
+using BoardAnimationStyle = Tandrel.Activities.Templates.LogicSequencer.LogicSequencerController.BoardAnimationStyle;
 
 namespace Tandrel.Tests;
 
@@ -30,6 +31,52 @@ public sealed class ArrowSequenceTests : Playthrough
         ["ages 4 to 5"] = "1-i__ 2-i__ 1-_p_ 2-_p_ 3-_p_ 2-___ 3-___ 1-i_c 2-i_c 1-_pc 2-_pc 2-__c",
         ["ages 6 and up"] = "2-i__ 3-i__ 2-_p_ 3-_p_ 4-_p_ 3-___ 4-___ 2-i_c 3-i_c 2-_pc 3-_pc 3-__c 4-__c",
     };
+
+    /// <summary>Each bounce of a slot of the bar as its arrow runs: the slot's index.</summary>
+    private readonly List<int> m_ticks = [];
+
+    private readonly Dictionary<Transform, (float rest, bool up)> m_slots = [];
+
+    /// <summary>How many hints have begun: each moves the hints on by one.</summary>
+    private int m_hints;
+
+    private int m_clueMode;
+
+    /// <summary>Runs after each frame while a test watches something for a while.</summary>
+    private Action? m_watch;
+
+    /// <summary>
+    /// How the board stood as each "Yummy!" began: the food still drawn, the line shown, the steps sounding (a frame later,
+    /// as a stopped clip falls silent by the next frame), the win sounding, the stars playing, Wemble's clip, and how many
+    /// slots had bounced by then.
+    /// </summary>
+    private readonly List<(bool food, bool line, bool steps, bool win, bool stars, (string, LoopMode) clip, int ticks)> m_cheers = [];
+
+    public ArrowSequenceTests() => AlsoAfterEachFrame<LogicSequencerController>(game =>
+    {
+        m_watch?.Invoke();
+
+        if (m_cheers.Count > 0 && m_cheers[^1].steps)
+            m_cheers[^1] = m_cheers[^1] with { steps = Sounding("FX_Steps") };
+        if (TimesHeard("Voices/Yeah") > m_cheers.Count)
+        {
+            var clip = game.character.FindInChildren<ClipController>()!;
+            m_cheers.Add((game.objectiveData.spriteRenderer.Enabled, game.trajectoryPreview.SceneObject.ActiveSelf, true,
+                Sounding("FX_Win"), game.objectiveData.successParticles.IsPlaying, (clip.Clip.Sequence, clip.loopMode), m_ticks.Count));
+        }
+
+        if (game.m_clueMode != m_clueMode)
+            (m_clueMode, m_hints) = (game.m_clueMode, m_hints + 1);
+
+        foreach (var (slot, i) in game.buttonBoardSlots.Select((slot, i) => (slot, i)))
+        {
+            var (rest, up) = m_slots.GetValueOrDefault(slot, (slot.LocalScale.X, false));
+            var bounced = slot.LocalScale.X > 1.6f * rest;
+            if (bounced && !up)
+                m_ticks.Add(i);
+            m_slots[slot] = (rest, bounced);
+        }
+    });
 
     private static LogicSequencerController Game => Find<LogicSequencerController>();
 
@@ -84,18 +131,30 @@ public sealed class ArrowSequenceTests : Playthrough
             AssertFoodNamed();
             if (!hinted && !Game.m_interactiveMode)
             {
+                // The hand shows an arrow that leads nearest to the food.
+                var best = BestArrows().Select(key => Game.draggableButtons.Transform.Children.First(each => each.Name == $"Arrow {key}"));
                 UntilHeard("PlaceTheArrows", seconds: 40);
-                Seconds(0.8f);
+                AssertHandOn([.. best]);
                 Shot("3-hint");
                 hinted = true;
             }
 
-            // A tapped arrow into a wall only bumps: nothing is counted, and the character stands where he stood. While he
+            // A tapped arrow into a wall only bumps: Wemble goes half way to the tile he meets, says what he met, the edge or
+            // an obstacle, starts back shocked, facing the arrow, and stands where he stood; nothing is counted. While he
             // moves, the arrows take no touch.
-            if (bumpedIn != played && Game.m_interactiveMode && BlockedKey() is { } bumpInto)
+            if (bumpedIn != played && Game.m_interactiveMode && BlockedKey(obstacleFirst: played % 2 == 0) is { } bumpInto)
             {
                 var at = Here();
-                var (hits, presses) = (TimesHeard("FX_HitObstacle"), TimesHeard("FX_ButtonPress"));
+                var (hits, presses, fails) = (TimesHeard("FX_HitObstacle"), TimesHeard("FX_ButtonPress"), TimesHeard("Voices/Fail/"));
+                var (from, met) = (Game.character.Position, at + m_steps[bumpInto]);
+                var (farthest, clips) = (from, new List<(string, LoopMode, float)>());
+                m_watch = () =>
+                {
+                    if (Vector3.Distance(Game.character.Position, from) > Vector3.Distance(farthest, from))
+                        farthest = Game.character.Position;
+                    if (clips.Count == 0 || clips[^1] != (clip.Clip.Sequence, clip.loopMode, clip.Transform.LocalScale.X))
+                        clips.Add((clip.Clip.Sequence, clip.loopMode, clip.Transform.LocalScale.X));
+                };
                 Tap(Game.interactableButtons.Transform.Children.First(arrow => arrow.Name == $"Arrow {bumpInto}"));
                 KeepsTouchRules = false;
                 Tap(Game.interactableButtons.Transform.Children.First(arrow => arrow.Name != $"Arrow {bumpInto}"));
@@ -103,10 +162,19 @@ public sealed class ArrowSequenceTests : Playthrough
                 Until(() => TimesHeard("FX_HitObstacle") > hits, seconds: 5);
                 Assert.Equal(presses + 1, TimesHeard("FX_ButtonPress"));
                 Until(() => Input.IsInputEnabled(), seconds: 5);
+                m_watch = null;
                 Assert.Equal(at, Here());
                 AssertStandsOn(Game.character, at);
+                Assert.Matches(OnTheBoard(met) ? "Voices/Fail/(LookOutObstacle|WatchOutForObstacles)" : "Voices/Fail/OhOhLetsTryAgain",
+                    Heard.Where(path => path.Contains("Voices/Fail/")).ElementAt(fails));
+                var halfway = (from + MiddleOf(met)) / 2;
+                Assert.True(Vector3.Distance(halfway, farthest) < 0.05f, $"a bump took Wemble to {farthest}, not {halfway}");
+                var (walk, mirror) = (m_walks[bumpInto]["WALK_".Length..], bumpInto == "Left" ? -1f : 1f);
+                Assert.Equal([("IDLE", LoopMode.Loop, 1f), ("WALK_" + walk, LoopMode.Loop, mirror), ("SHOCK_" + walk, LoopMode.Once, mirror),
+                    ("SHOCK_" + walk + "_RETURN", LoopMode.Loop, mirror), ("IDLE", LoopMode.Loop, 1f)], clips);
                 bumpedIn = played;
                 Seconds(0.6f);
+                Assert.False(Sounding("FX_Steps"));
             }
 
             var solution = ShortestWay(played + 1);
@@ -118,6 +186,8 @@ public sealed class ArrowSequenceTests : Playthrough
                 var met = at + m_steps[blocked];
                 var (fails, hits) = (TimesHeard("Voices/Fail/"), TimesHeard("FX_HitObstacle"));
                 PlaySequence(Enumerable.Repeat(blocked, Game.m_roundDistance).ToList());
+                Until(() => TimesHeard("FX_HitObstacle") > hits, seconds: 10);
+                Assert.False(Game.trajectoryPreview.SceneObject.ActiveSelf);
                 Until(() => clip.Clip.Sequence == "INCORRECT", seconds: 10);
                 Until(() => Game.PlayingSequence == false && Input.IsInputEnabled(), seconds: 20);
                 Assert.Matches(met.X >= 0 && met.Y >= 0 && met.X < Game.boardWidth && met.Y < Game.boardHeight
@@ -163,11 +233,19 @@ public sealed class ArrowSequenceTests : Playthrough
             UntilHeard("Voices/Objectives/" + food, seconds: 10);
         }
 
-        // The music plays on to the end.
+        // The music plays on to the end. Wemble cheers on: the clapping and the confetti come two seconds after the fanfare,
+        // and the game ends six after that; meanwhile no hint comes, and Wemble takes no touch.
         Assert.True(Sounding("MX_BackgroundMusic"));
+        var (fanfare, pressed, hintsBefore) = (LastStarted("FX_EndSuccess").At, TimesHeard("FX_ButtonPress"), m_hints);
+        KeepsTouchRules = false;
+        Tap(Game.character.FindChild("Touch")!);
+        KeepsTouchRules = true;
         UntilHeard("FX_Clapping");
+        Assert.Equal(fanfare + 2, LastStarted("FX_Clapping").At, 0.05f);
+        Assert.True(Game.finishParticles!.IsPlaying);
         Seconds(1);
         Shot("4-ending");
+        Assert.Equal(("CORRECT", LoopMode.Loop), (clip.Clip.Sequence, clip.loopMode));
 
         // The foods come round in one shuffled cycle.
         var kinds = Game.objectives.Count;
@@ -175,6 +253,8 @@ public sealed class ArrowSequenceTests : Playthrough
         Assert.All(foods.Select((food, round) => (food, round)), each => Assert.Equal(foods[each.round % kinds], each.food));
         Assert.NotEqual(Game.objectives.Take(foods.Count).Select(food => food.name), foods);
         var result = Result();
+        Assert.Equal(fanfare + 8, Clock.Time, 0.1f);
+        Assert.Equal((pressed, hintsBefore), (TimesHeard("FX_ButtonPress"), m_hints));
         Assert.True(result.Completed);
         Assert.Equal(count, result.Hits);
         Assert.Equal(missed ? 1 : 0, result.Misses);
@@ -188,8 +268,7 @@ public sealed class ArrowSequenceTests : Playthrough
                 ((int)counts!["hits"]!, (int)counts["misses"]!));
         }
 
-        Assert.Equal("Intro", result.Phases[0]);
-        Assert.Equal("Final", result.Phases[^1]);
+        Assert.Equal(("Intro", "Final", true), (result.Phases[0], result.Phases[^1], result.EndedPhaseCompleted));
         Assert.True(result.Clues(ClueType.Hand) + result.Clues(ClueType.Highlight) >= 1);
 
         // The rounds of the child's age in the order of their bands: each band a play, each round one arrow more.
@@ -271,14 +350,11 @@ public sealed class ArrowSequenceTests : Playthrough
 
         // The hints go round: the arrows bounce, the hand shows the arrow that leads on and the line is said, the food
         // bounces with its own line; one of each in any three idle spells.
-        var (placed, take) = (TimesHeard("Voices/PlaceTheArrows"), TimesHeard("Voices/TakeWembleFood"));
+        var (placed, take, asked) = (TimesHeard("Voices/PlaceTheArrows"), TimesHeard("Voices/TakeWembleFood"), 0);
         var best = BestArrows().Select(key => Game.draggableButtons.Transform.Children.First(each => each.Name == $"Arrow {key}"))
             .ToList();
         Until(() => TimesHeard("Voices/PlaceTheArrows") > placed, seconds: 40);
-        Seconds(0.95f);
-        var hand = Game.handClue.handSpriteRenderer.Transform.Position.WithZ(0);
-        Assert.True(best.Exists(arrow => Vector3.Distance(arrow.Position.WithZ(0), hand) < 0.6f),
-            "the hand shows no arrow that leads nearest to the food");
+        AssertHandOn([.. best]);
         Until(() => TimesHeard("Voices/TakeWembleFood") > take, seconds: 40);
         Assert.Equal((placed + 1, take + 1), (TimesHeard("Voices/PlaceTheArrows"), TimesHeard("Voices/TakeWembleFood")));
 
@@ -303,7 +379,12 @@ public sealed class ArrowSequenceTests : Playthrough
         AssertIdleSpellFrom(tapped, mode);
         AssertNear(Vector3.One * scale, meal.LocalScale);
 
-        DragArrow(way[0]);
+        // Let go over the board, an arrow still fills the first slot, and the idle spell starts again.
+        Seconds(4);
+        (tapped, mode) = (Clock.Time + 0.4f, Game.m_clueMode);
+        DragArrow(way[0], Game.objectiveData.Transform.Position + 2 * Vector3.Up);
+        AssertIdleSpellFrom(tapped, mode);
+        Seconds(1.3f);
         Assert.Equal(("Arrow " + way[0], null), (Laid(0), Laid(1)));
         Assert.Equal((false, true, true, true), Buttons());
         Tap(Game.deleteSequenceButton.Transform);
@@ -312,6 +393,20 @@ public sealed class ArrowSequenceTests : Playthrough
 
         foreach (var key in way)
             DragArrow(key);
+        Assert.Equal((true, true, false, true), Buttons());
+
+        // With every slot filled the hints go round the start button: it bounces, and it is asked for. The hand shows no
+        // arrow then, as none is to be laid, and it does not tap the button either.
+        var (pressed, go, bounce, handy) = (TimesHeard("Voices/NowPressTheButton"), Game.startSequenceButton.Transform, 0f, false);
+        var rest = go.LocalScale.X;
+        m_watch = () => (bounce, handy) = (MathF.Max(bounce, go.LocalScale.X / rest),
+            handy || Vector3.Distance(Game.handClue.handSpriteRenderer.Transform.Position.WithZ(0), go.Position.WithZ(0)) < 0.6f);
+        Until(() => TimesHeard("Voices/NowPressTheButton") > pressed, seconds: 20);
+        Until(() => bounce > 1.15f, seconds: 20);
+        Assert.False(handy);
+        Seconds(1.3f);
+        m_watch = null;
+        Assert.InRange(bounce, 1.15f, 1.25f);
         Assert.Equal((true, true, false, true), Buttons());
         Tap(Game.deleteSequenceButton.Transform);
         Seconds(0.4f);
@@ -322,10 +417,31 @@ public sealed class ArrowSequenceTests : Playthrough
         Tap(Game.deleteSequenceButton.Transform);
         Seconds(0.4f);
 
+        // On the line an arrow turned right back stands still, though the run would take Wemble back, either way across.
+        foreach (var axis in new[] { m_keys[..2], m_keys[2..] })
+        {
+            var there = axis.First(key => Free((Here() + m_steps[key]).X, (Here() + m_steps[key]).Y));
+            DragArrow(there);
+            DragArrow(axis.First(key => key != there));
+            Assert.Equal(Here() + m_steps[there], Previewed([.. Game.buttonBoardSequences.Take(2)])[^1]);
+            while (Game.deleteSequenceButton.ActiveSelf)
+            {
+                Tap(Game.deleteSequenceButton.Transform);
+                Seconds(0.4f);
+                AssertLineShowsTheWay();
+            }
+        }
+
+        // With every arrow taken back, the hints ask for arrows again.
+        (placed, asked) = (TimesHeard("Voices/PlaceTheArrows"), TimesHeard("Voices/NowPressTheButton"));
+        Until(() => TimesHeard("Voices/PlaceTheArrows") > placed || TimesHeard("Voices/NowPressTheButton") > asked, seconds: 30);
+        Assert.Equal((placed + 1, asked), (TimesHeard("Voices/PlaceTheArrows"), TimesHeard("Voices/NowPressTheButton")));
+
         // A first arrow into a wall: the hint asks for the delete button.
         DragArrow(BlockedKey()!);
-        var asked = TimesHeard("Voices/NowPressTheButton");
+        asked = TimesHeard("Voices/NowPressTheButton");
         Until(() => TimesHeard("Voices/NowPressTheButton") > asked, seconds: 30);
+        AssertHandOn(Game.deleteSequenceButton.Transform);
         Tap(Game.deleteSequenceButton.Transform);
         Seconds(0.4f);
         Assert.All(Enumerable.Range(0, slots.Count), slot => Assert.Null(Laid(slot)));
@@ -335,6 +451,8 @@ public sealed class ArrowSequenceTests : Playthrough
             DragArrow(key);
         Tap(Game.startSequenceButton.Transform);
         Until(() => TimesHeard("Voices/Fail/") > fails, seconds: 20);
+        Frames(1);
+        Assert.Equal((false, false), (Game.trajectoryPreview.SceneObject.ActiveSelf, Sounding("FX_Steps")));
         Assert.Equal(ticks + shortWay.Count, TimesHeard("FX_SequenceTick"));
         Assert.Matches("Voices/Fail/(OhOhLetsTryAgain|OupsLetsStartAgain)", Heard.Last(path => path.Contains("Voices/Fail/")));
         WaitForTurn();
@@ -351,6 +469,100 @@ public sealed class ArrowSequenceTests : Playthrough
     }
 
     /// <summary>
+    /// In a round of tapped arrows the hints go round after each idle spell: the arrows bounce to a fifth bigger with
+    /// nothing said, the hand taps the arrow that leads nearest to the food as the arrows are asked for, and the food bounces
+    /// to half as big again as it is said to be over here.
+    /// </summary>
+    [Fact]
+    public void In_a_round_of_tapped_arrows_the_hints_go_round()
+    {
+        Open("arrow-sequence", age: 3, seed: 2);
+        WaitForTurn();
+        Assert.True(Game.m_interactiveMode);
+        var arrows = Game.interactableButtons.Transform.Children.ToList();
+        var food = Game.objectiveData.Transform;
+        var sizes = arrows.Select(arrow => arrow.LocalScale.X).Append(food.LocalScale.X).ToList();
+        var peaks = new float[sizes.Count];
+        var (asked, over, hints) = (TimesHeard("Voices/TapTheArrows"), TimesHeard("Voices/TakeWembleFood"), new List<float>());
+        var said = Heard.Count;
+        var mode = Game.m_clueMode;
+        AlsoAfterEachFrame<LogicSequencerController>(game =>
+        {
+            foreach (var (thing, i) in arrows.Append(food).Select((thing, i) => (thing, i)))
+                peaks[i] = MathF.Max(peaks[i], thing.LocalScale.X / sizes[i]);
+            if (game.m_clueMode != mode)
+            {
+                mode = game.m_clueMode;
+                hints.Add(Clock.Time);
+            }
+        });
+
+        Until(() => hints.Count == 1, seconds: 10);
+        Seconds(1.3f);
+        Assert.All(peaks.SkipLast(1), peak => Assert.InRange(peak, 1.15f, 1.25f));
+        Assert.Equal((1, 1f), (mode, peaks[^1]));
+        Assert.DoesNotContain(Heard.Skip(said), path => path.Contains("TapTheArrows") || path.Contains("TakeWembleFood"));
+
+        var best = BestArrows().Select(key => arrows.First(each => each.Name == $"Arrow {key}")).ToList();
+        Until(() => TimesHeard("Voices/TapTheArrows") > asked, seconds: 10);
+        AssertHandOn([.. best]);
+
+        Until(() => TimesHeard("Voices/TakeWembleFood") > over, seconds: 10);
+        Seconds(1.3f);
+        Assert.InRange(peaks[^1], 1.4f, 1.6f);
+        Assert.Equal((3, 0, asked + 1), (hints.Count, mode, TimesHeard("Voices/TapTheArrows")));
+        Assert.All(hints.Zip(hints.Skip(1)), pair => Assert.Equal(Game.timeout.timeoutLimit, pair.Second - pair.First, 0.1f));
+
+        // A bump, and a step that leaves the food still to reach, each start the idle spell again once Wemble stands; the
+        // hand then shows the best arrow from where he stands.
+        var hits = TimesHeard("FX_HitObstacle");
+        Tap(arrows.First(arrow => arrow.Name == $"Arrow {BlockedKey()}"));
+        Until(() => TimesHeard("FX_HitObstacle") > hits && Input.IsInputEnabled(), seconds: 5);
+        AssertIdleSpellFrom(Clock.Time, mode);
+        Seconds(1.3f);
+        var away = m_keys.First(key => Free((Here() + m_steps[key]).X, (Here() + m_steps[key]).Y)
+            && Here() + m_steps[key] != Game.m_objective.slot.coords);
+        Tap(arrows.First(arrow => arrow.Name == $"Arrow {away}"));
+        Seconds(0.2f);
+        Until(() => Input.IsInputEnabled(), seconds: 5);
+        best = [.. BestArrows().Select(key => arrows.First(each => each.Name == $"Arrow {key}"))];
+        AssertIdleSpellFrom(Clock.Time, mode);
+        AssertHandOn([.. best]);
+        var result = Exit();
+        Assert.Equal((3, 2, 3), (result.Clues(ClueType.Highlight), result.Clues(ClueType.Hand), result.Clues(ClueType.Voice)));
+    }
+
+    /// <summary>
+    /// In a round of laid arrows that walk on, each arrow walks afresh: one that walks to a wall stops there quietly, and the
+    /// next, pointing into that wall, cannot take a first step and bumps. The bump says what it met, and the round begins
+    /// again from its start tile with the same food, counted a miss.
+    /// </summary>
+    [Fact]
+    public void In_a_round_of_laid_arrows_that_walk_on_an_arrow_that_cannot_start_bumps()
+    {
+        EditScene<LogicSequencerController>(game => game.roundConfigs.ForEach(band => band.disabled = band.interactive || !band.continuous));
+        Open("arrow-sequence", age: 7, seed: 7);
+        WaitForTurn();
+        Assert.True(Game.m_continuousMode && !Game.m_interactiveMode);
+        var (start, food) = (Here(), FoodOnTheBoard());
+        var key = m_keys.First(each => Walk(start, each) is (var end, false) && end != start);
+        var (stop, met) = (Walk(start, key).end, Walk(start, key).end + m_steps[key]);
+        var keys = Enumerable.Repeat(key, Game.m_roundDistance).ToList();
+        var (hits, fails) = (TimesHeard("FX_HitObstacle"), TimesHeard("Voices/Fail/"));
+        PlaySequence(keys);
+        Until(() => TimesHeard("FX_HitObstacle") > hits, seconds: 10);
+        Assert.Equal((stop, hits + 1, false), (Here(), TimesHeard("FX_HitObstacle"), Game.trajectoryPreview.SceneObject.ActiveSelf));
+        Assert.Matches(OnTheBoard(met) ? "Voices/Fail/(LookOutObstacle|WatchOutForObstacles)" : "Voices/Fail/OhOhLetsTryAgain",
+            Heard.Where(path => path.Contains("Voices/Fail/")).ElementAt(fails));
+        WaitForTurn();
+        AssertLaid();
+        Assert.Equal((start, food, fails + 1), (Here(), FoodOnTheBoard(), TimesHeard("Voices/Fail/")));
+        Give(ShortestWay(1));
+        var result = Exit();
+        Assert.Equal((1, 1), (result.Hits, result.Misses));
+    }
+
+    /// <summary>
     /// In a round of tapped arrows that walk on, a walk that leaves Wemble where no walk passes over the food lays the round
     /// again around him, with the next food and new obstacles, and counts nothing; the round so laid is played as any other.
     /// </summary>
@@ -362,7 +574,7 @@ public sealed class ArrowSequenceTests : Playthrough
         string? stranding;
         while (true)
         {
-            WaitForTurn();
+            WaitForTurn(settle: false);
             Assert.True(Game.m_interactiveMode, "no round of tapped arrows had a walk that leaves the food out of reach");
             if (Game.m_continuousMode && (stranding = StrandingKey()) != null)
                 break;
@@ -371,12 +583,21 @@ public sealed class ArrowSequenceTests : Playthrough
             Until(() => TimesHeard("Voices/Yeah") > cheers, seconds: 20);
         }
 
+        // Tapped while the round's opening line still names the food, which the walk then takes out of reach: the line stops,
+        // and the new food is named in its place. Wemble stays where his walk ended.
         var (intros, food, distance) = (TimesHeard("Voices/TakeWembleToThe"), FoodOnTheBoard(), Game.m_roundDistance);
+        var end = Walk(Here(), stranding!).end;
+        Assert.True(Sounding("Voices/TakeWembleToThe") || Sounding("Voices/Objectives/"), "the round's opening line is over");
         Tap(Game.interactableButtons.Transform.Children.First(arrow => arrow.Name == $"Arrow {stranding}"));
         Until(() => TimesHeard("Voices/TakeWembleToThe") > intros, seconds: 10);
+        var again = LastStarted("Voices/TakeWembleToThe").At;
+        var (_, said, length) = StartedClips.Last(clip => clip.At < again
+            && (clip.Path.Contains("Voices/TakeWembleToThe") || clip.Path.Contains("Voices/Objectives/")));
+        Assert.True(said + length > again, "the round's opening line was over before the round was laid again");
         WaitForTurn();
         AssertLaid();
         AssertFoodNamed();
+        Assert.Equal(end, Here());
         Assert.NotEqual(food, FoodOnTheBoard());
         var laidAgain = Game.m_roundDistance;
         var cheer = TimesHeard("Voices/Yeah");
@@ -394,7 +615,8 @@ public sealed class ArrowSequenceTests : Playthrough
     private static string? StrandingKey()
     {
         var food = Game.m_objective.slot.coords;
-        return m_keys.FirstOrDefault(key => Walk(Here(), key) is (var end, false) && end != Here() && !CanReach(end, food));
+        return m_keys.Where(key => Walk(Here(), key) is (var end, false) && end != Here() && !CanReach(end, food))
+            .OrderBy(key => Math.Abs((Walk(Here(), key).end - Here()).X) + Math.Abs((Walk(Here(), key).end - Here()).Y)).FirstOrDefault();
 
         static bool CanReach(Vector2Int from, Vector2Int food)
         {
@@ -428,6 +650,15 @@ public sealed class ArrowSequenceTests : Playthrough
         }
 
         return (at, false);
+    }
+
+    /// <summary>The hand of the hint that has just begun taps one of these.</summary>
+    private static void AssertHandOn(params Transform[] targets)
+    {
+        Seconds(0.95f);
+        var hand = Game.handClue.handSpriteRenderer.Transform.Position.WithZ(0);
+        Assert.True(targets.Any(target => Vector3.Distance(target.Position.WithZ(0), hand) < 0.6f),
+            $"the hand shows none of {string.Join(", ", targets.Select(target => target.Name))}");
     }
 
     /// <summary>The next hint comes a whole idle spell after the touch, and no sooner.</summary>
@@ -465,11 +696,96 @@ public sealed class ArrowSequenceTests : Playthrough
     private static (bool start, bool delete, bool arrows, bool line) Buttons() => (Game.startSequenceButton.ActiveSelf,
         Game.deleteSequenceButton.ActiveSelf, Game.draggableButtons.ActiveSelf, Game.trajectoryPreview.SceneObject.ActiveSelf);
 
-    private void DragArrow(string key)
+    /// <summary>
+    /// An arrow dragged and let go, by default over the slot bar: wherever it is let go it fills the first empty slot with
+    /// a click, growing into the slot's middle, and goes back to its place in the bar.
+    /// </summary>
+    private void DragArrow(string key, Vector3? to = null)
     {
-        var arrow = Game.draggableButtons.Transform.Children.First(each => each.Name == $"Arrow {key}");
-        Drag(arrow, Game.buttonsSlotsBoard.Transform.Position);
+        var game = Game;
+        var arrow = game.draggableButtons.Transform.Children.First(each => each.Name == $"Arrow {key}");
+        var (home, size, clicks) = (arrow.LocalPosition, arrow.LocalScale, TimesHeard("FX_ButtonPress_02"));
+        var empty = game.buttonBoardSequences.IndexOf("");
+        Drag(arrow, to ?? game.buttonsSlotsBoard.Transform.Position);
+        var nod = 0f;
+        m_watch = () => nod = MathF.Max(nod, arrow.LocalScale.X / size.X);
         Seconds(0.4f);
+        m_watch = null;
+        Assert.InRange(nod, 1.1f, 1.2f);
+        Assert.Equal(empty < 0 ? clicks : clicks + 1, TimesHeard("FX_ButtonPress_02"));
+        if (empty >= 0)
+        {
+            var slot = game.currentButtonBoardSlots[empty];
+            var laid = Assert.Single(slot.Children);
+            Assert.Equal((arrow.Name, key, (TouchTarget?)null), (laid.Name, game.buttonBoardSequences[empty], laid.FindInChildren<TouchTarget>()));
+            AssertNear(slot.Position, laid.Position);
+            Assert.InRange(laid.LocalScale.X, 0.9f, 1.1f);
+        }
+
+        AssertNear(home, arrow.LocalPosition);
+        AssertNear(size, arrow.LocalScale);
+        AssertLineShowsTheWay();
+    }
+
+    /// <summary>
+    /// In a round with the line, it shows where the arrows laid so far lead, from Wemble's tile through the middle of each
+    /// leg to the tile reached, and its overlay traces the same; in any other round, and with no arrow laid, there is none.
+    /// </summary>
+    private static void AssertLineShowsTheWay()
+    {
+        var game = Game;
+        var laid = game.buttonBoardSequences.TakeWhile(key => key != "").ToList();
+        var line = game.trajectoryPreview;
+        Assert.Equal(game.m_previewMode && !game.m_interactiveMode && laid.Count > 0, line.SceneObject.ActiveSelf);
+        if (!line.SceneObject.ActiveSelf)
+            return;
+
+        var points = line.Points;
+        Assert.Equal(points, line.Transform.FindChild("TrajectoryOverlay")!.Find<LineRenderer>()!.Points);
+        var tiles = Previewed(laid);
+        AssertNear(MiddleOf(tiles[0]), points[0]);
+
+        // The line goes through the middles of its legs wherever it turns; it runs on straight only for legs of a tile, and
+        // an arrow that stands still leaves it where it was.
+        var legs = tiles.Zip(tiles.Skip(1)).Select(leg => leg.Second - leg.First).ToList();
+        if (legs.Contains(default) || legs.Zip(legs.Skip(1)).Any(pair => pair.First.X * pair.Second.Y == pair.First.Y * pair.Second.X
+            && pair.First != pair.Second))
+            return;
+
+        Assert.True(Vector3.Distance(MiddleOf(tiles[^1]), points[^1]) < 0.15f,
+            $"the line for {string.Join(", ", laid)} ends at {points[^1]}, not on tile {tiles[^1]}");
+        foreach (var (from, to) in tiles.Zip(tiles.Skip(1)))
+        {
+            var half = (MiddleOf(from) + MiddleOf(to)) / 2;
+            Assert.True(points.Exists(point => Vector3.Distance(point, half) < 0.06f),
+                $"the line for {string.Join(", ", laid)} misses the middle of the leg from {from} to {to}");
+        }
+    }
+
+    /// <summary>
+    /// The tiles where the line says that each laid arrow leads: as in the run, except that an arrow turned right back stands
+    /// still, and that an arrow whose first step meets a wall ends the line on the wall's tile.
+    /// </summary>
+    private static List<Vector2Int> Previewed(List<string> laid)
+    {
+        var (at, before, food) = (Here(), default(Vector2Int), Game.m_objective.slot.coords);
+        var tiles = new List<Vector2Int> { at };
+        foreach (var step in laid.Select(key => m_steps[key]))
+        {
+            if (step.X * before.X + step.Y * before.Y >= 0)
+            {
+                if (!Free((at + step).X, (at + step).Y))
+                    return [.. tiles, at + step];
+                do
+                    at += step;
+                while (Game.m_continuousMode && at != food && Free((at + step).X, (at + step).Y));
+            }
+
+            tiles.Add(at);
+            before = step;
+        }
+
+        return tiles;
     }
 
     /// <summary>How the run ends for these arrows: on the food, in a bump, or short of the food.</summary>
@@ -591,6 +907,156 @@ public sealed class ArrowSequenceTests : Playthrough
     }
 
     /// <summary>
+    /// Before the first round the board comes in in the scene's style, and only then does Wemble show: at once, with every
+    /// piece in place; popping up from nothing, the tiles one by one at evenly spread moments in a shuffled order, the slot
+    /// bar after them and the arrows last; or flying in from far off, each tile from its own side of the board, turning as it
+    /// comes, the slot bar rising from below and each arrow sliding in from its own side, spinning.
+    /// </summary>
+    [Theory]
+    [InlineData(BoardAnimationStyle.None, false)]
+    [InlineData(BoardAnimationStyle.Pop, false)]
+    [InlineData(BoardAnimationStyle.Pop, true)]
+    [InlineData(BoardAnimationStyle.Float, true)]
+    public void The_board_comes_in_in_the_scenes_style_and_then_wemble(BoardAnimationStyle style, bool laid)
+    {
+        EditScene<LogicSequencerController>(scene =>
+        {
+            scene.boardAnimation = style;
+            if (laid)
+                scene.roundConfigs.ForEach(band => band.disabled = band.interactive);
+        });
+        var seen = new Dictionary<Transform, List<Look>>();
+        var (began, shown) = (float.NaN, float.NaN);
+        AlsoAfterEachFrame<LogicSequencerController>(scene =>
+        {
+            if (scene.m_totalPoints.Count == 0 || !float.IsNaN(shown))
+                return;
+            if (float.IsNaN(began))
+                began = Clock.Time;
+            if (scene.character.SceneObject.ActiveSelf)
+            {
+                shown = Clock.Time - began;
+                return;
+            }
+
+            foreach (var (thing, alpha) in Entering(scene))
+            {
+                var look = new Look(Clock.Time - began, thing.LocalPosition, thing.LocalScale, thing.LocalAngles.Z, alpha);
+                (seen.TryGetValue(thing, out var looks) ? looks : seen[thing] = []).Add(look);
+            }
+        });
+        Open("arrow-sequence", age: 5, seed: 6);
+        WaitForTurn();
+        var game = Game;
+        Assert.Equal(laid, !game.m_interactiveMode);
+        Assert.Equal(style == BoardAnimationStyle.Float ? 3 : 2, shown, 0.05f);
+        var home = Entering(game).ToDictionary(each => each.thing, each => new Look(0, each.thing.LocalPosition,
+            each.thing.LocalScale, each.thing.LocalAngles.Z, each.alpha));
+        Assert.True(home.Keys.ToHashSet().SetEquals(seen.Keys), "a piece came in that the board does not hold, or one did not");
+        var frames = 2.5f * Clock.FRAME;
+        var tiles = game.m_totalPoints.Select(slot => slot.point).ToList();
+        var arrows = (laid ? game.draggableButtons : game.interactableButtons).Transform.Children.ToList();
+        var backgrounds = home.Keys.Except(tiles).Except(arrows).Where(thing => thing != game.buttonsSlotsBoard.Transform).ToList();
+        Assert.NotEmpty(backgrounds);
+
+        // However it came in, the board ends as it is laid, each tile upright; the arrows stand evenly spaced about the middle
+        // of their bar, alike and upright; everything is drawn in full.
+        AssertTilesLaid();
+        Assert.All(tiles, tile => Assert.Equal(0, Maths.DeltaAngle(0, tile.LocalAngles.Z), 1));
+        var across = arrows.Select(arrow => arrow.LocalPosition.X).Order().ToList();
+        Assert.All(across.Zip(across.Skip(1)), gap => Assert.Equal(across[1] - across[0], gap.Second - gap.First, 2));
+        Assert.Equal(0, across[0] + across[^1], 2);
+        Assert.All(arrows, arrow => AssertNear(arrows[0].LocalScale, arrow.LocalScale));
+        Assert.All(arrows, arrow => Assert.Equal(0, Maths.DeltaAngle(0, arrow.LocalAngles.Z), 1));
+        Assert.All(home.Values, at => Assert.Equal(1, at.Alpha, 3));
+
+        switch (style)
+        {
+            case BoardAnimationStyle.None:
+                Assert.All(seen, each => Assert.All(each.Value, look => AssertNear(home[each.Key].Position, look.Position)));
+                Assert.All(seen, each => Assert.All(each.Value, look => AssertNear(home[each.Key].Scale, look.Scale)));
+                break;
+
+            case BoardAnimationStyle.Pop:
+                // Everything starts from nothing and grows back once its moment comes.
+                Assert.All(seen, each => AssertNear(Vector3.Zero, each.Value[0].Scale, tolerance: 0.05f));
+                float Grows(Transform thing) => seen[thing].First(look => MathF.Abs(look.Scale.X) > 1e-4f).At;
+                var moments = tiles.Select(Grows).ToList();
+                var spread = moments.Order().Select((moment, k) => moment - 1.2f / tiles.Count * k).ToList();
+                Assert.All(spread, late => Assert.InRange(late, -frames, frames));
+                Assert.NotEqual(moments.Order(), moments);
+                Assert.All(tiles, tile => Assert.True(seen[tile].Where(look => look.At > Grows(tile) + 0.3f + frames)
+                    .All(look => Vector3.Distance(look.Scale, home[tile].Scale) < 0.001f), $"{tile.Name} pops for too long"));
+                Assert.All(arrows, arrow => Assert.InRange(Grows(arrow), 1.2f - frames, 1.7f + frames));
+                Assert.All(backgrounds, background => Assert.InRange(Grows(background), -frames, 1.5f + frames));
+                if (laid)
+                    Assert.Equal(1.2f, Grows(game.buttonsSlotsBoard.Transform), 0.05f);
+                break;
+
+            default:
+                // Each tile starts twelve units out along its own way from the middle of the board, stays there until a
+                // tenth of a second for each unit of that way has passed, and turns home one way or the other.
+                foreach (var tile in tiles)
+                {
+                    var (at, looks) = (home[tile], seen[tile]);
+                    var away = looks[0].Position - at.Position;
+                    Assert.Equal(12, away.Length, 2);
+                    if (at.Position.Length > 0.001f)
+                        AssertNear(at.Position / at.Position.Length, away / away.Length);
+                    var waits = MathF.Min(0.1f * at.Position.Length, 1);
+                    Assert.All(looks.Where(look => look.At < waits - frames), look => AssertNear(looks[0].Position, look.Position));
+                    Assert.All(looks.Where(look => look.At > 1.5f + frames), look => AssertNear(at.Position, look.Position));
+
+                    // It eases home: half way through its time it has come three quarters of the way.
+                    var half = looks.MinBy(look => MathF.Abs(look.At - (waits + (1.5f - waits) / 2)))!;
+                    Assert.InRange(Vector3.Distance(half.Position, at.Position), 2.5f, 3.5f);
+                    Assert.InRange(MathF.Abs(Maths.DeltaAngle(at.Angle, looks[0].Angle)), 1, 180);
+                }
+
+                var turns = tiles.Select(tile => seen[tile].Zip(seen[tile].Skip(1))
+                    .Select(pair => MathF.Sign(Maths.DeltaAngle(pair.First.Angle, pair.Second.Angle))).FirstOrDefault(sign => sign != 0));
+                Assert.Equal([-1, 1], turns.Distinct().Order());
+
+                // The slot bar rises from five units below; each arrow slides in from ten units out on its own side once
+                // its moment comes, spinning as it goes; the backgrounds fade in late.
+                var bar = seen[game.buttonsSlotsBoard.Transform];
+                var barHome = home[game.buttonsSlotsBoard.Transform].Position;
+                Assert.All(bar.Where(look => look.At < 0.75f - frames), look => AssertNear(barHome + 5 * Vector3.Down, look.Position));
+                foreach (var arrow in arrows)
+                {
+                    var (at, looks) = (home[arrow], seen[arrow]);
+                    var side = at.Position.X >= 0 ? 1 : -1;
+                    var waits = 0.2f * MathF.Abs(at.Position.X) + 1.5f;
+                    Assert.All(looks.Where(look => look.At < waits - frames),
+                        look => AssertNear(at.Position + 10 * side * Vector3.Right, look.Position));
+                    Assert.Contains(looks, look => MathF.Abs(Maths.DeltaAngle(at.Angle, look.Angle)) > 10);
+                }
+
+                Assert.All(backgrounds, background => Assert.All(seen[background].Where(look => look.At < 1.5f - frames),
+                    look => Assert.Equal(0, look.Alpha)));
+                break;
+        }
+
+        Exit();
+    }
+
+    /// <summary>The pieces that the board's entrance brings in, with how opaque each is drawn.</summary>
+    private static IEnumerable<(Transform thing, float alpha)> Entering(LogicSequencerController game)
+    {
+        foreach (var slot in game.m_totalPoints)
+            yield return (slot.point, 1);
+        var bar = game.m_interactiveMode ? game.interactableButtons : game.draggableButtons;
+        foreach (var arrow in bar.Transform.Children)
+            yield return (arrow, 1);
+        if (!game.m_interactiveMode)
+            yield return (game.buttonsSlotsBoard.Transform, 1);
+        foreach (var renderer in game.backgroundContainers.SelectMany(container => container.AllInChildren<SpriteRenderer>(true)))
+            yield return (renderer.Transform, renderer.Color.A);
+    }
+
+    private sealed record Look(float At, Vector3 Position, Vector3 Scale, float Angle, float Alpha);
+
+    /// <summary>
     /// Feeds Wemble in every round by the fewest arrows; gives the number of rounds, their foods and the result.
     /// </summary>
     private (int rounds, List<string> foods, ActivityOutcome result) PlayEveryRound()
@@ -669,6 +1135,40 @@ public sealed class ArrowSequenceTests : Playthrough
         Assert.All(arc, point => Assert.InRange(Vector3.Distance(point, new Vector3(1.5f, 0.5f, 0)), 0.49f, 0.51f));
     }
 
+    /// <summary>
+    /// However the line turns, it runs unbroken from the first tile to the last, through the middle of every leg, and its
+    /// rounded corners keep it close to the way.
+    /// </summary>
+    [Theory]
+    [InlineData("0,0 2,0")]
+    [InlineData("0,0 2,0 4,0")]
+    [InlineData("0,0 2,0 2,2")]
+    [InlineData("0,0 2,0 2,-2")]
+    [InlineData("0,0 0,2 2,2")]
+    [InlineData("0,0 0,2 -2,2")]
+    [InlineData("0,0 0,-2 -2,-2 -2,0 0,0")]
+    public void The_line_runs_unbroken_through_the_middle_of_each_leg(string way)
+    {
+        var points = way.Split(' ').Select(point => point.Split(',').Select(float.Parse).ToArray())
+            .Select(xy => new Vector3(xy[0], xy[1], 0)).ToList();
+        var line = LogicSequencerController.RoundedLine(points);
+        AssertNear(points[0], line[0]);
+        Assert.True(Vector3.Distance(points[^1], line[^1]) < 0.1f, $"the line ends at {line[^1]}");
+        Assert.All(line.Zip(line.Skip(1)), pair => Assert.True(Vector3.Distance(pair.First, pair.Second) < 0.06f,
+            $"the line breaks from {pair.First} to {pair.Second}"));
+        var legs = points.Zip(points.Skip(1)).ToList();
+        foreach (var (from, to) in legs)
+            Assert.Contains(line, point => Vector3.Distance(point, (from + to) / 2) < 0.03f);
+        Assert.All(line, point => Assert.True(legs.Min(leg => FromLeg(point, leg.First, leg.Second)) < 0.2f,
+            $"the line strays to {point}"));
+
+        static float FromLeg(Vector3 point, Vector3 from, Vector3 to)
+        {
+            var along = Math.Clamp(Vector3.Dot(point - from, to - from) / (to - from).LengthSquared, 0, 1);
+            return Vector3.Distance(point, from + along * (to - from));
+        }
+    }
+
     [Fact]
     public void Mashing_alone_never_breaks_the_game()
     {
@@ -700,6 +1200,46 @@ public sealed class ArrowSequenceTests : Playthrough
     // - the fade's own block on touches, which holds only the older input: the game keeps the arrows off itself.
     //
     // Not held: a scene with no bands at all is built without the check that asks for the largest band; no test builds one.
+    //
+    // Of the walk, the sequence, the hints, the entrance, the line and the ending, these lines no test reaches, and why: an
+    // arrow let go with every slot full, or the delete button with none, as the drag arrows and the button are hidden then;
+    // a slot that already holds an arrow when one is laid in it, as taking an arrow back empties its slot; a delete of any
+    // arrow but the last, as the scene's button takes back only the last; and the early start button, which ours does not
+    // have. The hint routine runs for a single frame, from the timeout to its bounces, its hand and its line, which go on by
+    // themselves: a touch that stops it can only come in that frame.
+    //
+    // Changes to them that no test notices, and why they are harmless:
+    // - which of two lines of the same meaning is said, a coin toss: of the obstacle met ("Look out!" or "Watch out!") and
+    //   of the arrows run out ("Oh oh!" or "Oops!"); either always said is right for what happened;
+    // - the ids of clips that never meet another of that id while they sound: the bump's line and sound, the win, the
+    //   cheer and the celebration's naming of the food, the word's sparkle, the fanfare and the clapping, the click and the
+    //   tick of the bar;
+    // - what is done again by what comes next: IDLE asked for after a step, a bump or the celebration's cheer, which the
+    //   clip settles into by itself; the steps stopped again and the idle count started again after food and obstacles are
+    //   laid anew; the input switched off and the idle count stopped at the end, both off since Wemble last walked; the idle
+    //   count stopped as a hint begins, when it is zeroed as it fires; a touch with no hint showing starting the idle count,
+    //   which only counts on, and is stopped only while the arrows take no touch; the order of the character's drawing set
+    //   as he walks, which his tile has set just before;
+    // - bounds that no play reaches: a slot index past the round's slots (the sequence has one entry for each), a food
+    //   99 arrows away, the end of a walk with no free tile beside it, a line leg of exactly one unit, a line point off the
+    //   board's plane (all lie at z 0), a move of the floating entrance that lasts no time, an arrow at the very middle of
+    //   its bar, a tile within a thousandth of the board's middle but not at it, the floating entrance stepped once more at
+    //   the same time or at its last frame;
+    // - a repeated point where a line's straight run, turn or quarter circle meets the next part;
+    // - a sign of one divided by in place of multiplied by (the turn of a floating tile, an arrow's side), and a floating
+    //   tile turned home the other way round, whose way is drawn at random either way;
+    // - the backgrounds looked for among hidden pieces too, when none is hidden; the arrows of the hint looked for among
+    //   those shown and touchable, when every arrow is both; the hint's best arrows shuffled, or the last of the fewest
+    //   taken in place of the first, which only decides between arrows equally good;
+    // - a hint's bounce not stopped when the arrow is let go: it ends at the arrow's own size, as the arrow's nod does;
+    // - the guards against an arrow laid in a full sequence and against deleting any but the last, which the hidden drag
+    //   arrows and the scene's delete button keep from being met; the key an arrow has before the scene sets its own;
+    // - a run whose arrows have run out still marked as running for the moment until the round is reset, which nothing
+    //   reads in between.
+    //
+    // Not held: the line after an arrow turned right back goes on from where the arrow before it left it, as it is drawn
+    // from the middle of each leg, and no test draws a line that turns on after such an arrow; and how far a floating tile
+    // has turned part way home.
 
     private static TouchDispatcher Input => Find<TouchDispatcher>();
 
@@ -783,6 +1323,14 @@ public sealed class ArrowSequenceTests : Playthrough
         Assert.All(game.buttonBoardSlots, slot => Assert.Empty(slot.Children));
     }
 
+    /// <summary>The middle of a tile, on the board or off it.</summary>
+    private static Vector3 MiddleOf(Vector2Int tile)
+    {
+        var corner = Game.m_rows[0].slots[0].point.Position;
+        var (across, down) = (Game.m_rows[0].slots[1].point.Position - corner, Game.m_rows[1].slots[0].point.Position - corner);
+        return corner + tile.X * across + tile.Y * down;
+    }
+
     /// <summary>The thing stands at the middle of the tile.</summary>
     private static void AssertStandsOn(Transform thing, Vector2Int tile)
     {
@@ -806,12 +1354,14 @@ public sealed class ArrowSequenceTests : Playthrough
 
     private bool Ended => TimesHeard("FX_EndSuccess") > 0;
 
-    private void WaitForTurn()
+    /// <summary>Waits until the round takes touches, and by default a little longer, as a child would.</summary>
+    private void WaitForTurn(bool settle = true)
     {
         Until(() => Ended || (Input.IsInputEnabled() && Game.character.SceneObject.ActiveInHierarchy && !Game.PlayingSequence
             && (Game.m_interactiveMode ? Game.interactableButtons : Game.draggableButtons).ActiveInHierarchy
             && Game.fade.spriteRenderer.Color.A < 0.01f && Game.celebration.background.Color.A < 0.01f), seconds: 40);
-        Seconds(0.6f);
+        if (settle)
+            Seconds(0.6f);
     }
 
     /// <summary>A way of the round's number of arrows, where no shorter way reaches the food.</summary>
@@ -823,13 +1373,36 @@ public sealed class ArrowSequenceTests : Playthrough
         return solution!;
     }
 
-    /// <summary>The arrows as the run takes them: tapped one by one, or laid in the slots and started.</summary>
+    /// <summary>
+    /// The arrows as the run takes them, tapped one by one, or laid in the slots and started, each slot bouncing in turn as
+    /// its arrow runs; then Wemble eats: the food leaves the board, the line and the steps end, and the celebration shows
+    /// the food's big picture with its name, and says it as the picture comes, a little before the word's sparkle.
+    /// </summary>
     private void Give(List<string> keys, bool shoot = false)
     {
-        if (Game.m_interactiveMode)
-            TapArrows(keys, shoot);
-        else
+        var (cheers, food, ticks, laid) = (TimesHeard("Voices/Yeah"), FoodOnTheBoard(), m_ticks.Count, !Game.m_interactiveMode);
+        var reveals = TimesHeard("FX_WordReveal");
+        if (laid)
             PlaySequence(keys, shoot);
+        else
+            TapArrows(keys, shoot);
+        Until(() => TimesHeard("Voices/Yeah") > cheers, seconds: 20);
+        var game = Game;
+        Frames(1);
+        var (drawn, line, steps, win, stars, clip, bounced) = m_cheers[cheers];
+        Assert.Equal((false, false, false, true, true, ("CORRECT", LoopMode.Once)), (drawn, line, steps, win, stars, clip));
+        if (laid)
+            Assert.Equal(Enumerable.Range(0, keys.Count), m_ticks.Skip(ticks).Take(bounced - ticks));
+
+        var eaten = game.objectives.First(each => each.name == food);
+        var picture = game.celebration.item.FindInChildren<SpriteRenderer>(true)!;
+        Until(() => TimesHeard("FX_WordReveal") > reveals, seconds: 10);
+        Assert.Equal((eaten.largeSprite, food.ToLowerInvariant()), (picture.Sprite, game.celebration.text.Text));
+        var cheered = StartedClips.Where(clip => clip.Path.Contains("Voices/Yeah")).ElementAt(cheers).At;
+        var revealed = StartedClips.Where(clip => clip.Path.Contains("FX_WordReveal")).ElementAt(reveals).At;
+        var said = StartedClips.FirstOrDefault(clip => clip.Path.Contains("Voices/Objectives/") && clip.At > cheered);
+        Assert.True(said.Path?.Contains("Voices/Objectives/" + food) == true, $"the celebration of the {food} names no food");
+        Assert.Equal(revealed - 1.2f + game.celebration.attack, said.At, 0.05f);
     }
 
     private void TapArrows(List<string> keys, bool shoot)
@@ -843,9 +1416,12 @@ public sealed class ArrowSequenceTests : Playthrough
             Tap(Game.interactableButtons.Transform.Children.First(arrow => arrow.Name == $"Arrow {key}"));
             Seconds(0.2f);
 
-            // Wemble walks the way of the arrow, facing it: from the side, mirrored to the left, from the back or the front.
+            // Wemble walks the way of the arrow, facing it: from the side, mirrored to the left, from the back or the front,
+            // to his steps, drawn over the rows above the tile he walks to. Once he stands, the steps end and he idles.
             var clip = Game.character.FindInChildren<ClipController>()!;
             Assert.Equal((m_walks[key], key == "Left" ? -1 : 1), (clip.Clip.Sequence, clip.Transform.LocalScale.X));
+            Assert.Equal((true, Here().Y + LogicSequencerController.SORTING_BASE),
+                (Sounding("FX_Steps"), Game.character.Find<SortingGroup>()!.SortingOrder));
             if (shoot && i == 0)
             {
                 Shot("2-mid-play");
@@ -853,17 +1429,15 @@ public sealed class ArrowSequenceTests : Playthrough
             }
             Until(() => Input.IsInputEnabled() || Ended, seconds: 20);
             Seconds(0.1f);
+            if (i < keys.Count - 1)
+                Assert.Equal((false, "IDLE", LoopMode.Loop), (Sounding("FX_Steps"), clip.Clip.Sequence, clip.loopMode));
         }
     }
 
     private void PlaySequence(List<string> keys, bool shoot = false)
     {
         foreach (var key in keys)
-        {
-            var arrow = Game.draggableButtons.Transform.Children.First(each => each.Name == $"Arrow {key}");
-            Drag(arrow, Game.buttonsSlotsBoard.Transform.Position);
-            Seconds(0.4f);
-        }
+            DragArrow(key);
 
         Assert.True(Game.startSequenceButton.ActiveSelf);
         Tap(Game.startSequenceButton.Transform);
@@ -879,11 +1453,15 @@ public sealed class ArrowSequenceTests : Playthrough
     }
 
     /// <summary>An arrow whose first step meets the edge or an obstacle.</summary>
-    private static string? BlockedKey()
+    private static string? BlockedKey(bool obstacleFirst = false)
     {
         var at = Here();
-        return m_keys.FirstOrDefault(key => !Free((at + m_steps[key]).X, (at + m_steps[key]).Y));
+        return m_keys.Where(key => !Free((at + m_steps[key]).X, (at + m_steps[key]).Y))
+            .OrderBy(key => OnTheBoard(at + m_steps[key]) == obstacleFirst ? 0 : 1).FirstOrDefault();
     }
+
+    private static bool OnTheBoard(Vector2Int tile) =>
+        tile.X >= 0 && tile.Y >= 0 && tile.X < Game.boardWidth && tile.Y < Game.boardHeight;
 
     /// <summary>A sequence of arrows that takes the character from his tile to the food by the rules of the run.</summary>
     private static List<string>? Solve(int? length = null)
