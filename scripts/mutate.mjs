@@ -30,6 +30,8 @@ const [root, slot, ...words] = process.argv.slice(2);
 const tree = join(root, "artifacts", "mutation", "trees", slot);
 const program = join(tree, "artifacts", "bin", "Tandrel.Tests", "release", "Tandrel.Tests");
 const builder = join(tree, "artifacts", "bin", "Tandrel.Content", "release", "Tandrel.Content");
+// Names the file whose change is being judged alone, while it is: a run stopped then leaves the copy built from the change.
+const judging = join(tree, "artifacts", "mutation-judging");
 
 function fail(message) {
   console.error(message);
@@ -212,26 +214,31 @@ function judgeAlone(run, listing, logs) {
       + "mutant can be judged alone.");
     return undefined;
   }
-  const timeout = TIMEOUT_FACTOR * (Date.now() - started) + ADDITIONAL_TIMEOUT_MS;
+  const timeout = Math.ceil(TIMEOUT_FACTOR * (Date.now() - started)) + ADDITIONAL_TIMEOUT_MS;
   const judged = [];
   for (const [path, file] of Object.entries(listing.files).sort(([a], [b]) => a.localeCompare(b))) {
     const name = relative(tree, resolve(listing.projectRoot ?? tree, path));
     const original = readFileSync(join(tree, name), "utf8");
     for (const mutant of sorted(file.mutants)) {
       if (mutant.status === "CompileError" || mutant.status === "Ignored") continue;
+      writeFileSync(judging, name);
       writeFileSync(join(tree, name), replaced(file.source, mutant.location, mutant.replacement ?? ""));
-      const compiled = spawnSync("dotnet", ["build", join(tree, "tests"), "-v", "q"],
-        { stdio: "ignore", env: ENVIRONMENT }).status === 0;
-      const log = join(logs, `${judged.length + 1}.log`);
-      const outcome = compiled ? runTests(run, timeout, log) : "uncompiled";
-      const status = { passed: "Survived", failed: "Killed", timeout: "Timeout", uncompiled: "CompileError" }[outcome];
-      judged.push({ file: name, source: file.source, location: mutant.location, replacement: mutant.replacement,
-        mutatorName: mutant.mutatorName, status, log: relative(root, log) });
-      console.error(`  ${name}:${mutant.location.start.line}: ${oneLine(mutant.replacement ?? "")}: ${status}`);
-      writeFileSync(join(tree, name), original);
+      try {
+        const compiled = spawnSync("dotnet", ["build", join(tree, "tests"), "-v", "q"],
+          { stdio: "ignore", env: ENVIRONMENT }).status === 0;
+        const log = join(logs, `${judged.length + 1}.log`);
+        const outcome = compiled ? runTests(run, timeout, log) : "uncompiled";
+        const status = { passed: "Survived", failed: "Killed", timeout: "Timeout", uncompiled: "CompileError" }[outcome];
+        judged.push({ file: name, source: file.source, location: mutant.location, replacement: mutant.replacement,
+          mutatorName: mutant.mutatorName, status, log: relative(root, log) });
+        console.error(`  ${name}:${mutant.location.start.line}: ${oneLine(mutant.replacement ?? "")}: ${status}`);
+      } finally {
+        writeFileSync(join(tree, name), original);
+      }
     }
   }
   build();
+  rmSync(judging, { force: true });
   return judged;
 }
 
@@ -297,6 +304,12 @@ if (unknown) fail(`There is no activity '${unknown}'; ./play list shows them all
 mkdirSync(tree, { recursive: true });
 console.error(`Compiling a copy of the checkout in ${relative(root, tree)}...`);
 copyCheckout();
+// The source was put back, but with the time of the checkout's file, older than what was built from the change.
+if (existsSync(judging)) {
+  const [changed, now] = [join(tree, readFileSync(judging, "utf8")), new Date()];
+  if (existsSync(changed)) utimesSync(changed, now, now);
+  rmSync(judging);
+}
 build();
 let runs;
 try {
