@@ -761,8 +761,8 @@ public sealed class RobotMakerTests : Playthrough
     // - the platform parented to the robot as it is, and which of the two feet is the lower: the platform's place is then
     //   set in the world, and every pair of legs is as long as every other, so the feet stand level;
     // - the hum chosen when no group is on: it is chosen only after a press, which switches one on;
-    // - a jolt a frame later, a jolt's push or its twist left out, and a tremble that does not fade as it ends: each still
-    //   swings the pieces and shakes the robot without pause, as a child sees it.
+    // - a jolt a frame later, a jolt's twist left out (its push alone swings the piece), and a tremble that does not fade as
+    //   it ends: each still swings the pieces and shakes the robot without pause, as a child sees it.
 
     /// <summary>The carrier of a kind that the belt has brought within reach.</summary>
     private SceneObject Arriving(BodyPart kind)
