@@ -3,11 +3,11 @@
 // family's shared folder is mutated against the tests of every activity that uses it (see mutation-plan.mjs).
 import { execFileSync, spawnSync } from "node:child_process";
 import {
-  copyFileSync, existsSync, mkdirSync, readdirSync, readFileSync, rmSync, statSync, symlinkSync, utimesSync,
-  writeFileSync,
+  closeSync, copyFileSync, existsSync, mkdirSync, openSync, readdirSync, readFileSync, rmSync, statSync, symlinkSync,
+  utimesSync, writeFileSync,
 } from "node:fs";
 import { dirname, join, relative, resolve } from "node:path";
-import { folderNamed, plan } from "./mutation-plan.mjs";
+import { folderNamed, plan, staticInitialisers } from "./mutation-plan.mjs";
 
 const DEFAULT_CONCURRENCY = 3;
 // A change that makes a playthrough hang is stopped after this much more than the run took unchanged. Playthroughs count
@@ -15,6 +15,13 @@ const DEFAULT_CONCURRENCY = 3;
 const ADDITIONAL_TIMEOUT_MS = 30_000;
 // Tells the tests' project to bound the heap of its process (see Tandrel.Tests.csproj).
 const ENVIRONMENT = { ...process.env, MutationTesting: "true" };
+// The tool keeps a test process for mutant after mutant, so code that runs once a process (a static initialiser) keeps
+// what the mutant active at its first run made it. Such mutants are listed by a run of the tool against these tests
+// alone, which never reach an activity, and then judged one at a time in a fresh process each.
+const LISTING_FILTER = "FullyQualifiedName~Tandrel.Tests.MutationPlanTests.";
+// A mutant judged alone has timed out when its tests run on this many times as long as they took unchanged, and the margin.
+const TIMEOUT_FACTOR = 1.5;
+const TESTS = ["-noLogo", "-noColor", "-preEnumerateTheories", "-stopOnFail"];
 
 // The checkout, and the number of the copy of it that this run holds (./test locks it).
 const [root, slot, ...words] = process.argv.slice(2);
@@ -23,6 +30,8 @@ const [root, slot, ...words] = process.argv.slice(2);
 const tree = join(root, "artifacts", "mutation", "trees", slot);
 const program = join(tree, "artifacts", "bin", "Tandrel.Tests", "release", "Tandrel.Tests");
 const builder = join(tree, "artifacts", "bin", "Tandrel.Content", "release", "Tandrel.Content");
+// Names the file whose change is being judged alone, while it is: a run stopped then leaves the copy built from the change.
+const judging = join(tree, "artifacts", "mutation-judging");
 
 function fail(message) {
   console.error(message);
@@ -96,15 +105,16 @@ function listTests() {
   return JSON.parse(listing.stdout);
 }
 
-// With patterns of file names, only the folder's files that match one of them are changed, and the run's figures go to a
-// folder of their own beside the whole folder's, named after the patterns.
-function mutate(run, concurrency, files) {
-  // Building first with the code as it is fills the cache of pictures and speech; the tests then build the bundles again,
-  // quickly, under the code stamp of the mutated assembly.
-  spawnSync(builder, run.ids, { stdio: ["ignore", "ignore", "inherit"], env: ENVIRONMENT });
-  const name = files === undefined ? run.name : `${run.name}@${files.replaceAll("*", "_")}`;
-  const output = join(root, "artifacts", "mutation", name);
-  rmSync(output, { recursive: true, force: true });
+// The folder's files, as paths from the copy's top, that match one of the patterns (* standing for any part of a name).
+function filesMatching(folder, patterns) {
+  const names = patterns.map((pattern) => new RegExp(`^${pattern.replaceAll(".", "\\.").replaceAll("*", ".*")}$`));
+  return readdirSync(join(tree, "src", "activities", folder), { recursive: true })
+    .filter((file) => names.some((name) => name.test(file.split("/").at(-1))))
+    .map((file) => `src/activities/${folder}/${file}`).sort();
+}
+
+// Runs the tool over the patterns of mutate against the tests that the filter picks, and reads its report.
+function stryker(mutate, filter, concurrency, output) {
   mkdirSync(output, { recursive: true });
   const config = join(output, "stryker-config.json");
   writeFileSync(config, JSON.stringify({
@@ -112,58 +122,167 @@ function mutate(run, concurrency, files) {
       "test-runner": "mtp",
       project: "Tandrel.Activities.csproj",
       configuration: "Release",
-      mutate: (files ?? "*.cs").split(",").map(file => `**/src/activities/${run.folder}/**/${file}`),
-      "test-case-filter": run.filter,
+      mutate,
+      "test-case-filter": filter,
       concurrency,
       "additional-timeout": ADDITIONAL_TIMEOUT_MS,
       "disable-bail": false,
       reporters: ["json", "html"],
     },
   }, null, 2));
+  const log = join(output, "stryker.log");
+  const run = spawnSync("bash", ["-c", 'exec dotnet tool run dotnet-stryker -- "$@" >"$0" 2>&1', log,
+    "--config-file", config, "--output", output, "--skip-version-check"],
+    { cwd: join(tree, "tests"), stdio: "inherit", env: ENVIRONMENT });
+  const report = join(output, "reports", "mutation-report.json");
+  return run.status === 0 && existsSync(report) ? JSON.parse(readFileSync(report, "utf8")) : undefined;
+}
 
+// With patterns of file names, only the folder's files that match one of them are changed, and the run's figures go to a
+// folder of their own beside the whole folder's, named after the patterns. The static initialisers of those files are left
+// out of the tool's run and judged alone.
+function mutate(run, concurrency, files) {
+  // Building first with the code as it is fills the cache of pictures and speech; the tests then build the bundles again,
+  // quickly, under the code stamp of the mutated assembly.
+  spawnSync(builder, run.ids, { stdio: ["ignore", "ignore", "inherit"], env: ENVIRONMENT });
+  const name = files === undefined ? run.name : `${run.name}@${files.replaceAll("*", "_")}`;
+  const output = join(root, "artifacts", "mutation", name);
+  rmSync(output, { recursive: true, force: true });
+  const patterns = (files ?? "*.cs").split(",");
+  const statics = filesMatching(run.folder, patterns).map((file) => ({ file, spans: spansOf(file) }))
+    .filter(({ spans }) => spans.length > 0);
+  const spanned = ({ file, spans }) => `**/${file}${spans.map(({ start, end }) => `{${start}..${end}}`).join("")}`;
+
+  const started = Date.now();
+  let alone = [];
+  if (statics.length > 0) {
+    const listing = join(output, "alone");
+    console.error(`Judging alone the changes of static initialisers in ${statics.length} files; the listing's log is `
+      + relative(root, join(listing, "stryker.log")));
+    const listed = stryker(statics.map(spanned), LISTING_FILTER, 1, listing);
+    if (listed === undefined) {
+      console.log(`${run.name}: listing the static initialisers' changes failed; see ${relative(root, listing)}`);
+      return false;
+    }
+    alone = judgeAlone(run, listed, listing);
+    if (alone === undefined) return false;
+    const told = alone.map(({ source, ...mutant }) => ({ ...mutant, original: excerpt(source.split("\n"), mutant.location) }));
+    writeFileSync(join(output, "alone.json"), JSON.stringify(told, null, 2) + "\n");
+  }
   const log = join(output, "stryker.log");
   console.error(`Mutating src/activities/${run.folder}/${files ?? ""} against ${run.tests} tests; the log is `
     + relative(root, log));
-  const started = Date.now();
-  const stryker = spawnSync("bash", ["-c", 'exec dotnet tool run dotnet-stryker -- "$@" >"$0" 2>&1', log,
-    "--config-file", config, "--output", output, "--skip-version-check"],
-    { cwd: join(tree, "tests"), stdio: "inherit", env: ENVIRONMENT });
-  const minutes = (Date.now() - started) / 60_000;
-  const report = join(output, "reports", "mutation-report.json");
-  if (stryker.status !== 0 || !existsSync(report)) {
+  const report = stryker([...patterns.map((file) => `**/src/activities/${run.folder}/**/${file}`),
+    ...statics.map((file) => `!${spanned(file)}`)], run.filter, concurrency, output);
+  if (report === undefined) {
     console.log(`${run.name}: the mutation run failed; see ${relative(root, log)}`);
     return false;
   }
-  summarise({ ...run, name }, JSON.parse(readFileSync(report, "utf8")), output, minutes);
+  // The tool marks a mutant that runs outside any test, as code run once a process does; any such that the spans missed
+  // is told of, as its verdict may have leaked into others'.
+  for (const [path, file] of Object.entries(report.files)) {
+    for (const mutant of file.mutants.filter((each) => each.static && each.status !== "Ignored")) {
+      console.error(`${relative(tree, resolve(report.projectRoot ?? tree, path))}:${mutant.location.start.line}: `
+        + `${oneLine(mutant.replacement ?? "")} runs outside any test; it was judged in a shared process`);
+    }
+  }
+  summarise({ ...run, name }, report, alone, output, (Date.now() - started) / 60_000);
   return true;
 }
 
-// Writes survivors.txt, a line for each mutant that no test noticed, and prints the score.
-function summarise(run, report, output, minutes) {
-  const counts = { Killed: 0, Survived: 0, NoCoverage: 0, Timeout: 0 };
-  const lines = [];
-  for (const [path, file] of Object.entries(report.files).sort(([a], [b]) => a.localeCompare(b))) {
-    const source = file.source.split("\n");
-    const name = relative(tree, resolve(report.projectRoot ?? tree, path));
-    const mutants = [...file.mutants].sort((a, b) => a.location.start.line - b.location.start.line
-      || a.location.start.column - b.location.start.column);
-    for (const mutant of mutants) {
-      if (mutant.status in counts) counts[mutant.status]++;
-      if (mutant.status !== "Survived" && mutant.status !== "NoCoverage") continue;
-      const original = excerpt(source, mutant.location);
-      const untested = mutant.status === "NoCoverage" ? " (no test reaches it)" : "";
-      lines.push(`${name}:${mutant.location.start.line}: ${original} -> ${oneLine(mutant.replacement ?? "")}`
-        + `  [${mutant.mutatorName}]${untested}`);
+// The spans of a file's static initialisers, in the characters that the tool counts (a byte-order mark is not one).
+const spansOf = (file) => staticInitialisers(readFileSync(join(tree, file), "utf8").replace(/^\uFEFF/, ""));
+
+// Runs the run's tests in a process of their own, their output to the log: "passed", "failed" or "timeout".
+function runTests(run, timeout, log) {
+  const output = openSync(log, "w");
+  const tests = spawnSync(program, [...TESTS, ...run.testIds.flatMap((id) => ["-id", id])],
+    { stdio: ["ignore", output, output], env: ENVIRONMENT, timeout, killSignal: "SIGKILL" });
+  closeSync(output);
+  if (tests.error?.code === "ETIMEDOUT") return "timeout";
+  return tests.status === 0 ? "passed" : "failed";
+}
+
+// Judges each mutant that the listing holds in a fresh build and test process: its change is written into the copy's source,
+// the tests are built and run, their output kept in logs, and the source is put back. The copy is built as it was at the end.
+function judgeAlone(run, listing, logs) {
+  build();
+  const started = Date.now();
+  const unchanged = join(logs, "unchanged.log");
+  if (runTests(run, undefined, unchanged) !== "passed") {
+    console.log(`${run.name}: the tests fail unchanged in a process of their own (${relative(root, unchanged)}), so no `
+      + "mutant can be judged alone.");
+    return undefined;
+  }
+  const timeout = Math.ceil(TIMEOUT_FACTOR * (Date.now() - started)) + ADDITIONAL_TIMEOUT_MS;
+  const judged = [];
+  for (const [path, file] of Object.entries(listing.files).sort(([a], [b]) => a.localeCompare(b))) {
+    const name = relative(tree, resolve(listing.projectRoot ?? tree, path));
+    const original = readFileSync(join(tree, name), "utf8");
+    for (const mutant of sorted(file.mutants)) {
+      if (mutant.status === "CompileError" || mutant.status === "Ignored") continue;
+      writeFileSync(judging, name);
+      writeFileSync(join(tree, name), replaced(file.source, mutant.location, mutant.replacement ?? ""));
+      try {
+        const compiled = spawnSync("dotnet", ["build", join(tree, "tests"), "-v", "q"],
+          { stdio: "ignore", env: ENVIRONMENT }).status === 0;
+        const log = join(logs, `${judged.length + 1}.log`);
+        const outcome = compiled ? runTests(run, timeout, log) : "uncompiled";
+        const status = { passed: "Survived", failed: "Killed", timeout: "Timeout", uncompiled: "CompileError" }[outcome];
+        judged.push({ file: name, source: file.source, location: mutant.location, replacement: mutant.replacement,
+          mutatorName: mutant.mutatorName, status, log: relative(root, log) });
+        console.error(`  ${name}:${mutant.location.start.line}: ${oneLine(mutant.replacement ?? "")}: ${status}`);
+      } finally {
+        writeFileSync(join(tree, name), original);
+      }
     }
   }
+  build();
+  rmSync(judging, { force: true });
+  return judged;
+}
+
+const sorted = (mutants) => [...mutants].sort((a, b) => a.location.start.line - b.location.start.line
+  || a.location.start.column - b.location.start.column);
+
+// The source with the text at a location (lines and columns from 1, the end exclusive) replaced.
+function replaced(source, { start, end }, replacement) {
+  const lines = source.split("\n");
+  const offset = ({ line, column }) => lines.slice(0, line - 1).reduce((sum, text) => sum + text.length + 1, 0) + column - 1;
+  return source.slice(0, offset(start)) + replacement + source.slice(offset(end));
+}
+
+// Writes survivors.txt, a line for each mutant that no test noticed, and prints the score; the mutants judged alone count
+// with the tool's.
+function summarise(run, report, alone, output, minutes) {
+  const counts = { Killed: 0, Survived: 0, NoCoverage: 0, Timeout: 0 };
+  const found = [];
+  for (const [path, file] of Object.entries(report.files)) {
+    const name = relative(tree, resolve(report.projectRoot ?? tree, path));
+    found.push(...file.mutants.map((mutant) => ({ ...mutant, file: name, source: file.source })));
+  }
+  found.push(...alone.map((mutant) => ({ ...mutant, alone: true })));
+  found.sort((a, b) => a.file.localeCompare(b.file) || a.location.start.line - b.location.start.line
+    || a.location.start.column - b.location.start.column);
+  const lines = [];
+  for (const mutant of found) {
+    if (mutant.status in counts) counts[mutant.status]++;
+    if (mutant.status !== "Survived" && mutant.status !== "NoCoverage") continue;
+    const original = excerpt(mutant.source.split("\n"), mutant.location);
+    const untested = mutant.status === "NoCoverage" ? " (no test reaches it)" : mutant.alone ? " (judged alone)" : "";
+    lines.push(`${mutant.file}:${mutant.location.start.line}: ${original} -> ${oneLine(mutant.replacement ?? "")}`
+      + `  [${mutant.mutatorName}]${untested}`);
+  }
+  const judgedAlone = alone.filter((mutant) => mutant.status in counts).length;
   const valid = counts.Killed + counts.Timeout + counts.Survived + counts.NoCoverage;
   const score = valid === 0 ? 100 : (100 * (counts.Killed + counts.Timeout)) / valid;
   const survivors = join(output, "survivors.txt");
   writeFileSync(survivors, lines.length === 0 ? "" : lines.join("\n") + "\n");
-  const summary = { id: run.name, folder: run.folder, score, ...counts, minutes };
+  const summary = { id: run.name, folder: run.folder, score, ...counts, judgedAlone, minutes };
   writeFileSync(join(output, "score.json"), JSON.stringify(summary, null, 2) + "\n");
+  const aloneNote = judgedAlone > 0 ? `, ${judgedAlone} of them judged alone in a fresh process` : "";
   console.log(`${run.name}: ${score.toFixed(1)} % - ${counts.Killed} killed, ${counts.Survived} survived, `
-    + `${counts.NoCoverage} no coverage, ${counts.Timeout} timeout, in ${minutes.toFixed(1)} min; `
+    + `${counts.NoCoverage} no coverage, ${counts.Timeout} timeout${aloneNote}, in ${minutes.toFixed(1)} min; `
     + `survivors in ${relative(root, survivors)}`);
 }
 
@@ -185,6 +304,12 @@ if (unknown) fail(`There is no activity '${unknown}'; ./play list shows them all
 mkdirSync(tree, { recursive: true });
 console.error(`Compiling a copy of the checkout in ${relative(root, tree)}...`);
 copyCheckout();
+// The source was put back, but with the time of the checkout's file, older than what was built from the change.
+if (existsSync(judging)) {
+  const [changed, now] = [join(tree, readFileSync(judging, "utf8")), new Date()];
+  if (existsSync(changed)) utimesSync(changed, now, now);
+  rmSync(judging);
+}
 build();
 let runs;
 try {

@@ -80,11 +80,177 @@ export function plan(top, words, tests) {
     run.ids = [...known].filter((id) => players.includes(folderOf(id, all))).sort();
     const classes = new Set([run.folder, ...players].flatMap((folder) => testClassesIn(top, folder)));
     const byId = (test) => run.ids.some((id) => test.DisplayName.includes(`(id: "${id}")`));
-    run.tests = tests.filter((test) => classes.has(test.Class) || byId(test)).length;
+    const chosen = tests.filter((test) => classes.has(test.Class) || byId(test));
+    run.tests = chosen.length;
+    run.testIds = chosen.map((test) => test.ID);
     run.filter = [
       ...[...classes].map((name) => `FullyQualifiedName~${name}.`),
       ...run.ids.map((id) => `DisplayName~\\(id: "${id}"\\)`),
     ].join("|");
   }
   return [...runs.values()];
+}
+
+// The source with its comments and the insides of its text and character literals blanked, each character kept in its
+// place (line breaks too), so that what is left is code whose braces, parentheses and semicolons can be counted.
+export function codeOf(source) {
+  const text = [...source];
+  const blank = (from, to) => {
+    for (let i = from; i < to; i++) if (text[i] !== "\n" && text[i] !== "\r") text[i] = " ";
+  };
+  const at = (i, word) => source.startsWith(word, i);
+  // The end of a literal that starts at i (after its $ and @ marks), which is blanked whole; an interpolated one's holes
+  // are code that may hold literals of their own.
+  function literalEnd(i) {
+    let dollars = 0;
+    let verbatim = false;
+    while (source[i] === "$" || source[i] === "@") {
+      if (source[i] === "$") dollars++;
+      else verbatim = true;
+      i++;
+    }
+    if (source[i] === "'") {
+      for (i++; i < source.length && source[i] !== "'"; i++) if (source[i] === "\\") i++;
+      return i + 1;
+    }
+    let quotes = 0;
+    while (source[i + quotes] === '"') quotes++;
+    if (quotes >= 3) {
+      const end = source.indexOf('"'.repeat(quotes), i + quotes);
+      return end < 0 ? source.length : end + quotes;
+    }
+    if (quotes === 2) return i + 2;
+    for (i++; i < source.length; i++) {
+      const c = source[i];
+      if (c === "\\" && !verbatim) i++;
+      else if (c === '"' && verbatim && source[i + 1] === '"') i++;
+      else if (c === '"') return i + 1;
+      else if (c === "\n" && !verbatim) return i;
+      else if (dollars > 0 && c === "{" && source[i + 1] === "{") i++;
+      else if (dollars > 0 && c === "{") i = codeEnd(i + 1, "}") - 1;
+    }
+    return source.length;
+  }
+  // The end of code from i up to its closing character, past nested brackets and literals.
+  function codeEnd(i, closing) {
+    let depth = 0;
+    while (i < source.length) {
+      const c = source[i];
+      if (at(i, "//")) i = source.indexOf("\n", i) < 0 ? source.length : source.indexOf("\n", i);
+      else if (at(i, "/*")) i = source.indexOf("*/", i + 2) < 0 ? source.length : source.indexOf("*/", i + 2) + 2;
+      else if (c === '"' || c === "'" || /^[$@]+["']/.test(source.slice(i, i + 4))) i = literalEnd(i);
+      else {
+        if (c === "{" || c === "(" || c === "[") depth++;
+        else if (c === "}" || c === ")" || c === "]") {
+          if (depth === 0 && c === closing) return i + 1;
+          depth--;
+        }
+        i++;
+      }
+    }
+    return source.length;
+  }
+  for (let i = 0; i < source.length;) {
+    if (at(i, "//")) {
+      const end = source.indexOf("\n", i);
+      blank(i, end < 0 ? source.length : end);
+      i = end < 0 ? source.length : end;
+    } else if (at(i, "/*")) {
+      const end = source.indexOf("*/", i + 2);
+      blank(i, end < 0 ? source.length : end + 2);
+      i = end < 0 ? source.length : end + 2;
+    } else if (/^[$@]*["']/.test(source.slice(i, i + 4))) {
+      const end = literalEnd(i);
+      blank(i, end);
+      i = end;
+    } else i++;
+  }
+  return text.join("");
+}
+
+const MODIFIERS = new Set(["public", "private", "protected", "internal", "static", "readonly", "new", "volatile", "unsafe",
+  "extern", "partial", "required", "file", "async", "override", "virtual", "sealed", "abstract"]);
+const NOT_MEMBERS = new Set(["class", "struct", "record", "interface", "enum", "delegate", "event", "const", "operator",
+  "implicit", "explicit", "void"]);
+
+// The spans of a C# source whose code runs once a process, when its type is first used: each static field's and static
+// property's initialiser (from its "=" to its ";") and each static constructor (from "static" to its closing brace), as
+// { start, end } offsets into the source, end exclusive.
+export function staticInitialisers(source) {
+  const code = codeOf(source);
+  const spans = [];
+  const skipSpace = (i) => {
+    while (/\s/.test(code[i] ?? "")) i++;
+    return i;
+  };
+  const wordAt = (i) => code.slice(i).match(/^@?[A-Za-z_]\w*/)?.[0];
+  // The end of the bracketed run that opens at i.
+  const closeOf = (i) => {
+    const pairs = { "(": ")", "[": "]", "{": "}", "<": ">" };
+    const stack = [pairs[code[i]]];
+    for (i++; i < code.length && stack.length > 0; i++) {
+      if (code[i] in pairs && (code[i] !== "<" || stack.at(-1) === ">")) stack.push(pairs[code[i]]);
+      else if (code[i] === stack.at(-1)) stack.pop();
+    }
+    return i;
+  };
+  // The end of a type's name at i: a tuple, or dotted names with type arguments, then ?, [] and * marks.
+  const typeEnd = (i) => {
+    if (code[i] === "(") i = closeOf(i);
+    else {
+      for (;;) {
+        const word = wordAt(i);
+        if (!word) return -1;
+        i = skipSpace(i + word.length);
+        if (code[i] === "<") i = skipSpace(closeOf(i));
+        if (code[i] === "." || code.startsWith("::", i)) i = skipSpace(i + (code[i] === "." ? 1 : 2));
+        else break;
+      }
+    }
+    for (i = skipSpace(i); code[i] === "?" || code[i] === "*" || code[i] === "["; i = skipSpace(i)) {
+      i = code[i] === "[" ? closeOf(i) : i + 1;
+    }
+    return i;
+  };
+  // The end of what follows i up to a ";" outside brackets, and where its first "=" outside brackets lies.
+  const statementEnd = (i) => {
+    let equals = -1;
+    for (; i < code.length && code[i] !== ";"; i++) {
+      if ("([{".includes(code[i])) i = closeOf(i) - 1;
+      else if (code[i] === "=" && equals < 0 && !"=>".includes(code[i + 1]) && !"=!<>".includes(code[i - 1])) equals = i;
+    }
+    return { end: Math.min(i + 1, code.length), equals };
+  };
+  for (const found of code.matchAll(/(?<=^|[;{}\]])\s*/g)) {
+    const start = found.index + found[0].length;
+    let i = start;
+    let isStatic = false;
+    for (let word = wordAt(i); word && MODIFIERS.has(word); word = wordAt(i)) {
+      isStatic ||= word === "static";
+      i = skipSpace(i + word.length);
+    }
+    const first = wordAt(i);
+    if (!isStatic || (first && NOT_MEMBERS.has(first))) continue;
+    const afterType = typeEnd(i);
+    if (afterType < 0) continue;
+    if (code[afterType] === "(") {
+      // A static constructor has no type before its name.
+      const body = skipSpace(closeOf(afterType));
+      if (code[body] === "{") spans.push({ start, end: closeOf(body) });
+      else if (code.startsWith("=>", body)) spans.push({ start, end: statementEnd(body).end });
+      continue;
+    }
+    const name = wordAt(afterType);
+    if (!name || name === "this") continue;
+    let next = skipSpace(afterType + name.length);
+    if (code[next] === "{") {
+      // A property: only an initialiser after its accessors runs once.
+      next = skipSpace(closeOf(next));
+      if (code[next] === "=" && code[next + 1] !== ">") spans.push({ start: next, end: statementEnd(next).end });
+    } else if (code[next] === "=" && code[next + 1] !== ">" || code[next] === "," || code[next] === ";") {
+      const { end, equals } = statementEnd(next);
+      if (equals >= 0) spans.push({ start: equals, end });
+    }
+  }
+  return spans;
 }

@@ -40,13 +40,65 @@ public sealed class MutationPlanTests
     public async Task A_word_that_names_no_activity_or_shared_folder_is_refused(string word) =>
         Assert.Equal($"There is no activity '{word}'; ./play list shows them all.", (string?)await Plan(word));
 
-    /// <summary>The runs that the script plans over the checkout, or the message with which it refuses the word.</summary>
-    private static async Task<JsonNode> Plan(string word)
+    // A source of each kind of member that runs once a process, and of look-alikes that run at every use or hold no code.
+    private const string STATICS = """
+        using static System.Math;
+
+        public sealed class Robot
+        {
+            private const int LIMIT = 3;
+            // private static int m_commented = 1;
+            private static readonly Color m_wordColour = new(43 / 255f, 45 / 255f, 44 / 255f, 1);
+            private static readonly (string Line, bool Again)[] m_cheers = [("Yes", true), ("Go; on", false)];
+            private static readonly string m_said = $"{Name("}")} and {{so}}";
+            private static int m_made;
+            private readonly int m_own = LIMIT + 1;
+            private string m_text = "static int Fake = 1;";
+
+            public static int Start { get; } = LIMIT * 2;
+
+            public static int Made => m_made + 1;
+
+            static Robot()
+            {
+                m_made = Max(LIMIT, 2);
+            }
+
+            private static int Twice(int x = 2) => x * 2;
+
+            public void Build(List<Robot> robots)
+            {
+                robots.ForEach(static robot => robot.Build([]));
+                static int Count(int n = 1) => n + 1;
+            }
+        }
+        """;
+
+    [Fact]
+    public async Task The_initialisers_of_static_fields_and_properties_and_static_constructors_are_found()
     {
-        var cancelled = TestContext.Current.CancellationToken;
+        const string SCRIPT = """
+            const { staticInitialisers } = await import(process.argv[1]);
+            const source = process.argv[2];
+            console.log(JSON.stringify(staticInitialisers(source).map(({ start, end }) => source.slice(start, end))));
+            """;
+        var spans = await Node(SCRIPT, "mutation-plan.mjs", STATICS);
+        Assert.Equal(
+            [
+                "= new(43 / 255f, 45 / 255f, 44 / 255f, 1);",
+                """= [("Yes", true), ("Go; on", false)];""",
+                """= $"{Name("}")} and {{so}}";""",
+                "= LIMIT * 2;",
+                "static Robot()\n    {\n        m_made = Max(LIMIT, 2);\n    }",
+            ],
+            spans.AsArray().Select(span => ((string?)span)!.ReplaceLineEndings("\n")));
+    }
+
+    /// <summary>The runs that the script plans over the checkout, or the message with which it refuses the word.</summary>
+    private static Task<JsonNode> Plan(string word)
+    {
         var listing = IDS.Select(id => new { Class = "Tandrel.Tests.EveryActivityTests", DisplayName = $"Opens(id: \"{id}\")" })
             .Append(new { Class = "Tandrel.Tests.MemoryTests", DisplayName = "Plays" });
-        var module = new Uri(Path.Combine(Workspace.Root, "scripts", "mutation-plan.mjs")).AbsoluteUri;
         const string SCRIPT = """
             const { plan } = await import(process.argv[1]);
             const [top, word, tests] = process.argv.slice(2);
@@ -56,8 +108,15 @@ public sealed class MutationPlanTests
               console.log(JSON.stringify(error.message));
             }
             """;
-        var start = new ProcessStartInfo("node", ["--input-type=module", "-e", SCRIPT, module, Workspace.Root, word,
-            JsonSerializer.Serialize(listing)])
+        return Node(SCRIPT, "mutation-plan.mjs", Workspace.Root, word, JsonSerializer.Serialize(listing));
+    }
+
+    /// <summary>What a script prints, as JSON, given a module of scripts/ and its arguments.</summary>
+    private static async Task<JsonNode> Node(string script, string module, params string[] arguments)
+    {
+        var cancelled = TestContext.Current.CancellationToken;
+        var path = new Uri(Path.Combine(Workspace.Root, "scripts", module)).AbsoluteUri;
+        var start = new ProcessStartInfo("node", ["--input-type=module", "-e", script, path, .. arguments])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

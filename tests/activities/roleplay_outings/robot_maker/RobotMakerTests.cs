@@ -68,6 +68,11 @@ public sealed class RobotMakerTests : Playthrough
         var named = robot.Split(", ")[0];
         // Each robot presses its buttons in another order, so that each button is in turn the one that completes a stage.
         var turn = Assembling.bodies.FindIndex(body => body.Name == named);
+        // The film that opens the workshop is the robot maker's own, and it plays before the workshop comes.
+        var film = Game.videoComponent.videoPlayer;
+        Assert.Contains("IntroVideo", film.Clip?.AssetPath ?? "no film");
+        Until(() => film.Frame > 0 || Game.Phase != Flow.Intro);
+        Assert.Equal(Flow.Intro, Game.Phase);
         Until(() => Game.Phase == Flow.Assembling);
         // The film gives way to the workshop under a veil that clears.
         Assert.True(Game.fade.SceneObject.ActiveInHierarchy && Game.fade.Color.A > 0.9f, $"the veil is at {Game.fade.Color.A}");
@@ -177,11 +182,13 @@ public sealed class RobotMakerTests : Playthrough
         Assert.True(Robot.IsComplete);
         Until(() => Ready(Assembling.nextButton));
         var level = Game.GetLevel();
+        var stood = Robot.Transform.Position;
         Confirm(Assembling.nextButton, () => Assert.Equal("OUT", Pexo));
 
-        // Painting begins with every word answered, each with a level up.
+        // Painting begins with every word answered, each with a level up, and the robot sets off from where it stood.
         var painting = Game.customizationController;
         Until(() => Game.Phase == Flow.Customization);
+        Assert.True(Vector3.Distance(stood, Robot.Transform.Position) < 0.15f, $"the robot leaves from {Robot.Transform.Position}");
         Assert.Equal(Math.Min(6, level + Game.objectives.Count), Game.GetLevel());
         Assert.Equal(painting.bodyParent, Robot.Transform.Parent);
         // The robot glides evenly from the blueprint to the middle of the room, in a second.
@@ -505,7 +512,18 @@ public sealed class RobotMakerTests : Playthrough
         Tap(energy.headButton);
         UntilHeard("EnergyLevel1");
         Tap(energy.headButton);
-        // The head alone jolts, every fifth of a second, and swings, held by nothing yet; then the legs, both of them.
+        // The head alone jolts, every fifth of a second and not in every frame, and swings, held by nothing yet; then the
+        // legs, both of them.
+        var head = Robot.bodyJoints.Single(piece => piece.bodyPart == BodyPart.Head).joints[0].Get<RigidBody>();
+        var (kicks, speed) = (0, head.Velocity);
+        for (var frame = 0; frame < Maths.RoundToInt(1 / Clock.FRAME); frame++)
+        {
+            Frames();
+            kicks += (head.Velocity - speed).Length > 0.2f ? 1 : 0;
+            speed = head.Velocity;
+        }
+
+        Assert.InRange(kicks, 3, 12);
         var swings = Swings();
         Assert.True(swings[HEAD] > 1 && swings[LEFT_ARM] < 0.01f && swings[RIGHT_ARM] < 0.01f && swings[LEFT_LEG] < 0.01f
             && swings[RIGHT_LEG] < 0.01f, string.Join(", ", swings));
@@ -721,7 +739,30 @@ public sealed class RobotMakerTests : Playthrough
     //   takes no touch, and the scene holds one stage of each.
     // - Pexo's tap leaving out the stop of a sound of its id: nothing in the workshop plays one;
     // - multi-touch left off in the dance: its buttons are older tap targets, which follow the first finger alone, so a
-    //   second finger on another button plays nothing whether it is on or off.
+    //   second finger on another button plays nothing whether it is on or off;
+    // - the ids of the parts at each place and in the hand starting as another text than empty: no part has such an id, so
+    //   the belts bring the same;
+    // - the input switched on at the first Next, the confirmed body's drag collider left on, or its parent left as it was:
+    //   the input is on from the start, the placed body's drag is off already, and the body stands on its place until
+    //   painting carries it from where it stands;
+    // - a part's drag left on while its belt brings it: its collider is off until it is in reach, so no touch finds it; and
+    //   a drawn part taken out of the belt's candidates: each belt run makes them anew;
+    // - the ids of voices and sounds that nothing stops or looks up by id: the parts' instruction, the belt, the motivation,
+    //   the energy buttons, their click and the energy instruction (a button's press stops every voice);
+    // - a stage's or the controller's release as the scene goes, and its kill of every tween: the shell kills every tween
+    //   as an activity ends or leaves;
+    // - the current phase set to the intro at the start, and the first instruction chosen before any stage: the record
+    //   starts in the intro, and every stage switch, the first too, chooses the instruction;
+    // - the robot re-parented as it is or in world space as it enters the dance and the final: both put it at their place
+    //   at once, under the fade;
+    // - the word box emptied, or given any other text, before its word is written, or a hand gesture's tweens killed as
+    //   another begins: the word is written at once, and a hint comes only after an idle spell and its words, longer than
+    //   any gesture;
+    // - the platform parented to the robot as it is, and which of the two feet is the lower: the platform's place is then
+    //   set in the world, and every pair of legs is as long as every other, so the feet stand level;
+    // - the hum chosen when no group is on: it is chosen only after a press, which switches one on;
+    // - a jolt a frame later, a jolt's twist left out (its push alone swings the piece), and a tremble that does not fade as
+    //   it ends: each still swings the pieces and shakes the robot without pause, as a child sees it.
 
     /// <summary>The carrier of a kind that the belt has brought within reach.</summary>
     private SceneObject Arriving(BodyPart kind)
