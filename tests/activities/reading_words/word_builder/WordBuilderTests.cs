@@ -18,9 +18,10 @@ namespace Tandrel.Tests;
 /// picker, which picks without it.
 /// <para>
 /// Not held: the lengths of the waits between steps (but for the pause in spelling), the even odds of the two praises,
-/// the sparkles of a new round, the order in which the keys grow, the list of keys kept from an earlier word (read only
-/// by a later word's hand, which these runs never show), and the stop of the music at the end, which plays on under the
-/// jingle whether or not it is stopped.
+/// the sparkles of a new round and the confetti of the ending, the order in which the keys grow and shrink, the list of
+/// keys kept from an earlier word (read only by a later word's hand, which these runs never show), the restart of the
+/// idle clock as a letter is taken back, the stop of the word's call by a press (the run goes on alike without it), and
+/// the stop of the music at the end, which plays on under the jingle whether or not it is stopped.
 /// </para>
 /// </remarks>
 public sealed class WordBuilderTests : Playthrough
@@ -130,8 +131,10 @@ public sealed class WordBuilderTests : Playthrough
             // Two letters typed as fast as the buttons take them: each is sounded, pops up on its place and stays put, and its
             // key stays down. A word typed at once cuts its call short.
             var heard = (TimesHeard(Phoneme(word[0])), TimesHeard(Phoneme(word[1])));
+            var clicks = TimesHeard("FX_Button_");
             Type(word[..1]);
             Assert.True(Game.boardText[0].Transform.LocalScale.X > 1.2f * rest, "The letter did not pop up on its place");
+            Assert.Equal(clicks + 1, TimesHeard("FX_Button_"));
             Type(word[1..2]);
             Seconds(0.4f);
             Assert.Equal((heard.Item1 + 1, heard.Item2 + (word[0] == word[1] ? 2 : 1)),
@@ -173,6 +176,9 @@ public sealed class WordBuilderTests : Playthrough
             UntilHeard("VO_Correctanswer");
             var praised = LastHeard("VO_Correctanswer");
             Assert.Equal("CORRECT", Gesture);
+            Assert.Equal(words.Count, TimesHeard("FX_Answer_Correct"));
+            if (words.Count >= 5)
+                Assert.DoesNotContain(WordVoice(word), VoicesSince(turnBegan));
             // The word is said, spelt sound by sound and said again.
             Until(() => VoicesSince(praised).Count >= word.Length + 3);
             Assert.Equal([WordVoice(word), .. word.Select(letter => char.ToUpperInvariant(letter).ToString()), WordVoice(word)],
@@ -230,7 +236,9 @@ public sealed class WordBuilderTests : Playthrough
         Assert.Equal(("LETTER_INCORRECT", word[1].ToString()), (Gesture, Game.boardText[0].Text));
         var wrong = Keys.Single(key => key.IsChecked);
         AssertLooksDown(wrong, true);
+        var clicks = TimesHeard("FX_Button_");
         Tap(wrong);
+        Assert.Equal(clicks + 1, TimesHeard("FX_Button_"));
         Assert.Equal((first, Game.hintColor), (Game.boardText[0].Text, Game.boardText[0].Color));
         Assert.DoesNotContain(Keys, key => key.IsChecked);
         AssertLooksDown(wrong, false);
@@ -333,7 +341,14 @@ public sealed class WordBuilderTests : Playthrough
     {
         var board = Game.boardFrame.Transform;
         var place = Game.boardFrame.animations[0].to;
-        if (!isFirst)
+        if (isFirst)
+        {
+            // The music has begun, and the builder greets the child after the welcome.
+            Assert.True(Sounding("MX_WordBuilder"));
+            UntilHeard("VO_Intro");
+            Until(() => Gesture == "INTRO");
+        }
+        else
         {
             UntilHeard("FX_Board_Slide");
             Assert.All(Keys, key => Assert.True(key.Transform.LocalScale.X < 0.01f, "A key stayed as the board went up"));
