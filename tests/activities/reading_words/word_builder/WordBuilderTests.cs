@@ -20,8 +20,7 @@ namespace Tandrel.Tests;
 /// Not held: the lengths of the waits between steps (but for the pause in spelling), the even odds of the two praises,
 /// the sparkles of a new round and the confetti of the ending, the order in which the keys grow and shrink, the list of
 /// keys kept from an earlier word (read only by a later word's hand, which these runs never show), the restart of the
-/// idle clock as a letter is taken back, the stop of the word's call by a press (the run goes on alike without it), and
-/// the stop of the music at the end, which plays on under the jingle whether or not it is stopped.
+/// idle clock as a letter is taken back, and the stop of the word's call by a press (the run goes on alike without it).
 /// </para>
 /// </remarks>
 public sealed class WordBuilderTests : Playthrough
@@ -188,11 +187,13 @@ public sealed class WordBuilderTests : Playthrough
                 "The sounds of a word are spelt without a pause between them"));
         }
 
-        // At the end the keys go, the jingle plays, and the builder walks on to celebrate.
+        // At the end the keys go, the music gives way to the jingle, and the builder walks on to celebrate.
         UntilHeard("FX_Letters_Hide");
         UntilHeard("FX_Victory_Jingle");
         Assert.Equal("FINISH_IN", Gesture);
         Assert.True(Sounding("FX_Anim_FINISH_IN"));
+        Frames(2);
+        Assert.False(Sounding("MX_WordBuilder"));
         UntilHeard("VO_Goodbye");
         Seconds(2);
         Shot("4-ending");
