@@ -6,21 +6,30 @@ namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the talking robot, through a fake microphone.</summary>
 /// <remarks>
-/// Changes to the robot that these leave unnoticed, as they change nothing that a child meets: the default touch list
-/// (the scene sets its own); muting again as recording starts (listen mode has muted already); the wait to the end of the
-/// frame before a touch reaction, and the hand-over of a touch or a talk to the idling that follows it (a routine stopped
-/// from within runs on to its next wait); which half of the even odds plays "IDLE" twice; the voice ids "Talk" and
-/// "Instructions" (no two of those lines overlap); the timing file of a line, a line without its own clip path, and the
-/// wait for the typing (every line of the scene names its clip, has no timing data and is typed within the time it is said); the
-/// first play of "TALKING_LOOP" (the first loud frame plays it too) and a peak of 0 taken as loud or quiet (a division by
-/// it reads loud either way); "LOOK_ROBOT_IDLE", which the talk overtakes within the frame; and the exit of the listening
-/// pose and the debug panel, which nothing shows. Not held: whether a playback's loudness is divided or multiplied by the
-/// peak, which the fake microphone's two loudnesses cannot tell apart.
+/// Changes to the robot that these leave unnoticed, as they change nothing that a child meets: the default idle and
+/// touch lists (the scene stores its own); "IDLE" played by the empty name, which means a clip's first sequence, and
+/// that is "IDLE"; muting again as recording starts (listen mode has muted already); either stop of the robot's own
+/// noise, as an animation begins afresh and as the child's turn begins (where a touch reaction ends both are done, and
+/// a touch's noise is over before its gesture is; the only noise that could still sound at one of them alone is an idle
+/// gesture's whirr begun in the last seconds before a visit's listen, which these runs never meet); the wait to the end
+/// of the frame before a touch reaction, and the hand-over of a touch or a talk to the idling that follows it (a
+/// routine stopped from within runs on to its next wait); which half of the even odds plays "IDLE" twice; the voice ids
+/// "Talk" and "Instructions" (no two of those lines overlap); the timing file of a line, a line without its own clip
+/// path, and the wait for the typing (every line of the scene names its clip, has no timing data and is typed within
+/// the time it is said); the first play of "TALKING_LOOP" (the first loud frame plays it too) and a peak of 0 taken as
+/// loud or quiet (a division by it reads loud either way); a frame read as loud at the very threshold, or one frame
+/// more of quiet counted before the mouth first shuts; "LOOK_ROBOT_IDLE", which the talk overtakes within the frame;
+/// and the exit of the listening pose and the debug panel, which nothing shows.
 /// </remarks>
 public sealed class TalkingRobotTests : Playthrough
 {
     private const string GRANTED = "microphone granted";
     private const string REFUSED = "no microphone";
+
+    /// <summary>A child speaking softly, and what the robot's playback of it reads, through its voice filter.</summary>
+    private const float SOFT = 0.25f;
+    private const float SOFT_PLAYED_FROM = 0.15f;
+    private const float SOFT_PLAYED_TO = 0.3f;
 
     private readonly FakeMicrophone m_microphone;
 
@@ -61,13 +70,14 @@ public sealed class TalkingRobotTests : Playthrough
         Assert.Equal("LISTEN_LOOP", Pose);
         Speak(0, seconds: 0.9f);
         Speak(0.8f, seconds: 1);
+        Speak(SOFT, seconds: 0.6f);
         m_microphone.Loudness = 0;
         Until(() => robot.Track() && Pose == "TALKING_LOOP");
         Assert.False(m_microphone.IsOpen);
         Assert.False(SignIsUp);
 
-        // The mouth follows the playback: open on the voice, shut in the pause. The tenth of a second of quiet before the
-        // mouth first shuts is not held: the first frames of a playback read as quiet before any of it is heard.
+        // The mouth follows the playback: open on the voice, shut in the pause. Quiet is measured against the peak of the
+        // recording, squared: a softer stretch, well above a fifth of the peak's square, keeps the mouth moving.
         List<(float At, float Loudness, string Pose)> playback = [];
         Until(() =>
         {
@@ -84,7 +94,14 @@ public sealed class TalkingRobotTests : Playthrough
                 Assert.Equal("TALKING_LOOP", playback[frame].Pose);
             if (recent.All(each => each.Loudness == 0))
                 Assert.Equal("TALKING_SILENCE", playback[frame].Pose);
+            if (recent.All(each => each.Loudness is > SOFT_PLAYED_FROM and < SOFT_PLAYED_TO))
+                Assert.Equal("TALKING_LOOP", playback[frame].Pose);
         }
+
+        Assert.True(playback.Count(each => each.Loudness is > SOFT_PLAYED_FROM and < SOFT_PLAYED_TO) >= 20,
+            "No soft stretch was played back");
+        // The playback begins with the quiet before the child spoke up: the mouth shuts only after a tenth of a second of it.
+        Assert.InRange(robot.At("TALKING_SILENCE") - robot.At("TALKING_LOOP"), 0.09f, 0.2f);
 
         // The microphone opens only once the playback is over and a pause has passed, so that it does not hear the robot.
         Until(() => robot.Track() && Pose == "IDLE");
@@ -97,12 +114,16 @@ public sealed class TalkingRobotTests : Playthrough
         AssertChildsTurn();
 
         // Each touch plays another reaction, aloud, with the child's turn held until it ends and the robot idling after it.
-        // The second comes as soon as the microphone opens, before the button has grown: the button stays hidden.
+        // The second comes as soon as the microphone opens, while the button grows: the button stays hidden.
         List<string> reactions = [];
         for (var touch = 0; touch < 2; touch++)
         {
             if (touch == 1)
+            {
                 Until(() => m_microphone.IsOpen);
+                Assert.InRange(Game.buttonInteractable.Transform.LocalScale.X, 0, 0.9f);
+            }
+
             Tap(Robot);
             Assert.False(m_microphone.IsOpen);
             Assert.Equal((0f, false, false, Timeout.State.Stopped), (Game.buttonInteractable.Transform.LocalScale.X,
@@ -116,9 +137,10 @@ public sealed class TalkingRobotTests : Playthrough
             Assert.Equal((0f, false), (Game.buttonInteractable.Transform.LocalScale.X, Game.buttonInteractable.Enabled));
             Until(() => !Robot.touchSequences.Contains(Pose));
             Assert.Equal("IDLE", Pose);
-            UntilMyTurn();
-            AssertChildsTurn();
         }
+
+        UntilMyTurn();
+        AssertChildsTurn();
 
         Assert.Equal(2, reactions.Distinct().Count());
         Assert.All(reactions, pose => Assert.Contains(pose, Robot.touchSequences));
@@ -232,6 +254,26 @@ public sealed class TalkingRobotTests : Playthrough
             Exit();
             Assert.Empty(afterResult);
         }
+    }
+
+    /// <summary>Left alone, the robot rests once or, on even odds, twice over before each gesture.</summary>
+    [Fact]
+    public void The_idle_robot_rests_once_or_twice_before_each_gesture()
+    {
+        // A child's turn long enough for several gestures before the helper comes.
+        EditScene<TalkingRobotController>(game => game.timeout.timeoutLimit = 50);
+        Open("talking-robot", grants: ["microphone_access"], seed: 4);
+        UntilMyTurn();
+        var robot = new Timeline(() => Pose);
+        Until(() => robot.Track() && robot.Poses.Count(each => each.Pose.StartsWith("IDLE_")) >= 5, seconds: 45);
+        var poses = robot.Poses;
+        var rests = Enumerable.Range(1, poses.Count - 2)
+            .Where(i => poses[i].Pose == "IDLE" && poses[i - 1].Pose.StartsWith("IDLE_"))
+            .Select(i => poses[i + 1].At - poses[i].At).ToList();
+        var once = rests.Min();
+        Assert.All(rests, rest => Assert.True(MathF.Abs(rest - once) < 0.05f || MathF.Abs(rest - 2 * once) < 0.05f,
+            $"The rests lasted {string.Join(", ", rests)} s"));
+        Assert.Contains(rests, rest => rest > 1.5f * once);
     }
 
     [Fact]
