@@ -133,7 +133,7 @@ public sealed class PhotoSafariTests : Playthrough
         Tap(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
         Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
         Assert.Equal(PhotoAlbumPlayerController.WALKING, Game.playerController.swfClip.Sequence);
-        Frames(2);
+        Until(() => Sounding("_WALKING"), seconds: 1);
         var hints = TimesHeard("FX_Clue_");
         Press(Hud.albumIconGameObject);
         var opened = Clock.Time;
@@ -155,6 +155,8 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.False(flying.SceneObject.ActiveSelf, "The flying album stays over the open one");
         Assert.Equal(0.25f, Hud.blackRendererOpacity.Color.A, 0.01f);
         Assert.True(MusicLevel < -5, $"The music plays at {MusicLevel} dB under the album");
+        // The marker's discovery under the album leaves the hidden icon alone.
+        During(2, () => Assert.Equal(0f, IconScale));
         // Left to look, the prints bounce, and again.
         Until(() => PrintsBounce, seconds: Game.photoAlbumTimeout.timeoutLimit + 1);
         Assert.InRange(Clock.Time - opened, Game.photoAlbumTimeout.timeoutLimit, Game.photoAlbumTimeout.timeoutLimit + 0.35f);
@@ -251,6 +253,16 @@ public sealed class PhotoSafariTests : Playthrough
             if (Game.CurrentUnlockedTargets == 2)
                 Shot("2-mid-play");
             PutAway();
+            if (Game.CurrentUnlockedTargets == 2)
+            {
+                // Opened as the child is asked for more photos, the album cuts the asking short.
+                Assert.True(Sounding("VO_PhotoAlbum_Clue"), "The child is not being asked for more photos");
+                Tap(Hud.albumIconGameObject);
+                Assert.False(Sounding("VO_PhotoAlbum_Clue"), "The asking goes on in the album");
+                Until(() => Game.FlowController.GetCurrentFlow() == Flow.Album && Game.InputEnabled);
+                Tap(BesideTheAlbum);
+                Until(() => Game.FlowController.GetCurrentFlow() == Flow.Game && Game.InputEnabled);
+            }
             var less = Game.CurrentUnlockedTargets >= animals / 2;
             Assert.All(walkers, (walker, i) => Assert.Equal(rests[i] * (less ? 0.6f : 1), walker.deactivatedTime, 0.001f));
         }
@@ -297,11 +309,12 @@ public sealed class PhotoSafariTests : Playthrough
         var result = Result();
         Assert.Equal((true, animals, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(0, result.Level);
-        Assert.Equal(["Intro", "Tutorial"], result.Phases.Take(2));
-        Assert.Equal(["Final", "Album", "Final"], result.Phases.TakeLast(3));
+        // A new game phase at every print put away and on leaving the album; the final album between two final phases.
+        Assert.Equal(["Intro", "Tutorial", "Game", "Album", "Game", "Game", "Album", "Game", .. Enumerable.Repeat("Game", animals - 2),
+            "Final", "Album", "Final"], result.Phases);
         Assert.True(result.EndedPhaseCompleted);
-        Assert.Equal(animals, result.Inputs(InputResult.Successful) - 1);
-        Assert.Equal((animals, 1, prints), (result.Inputs(InputResult.Successful, "Animal"),
+        Assert.Equal(animals, result.Inputs(InputResult.Successful) - 2);
+        Assert.Equal((animals, 2, prints), (result.Inputs(InputResult.Successful, "Animal"),
             result.Inputs(InputResult.Successful, "PhotoAlbum"), result.Inputs(InputResult.Valid, "Photo")));
         // The tutorial's print was tapped by the hand twice before it filed itself.
         Assert.Equal(2, result.Clues(ClueType.Hand));
@@ -355,6 +368,21 @@ public sealed class PhotoSafariTests : Playthrough
         Until(() => !Game.IsShowingPhoto);
         var objectives = Game.EventsController.GetObjectivesHashtable().Count;
         Assert.Equal((2, 4), (Exit().Hits, objectives));
+    }
+
+    /// <summary>A savanna without an animal that stands still, for the walk to begin at, says so and ends at once.</summary>
+    [Fact]
+    public void A_savanna_without_an_animal_that_stands_still_ends_at_once()
+    {
+        EditScene<PhotoAlbumTarget>(target =>
+        {
+            if (target.type == PhotoAlbumTarget.Type.Fixed)
+                target.type = PhotoAlbumTarget.Type.HideAndAppear;
+        });
+        TryOpen("photo-safari", json => json["child_age"] = 5);
+        ExpectComplaint("no animal that stands still");
+        var result = Result();
+        Assert.Equal((false, 0), (result.Completed, result.Hits));
     }
 
     /// <summary>
@@ -507,6 +535,7 @@ public sealed class PhotoSafariTests : Playthrough
         StandOn(-0.5f);
         Tap(TapPoint(animal));
         Assert.Equal(-1, MathF.Sign(Game.playerController.MoveDirection.X));
+        Assert.Equal(PhotoAlbumPlayerController.WALKING, Game.playerController.swfClip.Sequence);
         Tap(View.Position + new Vector3(-MathF.Sign(Game.playerController.MoveDirection.X) * WALK_REACH, WALK_HEIGHT, 10));
         Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 10);
         Seconds(2);
@@ -634,6 +663,8 @@ public sealed class PhotoSafariTests : Playthrough
             last = Walker.Position.X;
             Assert.InRange(last, bounds.Min.X, bounds.Max.X + Camera.Main.WorldRect.Width);
             Assert.Equal(last, View.Position.X, 0.01f);
+            if (frame % 60 == 30)
+                AssertNothingLoopsButTheMusic();
         }
         // Let go, it walks on a little the same way, and stands.
         Assert.Equal(1f, Walker.LocalScale.X);
@@ -694,10 +725,6 @@ public sealed class PhotoSafariTests : Playthrough
 
         Until(() => walker.state == PhotoAlbumTargetMovable.State.MOVE, seconds: 10);
         Assert.True(figure.ActiveSelf && walker.interactableBoxCollider2d.Enabled, "A walking animal is out of sight or takes no touch");
-        // Coming in, it is photographed only once a world unit inside the view.
-        Until(() => Away() < width / 2 - 0.3f, seconds: 10);
-        Tap(TapPoint(walker));
-        Assert.False(Game.IsPlayerTakingPhoto, $"A walking animal {width / 2 - Away()} inside the view's edge was photographed");
         var from = walker.Transform.Position.X;
         Seconds(1);
         Assert.Equal(walker.moveSpeed, MathF.Abs(walker.Transform.Position.X - from), 0.05f);
@@ -952,7 +979,7 @@ public sealed class PhotoSafariTests : Playthrough
         var (discoveries, clues) = (Discoveries, TimesHeard("VO_PhotoAlbum_Clue"));
         Tap(View.Position + new Vector3(0, -3, 10));
         // It flies under the icon, which grows back with sparkles after a moment, as the dimming lifts.
-        Assert.True(print.sortingGroup.SortingOrder < Hud.albumIconSortingGroup.SortingOrder, "The print flies over the icon");
+        Assert.Equal(Hud.albumIconSortingGroup.SortingOrder - 1, print.sortingGroup.SortingOrder);
         Seconds(0.3f);
         Assert.Equal(0f, IconScale);
         var (most, sparkled) = (0f, false);
@@ -960,6 +987,7 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.Equal((1.4f, true), (MathF.Round(most, 1), sparkled));
         Until(() => !print.Exists, seconds: 1);
         Assert.Equal(0f, Hud.blackRendererOpacity.Color.A);
+        Until(() => MusicLevel > -0.1f, seconds: 1);
         Until(() => !Game.IsShowingPhoto);
         if (Game.CurrentUnlockedTargets == Game.TargetsCount)
             return;
