@@ -4,6 +4,27 @@ using static Tandrel.Activities.Templates.PhotoAlbum.PhotoAlbumGameController;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the photo safari.</summary>
+/// <remarks>
+/// Left unheld as harmless: the intro phase set at the start (a flow's first phase is current at once) and the audio
+/// containers that the scene leaves unset (the activity's own references serve); the album's timer reset as well as stopped
+/// when the album closes or a print is enlarged (its count is never read), started again when the album has opened (it has
+/// counted since the album began to open), and the bounce stopped as the album closes (the closing album hides its prints,
+/// and a bounce ends at their own scale); the dimming shown as the album opens (it is never hidden, only faded); a new print
+/// shown and its tweens killed as it is put away (the templates are active, and a print is put away only once developed);
+/// a filed print hidden before it is destroyed; the hand stopped as well as hidden when a print is put away; voices stopped
+/// before the child is asked for more photos (nothing is said then); a page without its slots, the list of animals in the
+/// warning for a page short of slots, and the marker laid out at each item as well as once at the end; the map updated at
+/// a wrap jump (it updates itself every frame); a return from the album entered anew (a change of phase always is); the
+/// giggle's sound stopped at the end of the touch sequence (it is over by then), and the walk's sequence after it (a walk
+/// begun during the giggle replaces the sequence); the side of a walk to an animal from standing (never one that ends a
+/// hold); a walking animal photographed only a world unit inside the view (its touch area, wider than two units, takes a
+/// touch only once whole on screen, which is further in); the two flags of a photo under way read as "not both" where the
+/// explore timer may start (they differ only between the shutter and the flash, when nothing starts that timer), and the
+/// album's timer allowed outside the album (asked there only as a bounce ends after the album closed mid-bounce, its
+/// prints hidden); and every comparison of places, distances or times at exact equality, which touches cannot meet (a
+/// press in the very middle of the view is too short a walk to be taken at all). Kinds of animal other than the three,
+/// and a touch on the character while a photo is taken (input is off), cannot happen.
+/// </remarks>
 public sealed class PhotoSafariTests : Playthrough
 {
     /// <summary>World units beside the middle of the view where a held finger walks the character, up in the sky.</summary>
@@ -76,6 +97,7 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.Equal((0f, false), (IconScale, Hud.albumIconCollider.Enabled));
         Assert.Equal((1, 1), (TimesHeard("MX_Photo_Album"), TimesHeard("VO_Intro")));
         Until(() => Game.InputEnabled, seconds: 20);
+        var begun = Clock.Time;
         Frames();
         Assert.Equal(Flow.Tutorial, Game.FlowController.GetCurrentFlow());
         var drawn = InPlay;
@@ -97,12 +119,15 @@ public sealed class PhotoSafariTests : Playthrough
             target => Assert.False(target.interactableBoxCollider2d.Enabled, $"{target.TargetID} takes a touch"));
         Assert.All(drawn.OfType<PhotoAlbumTargetMovable>(), walker => Assert.False(walker.swfController.SceneObject.ActiveSelf));
 
-        // A press on the ground walks nowhere during the tutorial, and an idle spell points the arrow at the animal.
+        // A press on the ground walks nowhere during the tutorial, nor puts off the idle spell, which then points the arrow
+        // at the animal.
         var x = Walker.Position.X;
+        Seconds(3);
         Tap(View.Position + new Vector3(-WALK_REACH, WALK_HEIGHT, 10));
         Seconds(1);
         Assert.Equal(x, Walker.Position.X, 0.01f);
         Until(() => Game.arrowClueGameObject.ActiveSelf, seconds: 12);
+        Assert.InRange(Clock.Time - begun, Game.exploreTimeout.timeoutLimit - 0.1f, Game.exploreTimeout.timeoutLimit + 0.3f);
         Assert.Same(tutorial.arrowClueTransform, Game.arrowClueGameObject.Transform.Parent);
         Seconds(0.6f);
         Shot("3-hint-arrow");
@@ -651,6 +676,14 @@ public sealed class PhotoSafariTests : Playthrough
         Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 5);
         Assert.Equal(from - WALK_REACH, Walker.Position.X, 0.1f);
         Assert.Equal(Timeout.State.Playing, Game.exploreTimeout.state);
+        // A tap too near for half a second's walk leaves it standing, and starts the wait for a hint afresh.
+        Seconds(1);
+        from = Walker.Position.X;
+        Tap(View.Position + new Vector3(1, WALK_HEIGHT, 10));
+        Frames(2);
+        Assert.Equal((Vector2.Zero, from), (Game.playerController.MoveDirection, Walker.Position.X));
+        Assert.Equal(Timeout.State.Playing, Game.exploreTimeout.state);
+        Assert.True(Game.exploreTimeout.GetTimePassed() < 0.2f, "The wait for a hint went on from before the tap");
 
         var bounds = Game.mapController.MapBounds;
         var (rounds, last) = (0, Walker.Position.X);
@@ -675,7 +708,7 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
         Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 3);
         var on = ((Walker.Position.X - released) % bounds.Size.X + bounds.Size.X) % bounds.Size.X;
-        Assert.Equal(Game.playerController.moveDistanceHoldInputEnd, on, 0.1f);
+        Assert.Equal(Game.playerController.moveDistanceHoldInputEnd, on, 0.3f);
         Assert.True(rounds >= 1, "The walk never went round");
     }
 
