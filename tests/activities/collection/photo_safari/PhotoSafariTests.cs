@@ -23,7 +23,12 @@ namespace Tandrel.Tests;
 /// album's timer allowed outside the album (asked there only as a bounce ends after the album closed mid-bounce, its
 /// prints hidden); and every comparison of places, distances or times at exact equality, which touches cannot meet (a
 /// press in the very middle of the view is too short a walk to be taken at all). Kinds of animal other than the three,
-/// and a touch on the character while a photo is taken (input is off), cannot happen.
+/// and a touch on the character while a photo is taken (input is off), cannot happen. Nor do these change what a child meets:
+/// the gate of a photo on input and on an animal already in the album (an animal is tapped only with input on, and one in
+/// the album is only touched); the photo on arrival detached and forgotten once begun, and a forgotten one detached or
+/// forgotten twice (the photo's start sets its animal anew); the timeouts stopped again as the final album's wait ends the
+/// game (its end stops them too); the explore timer stopped at the album's icon (in the album it gives no hint); and the
+/// dimming shown as a photo is taken.
 /// </remarks>
 public sealed class PhotoSafariTests : Playthrough
 {
@@ -133,6 +138,8 @@ public sealed class PhotoSafariTests : Playthrough
         Shot("3-hint-arrow");
         // The next idle spell says what to do, and a hand taps the animal.
         UntilHeard("VO_Photo_Clue", seconds: 12);
+        // The second idle spell is counted from the end of the arrow's bounce.
+        Assert.InRange(Clock.Time - begun, 2 * Game.exploreTimeout.timeoutLimit + 2.2f, 2 * Game.exploreTimeout.timeoutLimit + 3);
         Until(() => Game.handClue.SceneObject.ActiveSelf, seconds: 1);
 
         var walkers = drawn.OfType<PhotoAlbumTargetMovable>().ToList();
@@ -162,6 +169,7 @@ public sealed class PhotoSafariTests : Playthrough
         var hints = TimesHeard("FX_Clue_");
         Press(Hud.albumIconGameObject);
         var opened = Clock.Time;
+        Assert.Equal((0f, false), (IconScale, Hud.albumIconCollider.Enabled));
         Assert.Equal(Vector2.Zero, Game.playerController.MoveDirection);
         Assert.False(Sounding("_WALKING"), "The steps go on under the album");
         var stop = Walker.Position.X;
@@ -221,6 +229,9 @@ public sealed class PhotoSafariTests : Playthrough
         viewing += Clock.Time - enlarged;
         Until(() => Hud.CurrentAlbumPhotoShowed is null && Game.InputEnabled);
         Assert.Equal(Flow.Album, Game.FlowController.GetCurrentFlow());
+        Until(() => PrintsBounce, seconds: Game.photoAlbumTimeout.timeoutLimit + 1);
+        Until(() => !PrintsBounce, seconds: 3);
+        Seconds(0.3f);
         // Closed, it waits no more to bounce its prints.
         Tap(BesideTheAlbum);
         Assert.Equal(Timeout.State.Stopped, Game.photoAlbumTimeout.state);
@@ -866,7 +877,9 @@ public sealed class PhotoSafariTests : Playthrough
         Tap(Walker.Position + new Vector3(0, 1.6f, 0));
         Assert.True(Game.playerController.swfClip.Frame >= frame, "A second touch started the character's giggle over");
         Until(() => Game.playerController.swfClip.Sequence == PhotoAlbumTarget.IDLE, seconds: 5);
-        var nearest = All<PhotoAlbumTouchObjectDecoration>().MinBy(each => MathF.Abs(each.Transform.Position.X - x))!;
+        // One far enough that a walk there would be taken.
+        var nearest = All<PhotoAlbumTouchObjectDecoration>().Where(each => MathF.Abs(each.Transform.Position.X - x) > 2)
+            .MinBy(each => MathF.Abs(each.Transform.Position.X - x))!;
         Assert.InRange(MathF.Abs(nearest.Transform.Position.X - View.Position.X), 0, Camera.Main.WorldRect.Width / 2 - 1);
         Tap(nearest.Transform.Position + new Vector3(0, 0.5f, 0));
         Frames(2);
@@ -964,18 +977,33 @@ public sealed class PhotoSafariTests : Playthrough
         if (animal.type != PhotoAlbumTarget.Type.Movable)
             WalkTo(animal.Transform);
         var (shutters, heard) = (TimesHeard("FX_Photo_Capture"), Heard.Count);
+        var (posed, flashed) = (false, false);
         for (var tries = 0; tries < 6 && TimesHeard("FX_Photo_Capture") == shutters; tries++)
         {
             Until(() => Game.InputEnabled && animal.interactable.Enabled && animal.interactableBoxCollider2d.Enabled
                 && Shows(animal) && !Game.hudController.albumIconCollider.Contains(TapPoint(animal).XY), seconds: 90);
             Tap(TapPoint(animal));
             var tapped = Clock.Time;
-            Until(() => Game.IsShowingPhoto || Clock.Time > tapped + 2.5f);
+            Until(() =>
+            {
+                posed |= Game.playerController.swfClip.Sequence == PhotoAlbumPlayerController.TAKEPIC;
+                var flash = Game.photoFlashWhiteRenderer;
+                flashed |= flash.SceneObject.ActiveSelf && flash.Color.A > 0.99f;
+                return Game.IsShowingPhoto || Clock.Time > tapped + 2.5f;
+            });
         }
         // The print comes out black and small, without its texts, shaking to its sound, over a dimmed landscape and quieter
         // music, and the album's icon is gone.
         Until(() => Game.IsShowingPhoto, seconds: 5);
         var print = Hud.NewPhotoShowcase!;
+        Assert.True(posed, "The character took no picture");
+        Until(() => flashed |= Game.photoFlashWhiteRenderer.SceneObject.ActiveSelf && Game.photoFlashWhiteRenderer.Color.A > 0.99f, seconds: 1);
+        // Every hint and every voice but the photo's own stops; the animal and the character keep still.
+        Assert.False(Game.arrowClueGameObject.ActiveSelf || Game.handClue.SceneObject.ActiveSelf, "A hint stays over the new print");
+        Assert.All(All<AudioSource>().Where(source => source.IsPlaying && source.Clip is { } clip && clip.AssetPath.Contains("/VO_")),
+            source => Assert.Contains("VO_TakenPicture", source.Clip!.AssetPath));
+        Assert.False(animal.interactableBoxCollider2d.Enabled, "The animal takes touches while its photo is taken");
+        Assert.Equal(Vector2.Zero, Game.playerController.MoveDirection);
         Assert.True(print.SceneObject.ActiveInHierarchy, "The print does not show");
         Assert.Equal(0.5f, print.Transform.LocalScale.X, 0.01f);
         Assert.False(print.headerText.ActiveSelf || print.footerTexts.ActiveSelf, "The print's texts show before it develops");
@@ -998,6 +1026,8 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.Equal((1f, -6.5f), (MathF.Round(print.Transform.LocalScale.X, 2), MathF.Round(Tilt(print), 1)));
         Assert.True(print.headerText.ActiveSelf && print.footerTexts.ActiveSelf, "The developed print has no texts");
         Assert.True(Heard.Skip(heard).Any(path => path.Contains("FX_Photo_Reward")), "The print developed in silence");
+        Assert.Equal(PhotoAlbumPlayerController.IDLE, Game.playerController.swfClip.Sequence);
+        Assert.False(Game.photoFlashWhiteRenderer.SceneObject.ActiveSelf, "The flash stays");
         AssertNothingLoopsButTheMusic();
         // The print waits for a tap once the animal's own name has been said, and no other animal's.
         var names = Game.objectives.Select(each => "VO_" + each.name).ToList();
@@ -1023,7 +1053,10 @@ public sealed class PhotoSafariTests : Playthrough
         Until(() => MusicLevel > -0.1f, seconds: 1);
         Until(() => !Game.IsShowingPhoto);
         if (Game.CurrentUnlockedTargets == Game.TargetsCount)
+        {
+            Assert.False(Game.InputEnabled, "The last print put away left input on");
             return;
+        }
 
         // Its item is discovered on the marker, and the icon bounces; then the child is asked for more photos.
         var bounce = 0f;
