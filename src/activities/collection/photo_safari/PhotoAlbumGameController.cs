@@ -134,7 +134,8 @@ public partial class PhotoAlbumGameController : ActivityController<PhotoAlbumObj
         if (audioReferenceContainer != null)
             AudioSystem.Setup(audioReferenceContainer, audioRuntimeSettingsContainer);
 
-        DrawTargets();
+        if (!DrawTargets())
+            return;
         EventsController.SetObjectives([.. m_objectives]);
 
         var view = new Vector2(cameraController.GetCameraWidth(), cameraController.GetCameraHeight());
@@ -160,16 +161,17 @@ public partial class PhotoAlbumGameController : ActivityController<PhotoAlbumObj
 
     /// <summary>
     /// Draws the animals of the child's age group, by kind. The first animal, which the intro walks to, is always among
-    /// them, and a group that asks for more animals of a kind than the scene has takes all there are.
+    /// them, and a group that asks for more animals of a kind than the scene has takes all there are. Without an animal that
+    /// stands still the activity ends at once, and false is returned.
     /// </summary>
-    private void DrawTargets()
+    private bool DrawTargets()
     {
         m_ageGroup = ageFeatures.GetNearestFeatures(Age);
         if (m_animals.Draw(objectives, m_ageGroup) is not { } first)
         {
             Log.Error("The photo safari has no animal that stands still to begin with");
             Finish();
-            return;
+            return false;
         }
 
         m_tutorialFixedTarget = first;
@@ -181,6 +183,7 @@ public partial class PhotoAlbumGameController : ActivityController<PhotoAlbumObj
         }
         TargetsCount = m_animals.NotUnlocked.Count;
         m_animals.HideTheRest();
+        return true;
     }
 
     protected override void OnUpdate()

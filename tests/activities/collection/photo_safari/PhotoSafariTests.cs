@@ -4,6 +4,32 @@ using static Tandrel.Activities.Templates.PhotoAlbum.PhotoAlbumGameController;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the photo safari.</summary>
+/// <remarks>
+/// Left unheld as harmless: the intro phase set at the start (a flow's first phase is current at once) and the audio
+/// containers that the scene leaves unset (the activity's own references serve); the album's timer reset as well as stopped
+/// when the album closes or a print is enlarged (its count is never read), started again when the album has opened (it has
+/// counted since the album began to open), and the bounce stopped as the album closes (the closing album hides its prints,
+/// and a bounce ends at their own scale); the dimming shown as the album opens (it is never hidden, only faded); a new print
+/// shown and its tweens killed as it is put away (the templates are active, and a print is put away only once developed);
+/// a filed print hidden before it is destroyed; the hand stopped as well as hidden when a print is put away; voices stopped
+/// before the child is asked for more photos (nothing is said then); a page without its slots, the list of animals in the
+/// warning for a page short of slots, and the marker laid out at each item as well as once at the end; the map updated at
+/// a wrap jump (it updates itself every frame); a return from the album entered anew (a change of phase always is); the
+/// giggle's sound stopped at the end of the touch sequence (it is over by then), and the walk's sequence after it (a walk
+/// begun during the giggle replaces the sequence); the side of a walk to an animal from standing (never one that ends a
+/// hold); a walking animal photographed only a world unit inside the view (its touch area, wider than two units, takes a
+/// touch only once whole on screen, which is further in); the two flags of a photo under way read as "not both" where the
+/// explore timer may start (they differ only between the shutter and the flash, when nothing starts that timer), and the
+/// album's timer allowed outside the album (asked there only as a bounce ends after the album closed mid-bounce, its
+/// prints hidden); and every comparison of places, distances or times at exact equality, which touches cannot meet (a
+/// press in the very middle of the view is too short a walk to be taken at all). Kinds of animal other than the three,
+/// and a touch on the character while a photo is taken (input is off), cannot happen. Nor do these change what a child meets:
+/// the gate of a photo on input and on an animal already in the album (an animal is tapped only with input on, and one in
+/// the album is only touched); the photo on arrival detached and forgotten once begun, and a forgotten one detached or
+/// forgotten twice (the photo's start sets its animal anew); the timeouts stopped again as the final album's wait ends the
+/// game (its end stops them too); the explore timer stopped at the album's icon (in the album it gives no hint); and the
+/// dimming shown as a photo is taken.
+/// </remarks>
 public sealed class PhotoSafariTests : Playthrough
 {
     /// <summary>World units beside the middle of the view where a held finger walks the character, up in the sky.</summary>
@@ -15,6 +41,23 @@ public sealed class PhotoSafariTests : Playthrough
     private static Transform View => Camera.Main.Transform;
 
     private static Transform Walker => Game.playerController.Transform;
+
+    private static PhotoAlbumHudController Hud => Game.hudController;
+
+    private static float IconScale => Hud.albumIconRenderer.Transform.LocalScale.X;
+
+    /// <summary>Beside the album's icon, where the album flies out from and back to.</summary>
+    private static float IconSide => Hud.albumIconGameObject.Transform.Position.X - 0.75f;
+
+    private static float MusicLevel => AudioSystem.GetAudioMixer("AudioMixer")!.FindGroup("MX")!.CurrentLevel;
+
+    /// <summary>The album's prints swell while they bounce.</summary>
+    private static bool PrintsBounce => Hud.AlbumVellaroPhotosButton.Exists(slot => slot.Transform.LocalScale.X > 1.01f);
+
+    private static bool PrintsAtRest => Hud.AlbumVellaroPhotosButton.TrueForAll(slot => slot.Transform.LocalScale.X == 1);
+
+    /// <summary>How often the marker has sounded a discovery.</summary>
+    private int Discoveries => Heard.Count(path => path == "Star");
 
     private static List<PhotoAlbumTarget> InPlay => [.. All<PhotoAlbumTarget>().Where(target => target.SceneObject.ActiveInHierarchy
         || target is PhotoAlbumTargetMovable && target.interactable.Exists && target.TargetID != "")
@@ -47,16 +90,29 @@ public sealed class PhotoSafariTests : Playthrough
     {
         Open(Safaris, safari);
         var animals = safari.Split(", ")[0] switch { "ages up to 3" => 3, "ages 4 to 5" => 4, _ => 5 };
-        Seconds(1.5f);
+        // The marker's items pulse as the safari opens.
+        var least = 1f;
+        During(1.5f, () => least = MathF.Min(least, Hud.marker.contentParent.Children.Min(item => item.LocalScale.X)));
+        Assert.True(least < 0.9f, $"The marker's items pulsed no smaller than {least}");
         Shot("1-opening");
-        // The character walks in to the music while the safari is introduced.
+        // The character walks in from the left, facing its way, to the music while the safari is introduced; the album's
+        // icon waits, hidden, for the first photo.
         Assert.Equal(PhotoAlbumPlayerController.INTRO, Game.playerController.swfClip.Sequence);
+        Assert.Equal((1f, 1f), (Game.playerController.MoveDirection.X, Walker.LocalScale.X));
+        Assert.Equal((0f, false), (IconScale, Hud.albumIconCollider.Enabled));
         Assert.Equal((1, 1), (TimesHeard("MX_Photo_Album"), TimesHeard("VO_Intro")));
         Until(() => Game.InputEnabled, seconds: 20);
+        var begun = Clock.Time;
         Frames();
         Assert.Equal(Flow.Tutorial, Game.FlowController.GetCurrentFlow());
         var drawn = InPlay;
         Assert.Equal(animals, drawn.Count);
+        // The marker holds each animal's own picture, dimmed, side by side.
+        var items = drawn.Select(target => Hud.marker.GetItem<NMarkerItemSprite>(target.TargetID)!).ToList();
+        Assert.Equal(drawn.Select(target => Game.objectives.Single(each => each.name == target.TargetID).markerSprite),
+            items.Select(item => item.spriteRenderer.Sprite));
+        Assert.All(items, item => Assert.Equal(0.4f, item.spriteRenderer.Color.A, 0.01f));
+        Assert.Equal(animals, items.Select(item => MathF.Round(item.Transform.Position.X, 1)).Distinct().Count());
         var tutorial = drawn.Single(target => target.TargetID == Game.FlowController.phases[0].objectiveId);
         Assert.Equal(PhotoAlbumTarget.Type.Fixed, tutorial.type);
         Assert.Equal(tutorial.GetMiddlePhotoPosition(leftSide: true), Walker.Position.X, 0.3f);
@@ -68,17 +124,22 @@ public sealed class PhotoSafariTests : Playthrough
             target => Assert.False(target.interactableBoxCollider2d.Enabled, $"{target.TargetID} takes a touch"));
         Assert.All(drawn.OfType<PhotoAlbumTargetMovable>(), walker => Assert.False(walker.swfController.SceneObject.ActiveSelf));
 
-        // A press on the ground walks nowhere during the tutorial, and an idle spell points the arrow at the animal.
+        // A press on the ground walks nowhere during the tutorial, nor puts off the idle spell, which then points the arrow
+        // at the animal.
         var x = Walker.Position.X;
+        Seconds(3);
         Tap(View.Position + new Vector3(-WALK_REACH, WALK_HEIGHT, 10));
         Seconds(1);
         Assert.Equal(x, Walker.Position.X, 0.01f);
         Until(() => Game.arrowClueGameObject.ActiveSelf, seconds: 12);
+        Assert.InRange(Clock.Time - begun, Game.exploreTimeout.timeoutLimit - 0.1f, Game.exploreTimeout.timeoutLimit + 0.3f);
         Assert.Same(tutorial.arrowClueTransform, Game.arrowClueGameObject.Transform.Parent);
         Seconds(0.6f);
         Shot("3-hint-arrow");
         // The next idle spell says what to do, and a hand taps the animal.
         UntilHeard("VO_Photo_Clue", seconds: 12);
+        // The second idle spell is counted from the end of the arrow's bounce.
+        Assert.InRange(Clock.Time - begun, 2 * Game.exploreTimeout.timeoutLimit + 2.2f, 2 * Game.exploreTimeout.timeoutLimit + 3);
         Until(() => Game.handClue.SceneObject.ActiveSelf, seconds: 1);
 
         var walkers = drawn.OfType<PhotoAlbumTargetMovable>().ToList();
@@ -94,30 +155,119 @@ public sealed class PhotoSafariTests : Playthrough
         Shot("3-hint");
         Until(() => !Game.IsShowingPhoto, seconds: 25);
         Assert.Equal(1, TimesHeard("VO_ExitPicture_Clue"));
+        Assert.False(Game.handClue.SceneObject.ActiveSelf, "The hand stays once the print is put away");
         Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
 
         // The album opens on the tutorial's photo, which grows and shrinks, and closes again.
-        // Even while the character walks: it stops where it is.
-        Until(() => Game.hudController.albumIconCollider.Enabled);
+        // Even while the character walks: it stops where it is, its steps cut short. The print is still being filed: the
+        // marker shows it in silence while the album is open, and the album asks for no more photos.
+        Until(() => Hud.albumIconCollider.Enabled);
         Tap(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
         Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
-        Tap(Game.hudController.albumIconGameObject);
+        Assert.Equal(PhotoAlbumPlayerController.WALKING, Game.playerController.swfClip.Sequence);
+        Until(() => Sounding("_WALKING"), seconds: 1);
+        var hints = TimesHeard("FX_Clue_");
+        Press(Hud.albumIconGameObject);
+        var opened = Clock.Time;
+        Assert.Equal((0f, false), (IconScale, Hud.albumIconCollider.Enabled));
         Assert.Equal(Vector2.Zero, Game.playerController.MoveDirection);
+        Assert.False(Sounding("_WALKING"), "The steps go on under the album");
         var stop = Walker.Position.X;
+        // It flies out small from beside the icon, opening, over a dimming landscape.
+        var flying = Hud.photoAlbumSwfClipController;
+        Assert.True(flying.SceneObject.ActiveSelf, "The album does not fly out of its icon");
+        Assert.Equal(IconSide, flying.Transform.Position.X, 0.05f);
+        Assert.InRange(flying.Transform.LocalScale.X, 0.1f, 0.69f);
+        Release();
+        Seconds(0.3f);
+        Assert.Equal((PhotoAlbumHudController.OPEN, 0f), (flying.Clip.Sequence, IconScale));
         Until(() => Game.FlowController.GetCurrentFlow() == Flow.Album && Game.InputEnabled);
         Assert.Equal(stop, Walker.Position.X, 0.01f);
         UntilHeard("FX_Album_Open", seconds: 1);
-        var slot = Game.hudController.GetAlbumPhotoByID(tutorial.TargetID)!;
+        Assert.True(Hud.photoAlbumGraphic.ActiveSelf && Hud.photoAlbumCollider.ActiveSelf, "The album does not show open");
+        Assert.False(flying.SceneObject.ActiveSelf, "The flying album stays over the open one");
+        Assert.Equal(0.25f, Hud.blackRendererOpacity.Color.A, 0.01f);
+        Assert.True(MusicLevel < -5, $"The music plays at {MusicLevel} dB under the album");
+        // The marker's discovery under the album leaves the hidden icon alone.
+        During(2, () => Assert.Equal(0f, IconScale));
+        // Left to look, the prints bounce, and again.
+        Until(() => PrintsBounce, seconds: Game.photoAlbumTimeout.timeoutLimit + 1);
+        Assert.InRange(Clock.Time - opened, Game.photoAlbumTimeout.timeoutLimit, Game.photoAlbumTimeout.timeoutLimit + 0.35f);
+        AssertNothingLoopsButTheMusic();
+        Until(() => !PrintsBounce, seconds: 3);
+        Seconds(0.3f);
+        var slot = Hud.GetAlbumPhotoByID(tutorial.TargetID)!;
+        var (viewing, prints) = (0f, 0);
         Tap(slot.boxCollider2d);
-        Until(() => Game.hudController.CurrentAlbumPhotoShowed is not null && Game.InputEnabled);
+        var enlarged = Clock.Time;
+        prints++;
+        Until(() => Hud.CurrentAlbumPhotoShowed is not null && Game.InputEnabled);
         UntilHeard("FX_Album_Select_Photo", seconds: 1);
         UntilHeard("VO_" + tutorial.TargetID, seconds: 5);
         Shot("2-mid-play-album");
+        // While one is enlarged they wait; a tap on it shrinks it back, the album stays open, and the prints bounce again
+        // after a while, and again.
+        During(Game.photoAlbumTimeout.timeoutLimit + 1, () => Assert.True(PrintsAtRest, "The prints bounce under an enlarged one"));
+        Tap(slot.boxCollider2d);
+        (viewing, prints) = (viewing + Clock.Time - enlarged, prints + 1);
+        var shrunk = Clock.Time;
+        Until(() => Hud.CurrentAlbumPhotoShowed is null && Game.InputEnabled);
+        Assert.Equal(Flow.Album, Game.FlowController.GetCurrentFlow());
+        Assert.True(Hud.photoAlbumGraphic.ActiveSelf, "Shrinking a print closed the album");
+        Until(() => PrintsBounce, seconds: Game.photoAlbumTimeout.timeoutLimit + 1);
+        Assert.InRange(Clock.Time - shrunk, Game.photoAlbumTimeout.timeoutLimit, Game.photoAlbumTimeout.timeoutLimit + 0.35f);
+        Until(() => !PrintsBounce, seconds: 3);
+        Until(() => PrintsBounce, seconds: Game.photoAlbumTimeout.timeoutLimit + 2);
+        // Touched while they bounce, the others come to rest at once (the tapped one answers the touch itself); enlarged
+        // so, a press beside the album only shrinks it.
+        Tap(slot.boxCollider2d);
+        (enlarged, prints) = (Clock.Time, prints + 1);
+        Assert.True(Hud.AlbumVellaroPhotosButton.Where(each => each != slot).All(each => each.Transform.LocalScale.X == 1),
+            "The prints bounce on under an enlarged one");
+        Until(() => Hud.CurrentAlbumPhotoShowed is not null && Game.InputEnabled);
         Tap(BesideTheAlbum);
-        Until(() => Game.hudController.CurrentAlbumPhotoShowed is null && Game.InputEnabled);
+        viewing += Clock.Time - enlarged;
+        Until(() => Hud.CurrentAlbumPhotoShowed is null && Game.InputEnabled);
+        Assert.Equal(Flow.Album, Game.FlowController.GetCurrentFlow());
+        Until(() => PrintsBounce, seconds: Game.photoAlbumTimeout.timeoutLimit + 1);
+        Until(() => !PrintsBounce, seconds: 3);
+        Seconds(0.3f);
+        // Closed, it waits no more to bounce its prints.
         Tap(BesideTheAlbum);
+        Assert.Equal(Timeout.State.Stopped, Game.photoAlbumTimeout.state);
+        // It flies back shut under the icon, which comes back a moment later without sparkles.
+        Assert.True(flying.SceneObject.ActiveSelf, "The album does not fly back to its icon");
+        Assert.Equal(PhotoAlbumHudController.CLOSE, flying.Clip.Sequence);
+        Assert.True(Hud.photoAlbumSortingGroup.SortingOrder < Hud.albumIconSortingGroup.SortingOrder, "The album flies back over its icon");
+        Assert.False(Hud.photoAlbumGraphic.ActiveSelf || Hud.photoAlbumCollider.ActiveSelf, "The open album stays");
+        Seconds(0.1f);
+        Assert.Equal(0f, IconScale);
+        var (most, sparkled) = (0f, false);
+        During(0.5f, () => (most, sparkled) = (MathF.Max(most, IconScale), sparkled || Hud.albumIconParticles.IsPlaying));
+        Assert.Equal((1.2f, false), (MathF.Round(most, 2), sparkled));
         Until(() => Game.FlowController.GetCurrentFlow() == Flow.Game && Game.InputEnabled);
         UntilHeard("FX_Album_Close", seconds: 1);
+        Assert.False(flying.SceneObject.ActiveSelf, "The flying album stays over the landscape");
+        Assert.True(Hud.albumIconCollider.Enabled, "The icon takes no touch after the album closes");
+        Until(() => Hud.blackRendererOpacity.Color.A == 0, seconds: 1);
+        Until(() => MusicLevel > -0.1f, seconds: 1.5f);
+        AssertNothingLoopsButTheMusic();
+        // Back on the landscape, the wait for a hint begins; none came while the album was open, nor was more asked.
+        Assert.Equal(Timeout.State.Playing, Game.exploreTimeout.state);
+        Assert.Equal((hints, 0, 0), (TimesHeard("FX_Clue_"), TimesHeard("VO_PhotoAlbum_Clue"), Discoveries));
+
+        // Touched outside the tutorial, the character giggles, and the wait for a hint starts again once it is done; a walk
+        // begun as it giggles cuts the giggle short.
+        Until(() => Game.InputEnabled && Game.playerController.swfClip.Sequence == PhotoAlbumTarget.IDLE);
+        Tap(Walker.Position + new Vector3(0, 1.6f, 0));
+        Assert.Equal(Timeout.State.Stopped, Game.exploreTimeout.state);
+        Until(() => Game.playerController.swfClip.Sequence == PhotoAlbumTarget.IDLE, seconds: 5);
+        Assert.Equal(Timeout.State.Playing, Game.exploreTimeout.state);
+        Tap(Walker.Position + new Vector3(0, 1.6f, 0));
+        Until(() => Sounding("_TOUCH"), seconds: 1);
+        Tap(View.Position + new Vector3(-WALK_REACH, WALK_HEIGHT, 10));
+        Assert.False(Sounding("_TOUCH"), "The giggle goes on as the character walks off");
+        Until(() => Game.playerController.MoveDirection == Vector2.Zero);
 
         // With few animals the walkers rest less from the first photo on; else from the second.
         Assert.Equal(walkers.Select(_ => animals <= 3), walkers.Select((walker, i) => walker.deactivatedTime < rests[i]));
@@ -138,16 +288,28 @@ public sealed class PhotoSafariTests : Playthrough
             Photograph(animal);
             if (Game.CurrentUnlockedTargets == 2)
                 Shot("2-mid-play");
-            Until(() => PrintReady);
-            Tap(View.Position + new Vector3(0, -3, 10));
-            Until(() => !Game.IsShowingPhoto);
+            PutAway();
+            if (Game.CurrentUnlockedTargets == 2)
+            {
+                // Opened as the child is asked for more photos, the album cuts the asking short.
+                Assert.True(Sounding("VO_PhotoAlbum_Clue"), "The child is not being asked for more photos");
+                Tap(Hud.albumIconGameObject);
+                Assert.False(Sounding("VO_PhotoAlbum_Clue"), "The asking goes on in the album");
+                Until(() => Game.FlowController.GetCurrentFlow() == Flow.Album && Game.InputEnabled);
+                Tap(BesideTheAlbum);
+                Until(() => Game.FlowController.GetCurrentFlow() == Flow.Game && Game.InputEnabled);
+            }
             var less = Game.CurrentUnlockedTargets >= animals / 2;
             Assert.All(walkers, (walker, i) => Assert.Equal(rests[i] * (less ? 0.6f : 1), walker.deactivatedTime, 0.001f));
         }
 
         Assert.All(walkers, (walker, i) => Assert.Equal(rests[i] * 0.6f, walker.deactivatedTime, 0.001f));
         UntilHeard("VO_Ending", seconds: 20);
+        // Once the last animal's item is discovered, the album opens for the last time, without its icon.
+        Assert.True(Heard.FindLastIndex(path => path == "Star") < Heard.FindLastIndex(path => path.Contains("VO_Ending")),
+            "The last print was not discovered on the marker before the ending");
         Until(() => Game.FlowController.GetCurrentFlow() == Flow.Album && Game.photoAndAlbumInputCollider.SceneObject.ActiveSelf);
+        Assert.Equal((0f, false), (IconScale, Hud.albumIconCollider.Enabled));
         Shot("4-ending");
         // The youngest are left to look at the final album until its timeout ends the game; the others leave it.
         var waits = Game.Age <= 3;
@@ -163,9 +325,11 @@ public sealed class PhotoSafariTests : Playthrough
             var last = Game.hudController.GetAlbumPhotoByID(drawn[^1].TargetID)!;
             Until(() => Game.InputEnabled && last.boxCollider2d.Enabled);
             Tap(last.boxCollider2d);
+            (enlarged, prints) = (Clock.Time, prints + 1);
             Until(() => Game.hudController.CurrentAlbumPhotoShowed is not null && Game.InputEnabled);
             UntilHeard("VO_" + drawn[^1].TargetID, seconds: 5);
             Tap(BesideTheAlbum);
+            viewing += Clock.Time - enlarged;
             Until(() => Game.hudController.CurrentAlbumPhotoShowed is null && Game.InputEnabled);
             Assert.Equal(Flow.Album, Game.FlowController.GetCurrentFlow());
             Tap(BesideTheAlbum);
@@ -181,17 +345,19 @@ public sealed class PhotoSafariTests : Playthrough
         var result = Result();
         Assert.Equal((true, animals, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(0, result.Level);
-        Assert.Equal(["Intro", "Tutorial"], result.Phases.Take(2));
-        Assert.Equal(["Final", "Album", "Final"], result.Phases.TakeLast(3));
+        // A new game phase at every print put away and on leaving the album; the final album between two final phases.
+        Assert.Equal(["Intro", "Tutorial", "Game", "Album", "Game", "Game", "Album", "Game", .. Enumerable.Repeat("Game", animals - 2),
+            "Final", "Album", "Final"], result.Phases);
         Assert.True(result.EndedPhaseCompleted);
-        Assert.Equal(animals, result.Inputs(InputResult.Successful) - 1);
-        Assert.Equal((animals, 1, 1), (result.Inputs(InputResult.Successful, "Animal"),
-            result.Inputs(InputResult.Successful, "PhotoAlbum"), result.Inputs(InputResult.Valid, "Photo") - (waits ? 0 : 1)));
+        Assert.Equal(animals, result.Inputs(InputResult.Successful) - 2);
+        Assert.Equal((animals, 2, prints), (result.Inputs(InputResult.Successful, "Animal"),
+            result.Inputs(InputResult.Successful, "PhotoAlbum"), result.Inputs(InputResult.Valid, "Photo")));
         // The tutorial's print was tapped by the hand twice before it filed itself.
         Assert.Equal(2, result.Clues(ClueType.Hand));
         Assert.True(result.Clues(ClueType.Highlight) >= 1);
         Assert.Equal(waits ? 2 : 1, result.Clues(ClueType.Helper));
-        Assert.True((float)result.InGameEvents["stats"]!["totalTimeViewingPhotos"]! > 0);
+        // The time spent looking at enlarged prints, from each tap that enlarged one to the tap that shrank it.
+        Assert.Equal(viewing, (float)result.InGameEvents["stats"]!["totalTimeViewingPhotos"]!, 0.1f);
     }
 
     /// <summary>
@@ -238,6 +404,21 @@ public sealed class PhotoSafariTests : Playthrough
         Until(() => !Game.IsShowingPhoto);
         var objectives = Game.EventsController.GetObjectivesHashtable().Count;
         Assert.Equal((2, 4), (Exit().Hits, objectives));
+    }
+
+    /// <summary>A savanna without an animal that stands still, for the walk to begin at, says so and ends at once.</summary>
+    [Fact]
+    public void A_savanna_without_an_animal_that_stands_still_ends_at_once()
+    {
+        EditScene<PhotoAlbumTarget>(target =>
+        {
+            if (target.type == PhotoAlbumTarget.Type.Fixed)
+                target.type = PhotoAlbumTarget.Type.HideAndAppear;
+        });
+        TryOpen("photo-safari", json => json["child_age"] = 5);
+        ExpectComplaint("no animal that stands still");
+        var result = Result();
+        Assert.Equal((false, 0), (result.Completed, result.Hits));
     }
 
     /// <summary>
@@ -390,6 +571,7 @@ public sealed class PhotoSafariTests : Playthrough
         StandOn(-0.5f);
         Tap(TapPoint(animal));
         Assert.Equal(-1, MathF.Sign(Game.playerController.MoveDirection.X));
+        Assert.Equal(PhotoAlbumPlayerController.WALKING, Game.playerController.swfClip.Sequence);
         Tap(View.Position + new Vector3(-MathF.Sign(Game.playerController.MoveDirection.X) * WALK_REACH, WALK_HEIGHT, 10));
         Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 10);
         Seconds(2);
@@ -440,6 +622,18 @@ public sealed class PhotoSafariTests : Playthrough
         Seconds(1);
         Assert.Equal(shutters, TimesHeard("FX_Photo_Capture"));
 
+        // Out of reach on its left, walking away: back to its left side.
+        StandAt(animal.Transform.Position.X - farthest - 1.5f);
+        Tap(new Vector3(Walker.Position.X - WALK_REACH, View.Position.Y + WALK_HEIGHT, 0));
+        Frames(3);
+        Assert.Equal(-1, Game.playerController.MoveDirection.X);
+        Tap(TapPoint(animal));
+        Assert.Equal(1, Game.playerController.MoveDirection.X);
+        Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 10);
+        Assert.InRange(Apart(), -farthest, -nearest);
+        Seconds(1);
+        Assert.Equal(shutters, TimesHeard("FX_Photo_Capture"));
+
         // Walking rightward over it and past its middle: out to its right side, and the photo is taken there.
         StandAt(animal.Transform.Position.X - 3);
         Tap(new Vector3(animal.Transform.Position.X + 3, View.Position.Y + WALK_HEIGHT, 0));
@@ -451,11 +645,57 @@ public sealed class PhotoSafariTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// A finger held that lets go just short of an animal still to photograph sends the character to a place on its left to
+    /// photograph it from, even when it walked leftward, and no photo is taken on arrival.
+    /// </summary>
+    [Fact]
+    public void A_hold_let_go_short_of_an_animal_walks_to_its_left_side()
+    {
+        OnlyAnimals(standing: 2, hiding: 0, walking: 0);
+        OpenPastTheTutorial(age: 5);
+        var animal = InPlay.Single(target => !target.IsUnlocked);
+        var (nearest, farthest) = (animal.interactableBoxCollider2d.Size.X / 2, animal.takePhotoRange / 2);
+        var ahead = Game.playerController.moveDistanceHoldInputEnd;
+        float Apart() => Walker.Position.X - animal.Transform.Position.X;
+        var shutters = TimesHeard("FX_Photo_Capture");
+        WalkTo(animal.Transform);
+        StandAt(animal.Transform.Position.X + farthest + ahead + 2);
+
+        Press(View.Position + new Vector3(-WALK_REACH, WALK_HEIGHT, 10));
+        Until(() => Apart() - ahead < nearest - 0.3f, seconds: 5);
+        Release();
+        Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 10);
+        Assert.InRange(Apart(), -farthest, -nearest);
+        Seconds(1);
+        Assert.Equal(shutters, TimesHeard("FX_Photo_Capture"));
+        Exit();
+    }
+
     /// <summary>A finger held on one side walks on and on: past the map's edge the walker and the view go round together.</summary>
     [Fact]
     public void Walking_on_and_on_goes_round_the_savanna()
     {
         OpenPastTheTutorial(age: 4);
+        // A tap on the left walks the character there, mirrored, in its walk, and where it stops the wait for a hint begins.
+        var from = Walker.Position.X;
+        Tap(View.Position + new Vector3(-WALK_REACH, WALK_HEIGHT, 10));
+        Frames(3);
+        Assert.Equal((-1f, -1f, PhotoAlbumPlayerController.WALKING),
+            (Game.playerController.MoveDirection.X, Walker.LocalScale.X, Game.playerController.swfClip.Sequence));
+        Assert.Equal(Timeout.State.Stopped, Game.exploreTimeout.state);
+        Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 5);
+        Assert.Equal(from - WALK_REACH, Walker.Position.X, 0.1f);
+        Assert.Equal(Timeout.State.Playing, Game.exploreTimeout.state);
+        // A tap too near for half a second's walk leaves it standing, and starts the wait for a hint afresh.
+        Seconds(1);
+        from = Walker.Position.X;
+        Tap(View.Position + new Vector3(1, WALK_HEIGHT, 10));
+        Frames(2);
+        Assert.Equal((Vector2.Zero, from), (Game.playerController.MoveDirection, Walker.Position.X));
+        Assert.Equal(Timeout.State.Playing, Game.exploreTimeout.state);
+        Assert.True(Game.exploreTimeout.GetTimePassed() < 0.2f, "The wait for a hint went on from before the tap");
+
         var bounds = Game.mapController.MapBounds;
         var (rounds, last) = (0, Walker.Position.X);
         Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
@@ -467,13 +707,19 @@ public sealed class PhotoSafariTests : Playthrough
             last = Walker.Position.X;
             Assert.InRange(last, bounds.Min.X, bounds.Max.X + Camera.Main.WorldRect.Width);
             Assert.Equal(last, View.Position.X, 0.01f);
+            if (frame % 60 == 30)
+                AssertNothingLoopsButTheMusic();
         }
-        // Let go, it walks on a little, and stands.
+        // Let go, it walks on a little the same way, and stands.
+        Assert.Equal(1f, Walker.LocalScale.X);
         Release();
+        var released = Walker.Position.X;
         Assert.Equal(PhotoAlbumPlayerController.WALKING, Game.playerController.swfClip.Sequence);
         Frames(2);
         Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
         Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 3);
+        var on = ((Walker.Position.X - released) % bounds.Size.X + bounds.Size.X) % bounds.Size.X;
+        Assert.Equal(Game.playerController.moveDistanceHoldInputEnd, on, 0.3f);
         Assert.True(rounds >= 1, "The walk never went round");
     }
 
@@ -570,6 +816,7 @@ public sealed class PhotoSafariTests : Playthrough
         EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups[0].features.hiddenTargets = 0);
         var tutorial = OpenPastTheTutorial(age: 3);
         var other = InPlay.Single(target => target != tutorial);
+        var rests = (Left: Game.compassLeftClue.Transform.LocalPosition.X, Right: Game.compassRightClue.Transform.LocalPosition.X);
 
         // The savanna goes round, so the way to the animal is the shorter of the two.
         var width = Game.mapController.MapBounds.Size.X;
@@ -597,6 +844,15 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.Same(Game.GetPhotoAlbumObjectiveByID(other.TargetID)!.compassClueSprite, compass.Sprite);
         Shot("3-hint-compass");
         UntilHeard("VO_CompassClue_" + (right ? "Right" : "Left"), seconds: 20);
+        // Walked toward, the animal comes into view, and the compass slides back out at once.
+        var said = Clock.Time;
+        var (sideways, rest) = right ? (1, rests.Right) : (-1, rests.Left);
+        var pointer = (right ? Game.compassRightClue : Game.compassLeftClue).Transform;
+        Tap(View.Position + new Vector3(sideways * WALK_REACH, WALK_HEIGHT, 10));
+        Until(() => MathF.Abs(other.Transform.Position.X - View.Position.X) < Game.cameraController.GetCameraWidth() / 2, seconds: 3);
+        Frames();
+        Until(() => MathF.Abs(pointer.LocalPosition.X - rest) < 0.01f, seconds: 1);
+        Assert.True(Clock.Time - said < 2.5f, $"The compass stayed {Clock.Time - said} s");
         Assert.True(Exit().Clues(ClueType.PopUp) >= 1);
     }
 
@@ -615,8 +871,15 @@ public sealed class PhotoSafariTests : Playthrough
         Tap(Walker.Position + new Vector3(0, 1.6f, 0));
         Frames(2);
         Assert.Equal(PhotoAlbumTarget.TOUCH, Game.playerController.swfClip.Sequence);
+        // Touched again as it giggles, it giggles on.
+        Seconds(0.3f);
+        var frame = Game.playerController.swfClip.Frame;
+        Tap(Walker.Position + new Vector3(0, 1.6f, 0));
+        Assert.True(Game.playerController.swfClip.Frame >= frame, "A second touch started the character's giggle over");
         Until(() => Game.playerController.swfClip.Sequence == PhotoAlbumTarget.IDLE, seconds: 5);
-        var nearest = All<PhotoAlbumTouchObjectDecoration>().MinBy(each => MathF.Abs(each.Transform.Position.X - x))!;
+        // One far enough that a walk there would be taken.
+        var nearest = All<PhotoAlbumTouchObjectDecoration>().Where(each => MathF.Abs(each.Transform.Position.X - x) > 2)
+            .MinBy(each => MathF.Abs(each.Transform.Position.X - x))!;
         Assert.InRange(MathF.Abs(nearest.Transform.Position.X - View.Position.X), 0, Camera.Main.WorldRect.Width / 2 - 1);
         Tap(nearest.Transform.Position + new Vector3(0, 0.5f, 0));
         Frames(2);
@@ -651,6 +914,11 @@ public sealed class PhotoSafariTests : Playthrough
         Tap(TapPoint(hiding) + new Vector3(side, 0, 0));
         Frames(2);
         Assert.Equal(PhotoAlbumTarget.TOUCH, hiding.swfClip.Sequence);
+        // Its call comes from where it stands.
+        var call = "FX_Anim_Target_" + hiding.TargetID + "_TOUCH";
+        Until(() => Sounding(call), seconds: 1);
+        var source = All<AudioSource>().Single(each => each.IsPlaying && each.Clip is { } clip && clip.AssetPath.Contains(call));
+        Assert.Equal(hiding.Transform.Position.X, source.Transform.Position.X, 0.01f);
         Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
         Until(() => Game.playerController.MoveDirection == Vector2.Zero);
 
@@ -693,8 +961,11 @@ public sealed class PhotoSafariTests : Playthrough
         Until(() => Game.InputEnabled, seconds: 20);
         Frames();
         var tutorial = InPlay.Single(target => target.TargetID == Game.FlowController.phases[0].objectiveId);
+        // The page shows a slot for each animal in play, and none beyond.
+        var page = Hud.AlbumVellaroPhotosButton[0].Transform.Parent!;
+        Assert.Equal(InPlay.Count, page.Children.Count(slot => slot.SceneObject.ActiveSelf));
         Photograph(tutorial);
-        Tap(View.Position + new Vector3(0, -3, 10));
+        PutAway();
         Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
         return tutorial;
     }
@@ -706,24 +977,114 @@ public sealed class PhotoSafariTests : Playthrough
         if (animal.type != PhotoAlbumTarget.Type.Movable)
             WalkTo(animal.Transform);
         var (shutters, heard) = (TimesHeard("FX_Photo_Capture"), Heard.Count);
+        var (posed, flashed) = (false, false);
         for (var tries = 0; tries < 6 && TimesHeard("FX_Photo_Capture") == shutters; tries++)
         {
             Until(() => Game.InputEnabled && animal.interactable.Enabled && animal.interactableBoxCollider2d.Enabled
                 && Shows(animal) && !Game.hudController.albumIconCollider.Contains(TapPoint(animal).XY), seconds: 90);
             Tap(TapPoint(animal));
-            Seconds(2.5f);
+            var tapped = Clock.Time;
+            Until(() =>
+            {
+                posed |= Game.playerController.swfClip.Sequence == PhotoAlbumPlayerController.TAKEPIC;
+                var flash = Game.photoFlashWhiteRenderer;
+                flashed |= flash.SceneObject.ActiveSelf && flash.Color.A > 0.99f;
+                return Game.IsShowingPhoto || Clock.Time > tapped + 2.5f;
+            });
         }
-        // While the print develops, presses are not taken: the ground walks nowhere.
+        // The print comes out black and small, without its texts, shaking to its sound, over a dimmed landscape and quieter
+        // music, and the album's icon is gone.
         Until(() => Game.IsShowingPhoto, seconds: 5);
+        var print = Hud.NewPhotoShowcase!;
+        Assert.True(posed, "The character took no picture");
+        Until(() => flashed |= Game.photoFlashWhiteRenderer.SceneObject.ActiveSelf && Game.photoFlashWhiteRenderer.Color.A > 0.99f, seconds: 1);
+        // Every hint and every voice but the photo's own stops; the animal and the character keep still.
+        Assert.False(Game.arrowClueGameObject.ActiveSelf || Game.handClue.SceneObject.ActiveSelf, "A hint stays over the new print");
+        Assert.All(All<AudioSource>().Where(source => source.IsPlaying && source.Clip is { } clip && clip.AssetPath.Contains("/VO_")),
+            source => Assert.Contains("VO_TakenPicture", source.Clip!.AssetPath));
+        Assert.False(animal.interactableBoxCollider2d.Enabled, "The animal takes touches while its photo is taken");
+        Assert.Equal(Vector2.Zero, Game.playerController.MoveDirection);
+        Assert.True(print.SceneObject.ActiveInHierarchy, "The print does not show");
+        Assert.Equal(0.5f, print.Transform.LocalScale.X, 0.01f);
+        Assert.False(print.headerText.ActiveSelf || print.footerTexts.ActiveSelf, "The print's texts show before it develops");
+        Assert.True(print.blackRenderer.SceneObject.ActiveInHierarchy && print.blackRenderer.Color.A > 0.9f, "The print is not black");
+        Assert.Equal((0f, false), (IconScale, Hud.albumIconCollider.Enabled));
+        Assert.Equal(0.45f, Hud.blackRendererOpacity.Color.A, 0.01f);
+        Assert.True(MusicLevel < -1, $"The music plays at {MusicLevel} dB under the new print");
+        Assert.Equal((1, 1), (TimesHeard("FX_Photo_Shake") - Heard.Take(heard).Count(path => path.Contains("FX_Photo_Shake")),
+            TimesHeard("VO_TakenPicture") - Heard.Take(heard).Count(path => path.Contains("VO_TakenPicture"))));
+        // While the print develops, presses are not taken: the ground walks nowhere.
         var still = Walker.Position.X;
         Tap(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
-        Seconds(0.5f);
+        var shaken = 0f;
+        During(0.5f, () => shaken = MathF.Max(shaken, MathF.Abs(Tilt(print))));
+        Assert.True(shaken > 1, $"The print shook by {shaken} degrees");
         Assert.Equal(still, Walker.Position.X, 0.01f);
-        Until(() => PrintReady, seconds: 15);
+        var sparkled = false;
+        Until(() => (sparkled |= print.particles.IsPlaying) && PrintReady, seconds: 15);
+        // Developed, it has grown whole, tilted, with its texts, to its reward's sound.
+        Assert.Equal((1f, -6.5f), (MathF.Round(print.Transform.LocalScale.X, 2), MathF.Round(Tilt(print), 1)));
+        Assert.True(print.headerText.ActiveSelf && print.footerTexts.ActiveSelf, "The developed print has no texts");
+        Assert.True(Heard.Skip(heard).Any(path => path.Contains("FX_Photo_Reward")), "The print developed in silence");
+        Assert.Equal(PhotoAlbumPlayerController.IDLE, Game.playerController.swfClip.Sequence);
+        Assert.False(Game.photoFlashWhiteRenderer.SceneObject.ActiveSelf, "The flash stays");
+        AssertNothingLoopsButTheMusic();
         // The print waits for a tap once the animal's own name has been said, and no other animal's.
         var names = Game.objectives.Select(each => "VO_" + each.name).ToList();
         Assert.Equal(["VO_" + animal.TargetID], names.Where(name => Heard.Skip(heard).Any(path => path.Contains(name))));
     }
+
+    /// <summary>Puts the new print away with a tap beside it, and follows it into the album and onto the marker.</summary>
+    private void PutAway()
+    {
+        Until(() => PrintReady);
+        var print = Hud.NewPhotoShowcase!;
+        var (discoveries, clues) = (Discoveries, TimesHeard("VO_PhotoAlbum_Clue"));
+        Tap(View.Position + new Vector3(0, -3, 10));
+        // It flies under the icon, which grows back with sparkles after a moment, as the dimming lifts.
+        Assert.Equal(Hud.albumIconSortingGroup.SortingOrder - 1, print.sortingGroup.SortingOrder);
+        Seconds(0.3f);
+        Assert.Equal(0f, IconScale);
+        var (most, sparkled) = (0f, false);
+        During(0.45f, () => (most, sparkled) = (MathF.Max(most, IconScale), sparkled || Hud.albumIconParticles.IsPlaying));
+        Assert.Equal((1.4f, true), (MathF.Round(most, 1), sparkled));
+        Until(() => !print.Exists, seconds: 1);
+        Assert.Equal(0f, Hud.blackRendererOpacity.Color.A);
+        Until(() => MusicLevel > -0.1f, seconds: 1);
+        Until(() => !Game.IsShowingPhoto);
+        if (Game.CurrentUnlockedTargets == Game.TargetsCount)
+        {
+            Assert.False(Game.InputEnabled, "The last print put away left input on");
+            return;
+        }
+
+        // Its item is discovered on the marker, and the icon bounces; then the child is asked for more photos.
+        var bounce = 0f;
+        Until(() => (bounce = MathF.Max(bounce, IconScale)) > 0 && TimesHeard("VO_PhotoAlbum_Clue") > clues, seconds: 8);
+        Assert.Equal(discoveries + 1, Discoveries);
+        Assert.True(Heard.FindLastIndex(path => path == "Star") < Heard.FindLastIndex(path => path.Contains("VO_PhotoAlbum_Clue")),
+            "More photos were asked for before the print was discovered on the marker");
+        Assert.True(bounce > 1.2f, $"The icon swelled to {bounce} after the print flew in");
+    }
+
+    /// <summary>Nothing plays on and on but the music.</summary>
+    private static void AssertNothingLoopsButTheMusic() => Assert.All(
+        All<AudioSource>().Where(source => source.IsPlaying && source.Loop && source.Clip is not null),
+        source => Assert.Contains("MX_Photo_Album", source.Clip!.AssetPath));
+
+    /// <summary>Lets the time pass, looking at every frame.</summary>
+    private void During(float seconds, Action look)
+    {
+        var end = Clock.Time + seconds;
+        while (Clock.Time < end)
+        {
+            Frames();
+            look();
+        }
+    }
+
+    /// <summary>A print's tilt, in degrees either way of upright.</summary>
+    private static float Tilt(PhotoAlbumVellaroPhoto print) => (print.Transform.LocalAngles.Z + 540) % 360 - 180;
 
     private static Vector3 TapPoint(PhotoAlbumTarget animal)
     {
