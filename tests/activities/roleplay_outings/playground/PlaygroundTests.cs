@@ -28,8 +28,8 @@ public sealed class PlaygroundTests : Playthrough
     // - the record's first phase set again at the intro, the tweens killed as the scene goes (its base kills them all),
     //   the hand stopped before it is shown (a gesture lasts half a second, idle spells are four seconds apart), and the
     //   merry-go-round's turn reset at 359 degrees or past it;
-    // - the ids of lines and sequences that nothing looks for or stops by id (the intro's, an instruction's, the motivating
-    //   line's, "not that one", the swing's last sound);
+    // - the ids of lines and sequences that nothing looks for or stops by id (the intro's, an instruction's, the praise's,
+    //   the motivating line's, "not that one", the swing's last sound);
     // - the seesaw's two angle helpers, which the play does not use.
     // The lists of lines and the swing's settling angles are set once for every run of a test process, before a change is
     // switched on, so a change to them is never seen live there; breaking them by hand fails these playthroughs.
