@@ -102,14 +102,14 @@ public sealed class LaundryTests : Playthrough
         Assert.True(first.Transform.Position.Y < -3);
         Assert.Equal(0, Turn(-180 - Machine.door.LocalAngles.Y), 0.5f);
         Assert.True(Tweens.IsPlaying("InsideDoorAnimation"), "The open door's drum beckons.");
-        var widest = 0f;
+        var widest = Vector2.Zero;
         for (var frame = 0; frame < 1.1f / Clock.FRAME; frame++)
         {
-            widest = Math.Max(widest, Machine.interiorParent.LocalScale.X);
+            widest = Vector2.Max(widest, Machine.interiorParent.LocalScale.XY);
             Frames();
         }
 
-        Assert.Equal(drum.X + 0.1f, widest, 0.01f);
+        Assert.True(Vector2.Distance(drum.XY + new Vector2(0.1f, 0.1f), widest) < 0.01f, $"The drum swells to {widest}");
         UntilHeard("Motivate/Motivate");
         Until(() => Game.clueObject.ActiveSelf && Game.clueObject.Transform.LocalScale.Y > 0.9f);
         Assert.Same(Game.basketClue, Game.clueRenderer.Sprite);
