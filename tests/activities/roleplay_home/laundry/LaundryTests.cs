@@ -55,7 +55,6 @@ public sealed class LaundryTests : Playthrough
     {
         Open(Characters, character);
         var level = Characters[character].Level;
-        var grammar = (Math.Max(1, level) + 1) / 2;
         var table = Game.ironingBoardBehaviour.tableObjects.Position.X;
 
         // The character stands in its place; the machine is empty, its dials hidden.
@@ -203,8 +202,13 @@ public sealed class LaundryTests : Playthrough
         Assert.True(Tweens.IsPlaying("ButtonBounce"));
         if (level == 1)
             AssertHinted(Game.buttonClue);
+        // Tapped while the child is reminded, the button cuts the reminder short, and nothing reminds the child while the
+        // machine washes.
+        var washing = TimesHeard("Motivate/Motivate");
+        Until(() => TimesHeard("Motivate/Motivate") > washing, seconds: 12);
         var reminded = TimesHeard("Motivate/Motivate");
         Tap(Machine.washButton.Transform.Position);
+        Assert.Null(AudioEngine.GetSequence("Timeout"));
         Assert.False(Machine.washButton.Find<Collider>()!.Enabled || Tweens.IsPlaying("ButtonBounce"));
         Assert.True(Machine.fillRenderer.SceneObject.ActiveSelf && Machine.speedRenderer.SceneObject.ActiveSelf);
         Assert.Same(Machine.drumStates[GARMENTS], Machine.drumRenderer.Sprite);
@@ -233,7 +237,17 @@ public sealed class LaundryTests : Playthrough
             var peg = pegs[taken];
             var garment = Game.clothesInstances[taken];
             var named = TimesHeard($"Instructions/Objectives/{garment.SceneObject.Name}");
+            var last = taken == pegs.Count - 1;
+            if (last)
+            {
+                // The last garment, taken while the child is reminded, cuts the reminder short.
+                var waiting = TimesHeard("Motivate/Motivate");
+                Until(() => TimesHeard("Motivate/Motivate") > waiting, seconds: 12);
+            }
+
             Press(Machine.interiorCollider.Bounds.Center);
+            if (last)
+                Assert.Null(AudioEngine.GetSequence("Timeout"));
             Assert.True(Vector2.Distance(Machine.interiorCollider.Bounds.Center.XY, garment.Transform.Position.XY) < 0.5f);
             Assert.Equal(-10 - taken, garment.Transform.Position.Z);
             Assert.Same(garment.objective.wrinkledSprite, garment.spriteRenderer.Sprite);
@@ -241,7 +255,7 @@ public sealed class LaundryTests : Playthrough
             Assert.Same(Machine.drumStates[GARMENTS - taken - 1], Machine.drumRenderer.Sprite);
             MoveTo(peg.point.Position + new Vector3(0, -1.2f), 0.8f);
             Until(() => peg.ropeBehaviour.currentPinBehaviour == peg, seconds: 3);
-            if (taken == pegs.Count - 1)
+            if (last)
             {
                 // Carried past its peg and let go away from the line, the last garment falls, and nothing reminds the
                 // child any more; taken up from the floor, it hangs.
@@ -386,7 +400,9 @@ public sealed class LaundryTests : Playthrough
         Assert.Equal("Final", result.Phases[^1]);
         Assert.Equal(GARMENTS, result.Phases.Count(phase => phase == "Iron"));
         Assert.Equal(GARMENTS, result.Phases.Count(phase => phase == "IroningBoard"));
-        Assert.Contains(Heard, path => path.Contains($"Instructions/Grammar{grammar}/G{grammar}"));
+        // The third pick is told in the words of the level that the second garment's ironing raised.
+        var third = (Math.Min(6, spellLevel + 1) + 1) / 2;
+        Assert.Contains(Heard, path => path.Contains($"Instructions/Grammar{third}/G{third}"));
 
         // Each ironed garment raises the level, and the idle spell at the second garment took one away.
         Assert.Equal(Math.Min(6, spellLevel + GARMENTS - 1), result.Level);
