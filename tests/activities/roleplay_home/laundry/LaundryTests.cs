@@ -184,6 +184,13 @@ public sealed class LaundryTests : Playthrough
         Seconds(0.3f);
         Assert.True(Vector2.Distance(aside.XY, soap.Transform.Position.XY) < 1, "The soap stays in the hand.");
         Release();
+        // Caught on its way back, it stays in the hand again.
+        Frames(4);
+        Press(soap);
+        MoveTo(aside + new Vector3(0, 1), 0.4f);
+        Seconds(0.3f);
+        Assert.True(Vector2.Distance(aside.XY + new Vector2(0, 1), soap.Transform.Position.XY) < 1, "The soap went on home.");
+        Release();
         Until(() => Tweens.IsPlaying("SoapJump"), seconds: 2);
         Assert.True(Vector2.Distance(soapHome.Position.XY, soap.Transform.Position.XY) < 0.6f, "The soap hops where it was.");
         Assert.Equal(soapHome.LocalScale, soap.Transform.LocalScale);
