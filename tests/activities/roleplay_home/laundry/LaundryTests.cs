@@ -11,6 +11,27 @@ public sealed class LaundryTests : Playthrough
     /// <summary>Where the bundle keeps the garments' templates, one for each garment of its content.</summary>
     private const string GARMENTS_PATH = "Assets/Prefabs/Resources/Objectives/";
 
+    // Changes to the rules that no playthrough can tell from the rules themselves:
+    // - a second stop of the idle timer or the reminder where an earlier step has stopped both and nothing has started them
+    //   since (the soap's drop before the wash, the last garment out before the board comes in, the stroke before the
+    //   garment is put away), and the timer started where the step's own instruction starts it as it ends;
+    // - the bounces killed with or without completion: a bounce that loops without end is not completed by its kill;
+    // - the flags that a finished garment hands to the level's rise, which the base takes as a rise whatever they say;
+    // - a garment taken out of the basket a second time, and the depth of those after the first: once a garment's body
+    //   moves it keeps its own depth, and the rest is set to what it already is;
+    // - the held garment switched off a second time where the next line switches them all off, the iron's phase set
+    //   before the board's round sets it, the steam's pose kept or not where its place is set next, the drum's first
+    //   picture set where the content shows it, the iron's return killed where the iron cannot be taken up on its way
+    //   back, its loop stopped as a stroke starts (each stroke's end stops it), a clue picture asked for when no garment is
+    //   left, and the iron's drags tested by phase or by thing (in the ironing only the iron can be taken up, and outside
+    //   it the iron cannot);
+    // - the door turned to -180 or to 180 degrees about its upright, which is one angle;
+    // - the ids of sounds, lines and sequences that nothing looks for or stops by id;
+    // - what the content leaves unseen: garments shrink at the door to about their size in the basket, hang from the
+    //   middle of their top, lie unturned on the board and each have a pressed look; the basket's slots are not scaled;
+    // - the guards of the wash button and the drum, which their switched-off tap targets never let be reached, the
+    //   mistake's line, which no step asks for, the machine's second subscription and the garments' authoring helpers,
+    //   which nothing calls, and the tweens killed as the scene goes (its base kills them all).
     private static LaundryController Game => Find<LaundryController>();
 
     private static WashingMachineBehaviour Machine => Find<WashingMachineBehaviour>();
@@ -34,7 +55,6 @@ public sealed class LaundryTests : Playthrough
     {
         Open(Characters, character);
         var level = Characters[character].Level;
-        var grammar = (Math.Max(1, level) + 1) / 2;
         var table = Game.ironingBoardBehaviour.tableObjects.Position.X;
 
         // The character stands in its place; the machine is empty, its dials hidden.
@@ -46,6 +66,7 @@ public sealed class LaundryTests : Playthrough
 
         // The garments lie dirty in the basket, each in its own place, and cannot be taken while the step is told.
         var basket = Game.basketBehaviour;
+        var drum = Machine.interiorParent.LocalScale;
         for (var i = 0; i < Game.clothesInstances.Count; i++)
         {
             var each = Game.clothesInstances[i];
@@ -73,11 +94,21 @@ public sealed class LaundryTests : Playthrough
         Drag(first, new Vector3(-1.5f, 1.5f));
         Assert.Null(first.Transform.Parent);
         Assert.False(Tweens.IsPlaying("BasketAnimation"));
+        // The first garment out of the basket is brought in front of the room.
+        Assert.Equal(-10, first.Transform.Position.Z);
         Assert.Contains(Heard, path => path.Contains("WashingMachine/DoorClose2"));
         Seconds(1.5f);
         Assert.True(first.Transform.Position.Y < -3);
         Assert.Equal(0, Turn(-180 - Machine.door.LocalAngles.Y), 0.5f);
         Assert.True(Tweens.IsPlaying("InsideDoorAnimation"), "The open door's drum beckons.");
+        var widest = Vector2.Zero;
+        for (var frame = 0; frame < 1.1f / Clock.FRAME; frame++)
+        {
+            widest = Vector2.Max(widest, Machine.interiorParent.LocalScale.XY);
+            Frames();
+        }
+
+        Assert.True(Vector2.Distance(drum.XY + new Vector2(0.1f, 0.1f), widest) < 0.01f, $"The drum swells to {widest}");
         UntilHeard("Motivate/Motivate");
         Until(() => Game.clueObject.ActiveSelf && Game.clueObject.Transform.LocalScale.Y > 0.9f);
         Assert.Same(Game.basketClue, Game.clueRenderer.Sprite);
@@ -123,7 +154,16 @@ public sealed class LaundryTests : Playthrough
         UntilHeard("Other/Soap/Soap");
         Until(() => Tweens.IsPlaying("SoapJump"));
         UntilHeard("Scene/WashingMachine/Soap");
-        Seconds(1.5f);
+        // Each hop shakes the box one way and the other.
+        var (least, most) = (0f, 0f);
+        for (var frame = 0; frame < 1.5f / Clock.FRAME; frame++)
+        {
+            var tilt = -Turn(-soap.Transform.LocalAngles.Z);
+            (least, most) = (Math.Min(least, tilt), Math.Max(most, tilt));
+            Frames();
+        }
+
+        Assert.Equal((-13, 13), (MathF.Round(least), MathF.Round(most)));
         Assert.True(Tweens.IsPlaying("SoapJump"), "The soap keeps hopping.");
         if (level == 1)
             AssertHinted(Game.soapClue);
@@ -132,10 +172,24 @@ public sealed class LaundryTests : Playthrough
         var soapHome = (soap.Transform.Position, soap.Transform.LocalScale);
         var away = soapHome.Position.X < Machine.doorCenter.Position.X ? -2.5f : 2.5f;
         var aside = soapHome.Position + new Vector3(away, 1.5f);
+        // Carried to the door it shrinks to go in, and carried away again it has its own size back.
         Press(soap);
+        MoveTo(Machine.doorCenter.Position, 0.6f);
+        Seconds(0.3f);
+        Assert.Equal(0.5f, soap.Transform.LocalScale.X, 0.01f);
+        MoveTo(Machine.doorCenter.Position + new Vector3(-6, 0), 0.6f);
+        Seconds(0.3f);
+        AssertNear(soapHome.LocalScale, soap.Transform.LocalScale, "The soap kept the size it had at the door");
         MoveTo(aside, 0.5f);
         Seconds(0.3f);
         Assert.True(Vector2.Distance(aside.XY, soap.Transform.Position.XY) < 1, "The soap stays in the hand.");
+        Release();
+        // Caught on its way back, it stays in the hand again.
+        Frames(4);
+        Press(soap);
+        MoveTo(aside + new Vector3(0, 1), 0.4f);
+        Seconds(0.3f);
+        Assert.True(Vector2.Distance(aside.XY + new Vector2(0, 1), soap.Transform.Position.XY) < 1, "The soap went on home.");
         Release();
         Until(() => Tweens.IsPlaying("SoapJump"), seconds: 2);
         Assert.True(Vector2.Distance(soapHome.Position.XY, soap.Transform.Position.XY) < 0.6f, "The soap hops where it was.");
@@ -155,7 +209,13 @@ public sealed class LaundryTests : Playthrough
         Assert.True(Tweens.IsPlaying("ButtonBounce"));
         if (level == 1)
             AssertHinted(Game.buttonClue);
+        // Tapped while the child is reminded, the button cuts the reminder short, and nothing reminds the child while the
+        // machine washes.
+        var washing = TimesHeard("Motivate/Motivate");
+        Until(() => TimesHeard("Motivate/Motivate") > washing, seconds: 12);
+        var reminded = TimesHeard("Motivate/Motivate");
         Tap(Machine.washButton.Transform.Position);
+        Assert.Null(AudioEngine.GetSequence("Timeout"));
         Assert.False(Machine.washButton.Find<Collider>()!.Enabled || Tweens.IsPlaying("ButtonBounce"));
         Assert.True(Machine.fillRenderer.SceneObject.ActiveSelf && Machine.speedRenderer.SceneObject.ActiveSelf);
         Assert.Same(Machine.drumStates[GARMENTS], Machine.drumRenderer.Sprite);
@@ -172,6 +232,7 @@ public sealed class LaundryTests : Playthrough
         Until(() => Game.Phase == LaundryController.Flow.Dry, seconds: 0.6f);
         Assert.Equal((0f, 0f), (Machine.fillRenderer.Color.A, Machine.speedRenderer.Color.A));
         UntilHeard("Other/Hang/Hang");
+        Assert.Equal(reminded, TimesHeard("Motivate/Motivate"));
         Until(() => Machine.interiorCollider.Enabled);
         Seconds(0.4f);
         Assert.Equal(0, Turn(-180 - Machine.door.LocalAngles.Y), 0.5f);
@@ -183,13 +244,40 @@ public sealed class LaundryTests : Playthrough
             var peg = pegs[taken];
             var garment = Game.clothesInstances[taken];
             var named = TimesHeard($"Instructions/Objectives/{garment.SceneObject.Name}");
+            var last = taken == pegs.Count - 1;
+            if (last)
+            {
+                // The last garment, taken while the child is reminded, cuts the reminder short.
+                var waiting = TimesHeard("Motivate/Motivate");
+                Until(() => TimesHeard("Motivate/Motivate") > waiting, seconds: 12);
+            }
+
             Press(Machine.interiorCollider.Bounds.Center);
+            if (last)
+                Assert.Null(AudioEngine.GetSequence("Timeout"));
             Assert.True(Vector2.Distance(Machine.interiorCollider.Bounds.Center.XY, garment.Transform.Position.XY) < 0.5f);
+            Assert.Equal(-10 - taken, garment.Transform.Position.Z);
             Assert.Same(garment.objective.wrinkledSprite, garment.spriteRenderer.Sprite);
             Assert.Same(garment.SceneObject, Find<DragSystem>().GetTouchedObject());
             Assert.Same(Machine.drumStates[GARMENTS - taken - 1], Machine.drumRenderer.Sprite);
             MoveTo(peg.point.Position + new Vector3(0, -1.2f), 0.8f);
             Until(() => peg.ropeBehaviour.currentPinBehaviour == peg, seconds: 3);
+            if (last)
+            {
+                // Carried past its peg and let go away from the line, the last garment falls, and nothing reminds the
+                // child any more; taken up from the floor, it hangs.
+                MoveTo(new Vector3(peg.point.Position.X, -2), 0.6f);
+                Until(() => peg.ropeBehaviour.currentPinBehaviour is null, seconds: 1);
+                Release();
+                var hinted = TimesHeard("Motivate/Motivate");
+                Seconds(5);
+                Assert.True(garment.draggable.enabled && peg.pinCollider2D.Enabled, "The garment hung on a peg it had left");
+                Assert.Equal(hinted, TimesHeard("Motivate/Motivate"));
+                Press(garment);
+                MoveTo(peg.point.Position + new Vector3(0, -1.2f), 0.8f);
+                Until(() => peg.ropeBehaviour.currentPinBehaviour == peg, seconds: 3);
+            }
+
             Release();
             Seconds(0.8f);
 
@@ -218,6 +306,7 @@ public sealed class LaundryTests : Playthrough
         Assert.Contains(Heard, path => path.Contains("Scene/Iron/IronTouch"));
         Assert.False(ironing.draggable.enabled);
 
+        var spellLevel = 0;
         for (var round = 0; round < GARMENTS; round++)
         {
             Until(() => Game.Phase == LaundryController.Flow.IroningBoard && Hanging() is not null);
@@ -253,8 +342,9 @@ public sealed class LaundryTests : Playthrough
                     AssertHinted(Game.ironClue);
 
                 // A short stroke leaves the garment wrinkled: no praise, and the iron may go again. It steams while it
-                // is moved, and is set down with a clack.
+                // is moved, and is set down with a clack; nothing reminds the child again until the next garment.
                 var praised = TimesHeard("Instructions/Correct/Correct");
+                var reminders = TimesHeard("Motivate/Motivate");
                 Iron(iron, garment, rows: 1, during: () =>
                 {
                     Assert.Same(iron.ironDownSprite, iron.spriteRenderer.Sprite);
@@ -278,6 +368,19 @@ public sealed class LaundryTests : Playthrough
                 Assert.Same(iron.ironUpSprite, iron.spriteRenderer.Sprite);
                 Assert.Equal(LaundryController.Flow.Iron, Game.Phase);
                 Assert.Equal(praised, TimesHeard("Instructions/Correct/Correct"));
+                Seconds(5);
+                Assert.Equal(reminders, TimesHeard("Motivate/Motivate"));
+            }
+
+            if (round == 1)
+            {
+                // A stroke made while the child is reminded cuts the reminder short.
+                var reminders = TimesHeard("Motivate/Motivate");
+                Until(() => TimesHeard("Motivate/Motivate") > reminders, seconds: 12);
+                spellLevel = Game.GetLevel();
+                Iron(iron, garment, rows: 1);
+                Assert.Null(AudioEngine.GetSequence("Timeout"));
+                Until(() => iron.draggable.enabled && !Tweens.IsPlaying("IronReturn"));
             }
 
             Iron(iron, garment, rows: 7);
@@ -304,15 +407,20 @@ public sealed class LaundryTests : Playthrough
         Assert.Equal("Final", result.Phases[^1]);
         Assert.Equal(GARMENTS, result.Phases.Count(phase => phase == "Iron"));
         Assert.Equal(GARMENTS, result.Phases.Count(phase => phase == "IroningBoard"));
-        Assert.Contains(Heard, path => path.Contains($"Instructions/Grammar{grammar}/G{grammar}"));
+        // The third pick is told in the words of the level that the second garment's ironing raised.
+        var third = (Math.Min(6, spellLevel + 1) + 1) / 2;
+        Assert.Contains(Heard, path => path.Contains($"Instructions/Grammar{third}/G{third}"));
 
-        // Each ironed garment raises the level, whatever the idle spells took away before.
-        Assert.Equal(6, result.Level);
+        // Each ironed garment raises the level, and the idle spell at the second garment took one away.
+        Assert.Equal(Math.Min(6, spellLevel + GARMENTS - 1), result.Level);
     }
 
     /// <summary>A garment on the line that may be taken down.</summary>
     private static ClothesBehaviour? Hanging() =>
         Game.clothesInstances.Find(each => each.draggable.enabled && Game.ObjectivesRuntime.Contains(each.objective));
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, string fault) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.001f, $"{fault}: {actual}, not {expected}");
 
     /// <summary>An angle in degrees, brought within half a turn of zero.</summary>
     private static float Turn(float degrees) => ((degrees % 360) + 540) % 360 - 180;

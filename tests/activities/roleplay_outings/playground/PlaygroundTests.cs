@@ -17,6 +17,22 @@ public sealed class PlaygroundTests : Playthrough
         [SwingBase.Type.Swing] = ("Instructions/Swing/2438", "Instructions/Swing/2444", "Swings/Swing/Touch", 3),
     };
 
+    // Changes to the rules that no playthrough can tell from the rules themselves:
+    // - each apparatus's own stopping of the idle timer and the talk when its play is over, where another stop holds the
+    //   same: the monkey bars and the slide stop both at their last tap and again as their ending begins, and the praise,
+    //   which the seesaw's ending starts in the frame of its last tap, takes the place of every voice of its rank; the
+    //   park's return stops the timer again once the praise is said, and nothing is left speaking or waiting to be called;
+    // - the seesaw's finished flag beside its count of taps, which refuses the same taps;
+    // - the flags that a pick or a finished play hands to the level's rise and fall, which the base takes as raising and
+    //   lowering whatever they say, and the praise's delays, of which it has none;
+    // - the record's first phase set again at the intro, the tweens killed as the scene goes (its base kills them all),
+    //   the hand stopped before it is shown (a gesture lasts half a second, idle spells are four seconds apart), and the
+    //   merry-go-round's turn reset at 359 degrees or past it;
+    // - the ids of lines and sequences that nothing looks for or stops by id (the intro's, an instruction's, the praise's,
+    //   the motivating line's, "not that one", the swing's last sound);
+    // - the seesaw's two angle helpers, which the play does not use.
+    // The lists of lines and the swing's settling angles are set once for every run of a test process, before a change is
+    // switched on, so a change to them is never seen live there; breaking them by hand fails these playthroughs.
     private static PlaygroundController Game => Find<PlaygroundController>();
 
     private static bool InThePark => Game.Phase == PlaygroundController.Flow.Park && !Game.block.ActiveSelf;
@@ -38,7 +54,7 @@ public sealed class PlaygroundTests : Playthrough
         var level = Game.GetLevel();
         // The park comes out of white, to the music.
         Assert.True(Game.fade.Color.A > 0.5f);
-        Assert.Contains(Heard, path => path.Contains("Music/BackgroundMusic"));
+        Assert.True(AudioEngine.GetSound("BackgroundMusic") is { settings: { loop: true, clipVolume: 70 } }, "No music");
         UntilHeard($"Instructions/G{(level + 1) / 2}/");
         // Every level but the top one shows, as it asks, which apparatus it wants.
         Assert.Equal(level < 6, Tweens.IsPlaying("Clue"));
@@ -71,7 +87,7 @@ public sealed class PlaygroundTests : Playthrough
         Until(() => TimesHeard("Motivation/") == 2);
         Seconds(0.6f);
         Shot("3-hint");
-        Assert.True(Find<HandHint>().handRenderer.Enabled);
+        AssertHandOn(asked.interactablePark.Find<Collider>()!.Bounds.Center);
         Assert.Equal(Math.Max(1, level - 1), Game.GetLevel());
         Until(() => TimesHeard($"Objectives/{asked.type}") == 3);
         Until(() => Tweens.IsPlaying("Clue"), seconds: 3);
@@ -199,19 +215,33 @@ public sealed class PlaygroundTests : Playthrough
 
     private int TimesPlayed(string sound) => Heard.Count(path => path.EndsWith(sound + ".wav", StringComparison.Ordinal));
 
-    /// <summary>The park button of the apparatus asked for grows a tenth and back.</summary>
+    /// <summary>The hint's hand shows itself over the place to tap.</summary>
+    private static void AssertHandOn(Vector3 place)
+    {
+        var hand = Find<HandHint>().handRenderer;
+        Assert.True(hand.Enabled, "No hand shows where to tap");
+        Assert.True(
+            Vector2.Distance(place.XY, hand.Transform.Position.XY) < 0.01f, $"The hand taps {hand.Transform.Position}, not {place}");
+    }
+
+    /// <summary>The park button of the apparatus asked for grows a tenth and back, twice.</summary>
     private static void AssertBounces(SwingBase swing)
     {
         var button = swing.swingPark.Transform;
         var rest = button.LocalScale.X;
-        var largest = rest;
+        var (largest, last, peaks, growing) = (rest, rest, 0, false);
         while (Tweens.IsPlaying("Clue"))
         {
-            largest = Math.Max(largest, button.LocalScale.X);
+            var scale = button.LocalScale.X;
+            largest = Math.Max(largest, scale);
+            if (growing && scale < last)
+                peaks++;
+            (growing, last) = (scale > last || (growing && scale == last), scale);
             Frames();
         }
 
         Assert.InRange(largest / rest, 1.05f, 1.11f);
+        Assert.Equal(2, peaks);
     }
 
     /// <summary>
@@ -232,35 +262,54 @@ public sealed class PlaygroundTests : Playthrough
         var motivated = TimesHeard("Motivation/");
         Until(() => TimesHeard("Motivation/") > motivated, seconds: 10);
         Assert.True(Clock.UnscaledTime - said >= 4, "The reminder came before the close-up's line had been waited for");
-        Assert.True(Find<HandHint>().handRenderer.Enabled);
+        AssertHandOn(swing.interactable.Transform.Position);
         var lines = TimesHeard(line);
 
         // The slide's one tap always cuts the reminder short.
         var stopsTheTalk = swing.type is SwingBase.Type.MerryGoAround or SwingBase.Type.MonkeyBars or SwingBase.Type.Seesaw;
         if (swing.type != SwingBase.Type.Slide && !cutsTheReminder)
+        {
+            // Said out, the reminder on the close-up bounces nothing in the park behind it.
             Until(() => AudioEngine.GetSequence("Timeout") is null, seconds: 10);
+            Frames();
+            Assert.False(Tweens.IsPlaying("Clue"), "The reminder on the close-up bounced a park button");
+        }
 
         var samples = new List<(int Taps, string Sequence, float Value, float At)>();
-        var praise = (At: -1f, Length: 0f);
         var correct = TimesHeard("Correct/");
         var quiet = -1;
+        var nodding = 0;
         var (clip, value) = Moving(swing);
         samples.Add((0, clip.Clip.Sequence, value, Clock.UnscaledTime));
         for (var tap = 0; Counted() < taps && tap < 40; tap++)
         {
-            if (cutsTheReminder && stopsTheTalk && Counted() == taps - 1)
+            if (cutsTheReminder && (stopsTheTalk || swing is SwingController) && Counted() == taps - 1)
             {
-                // Left alone before the last tap, the child is reminded, and the last tap cuts the reminder short.
+                // Left alone before the last tap, the child is reminded, and the last tap cuts the reminder short: the
+                // swing's when the seat goes over the top, at the end of its next swing back.
+                while (AudioEngine.GetSequence("Timeout") is not null)
+                    Watch(0.1f);
                 var reminded = TimesHeard("Motivation/");
                 while (AudioEngine.GetSequence("Timeout") is null && TimesHeard("Motivation/") == reminded)
                     Watch(0.1f);
                 Tap(swing.interactable);
+                for (var wait = 0; Counted() < taps && wait < 25; wait++)
+                    Watch(0.1f);
+                Assert.Equal(taps, Counted());
                 Assert.Null(AudioEngine.GetSequence("Timeout"));
                 Watch(0.8f);
                 continue;
             }
 
+            var (touching, frame) = (clip.IsPlaying && clip.Clip.Sequence == "TOUCH", clip.Clip.Frame);
             Tap(swing.interactable);
+            if (swing is SeesawController && touching)
+            {
+                // Pexo's nod goes on through a tap that comes while it plays.
+                Assert.True(clip.Clip.Sequence != "TOUCH" || clip.Clip.Frame >= frame, $"A tap started Pexo's nod again at {frame}");
+                nodding++;
+            }
+
             if (swing.type == SwingBase.Type.MonkeyBars && tap == 0)
             {
                 // A tap while Nerra still swings is not taken.
@@ -268,8 +317,14 @@ public sealed class PlaygroundTests : Playthrough
                 Tap(swing.interactable);
             }
 
-            // The swing is pushed once it has swung both ways, and again once it has swung higher both ways.
-            Watch(swing.type != SwingBase.Type.Swing ? 0.8f : tap == 0 ? 2.1f : tap == 1 ? 3.5f : 1);
+            // The swing is pushed once it has swung both ways, and again once it has swung higher both ways; the plank
+            // is tipped again while Pexo nods.
+            Watch(swing switch { SeesawController => 0.3f, SwingController => tap == 0 ? 2.1f : tap == 1 ? 3.5f : 1, _ => 0.8f });
+            if (swing is MonkeyBarsController && Counted() < 4)
+            {
+                // Moved on a bar, Nerra waits at the first frame of the swing.
+                Assert.Equal(("TOUCH", 0, false), (clip.Clip.Sequence, clip.Clip.Frame, clip.IsPlaying));
+            }
             if (tap == 1)
                 Shot(shot);
         }
@@ -281,12 +336,14 @@ public sealed class PlaygroundTests : Playthrough
         Assert.Equal(taps, Counted());
         Assert.Equal(quiet, TimesHeard("Motivation/"));
         Assert.Equal(correct + 1, TimesHeard("Correct/"));
-        Assert.True(Clock.UnscaledTime - praise.At >= praise.Length + 0.4f, "The park came back before the praise was said");
+        var praise = LastStarted("Correct/");
+        Assert.True(Clock.Time - praise.At >= praise.Length + 0.4f, "The park came back before the praise was said");
         if (swing.type == SwingBase.Type.Slide)
             Assert.Equal(lines, TimesHeard(line));
         else
             Assert.True(TimesHeard(line) > lines, "The reminder on the close-up did not say its line again");
         AssertPlayed(swing, samples);
+        Assert.True(swing is not SeesawController || nodding > 0, "No tap came while Pexo nodded");
         Until(() => Game.Phase == PlaygroundController.Flow.Park || Game.Phase == PlaygroundController.Flow.Final);
 
         // The swing's third push makes no sound of its own: it shows when the seat goes over the top.
@@ -301,8 +358,6 @@ public sealed class PlaygroundTests : Playthrough
                 samples.Add((Counted(), clip.Clip.Sequence, value, Clock.UnscaledTime));
                 if (quiet < 0 && Counted() == taps)
                     quiet = TimesHeard("Motivation/");
-                if (praise.At < 0 && TimesHeard("Correct/") > correct)
-                    praise = (Clock.UnscaledTime, AudioEngine.GetSequence("Correct")?.GetLength(includeDelay: false) ?? 0);
             }
         }
     }
