@@ -1073,7 +1073,7 @@ public sealed class PhotoSafariTests : Playthrough
         source => Assert.Contains("MX_Photo_Album", source.Clip!.AssetPath));
 
     /// <summary>Lets the time pass, looking at every frame.</summary>
-    private void During(float seconds, Action look)
+    private static void During(float seconds, Action look)
     {
         var end = Clock.Time + seconds;
         while (Clock.Time < end)
