@@ -124,6 +124,10 @@ public sealed class GuidedTracingTests : Playthrough
         Assert.InRange(TracesHeard() - traces, 20, reached * path.Count);
         Assert.NotEqual(0, Sparkles.Length);
         AssertTracedTo(reached);
+
+        // The guide is drawn in black, which its dashes' ink lightens.
+        var guide = Stroke.splineRenderer.dashLine.Gradient.Evaluate(0.9f);
+        Assert.Equal((0f, 0f, 0f, 1f), (guide.R, guide.G, guide.B, guide.A));
         Shot("2-mid-play");
         traces = TracesHeard();
         Drag(Controller.brush, new Vector3(-8, 3), seconds: 0);
@@ -147,6 +151,7 @@ public sealed class GuidedTracingTests : Playthrough
         Release();
         Assert.InRange(Stroke.completedProgress * (path.Count - 1), at + 15, at + 21);
         Assert.False(Controller.brush.outline.ActiveSelf);
+        AssertHeading();
 
         var strokes = Controller.traceableObject!.splines.Count;
         TraceAll();
@@ -235,6 +240,8 @@ public sealed class GuidedTracingTests : Playthrough
         Frames();
         var strokes = Controller.traceableObject!.splines;
         Assert.All(strokes, stroke => Assert.Equal((0f, 0f), (stroke.shapeProgress, stroke.dashProgress)));
+        Assert.All(strokes.Select(stroke => stroke.splineRenderer), lines => Assert.All(
+            new[] { lines.shapeLine, lines.dashLine, lines.tracedLine }, line => Assert.Equal(0, line.Gradient.Evaluate(0).A)));
         Assert.False(Controller.brush.brush.ActiveSelf || Controller.traceableObject.animationsParent.ActiveSelf);
 
         Until(() => strokes[0].shapeProgress > 0);
@@ -514,7 +521,10 @@ public sealed class GuidedTracingTests : Playthrough
         Exit();
     }
 
-    /// <summary>The word asked for while the instruction is said cuts it short, and is said at once.</summary>
+    /// <summary>
+    /// The word asked for while the instruction is said cuts it short and is said at once, and asked for again while it is
+    /// said, it starts again.
+    /// </summary>
     [Fact]
     public void The_word_asked_for_during_the_instruction_is_said_at_once()
     {
@@ -522,9 +532,12 @@ public sealed class GuidedTracingTests : Playthrough
         Until(() => Sounding("Letter/Instructions"));
         Tap(Find<TraceableUI>().wordLabel);
         Frames();
-        Assert.Equal((false, true), (Sounding("Letter/Instructions"), Sounding("a/Audio/Name")));
+        Assert.Equal((false, true, 1), (Sounding("Letter/Instructions"), Sounding("a/Audio/Name"), TimesHeard("a/Audio/Name")));
+        Tap(Find<TraceableUI>().wordLabel);
+        Frames();
+        Assert.Equal((true, 2), (Sounding("a/Audio/Name"), TimesHeard("a/Audio/Name")));
         UntilHandedOver();
-        Assert.Equal(1, TimesHeard("a/Audio/Name"));
+        Assert.Equal(2, TimesHeard("a/Audio/Name"));
         Exit();
     }
 
@@ -570,9 +583,17 @@ public sealed class GuidedTracingTests : Playthrough
         var rest = isHidden ? 0f : 1f;
         Assert.Equal(
             (1, rest, rest), (stem.Gradient.Evaluate(0.2f).A, stem.Gradient.Evaluate(0.4f).A, bows.Gradient.Evaluate(0).A));
+        var (stemGuide, bowsGuide) = (strokes[0].splineRenderer.dashLine.Gradient, strokes[1].splineRenderer.dashLine.Gradient);
+        Assert.Equal((1, rest, 0), (stemGuide.Evaluate(0.1f).A, stemGuide.Evaluate(0.9f).A, bowsGuide.Evaluate(0.5f).A));
+        if (isHidden)
+        {
+            // The stretch ahead ends softly.
+            var ahead = Find<TraceableManager>().hideModeDistance / strokes[0].bezier.GetLength();
+            Assert.InRange(stem.Gradient.Evaluate(ahead + 0.02f).A, 0.2f, 0.8f);
+        }
 
         TraceStroke();
-        Assert.True(isHidden || Stroke.dashProgress == 1, "The guide of the next stroke is not shown whole");
+        Assert.True(isHidden || bowsGuide.Evaluate(0.9f).A == 1, "The guide of the next stroke is not shown whole");
         Seconds(0.5f);
         Shot("7-veteran");
         Assert.Equal((1, 1, rest), (stem.Gradient.Evaluate(0.9f).A, bows.Gradient.Evaluate(0).A, bows.Gradient.Evaluate(0.5f).A));
@@ -615,7 +636,11 @@ public sealed class GuidedTracingTests : Playthrough
         path.ForEach(point => MoveTo(point, seconds: 0));
         Assert.Equal((traced, traced == 1), (Controller.GetSplinesCompleted(), splines[1].completedProgress == 0));
         Assert.False(Controller.brush.outline.ActiveSelf);
+
+        // The finger lifted after the gap sends the brush nowhere.
         Release();
+        Seconds(1);
+        Assert.Equal(traced == 1, splines[1].completedProgress == 0);
         Exit();
     }
 
@@ -625,11 +650,17 @@ public sealed class GuidedTracingTests : Playthrough
     [InlineData("b", "b", "Letter/Instructions")]
     public void A_longer_name_without_a_label_is_reported_with_a_capital(string letter, string reported, string? instruction)
     {
-        // The camera frames each traceable afresh, with the room about it that the scene asks for.
+        // The camera frames each traceable afresh, with the room about it that the scene asks for. The label shows the
+        // host's word, none here.
         EditScene<TraceableCamera>(framing => framing.padding = 1);
-        Open(ID, change: json => json["letter"] = letter);
+        Open(ID, change: json =>
+        {
+            json["letter"] = letter;
+            json["activity_data"]!.AsObject().Remove("word");
+        });
         UntilHandedOver();
         AssertFramed();
+        Assert.Equal("", Find<TraceableUI>().wordLabel.Text);
         Assert.Equal(instruction is null ? [] : [$"en/{instruction}"], Heard.Where(path => path.EndsWith("/Instructions")));
         Assert.Equal(1, TimesHeard($"{letter}/Audio/Name"));
         Assert.Equal(reported, Exit().Words.Single());
@@ -666,7 +697,7 @@ public sealed class GuidedTracingTests : Playthrough
         UntilHandedOver();
         Seconds(2);
         Tap(menu.Transform.FindChild("Show")!);
-        Choose("b");
+        Choose("w");
         var (brush, most) = (Controller.brush.brush.Transform, 0f);
         var flow = Find<TraceableManager>().flowController;
         Until(() => (most = MathF.Max(most, brush.LocalScale.X)) > 0 && flow.GetCurrentFlow() == TraceableManager.Flow.Game);
@@ -720,6 +751,17 @@ public sealed class GuidedTracingTests : Playthrough
             Camera.Main.OrthographicSize, tolerance: 0.01f);
     }
 
+    /// <summary>The brush's nose points the way that the path goes on from it.</summary>
+    private static void AssertHeading()
+    {
+        var path = Stroke.bezier.GetWorldEvenPoints();
+        var brush = Controller.brush.Transform.Position.XY;
+        var at = path.IndexOf(path.MinBy(point => Vector2.Distance(point, brush)));
+        var ahead = path[at + 2] - path[at];
+        var heading = MathF.Atan2(ahead.Y, ahead.X) * Maths.TO_DEGREES - 90 - Controller.brush.Transform.Angles.Z;
+        Assert.True(MathF.Abs(MathF.IEEERemainder(heading, 360)) < 10, $"The brush heads {heading} degrees off the path");
+    }
+
     /// <summary>The glints that the brush leaves behind it.</summary>
     private static Span<Particle> Sparkles => Controller.brush.brush.FindInChildren<ParticleSystem>()!.Particles;
 
@@ -731,11 +773,8 @@ public sealed class GuidedTracingTests : Playthrough
     {
         var path = Stroke.bezier.GetWorldEvenPoints();
         var brush = Controller.brush.Transform.Position.XY;
-        var at = path.IndexOf(path.MinBy(point => Vector2.Distance(point, brush)));
-        Assert.True(Vector2.Distance(path[at], brush) < 0.06f, $"The brush at {brush} is off the path");
-        var ahead = path[at + 2] - path[at];
-        var heading = MathF.Atan2(ahead.Y, ahead.X) * Maths.TO_DEGREES - 90 - Controller.brush.Transform.Angles.Z;
-        Assert.InRange(MathF.Abs(MathF.IEEERemainder(heading, 360)), 0, 10);
+        Assert.True(path.Min(point => Vector2.Distance(point, brush)) < 0.06f, $"The brush at {brush} is off the path");
+        AssertHeading();
         var line = Stroke.splineRenderer.tracedLine.Gradient;
         var (behind, tip) = (line.Evaluate(reached - 0.3f), line.Evaluate(reached - 0.01f));
         var beyond = line.Evaluate(reached + 0.05f);
