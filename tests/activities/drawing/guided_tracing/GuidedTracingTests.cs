@@ -29,7 +29,8 @@ namespace Tandrel.Tests;
 /// <item>A veteran's other strokes put into hide mode, or not, or shown: their fade has just left them at 0, and each shows
 /// again only through its progress once it is current. A veteran's finished stroke set whole, or a novice's: its visible
 /// stretch (at least 6 % of the longest stroke) already reaches past the end at the threshold, and a novice's shows whole.</item>
-/// <item>The intro's sequence stopped without completing it: the intro waits for its length, not its end.</item>
+/// <item>The intro's sequence left running, or stopped without completing it, when the word is asked for: stopping the voice
+/// of its id cuts it short all the same, and the intro waits for its length, not its end.</item>
 /// <item>The countdown left running when a touch animation starts: when it runs out during the animation it asks only for the
 /// touch animation, which is playing, and the end of the animation starts a whole countdown.</item>
 /// <item>The hint left running after the last stroke: the brush is hidden from then on, and a replay stops the hint before the
@@ -39,6 +40,21 @@ namespace Tandrel.Tests;
 /// content still plays when the applause begins, and its one frame sound belongs to the touch sequence, which never plays
 /// again; the bundle has no folder for sounds, so the farewell's path is the same relative or not; the renderers update
 /// their lines before any frame is drawn; nothing finds the tap area by its name.</item>
+/// <item>A field's default (the traceable's name, label and word, the name kept by the loader before the first, the lines
+/// following their progress): the templates carry the values that they were built with, and the loader sets the name
+/// before it reads it. A host always sends a bundle, so the first is there, and its activity data, whose missing word reads
+/// as empty. After a failed load the shell takes no notice of the start of the game.</item>
+/// <item>The brush's bounce completed again as a drag starts (the run's <c>StopHint</c> has just done it), its size set as it
+/// starts, or as it is shown: each bounce ends at the brush's size, and none is cut short, for every lift of a finger,
+/// such as the one that asks for a new traceable, completes it.</item>
+/// <item>How the line keys are kept: remade on each use, or their lists made anew on each change, they are drawn the same; each
+/// change of colours is followed by one of alphas, which writes the line. Every colour key of the content lies before the
+/// first alpha key, where the line's first alpha holds anyway; at a colour key and an alpha key in one place the order does
+/// not change the colour drawn. The grey before the guide's black at the same place is never seen.</item>
+/// <item>The outline and the guide always fade together, with the same time and kept keys: which one clears which flag, or
+/// fades which keys, comes to the same. Hide mode's two keys have one alpha, so where the second lies does not matter, and
+/// one frame more of a fade at 0 draws nothing. The traced line's second key, at the end of a finished line or a ten
+/// thousandth past its tip, is not seen. No caller fades the traced line.</item>
 /// <item>The appearing punch left out: the zoom-out, begun in the same frame, sets the scale every frame and leaves the punch
 /// at most 0.03 of it. The lines not updated once more before they fade: the last stroke's traced line keeps the tip colour
 /// of the frame before for the half second in which it fades out.</item>
@@ -442,7 +458,7 @@ public sealed class GuidedTracingTests : Playthrough
         var pressed = ReachedIndex();
         Seconds(0.3f);
         Assert.InRange(ReachedIndex(), pressed + 15, pressed + 25);
-        var ahead = ReachedIndex() + 20;
+        var ahead = Math.Min(ReachedIndex() + 20, RunOnTarget(path, 0, total / 4));
         MoveTo(Beside(path, ahead), seconds: 0);
         Seconds(0.1f);
         Assert.InRange(ReachedIndex(), ahead - 1, ahead + 1);
