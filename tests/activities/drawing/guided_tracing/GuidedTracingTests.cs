@@ -5,6 +5,61 @@ using Quorvane.Tandrel.Activities.Templates.Traceable.Tools.Tester;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of guided tracing, where a brush is led along each stroke.</summary>
+/// <remarks>
+/// Changes to the rules that no playthrough can tell apart, and why they make no difference here:
+/// <list type="bullet">
+/// <item>Where a comparison meets an exact float (the touch radius, the finger's reach, the end threshold, the end countdown's
+/// zero, the gap of 0.5 between strokes, the nearer of two equally near points), no touch or stroke of the content lands on
+/// it; the boundaries that count in points (a fifteenth of the points, a quarter) are played exactly.</item>
+/// <item>The direction at the last point of a stroke: the brush stands there only in the frame that completes the stroke, or
+/// hidden at the end.</item>
+/// <item>The brush placed between two points by the wrong share: the place is clamped to the next point, at most one even
+/// point's spacing (0.05) along the path.</item>
+/// <item>Input on before the first traceable, its strokes hidden at <c>Init</c>, <c>Setup</c> again as it is set, stroke 0's
+/// guide shown as it starts: each is undone or redone in the same frame (the run switches input off for the intro, the
+/// strokes are shown again, the loader has just prepared the traceable, and <c>Setup</c> sets the guide back to 0).</item>
+/// <item>The guard of <c>CheckComplete</c>: only a tween that has just set the current stroke to 1 calls it, and nothing is
+/// traced after the last stroke. A second manager: the scene has one.</item>
+/// <item>The pointer read when no finger is held: that is only the frame that it lifts in, where it was last held. No stroke
+/// lies within the finger's reach (2.5) of the display rect's edge, so a finger outside it could pull nothing.</item>
+/// <item>The angle in radians, or a limit of less than 360: with the scene's <c>maxAngle</c> of 360 every angle above 0 pulls in
+/// either unit, and an arc cosine never reaches 360. <c>OnDrag</c>: nothing listens to it.</item>
+/// <item><c>Tweens.KillAll</c> at a new traceable: the tweens left then drive the replaced traceable, destroyed with them, or
+/// the brush's bounce, which <c>StopHint</c> completes in the same call. The tweens' ids: nothing looks them up.</item>
+/// <item>A veteran's other strokes put into hide mode, or not, or shown: their fade has just left them at 0, and each shows
+/// again only through its progress once it is current. A veteran's finished stroke set whole, or a novice's: its visible
+/// stretch (at least 6 % of the longest stroke) already reaches past the end at the threshold, and a novice's shows whole.</item>
+/// <item>The intro's sequence left running, or stopped without completing it, when the word is asked for: stopping the voice
+/// of its id cuts it short all the same, and the intro waits for its length, not its end.</item>
+/// <item>The countdown left running when a touch animation starts: when it runs out during the animation it asks only for the
+/// touch animation, which is playing, and the end of the animation starts a whole countdown.</item>
+/// <item>The hint left running after the last stroke: the brush is hidden from then on, and a replay stops the hint before the
+/// brush shows again.</item>
+/// <item>The content already gives what some calls do: the clips start on their idle sequence, looped, when they are shown;
+/// the finish particles are active; the templates have their animations hidden, a name and a label; no sound of the
+/// content still plays when the applause begins, and its one frame sound belongs to the touch sequence, which never plays
+/// again; the bundle has no folder for sounds, so the farewell's path is the same relative or not; the renderers update
+/// their lines before any frame is drawn; nothing finds the tap area by its name.</item>
+/// <item>A field's default (the traceable's name, label and word, the name kept by the loader before the first, the lines
+/// following their progress): the templates carry the values that they were built with, and the loader sets the name
+/// before it reads it. A host always sends a bundle, so the first is there, and its activity data, whose missing word reads
+/// as empty. After a failed load the shell takes no notice of the start of the game.</item>
+/// <item>The brush's bounce completed again as a drag starts (the run's <c>StopHint</c> has just done it), its size set as it
+/// starts, or as it is shown: each bounce ends at the brush's size, and none is cut short, for every lift of a finger,
+/// such as the one that asks for a new traceable, completes it.</item>
+/// <item>How the line keys are kept: remade on each use, or their lists made anew on each change, they are drawn the same; each
+/// change of colours is followed by one of alphas, which writes the line. Every colour key of the content lies before the
+/// first alpha key, where the line's first alpha holds anyway; at a colour key and an alpha key in one place the order does
+/// not change the colour drawn. The grey before the guide's black at the same place is never seen.</item>
+/// <item>The outline and the guide always fade together, with the same time and kept keys: which one clears which flag, or
+/// fades which keys, comes to the same. Hide mode's two keys have one alpha, so where the second lies does not matter, and
+/// one frame more of a fade at 0 draws nothing. The traced line's second key, at the end of a finished line or a ten
+/// thousandth past its tip, is not seen. No caller fades the traced line.</item>
+/// <item>The appearing punch left out: the zoom-out, begun in the same frame, sets the scale every frame and leaves the punch
+/// at most 0.03 of it. The lines not updated once more before they fade: the last stroke's traced line keeps the tip colour
+/// of the frame before for the half second in which it fades out.</item>
+/// </list>
+/// </remarks>
 public sealed class GuidedTracingTests : Playthrough
 {
     private const string ID = "guided-tracing";
@@ -63,9 +118,11 @@ public sealed class GuidedTracingTests : Playthrough
     public void A_child_misses_the_brush_strays_waits_for_the_hint_and_traces_the_letter()
     {
         Open(ID, age: 5, unit: 3);
+        var record = Find<TraceableManager>().eventsController;
         UntilHandedOver();
         Seconds(1.3f);
         Shot("1-opening");
+        Assert.Equal(0, Sparkles.Length);
         Tap(Find<TraceableUI>().wordLabel);
         Assert.Equal(2, TimesHeard("a/Audio/Name"));
 
@@ -81,7 +138,12 @@ public sealed class GuidedTracingTests : Playthrough
         var reached = Stroke.completedProgress;
         Assert.InRange(reached, 0.6f, 0.7f);
         Assert.InRange(TracesHeard() - traces, 20, reached * path.Count);
+        Assert.NotEqual(0, Sparkles.Length);
         AssertTracedTo(reached);
+
+        // The guide is drawn in black, which its dashes' ink lightens.
+        var guide = Stroke.splineRenderer.dashLine.Gradient.Evaluate(0.9f);
+        Assert.Equal((0f, 0f, 0f, 1f), (guide.R, guide.G, guide.B, guide.A));
         Shot("2-mid-play");
         traces = TracesHeard();
         Drag(Controller.brush, new Vector3(-8, 3), seconds: 0);
@@ -105,6 +167,7 @@ public sealed class GuidedTracingTests : Playthrough
         Release();
         Assert.InRange(Stroke.completedProgress * (path.Count - 1), at + 15, at + 21);
         Assert.False(Controller.brush.outline.ActiveSelf);
+        AssertHeading();
 
         var strokes = Controller.traceableObject!.splines.Count;
         TraceAll();
@@ -116,6 +179,16 @@ public sealed class GuidedTracingTests : Playthrough
         Assert.True(finished.animationsParent.ActiveSelf);
         Assert.All(finished.animations.Select(each => each.swfClipController), clip =>
             Assert.Equal((TraceableAnimation.IDLE, true), (clip.Clip.Sequence, clip.IsPlaying)));
+
+        // It comes alive with a little start as it shrinks to make room for its friend, and never grows past its size.
+        var largest = 0f;
+        for (var frame = 0; frame < 0.7f / Clock.FRAME; frame++)
+        {
+            Frames();
+            largest = MathF.Max(largest, finished.Transform.LocalScale.X);
+        }
+
+        Assert.InRange(largest, 0.5f, 1);
 
         // Left alone, it ends by itself: the explanation, 2 s, the touch animation, 2 s, the applause for 4 s, and the
         // character's farewell.
@@ -165,6 +238,10 @@ public sealed class GuidedTracingTests : Playthrough
         Assert.True(result.EndedPhaseCompleted);
         Assert.All(result.InGameEvents["phases"]!.AsArray(), visit => Assert.InRange((float)visit!["duration"]!, 1, 120));
         Assert.Equal((5, 3), ((int)result.InGameEvents["child_age"]!, (int)result.InGameEvents["unit_position"]!));
+
+        // The run's own record lists the letter's word, and counts it done.
+        Assert.Equal(["a"], record.GetActivityObjectives().Select(objective => objective.GetObjectiveWord()));
+        Assert.Equal((1, 1f), (record.completedObjectives, record.percentageCompletedObjectives));
     }
 
     /// <summary>
@@ -179,6 +256,8 @@ public sealed class GuidedTracingTests : Playthrough
         Frames();
         var strokes = Controller.traceableObject!.splines;
         Assert.All(strokes, stroke => Assert.Equal((0f, 0f), (stroke.shapeProgress, stroke.dashProgress)));
+        Assert.All(strokes.Select(stroke => stroke.splineRenderer), lines => Assert.All(
+            new[] { lines.shapeLine, lines.dashLine, lines.tracedLine }, line => Assert.Equal(0, line.Gradient.Evaluate(0).A)));
         Assert.False(Controller.brush.brush.ActiveSelf || Controller.traceableObject.animationsParent.ActiveSelf);
 
         Until(() => strokes[0].shapeProgress > 0);
@@ -218,6 +297,53 @@ public sealed class GuidedTracingTests : Playthrough
         var let = Clock.UnscaledTime;
         Until(() => brush.LocalScale.X > rest * 1.3f, seconds: 5);
         Assert.InRange(Clock.UnscaledTime - let, 3.9f, 4.4f);
+
+        // A tap off the brush puts the next swell off too.
+        Seconds(2);
+        Tap(new Vector3(4, 2));
+        let = Clock.UnscaledTime;
+        Until(() => brush.LocalScale.X > rest * 1.3f, seconds: 5);
+        Assert.InRange(Clock.UnscaledTime - let, 3.9f, 4.4f);
+        Exit();
+    }
+
+    /// <summary>The brush taken as it first swells, the swell that hands it over, asks for nothing while it is held.</summary>
+    [Fact]
+    public void A_brush_taken_as_it_is_handed_over_asks_for_nothing_while_held()
+    {
+        Open(ID, age: 5);
+        UntilHandedOver();
+        var (brush, rest) = (Controller.brush.brush.Transform, Controller.brush.size);
+        Until(() => brush.LocalScale.X > rest * 1.1f, seconds: 0.3f);
+        Press(Controller.brush);
+        Frames();
+        var most = 0f;
+        for (var frame = 0; frame < 6 / Clock.FRAME; frame++)
+        {
+            Frames();
+            most = MathF.Max(most, brush.LocalScale.X);
+        }
+
+        Assert.Equal(rest, most);
+        Release();
+        Exit();
+    }
+
+    /// <summary>A finger dead ahead of the brush, exactly on a straight stroke, does not pull it; one just aside does.</summary>
+    [Fact]
+    public void A_finger_exactly_on_a_straight_stroke_does_not_pull_the_brush()
+    {
+        Open(ID, change: json => json["letter"] = "1");
+        UntilHandedOver();
+        var path = Stroke.bezier.GetWorldEvenPoints();
+        Press(Controller.brush);
+        MoveTo(path[20].WithZ(0), seconds: 0);
+        Seconds(0.5f);
+        Assert.Equal(0, Stroke.completedProgress);
+        MoveTo(Beside(path, 20), seconds: 0);
+        Seconds(0.5f);
+        Assert.Equal(20, ReachedIndex());
+        Release();
         Exit();
     }
 
@@ -281,50 +407,107 @@ public sealed class GuidedTracingTests : Playthrough
         Assert.Equal((2, 1, 2), (result.Hits, (int)result.Json["replayTimes"]!, TimesHeard("Number/Instructions")));
     }
 
+    /// <summary>
+    /// A tap on the brush runs it on by a quarter of all the traceable's points, or to the end of the stroke when that is
+    /// beyond or close (as it is at once for the stem of "h", and not at its first stop, short of the bend).
+    /// </summary>
     [Theory]
-    [InlineData(3, true)]
-    [InlineData(4, false)]
-    public void Only_a_toddler_s_tap_runs_the_brush_on(int age, bool runs)
+    [InlineData(3, "a", true)]
+    [InlineData(3, "h", true)]
+    [InlineData(4, "a", false)]
+    public void Only_a_toddler_s_tap_runs_the_brush_on(int age, string letter, bool runs)
     {
-        Open(ID, age: age);
+        Open(ID, age: age, change: json => json["letter"] = letter);
         UntilHandedOver();
         var start = Controller.brush.Transform.Position;
         Tap(Controller.brush);
-        Seconds(2);
+        Seconds(0.5f);
         Assert.Equal(runs, Vector3.Distance(start, Controller.brush.Transform.Position) > 0.5f);
         if (runs)
             RunOnByTaps();
+        else
+            Assert.Equal(0, Stroke.completedProgress);
         Exit();
     }
 
     /// <summary>
-    /// Each tap runs the brush on by a quarter of all the traceable's points, or to the end of the stroke when that is
-    /// beyond or close; a drag of more than a fifteenth of them sends it nowhere when it is let go.
+    /// After the first tap: a drag of a fifteenth of all the points sends the brush nowhere when it is let go, and one of a
+    /// point less runs it on a quarter from where it was pressed. On the next stroke a finger that rests on the running brush
+    /// lets it run, and one ahead of it pulls it there at once. Then taps take it to the end.
     /// </summary>
     private void RunOnByTaps()
     {
         var splines = Controller.traceableObject!.splines;
-        var quarter = splines.Sum(stroke => stroke.bezier.evenPoints.Count) / 4;
+        var total = splines.Sum(stroke => stroke.bezier.evenPoints.Count);
         var (stroke, path) = (Stroke, Stroke.bezier.GetWorldEvenPoints());
-        UntilReached(stroke, quarter, path.Count);
-        Press(Controller.brush);
-        MoveTo((path[quarter + 25] + m_wobble).WithZ(0));
-        MoveTo((path[quarter + 45] + m_wobble).WithZ(0));
-        Release();
-        var dragged = Stroke.completedProgress;
-        Assert.InRange(dragged * (path.Count - 1), quarter + 40, quarter + 46);
-        Seconds(2);
-        Assert.Equal(dragged, Stroke.completedProgress);
+        UntilReached(stroke, RunOnTarget(path, 0, total / 4), path.Count);
 
-        while (Controller.GetSplinesCompleted() < splines.Count)
+        var at = ReachedIndex();
+        DragAlong(path, at, at + total / 15);
+        Seconds(1);
+        Assert.Equal(at + total / 15, ReachedIndex());
+        at = ReachedIndex();
+        DragAlong(path, at, at + total / 15 - 1);
+        UntilReached(stroke, RunOnTarget(path, at, total / 4), path.Count);
+        TapOn(strokes: 1);
+
+        (stroke, path) = (Stroke, Stroke.bezier.GetWorldEvenPoints());
+        Tap(Controller.brush);
+        Seconds(0.3f);
+        Press(Controller.brush);
+        var pressed = ReachedIndex();
+        Seconds(0.3f);
+        Assert.InRange(ReachedIndex(), pressed + 15, pressed + 25);
+        var ahead = Math.Min(ReachedIndex() + 20, RunOnTarget(path, 0, total / 4));
+        MoveTo(Beside(path, ahead), seconds: 0);
+        Seconds(0.1f);
+        Assert.InRange(ReachedIndex(), ahead - 1, ahead + 1);
+        Release();
+        Seconds(1);
+        Assert.InRange(ReachedIndex(), ahead - 1, ahead + 1);
+        TapOn(splines.Count);
+
+        void TapOn(int strokes)
         {
-            (stroke, path) = (Stroke, Stroke.bezier.GetWorldEvenPoints());
-            var target = Maths.RoundToInt(stroke.completedProgress * (path.Count - 1)) + quarter;
-            if (target >= path.Count - 1 || Vector2.Distance(path[target], path[^1]) < Controller.touchRadius / 2)
-                target = path.Count - 1;
-            Tap(Controller.brush);
-            UntilReached(stroke, target, path.Count);
+            while (Controller.GetSplinesCompleted() < strokes)
+            {
+                (stroke, path) = (Stroke, Stroke.bezier.GetWorldEvenPoints());
+                var target = RunOnTarget(path, ReachedIndex(), total / 4);
+                Tap(Controller.brush);
+                UntilReached(stroke, target, path.Count);
+            }
         }
+    }
+
+    /// <summary>Where a run from this point stops: a quarter on, or the end when that is beyond or close.</summary>
+    private static int RunOnTarget(List<Vector2> path, int from, int quarter)
+    {
+        var target = from + quarter;
+        return target >= path.Count - 1 || Vector2.Distance(path[target], path[^1]) < Controller.touchRadius / 2
+            ? path.Count - 1 : target;
+    }
+
+    /// <summary>The point that the brush has reached on its stroke.</summary>
+    private static int ReachedIndex() =>
+        Maths.RoundToInt(Stroke.completedProgress * (Stroke.bezier.evenPoints.Count - 1));
+
+    /// <summary>A little off the path at a point, square to it, so that that point is the nearest.</summary>
+    private static Vector3 Beside(List<Vector2> path, int index)
+    {
+        var along = path[Math.Min(index + 1, path.Count - 1)] - path[Math.Max(index - 1, 0)];
+        return (path[index] + new Vector2(-along.Y, along.X).Normalized * 0.08f).WithZ(0);
+    }
+
+    /// <summary>Takes the brush and leads it to a point ahead, in steps that the brush can follow.</summary>
+    private void DragAlong(List<Vector2> path, int from, int to)
+    {
+        Press(Controller.brush);
+        for (var index = from + 10; index < to; index += 10)
+            MoveTo(Beside(path, index), seconds: 0);
+        MoveTo(Beside(path, to), seconds: 0);
+        Seconds(0.2f);
+        Assert.Equal(to, ReachedIndex());
+        Release();
     }
 
     private void UntilReached(TraceableSpline stroke, int target, int points)
@@ -354,6 +537,26 @@ public sealed class GuidedTracingTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// The word asked for while the instruction is said cuts it short and is said at once, and asked for again while it is
+    /// said, it starts again.
+    /// </summary>
+    [Fact]
+    public void The_word_asked_for_during_the_instruction_is_said_at_once()
+    {
+        Open(ID, age: 5);
+        Until(() => Sounding("Letter/Instructions"));
+        Tap(Find<TraceableUI>().wordLabel);
+        Frames();
+        Assert.Equal((false, true, 1), (Sounding("Letter/Instructions"), Sounding("a/Audio/Name"), TimesHeard("a/Audio/Name")));
+        Tap(Find<TraceableUI>().wordLabel);
+        Frames();
+        Assert.Equal((true, 2), (Sounding("a/Audio/Name"), TimesHeard("a/Audio/Name")));
+        UntilHandedOver();
+        Assert.Equal(2, TimesHeard("a/Audio/Name"));
+        Exit();
+    }
+
     [Fact]
     public void The_word_button_does_not_end_a_replay_that_is_still_being_traced()
     {
@@ -376,15 +579,37 @@ public sealed class GuidedTracingTests : Playthrough
     public void Veterans_see_only_a_stretch_ahead(int age, int unit, bool isHidden)
     {
         Open(ID, age, unit, change: json => (json["letter"], json["activity_data"]!["word"]) = ("capital_b", "B"));
+        var strokes = Controller.traceableObject!.splines;
+        var (stem, bows) = (strokes[0].splineRenderer.shapeLine, strokes[1].splineRenderer.shapeLine);
+        if (isHidden)
+        {
+            // Once the brush has shown the way, the outlines and the guide fade out in a fifth of a second, all but the
+            // beginning of the first stroke.
+            Until(() => strokes[0].completedProgress > 0);
+            Until(() => strokes[0].completedProgress == 0);
+            Seconds(0.1f);
+            var guide = strokes[0].splineRenderer.dashLine;
+            float[] fading = [stem.Gradient.Evaluate(0.6f).A, guide.Gradient.Evaluate(0.6f).A, bows.Gradient.Evaluate(0.5f).A];
+            Assert.Equal(1, stem.Gradient.Evaluate(0.1f).A);
+            Assert.All(fading, alpha => Assert.InRange(alpha, 0.2f, 0.8f));
+        }
+
         UntilHandedOver();
         Seconds(0.1f);
-        var (stem, bows) = (Stroke.splineRenderer.shapeLine, Controller.traceableObject!.splines[1].splineRenderer.shapeLine);
         var rest = isHidden ? 0f : 1f;
         Assert.Equal(
             (1, rest, rest), (stem.Gradient.Evaluate(0.2f).A, stem.Gradient.Evaluate(0.4f).A, bows.Gradient.Evaluate(0).A));
+        var (stemGuide, bowsGuide) = (strokes[0].splineRenderer.dashLine.Gradient, strokes[1].splineRenderer.dashLine.Gradient);
+        Assert.Equal((1, rest, 0), (stemGuide.Evaluate(0.1f).A, stemGuide.Evaluate(0.9f).A, bowsGuide.Evaluate(0.5f).A));
+        if (isHidden)
+        {
+            // The stretch ahead ends softly.
+            var ahead = Find<TraceableManager>().hideModeDistance / strokes[0].bezier.GetLength();
+            Assert.InRange(stem.Gradient.Evaluate(ahead + 0.02f).A, 0.2f, 0.8f);
+        }
 
         TraceStroke();
-        Assert.True(isHidden || Stroke.dashProgress == 1, "The guide of the next stroke is not shown whole");
+        Assert.True(isHidden || bowsGuide.Evaluate(0.9f).A == 1, "The guide of the next stroke is not shown whole");
         Seconds(0.5f);
         Shot("7-veteran");
         Assert.Equal((1, 1, rest), (stem.Gradient.Evaluate(0.9f).A, bows.Gradient.Evaluate(0).A, bows.Gradient.Evaluate(0.5f).A));
@@ -409,7 +634,8 @@ public sealed class GuidedTracingTests : Playthrough
     }
 
     /// <summary>
-    /// A stroke that begins where the last one ended is traced on without lifting the finger; after a gap it is not.
+    /// A stroke that begins where the last one ended is traced on without lifting the finger; after a gap it is not, and
+    /// the brush lets go of the finger there, as it does at the end of the last stroke.
     /// </summary>
     [Theory]
     [InlineData("9", 2)]
@@ -419,9 +645,18 @@ public sealed class GuidedTracingTests : Playthrough
         Open(ID, change: json => json["letter"] = letter);
         UntilHandedOver();
         var splines = Controller.traceableObject!.splines;
-        var path = splines.SelectMany(stroke => stroke.bezier.GetWorldEvenPoints().Where((_, index) => index % 4 == 0));
-        Trace(path.Select(point => (point + m_wobble).WithZ(0)), seconds: 0);
+        var path = splines.SelectMany(stroke => stroke.bezier.GetWorldEvenPoints().Where((_, index) => index % 4 == 0))
+            .Select(point => (point + m_wobble).WithZ(0)).ToList();
+        Press(path[0]);
+        Assert.True(Controller.brush.outline.ActiveSelf);
+        path.ForEach(point => MoveTo(point, seconds: 0));
         Assert.Equal((traced, traced == 1), (Controller.GetSplinesCompleted(), splines[1].completedProgress == 0));
+        Assert.False(Controller.brush.outline.ActiveSelf);
+
+        // The finger lifted after the gap sends the brush nowhere.
+        Release();
+        Seconds(1);
+        Assert.Equal(traced == 1, splines[1].completedProgress == 0);
         Exit();
     }
 
@@ -431,8 +666,17 @@ public sealed class GuidedTracingTests : Playthrough
     [InlineData("b", "b", "Letter/Instructions")]
     public void A_longer_name_without_a_label_is_reported_with_a_capital(string letter, string reported, string? instruction)
     {
-        Open(ID, change: json => json["letter"] = letter);
+        // The camera frames each traceable afresh, with the room about it that the scene asks for. The label shows the
+        // host's word, none here.
+        EditScene<TraceableCamera>(framing => framing.padding = 1);
+        Open(ID, change: json =>
+        {
+            json["letter"] = letter;
+            json["activity_data"]!.AsObject().Remove("word");
+        });
         UntilHandedOver();
+        AssertFramed();
+        Assert.Equal("", Find<TraceableUI>().wordLabel.Text);
         Assert.Equal(instruction is null ? [] : [$"en/{instruction}"], Heard.Where(path => path.EndsWith("/Instructions")));
         Assert.Equal(1, TimesHeard($"{letter}/Audio/Name"));
         Assert.Equal(reported, Exit().Words.Single());
@@ -464,13 +708,21 @@ public sealed class GuidedTracingTests : Playthrough
         menu.searchInput.Text = "Tri";
         Assert.Empty(All<UITraceable>());
 
+        // One chosen while another waits for the child starts afresh: its brush asks for nothing before it is handed over.
+        Choose("a");
+        UntilHandedOver();
+        Seconds(2);
+        Tap(menu.Transform.FindChild("Show")!);
+        Choose("w");
+        var (brush, most) = (Controller.brush.brush.Transform, 0f);
+        var flow = Find<TraceableManager>().flowController;
+        Until(() => (most = MathF.Max(most, brush.LocalScale.X)) > 0 && flow.GetCurrentFlow() == TraceableManager.Flow.Game);
+        Assert.Equal(Controller.brush.size, most);
+        Tap(menu.Transform.FindChild("Show")!);
+
         foreach (var name in menu.traceablesName)
         {
-            menu.searchInput.Text = name;
-            Frames(2);
-            if (name == "a")
-                Shot("8-developer-menu");
-            Tap(All<UITraceable>().Single(entry => entry.label.Text == name));
+            Choose(name);
             UntilHandedOver();
             Assert.Equal(name, Find<TraceableUI>().wordLabel.Text);
             TraceAll();
@@ -483,6 +735,15 @@ public sealed class GuidedTracingTests : Playthrough
 
             Assert.False(AudioEngine.instance.defaultFromBundle);
             Tap(menu.Transform.FindChild("Show")!);
+        }
+
+        void Choose(string name)
+        {
+            menu.searchInput.Text = name;
+            Frames(2);
+            if (name == "a")
+                Shot("8-developer-menu");
+            Tap(All<UITraceable>().Single(entry => entry.label.Text == name));
         }
     }
 
@@ -506,12 +767,30 @@ public sealed class GuidedTracingTests : Playthrough
             Camera.Main.OrthographicSize, tolerance: 0.01f);
     }
 
-    /// <summary>The brush stands on the path, and the traced line shows green up to its yellow tip, and nothing beyond.</summary>
+    /// <summary>The brush's nose points the way that the path goes on from it.</summary>
+    private static void AssertHeading()
+    {
+        var path = Stroke.bezier.GetWorldEvenPoints();
+        var brush = Controller.brush.Transform.Position.XY;
+        var at = path.IndexOf(path.MinBy(point => Vector2.Distance(point, brush)));
+        var ahead = path[at + 2] - path[at];
+        var heading = MathF.Atan2(ahead.Y, ahead.X) * Maths.TO_DEGREES - 90 - Controller.brush.Transform.Angles.Z;
+        Assert.True(MathF.Abs(MathF.IEEERemainder(heading, 360)) < 10, $"The brush heads {heading} degrees off the path");
+    }
+
+    /// <summary>The glints that the brush leaves behind it.</summary>
+    private static Span<Particle> Sparkles => Controller.brush.brush.FindInChildren<ParticleSystem>()!.Particles;
+
+    /// <summary>
+    /// The brush stands on the path, its nose the way that the path goes on, and the traced line shows green up to its
+    /// yellow tip, and nothing beyond.
+    /// </summary>
     private static void AssertTracedTo(float reached)
     {
         var path = Stroke.bezier.GetWorldEvenPoints();
         var brush = Controller.brush.Transform.Position.XY;
         Assert.True(path.Min(point => Vector2.Distance(point, brush)) < 0.06f, $"The brush at {brush} is off the path");
+        AssertHeading();
         var line = Stroke.splineRenderer.tracedLine.Gradient;
         var (behind, tip) = (line.Evaluate(reached - 0.3f), line.Evaluate(reached - 0.01f));
         var beyond = line.Evaluate(reached + 0.05f);
