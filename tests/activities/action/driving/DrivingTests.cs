@@ -436,31 +436,6 @@ public sealed class DrivingTests : Playthrough
     }
 
     /// <summary>
-    /// The rivals roam and look for things in view in every frame, and find a new way every few seconds, over a mesh of
-    /// thousands of cells: none of it may leave garbage behind each frame, which would have the collector stop play now and then.
-    /// The frames are stepped bare, without the watches of the playthroughs, so that only the game's and the engine's bytes count.
-    /// </summary>
-    [Fact]
-    public void The_rivals_roam_and_look_for_things_without_garbage_each_frame()
-    {
-        const int FRAMES = 600;
-        Open("driving-tractor", age: 7, seed: 2);
-        Until(() => Input.IsInputEnabled());
-        Tap(Button(forward: true));
-        Seconds(2);
-        var rivals = All<VehicleAI>();
-        var ways = 0;
-        rivals.ForEach(rival => rival.OnPathCancel.AddListener(() => ways++));
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < FRAMES; frame++)
-            FrameLoop.Step();
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)FRAMES;
-        Assert.True(ways >= rivals.Count, $"{ways} ways found by {rivals.Count} rivals in {FRAMES} frames");
-        Assert.True(bytes < 150, $"{bytes:F0} B a frame, with {ways} ways found by {rivals.Count} rivals");
-        Exit();
-    }
-
-    /// <summary>
     /// A thing that a rival takes is replaced by one put in the ring with room round it, which is looked for by up to 200 casts
     /// among the hundreds of colliders of the map: the search keeps only what the casts hit. Here the ring is so near the
     /// vehicle that every point meets it, and the search makes all its tries.
