@@ -9,3 +9,20 @@ internal static class InOrder<T> where T : IComparable<T>
 {
     public static readonly Comparison<T> Compare = static (a, b) => a.CompareTo(b);
 }
+
+/// <summary>Sorts lists in place, keeping the order of equals, without allocating.</summary>
+internal static class StableOrder
+{
+    /// <summary>An insertion sort: for lists that are short, or nearly in order already, as each frame leaves them.</summary>
+    public static void Sort<T>(List<T> items, Comparison<T> compare)
+    {
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            for (; j >= 0 && compare(items[j], item) > 0; j--)
+                items[j + 1] = items[j];
+            items[j + 1] = item;
+        }
+    }
+}

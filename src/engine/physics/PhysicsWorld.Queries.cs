@@ -133,23 +133,9 @@ public static partial class PhysicsWorld
                 hits.Add(hit);
         }
 
-        SortNearestFirst(hits);
+        // Nearest first, then by depth; a cast seldom hits more than a few.
+        StableOrder.Sort(hits, static (a, b) => (a.Distance, a.Collider.Depth).CompareTo((b.Distance, b.Collider.Depth)));
         return hits;
-    }
-
-    /// <summary>A stable sort by distance, then depth: an insertion sort, as a cast seldom hits more than a few.</summary>
-    private static void SortNearestFirst(List<Hit> hits)
-    {
-        for (var i = 1; i < hits.Count; i++)
-        {
-            var hit = hits[i];
-            var j = i - 1;
-            for (; j >= 0 && RankOf(hits[j]).CompareTo(RankOf(hit)) > 0; j--)
-                hits[j + 1] = hits[j];
-            hits[j + 1] = hit;
-        }
-
-        static (float, float) RankOf(Hit hit) => (hit.Distance, hit.Collider.Depth);
     }
 
     private static bool Reaches(ConvexShape[] shapes, Collider other)

@@ -24,14 +24,8 @@ internal sealed class BehaviourTraits
     public static BehaviourTraits Of(Type type) => m_known.GetOrAdd(type, static type => new BehaviourTraits(type));
 
     /// <summary>By slot, keeping the order of equals. An insertion sort, as nearly all share slot 0.</summary>
-    public static void SortBySlot(List<Behaviour> behaviours)
-    {
-        for (var i = 1; i < behaviours.Count; i++)
-        {
-            for (var j = i; j > 0 && behaviours[j - 1].Traits.Slot > behaviours[j].Traits.Slot; j--)
-                (behaviours[j - 1], behaviours[j]) = (behaviours[j], behaviours[j - 1]);
-        }
-    }
+    public static void SortBySlot(List<Behaviour> behaviours) =>
+        StableOrder.Sort(behaviours, static (a, b) => a.Traits.Slot.CompareTo(b.Traits.Slot));
 
     private static int SlotOf(Type type)
     {
