@@ -163,9 +163,10 @@ public class PhotoAlbumHudController : Behaviour
 
     public void CloseAlbum()
     {
+        // The bounce, stopped, would start the wait again while the album still counts as open: it goes first.
+        m_gameController.StopAndResetAlbumPhotosBounceEffect();
         m_gameController.photoAlbumTimeout.StopTimeout();
         m_gameController.photoAlbumTimeout.ResetTimeout();
-        m_gameController.StopAndResetAlbumPhotosBounceEffect();
         photoAlbumSortingGroup.SortingOrder = albumIconSortingGroup.SortingOrder - 1;
         ShowAlbumParts(false);
         m_gameController.photoAndAlbumInputCollider.SceneObject.SetActive(false);
@@ -188,9 +189,10 @@ public class PhotoAlbumHudController : Behaviour
         m_gameController.InputEnabled = false;
         if (CurrentAlbumPhotoShowed is null)
         {
+            // As on closing: no print is enlarged yet, so the bounce, stopped, would start the wait again.
+            m_gameController.StopAndResetAlbumPhotosBounceEffect();
             m_gameController.photoAlbumTimeout.StopTimeout();
             m_gameController.photoAlbumTimeout.ResetTimeout();
-            m_gameController.StopAndResetAlbumPhotosBounceEffect();
             ScaleUpAlbumPhoto(photoAlbumVellaroPhotoButton);
         }
         else

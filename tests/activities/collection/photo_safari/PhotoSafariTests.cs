@@ -225,15 +225,15 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.True(Hud.AlbumVellaroPhotosButton.Where(each => each != slot).All(each => each.Transform.LocalScale.X == 1),
             "The prints bounce on under an enlarged one");
         Until(() => Hud.CurrentAlbumPhotoShowed is not null && Game.InputEnabled);
+        During(Game.photoAlbumTimeout.timeoutLimit + 1, () => Assert.True(PrintsAtRest, "The prints bounce again under the one enlarged"));
         Tap(BesideTheAlbum);
         viewing += Clock.Time - enlarged;
         Until(() => Hud.CurrentAlbumPhotoShowed is null && Game.InputEnabled);
         Assert.Equal(Flow.Album, Game.FlowController.GetCurrentFlow());
         Until(() => PrintsBounce, seconds: Game.photoAlbumTimeout.timeoutLimit + 1);
-        Until(() => !PrintsBounce, seconds: 3);
-        Seconds(0.3f);
-        // Closed, it waits no more to bounce its prints.
+        // Closed, even as they bounce, it waits no more to bounce its prints.
         Tap(BesideTheAlbum);
+        Assert.True(PrintsAtRest, "The prints bounce on as the album closes");
         Assert.Equal(Timeout.State.Stopped, Game.photoAlbumTimeout.state);
         // It flies back shut under the icon, which comes back a moment later without sparkles.
         Assert.True(flying.SceneObject.ActiveSelf, "The album does not fly back to its icon");
