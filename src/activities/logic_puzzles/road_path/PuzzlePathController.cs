@@ -158,6 +158,9 @@ public class PuzzlePathController : ActivityController<PuzzlePathObjective>
         piece.Transform.Position = slot.Transform.Position.WithZ(piece.Transform.Position.Z);
         yield return Wait.Seconds(0.1f);
         piece.OnStopDrag();
+        // A drop starts the wait for a hint; this one would end it while the instruction still speaks, so the wait
+        // begins with the game instead.
+        timeout.StopTimeout();
     }
 
     private void UpdateCells()

@@ -6,6 +6,20 @@ namespace Tandrel.Tests;
 /// Road path: boards over many seeds, and playthroughs in which the child waits for a hint, sends the car along a road that
 /// is not finished, and then lays the whole road by dragging tiles from the tray, at the ages whose boards differ.
 /// </summary>
+/// <remarks>
+/// Left unheld as harmless: the cells' distance texts and their colours (a debug aid that no scene shows); the ids of
+/// the instruction, the placing and the return sounds and of the intro's music (nothing stops or looks up the first
+/// three, the music ends before the intro does, and no two placings or returns fall within one sound's length, as each
+/// takes a drag); the phase set to the intro at the set-up (the record's first phase already); a tray tile's drag start
+/// that runs on past its return (the rest is a no-op for a tile in the tray); a lifted tile still marked as laid, and a
+/// laid or returning tile's drop area left switched on (it is laid again or destroyed at its drop, and a cell leaves
+/// out the drop area of the tile lying on it); a lifted tile's cell that lights up, or a cell whose contacts are not
+/// cleared as a drop area leaves it (a cell's light is worked out again every frame from the drop areas over its
+/// centre); a road of exactly two cells given no tutorial tile (no board here ends on one).
+/// Not reached by any playthrough, as our content never meets them: no bands of age (the scene's own settings serve),
+/// no road found, the board's distances set again, a tap on the goal during a drive (input is off then), a heading
+/// outside the four steps, and the cell's check for the drop area of its own tile (that area is off once laid).
+/// </remarks>
 public sealed class RoadPathTests : Playthrough
 {
     private const int SEEDS = 400;
@@ -95,7 +109,14 @@ public sealed class RoadPathTests : Playthrough
     {
         Open(Bands, band);
         var (width, height) = m_sizes[band];
+        // The intro plays over the hidden game, which shows once the screen has faded to black.
+        Frames(2);
+        Assert.True(Game.introGO.ActiveInHierarchy);
+        Assert.False(Game.gameGO.ActiveInHierarchy, "The game shows under the intro");
+        Until(() => Game.fade.Color.A > 0.99f, seconds: 15);
+        Until(() => Game.gameGO.ActiveInHierarchy, seconds: 1);
         Until(() => Game.inputSystem.IsInputEnabled(), seconds: 20);
+        var ready = Clock.Time;
         Assert.Equal((width, height), (Game.objectGrid.width, Game.objectGrid.height));
         var road = Game.Road.ToList();
         Assert.True(road.Count >= 2);
@@ -106,6 +127,9 @@ public sealed class RoadPathTests : Playthrough
         Assert.Null(AudioEngine.GetSound("IntroMusic"));
         Assert.NotNull(AudioEngine.GetSound("BackgroundMusic"));
         Assert.Equal(1, TimesHeard("VO_Instruction_01"));
+        Assert.False(Sounding("MX_PuzzlePath_Intro"), "The intro's music plays on into the game");
+        // The wait for a hint begins with the game: none came over the instruction.
+        Assert.Equal(0, TimesHeard("VO_Timeout_0"));
         Assert.False(Game.introGO.ActiveInHierarchy);
         Assert.True(Game.gameGO.ActiveInHierarchy);
         Assert.Equal(0, Game.fade.Color.A, 0.01f);
@@ -121,15 +145,27 @@ public sealed class RoadPathTests : Playthrough
         AssertHouseInSightBesideDovik();
 
         Until(() => Tweens.IsPlaying("Clue"), seconds: 10);
+        Assert.InRange(Clock.Time - ready, Game.timeout.timeoutLimit - 0.1f, Game.timeout.timeoutLimit + 0.5f);
         Seconds(1.1f);
         Shot("3-hint");
         // With only the first tile laid the hints take turns: a drag from the tray, then a tap on the house.
         UntilHeard("VO_Timeout_01", seconds: 5);
         UntilHeard("VO_Timeout_02", seconds: 15);
 
-        // A tile dropped beside the board goes back to the tray, and the tray keeps its tile.
+        // A tile taken up silences the hint; dropped beside the board it goes back to the tray, taking no touch on its
+        // way, and the tray keeps its tile.
         var stray = TrayPiece(Game.pieces[0].directions);
-        Drag(stray, new Vector3(-1.6f, 4.4f, 0), seconds: 0.5f);
+        Press(stray);
+        MoveTo(stray.Transform.Position + new Vector3(0.3f, 0, 0), seconds: 0.1f);
+        Frames(2);
+        Assert.False(Sounding("VO_Timeout_02") || Sounding("VO_Instruction_02"), "The hint speaks on under a drag");
+        MoveTo(new Vector3(-1.6f, 4.4f, 0), seconds: 0.4f);
+        Release();
+        Frames(3);
+        Press(stray);
+        Frames(2);
+        Assert.Null(Game.itemToCheck);
+        Release();
         Seconds(0.8f);
         Assert.False(stray.Exists);
         Assert.Equal(6, TrayPieces().Count);
@@ -139,7 +175,10 @@ public sealed class RoadPathTests : Playthrough
         // to go on building.
         var back1 = road[0] - road[1];
         var wrong = TrayPieces().Find(piece => !piece.IsDirection(back1))!;
-        Drag(wrong, SlotAt(road[1]).Transform.Position, seconds: 0.5f);
+        // Carried for longer than the wait, it brings no hint.
+        var hints = TimesHeard("VO_Timeout_0");
+        Drag(wrong, SlotAt(road[1]).Transform.Position, seconds: Game.timeout.timeoutLimit + 1);
+        Assert.Equal(hints, TimesHeard("VO_Timeout_0"));
         Seconds(0.5f);
         Assert.Equal(wrong, SlotAt(road[1]).placedPiece);
         Assert.Equal(1, TimesHeard("FX_Piece_Place"));
@@ -189,7 +228,17 @@ public sealed class RoadPathTests : Playthrough
             var cell = road[i];
             var back = (i == 0 ? Game.StartPos : road[i - 1]) - cell;
             var onward = (i == road.Count - 1 ? Game.FinalPos : road[i + 1]) - cell;
-            Drag(TrayPiece([back, onward]), SlotAt(cell).Transform.Position, seconds: 0.5f);
+            if (i == 1)
+            {
+                // Carried over the wrong tile, it lights the cell and the tile that lies there.
+                Press(TrayPiece([back, onward]));
+                MoveTo(SlotAt(cell).Transform.Position, seconds: 0.5f);
+                Frames(2);
+                Assert.True(SlotAt(cell).highlight.ActiveSelf && wrong.highlight.ActiveSelf, "The wrong tile does not light up");
+                Release();
+            }
+            else
+                Drag(TrayPiece([back, onward]), SlotAt(cell).Transform.Position, seconds: 0.5f);
             Seconds(0.5f);
             Assert.NotNull(SlotAt(cell).placedPiece);
             if (i == 1)
@@ -260,10 +309,19 @@ public sealed class RoadPathTests : Playthrough
         var grid = Game.objectGrid;
         Assert.Equal(Game.StartObject, grid.GetObject(Game.StartPos));
         Assert.Equal(Game.FinalObject, grid.GetObject(Game.FinalPos));
+        // The goal stands on its cell, as the start does on its own.
+        var apart = grid.GetObjectLocalPos(Game.FinalPos) - grid.GetObjectLocalPos(Game.StartPos);
+        var goal = Game.FinalObject.Transform.Position.XY;
+        Assert.True(Vector2.Distance(Game.StartObject.Transform.Position.XY + apart, goal) < 0.01f, $"The goal stands at {goal}");
         var first = road[0] - Game.StartPos;
         var template = first.Y == 0 ? Game.startSlotHorizontal : Game.startSlotVertical;
         Assert.StartsWith(template.Name, Game.StartObject.Name);
-        Assert.NotEmpty(Game.ObstaclesPos);
+        // As many obstacles as the band allows, and a road longer than its least.
+        var band = Game.boardsByAge.MinBy(each => each.DistanceFrom(Game.Age))!;
+        Assert.InRange(Game.ObstaclesPos.Count, 1, band.maxObstacles);
+        Assert.True(road.Count > band.minDistancePath, $"A road of {road.Count} cells");
+        // The start, the goal and the obstacles take their cells' places: no ground cell is left under them.
+        Assert.Equal(Game.Slots.Count, All<PuzzlePathSlot>().Count);
         Assert.All(Game.ObstaclesPos, cell => Assert.Null(grid.GetObject(cell)!.Find<PuzzlePathSlot>()));
         Assert.Equal(grid.width * grid.height - 2 - Game.ObstaclesPos.Count, Game.Slots.Count);
         for (var x = 0; x < grid.width; x++)
