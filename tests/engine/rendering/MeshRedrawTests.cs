@@ -108,6 +108,35 @@ public sealed class MeshRedrawTests : RedrawTest
         Assert.Equal(1, ScaledCopies.CountOf<MeshPainter>());
     }
 
+    [Fact]
+    public void A_new_lit_block_that_drops_in_makes_little_garbage()
+    {
+        // A round's crates are made and drop into place, each a lit textured block seen through perspective: its first draws
+        // find its faces and edges in the same list and set as every other mesh's, and make its triangles' arrays once, at
+        // their size. With lists of its own and arrays grown corner by corner, about 6,100 B; with the shared ones alone, 4,400.
+        Screen.Resize(400, 400);
+        View.Orthographic = false;
+        var material = new Material(Shader.Lit) { MainTexture = Pixels("rg", "bw") };
+        var taken = long.MaxValue;
+        for (var crate = 0; crate < 6; crate++)
+        {
+            var block = new SceneObject("Crate").At(-1.5f + crate * 0.6f, 2, 6).Add<MeshRenderer>(mesh =>
+                (mesh.Mesh, mesh.SharedMaterial) = (Mesh.Box(Vector3.One * 0.5f), material));
+            block.Transform.Angles = new Vector3(15, 25, 0);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var step = 0; step < 4; step++)
+            {
+                Frames();
+                block.Transform.Position += new Vector3(0, -0.3f, 0);
+            }
+            Frames();
+            taken = Math.Min(taken, GC.GetAllocatedBytesForCurrentThread() - before);
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.True(taken < 4_000, $"{taken} B over a block's first frame and four frames of drop");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

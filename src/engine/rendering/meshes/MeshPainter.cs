@@ -9,12 +9,16 @@ internal sealed class MeshPainter
 {
     private const int CORNERS = 3;
     private const float FRINGE_PIXELS = 1;
+    // The two triangles of the strip that smooths an edge.
+    private const int FRINGE_CORNERS = 6;
 
     // Each colour of a plain mesh is an outline found and filled apart: beyond a few, its triangles cost less.
     private const int MOST_PLAIN_COLOURS = 8;
 
-    private readonly List<(float Nearness, int First)> m_faces = [];
-    private readonly HashSet<(int From, int To)> m_edges = [];
+    // The faces that a build finds and the edges between them, in order: one list and one set for every mesh, as they serve
+    // only while it is built, so that a mesh made for a moment, as each block of a round that drops into place, grows none.
+    private static readonly List<(float Nearness, int First)> m_faces = [];
+    private static readonly HashSet<(int From, int To)> m_edges = [];
     private readonly TriangleBatch m_batch = new();
 
     private Inputs m_inputs;
@@ -633,6 +637,10 @@ internal sealed class MeshPainter
         }
 
         m_hasFog = m_inputs.Lighting is { HasFog: true };
+        var corners = CornersOfFaces();
+        m_batch.Reserve(corners);
+        if (m_hasFog)
+            (m_fogBatch ??= new()).Reserve(corners);
         m_isPlain = !m_inputs.IsSolid && !m_hasFog && m_faces.Count > 0;
         m_plainColours.Clear();
         m_colourOf.Clear();
@@ -641,6 +649,23 @@ internal sealed class MeshPainter
             AddFace(first, context.Look, transform);
         (m_hasTriangles, m_isTaken) = (m_faces.Count > 0, false);
         m_reached = Around(m_batch.Points);
+    }
+
+    /// <summary>How many corners the faces found make, each edge that no neighbour shares with its fringe of two triangles.</summary>
+    private int CornersOfFaces()
+    {
+        var corners = m_faces.Count * CORNERS;
+        if (!m_inputs.IsSolid)
+            return corners;
+
+        var indices = m_inputs.Mesh.Triangles;
+        foreach (var (_, first) in m_faces)
+        {
+            for (var side = 0; side < CORNERS; side++)
+                corners += m_edges.Contains((indices[first + (side + 1) % CORNERS], indices[first + side])) ? 0 : FRINGE_CORNERS;
+        }
+
+        return corners;
     }
 
     private void FindFaces(Camera camera, SKRect view)

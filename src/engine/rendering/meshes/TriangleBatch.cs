@@ -9,9 +9,11 @@ internal sealed class TriangleBatch
     private const int CORNERS = 3;
     private const int CORNERS_FOR_A_SPARE_TRIANGLE = 24;
 
-    private SKPoint[] m_points = new SKPoint[FIRST_CAPACITY];
-    private SKPoint[] m_uvs = new SKPoint[FIRST_CAPACITY];
-    private SKColor[] m_colors = new SKColor[FIRST_CAPACITY];
+    // Made at the size of the first batch, where it is told beforehand, so that a batch made for a mesh that lives a moment,
+    // as a block of a round that drops into place, makes its arrays once and does not grow them corner by corner.
+    private SKPoint[] m_points = [];
+    private SKPoint[] m_uvs = [];
+    private SKColor[] m_colors = [];
     private int m_count;
 
     // Corners all of opaque white leave a texture as it is: the library is then given no colours, which it would otherwise
@@ -21,11 +23,18 @@ internal sealed class TriangleBatch
     public void Add(Vector2 point, SKPoint uv, Color color)
     {
         if (m_count == m_points.Length)
-            Resize(m_count * 2);
+            Resize(Math.Max(FIRST_CAPACITY, m_count * 2));
 
         (m_points[m_count], m_uvs[m_count], m_colors[m_count]) = (point.ToSkia(), uv, color.ToSkia());
         m_isWhite &= m_colors[m_count] == SKColors.White;
         m_count++;
+    }
+
+    /// <summary>Makes room for as many corners in all, where there is less, at no less than twice the room there was.</summary>
+    public void Reserve(int corners)
+    {
+        if (corners > m_points.Length)
+            Resize(m_points.Length == 0 ? corners : Math.Max(corners, m_points.Length * 2));
     }
 
     /// <summary>Forgets what was added.</summary>
