@@ -32,30 +32,56 @@ public sealed class PinataTests : Playthrough
     // kind can be picked up, and the answer is the friend's); clue flags cleared while a sweet is held, when a held finger
     // keeps the idle count at nought, and the clues' tweens killed again at a delivery, which the pick-up has already ended
     // with no clue able to start while the sweet is held; the flags set again when another sweet is let go, as the one
-    // let go sets them itself; the "IDLE" after a drop, as "OPEN MOUTH" settles into it by itself; the level raised
-    // by a delivery, which this game always counts with a level up; and the drag system let go of when the scene closes.
+    // let go sets them itself; the "IDLE" after a drop, as an empty name plays a clip's first sequence, which
+    // is the friends' "IDLE"; the level raised by a delivery or lowered by a miss, which this game always counts with a level
+    // up or down; and the drag system let go of when the scene closes.
     // Of the party itself: the starting values that the reset at the start sets again, and what that reset undoes that
     // nothing has done yet (a new bar hidden and cleared, the shown piñata shown, the hidden replay control hidden, no
     // repeat of the call waiting, the closed piñata's sweets not judged); the first phase, current at once; a missing
     // piñata design, as the content holds all seven; the ids of sounds and voices that nothing stops by id, and the name of
-    // the made piñata, which nothing looks up; the friend named "Tazzle" found to be shown at the burst, whose clip this scene
-    // never hides; the friend drawn with removal from a copy of the list; the clue flags while a clue runs and the hand
-    // stopped before a hint, as spells and misses come farther apart than a clue or a hint lasts; the shuffled order of the
-    // three marks, the listed one in one run of six; the miss voice that the base would ask for, which this game says in
-    // its own words; and the speech stopped at a delivery or a miss, and the call's sequence by its id, as the playthroughs
-    // hear that speech cut short all the same without them.
+    // the made piñata, which nothing looks up; a friend's name before the scene sets it; the friend drawn with removal from
+    // a copy of the list; the clue flags while a clue runs and the hand stopped before a hint, as spells and misses come
+    // farther apart than a clue or a hint lasts; the shuffled order of the three marks, the listed one in one run of six;
+    // the miss voice that the base would ask for, which this game says in its own words; and the speech stopped at a
+    // delivery or a miss, and the call's sequence by its id, as the playthroughs hear that speech cut short all the same
+    // without them.
     [Theory]
     [MemberData(nameof(Parties))]
     public void A_child_breaks_the_pinata_open_and_shares_out_the_sweets(string party)
     {
+        // One party hides the friend who comes out when the piñata bursts, as a scene may: the burst shows them.
+        var hidden = party == "piñata 4";
+        if (hidden)
+            EditScene<PinataController>(game =>
+                game.characters.Find(friend => friend.name == PinataController.TAZZLE)!.swf.SceneObject.SetActive(false));
+        // Each clue that starts goes on the record: two at level 1, where the asked sweets both jump and shrink, one at
+        // levels 2 to 5; and each idle spell puts its hand and its spoken reminder there.
+        var (highlights, hands, clueing, heardSoFar) = (0, 0, false, 0);
+        AlsoAfterEachFrame<PinataController>(game =>
+        {
+            if (Tweens.IsPlaying(PinataController.CLUE) && !clueing)
+                highlights += game.GetLevel() == 1 ? 2 : 1;
+            clueing = Tweens.IsPlaying(PinataController.CLUE);
+            // A spell's reminder begins with the motivation; a miss's has the miss voice before it.
+            for (; heardSoFar < Heard.Count; heardSoFar++)
+            {
+                if (Heard[heardSoFar].Contains("Motivate_01")
+                    && Heard.Take(heardSoFar).LastOrDefault(path => path.Contains("Instructions/"))?.Contains("Incorrect_01") != true)
+                    hands++;
+            }
+        });
         Open(Parties, party);
         var level = Game.GetLevel();
+        if (hidden)
+            Assert.Equal(2, Friends().Count);
         // The clues of levels 1 to 3 shrink the asked sweets and swell them back; those above only make them jump.
         var sweetsShrink = Math.Max(1, level - 1) <= 3;
         // Those of level 1 and of levels 4 and 5 make them jump.
         var sweetsJump = Math.Max(1, level - 1) is 1 or 4 or 5;
         UntilHeard("Other/Touch");
-        Shot("1-opening");
+        // Its pictures, with a friend missing, are not the party's.
+        if (!hidden)
+            Shot("1-opening");
         // The burst comes in the first word of a call, in the second, or in the wait between calls, by the piñata drawn.
         var burstAt = Designs().FindIndex(shapes => shapes.SequenceEqual(Game.pinata.shapes)) % 3;
 
@@ -115,7 +141,8 @@ public sealed class PinataTests : Playthrough
             var nearest = float.MaxValue;
             for (var frame = 0; frame < 60; frame++, Frames())
                 nearest = MathF.Min(nearest, Vector3.Distance(hand.handRenderer.Transform.Position, right.Transform.Position));
-            Shot("3-hint-shape");
+            if (!hidden)
+                Shot("3-hint-shape");
             Assert.True(hand.handRenderer.Enabled);
             Assert.True(nearest < 0.3f, $"The hand comes no nearer than {nearest} to the asked shape");
             Until(() => TimesHeard("Other/Touch") == 2);
@@ -302,6 +329,17 @@ public sealed class PinataTests : Playthrough
             MoveTo(sweet.Transform.Position + new Vector3(0.3f, 0.3f));
             Assert.Equal(("OPEN MOUTH", 3f), (eater.swf.Clip.Sequence, eater.swf.rate));
             MoveTo(eater.collider2D.Transform.Position);
+            // Brought on from there to where it touches the friend beside them too, it is still given to the friend asked.
+            var mouth = eater.collider2D.Transform.Position;
+            var beside = Game.characters.Where(friend => friend != eater)
+                .MinBy(friend => MathF.Abs(friend.collider2D.Transform.Position.X - mouth.X))!;
+            if (MathF.Abs(beside.collider2D.Transform.Position.X - mouth.X) < 3)
+            {
+                MoveTo((mouth + beside.collider2D.Transform.Position) / 2);
+                var touching = sweet.Find<CircleCollider>()!.Bounds;
+                Assert.True(touching.Overlaps(eater.collider2D.Bounds) && touching.Overlaps(beside.collider2D.Bounds));
+            }
+
             var (size, away) = (sweet.Transform.LocalScale, Vector3.Distance(sweet.Transform.Position, eater.collider2D.Transform.Position));
             Release();
             delivered = Heard.Count;
@@ -361,9 +399,9 @@ public sealed class PinataTests : Playthrough
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.True(result.EndedPhaseCompleted);
         Assert.Equal((6, misses), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
-        Assert.True(result.Clues(ClueType.Hand) >= 1);
-        // The idle spells and the miss each moved the asked sweets.
-        Assert.True(result.Clues(ClueType.Highlight) >= 3);
+        // The idle spells and the misses each moved the asked sweets.
+        Assert.True(highlights >= 3);
+        Assert.Equal((highlights, hands, hands), (result.Clues(ClueType.Highlight), result.Clues(ClueType.Hand), result.Clues(ClueType.Voice)));
         // Over six deliveries both thanks are heard.
         Assert.Equal((true, true), (TimesHeard("Correct_01") > 0, TimesHeard("Correct_02") > 0));
         Assert.Contains(Heard, path => path.Contains("Game/BackgroundMusic"));
