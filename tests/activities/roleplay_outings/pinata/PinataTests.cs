@@ -25,9 +25,7 @@ public sealed class PinataTests : Playthrough
         .Plays("piñata 6", age: 6, level: 5, seed: 2)
         .Plays("piñata 7", age: 2, level: 1, seed: 7);
 
-    // Left unheld, as no child can meet them: the putting back together of the piñata for a replay (nothing shows the
-    // replay control), and with it what an eaten sweet gets back once hidden (its body, drag and colliders); the sound ids of
-    // the crack and the sweets voice, which nothing stops by id; the call stopped by name at the burst, as the sweets voice
+    // Left unheld, as no child can meet them: the sound ids of the crack and the sweets voice, which nothing stops by id; the call stopped by name at the burst, as the sweets voice
     // cuts it short all the same; which sweet of the asked kind answers a pick-up (only that
     // kind can be picked up, and the answer is the friend's); clue flags cleared while a sweet is held, when a held finger
     // keeps the idle count at nought, and the clues' tweens killed again at a delivery, which the pick-up has already ended
@@ -405,6 +403,92 @@ public sealed class PinataTests : Playthrough
         // Over six deliveries both thanks are heard.
         Assert.Equal((true, true), (TimesHeard("Correct_01") > 0, TimesHeard("Correct_02") > 0));
         Assert.Contains(Heard, path => path.Contains("Game/BackgroundMusic"));
+    }
+
+    /// <summary>
+    /// The replay, which no screen of the party offers yet: shown as a scene that offered it would show it, its control puts
+    /// the same piñata back together with every sweet inside it, and the list begins again with its practice pass.
+    /// </summary>
+    [Fact]
+    public void The_replay_puts_the_sweets_back_in_the_pinata_and_begins_the_list_again()
+    {
+        Open("pinata", age: 3, level: 1, seed: 19);
+        var design = Game.pinata.shapes.ToList();
+        var inside = Game.objectsPinata.Transform.Children.Select(sweet => sweet.LocalPosition).ToList();
+        var marker = Find<DefaultMarker>();
+        BurstOpen();
+        var eaten = Give();
+        Until(() => Asking);
+
+        // Replayed while a friend waits for a sweet, the piñata waits closed again with no reminder of the sweet over it.
+        Replay();
+        Assert.True(eaten.SceneObject.ActiveSelf);
+        Assert.Equal((true, true), (eaten.Find<Draggable>()!.enabled, eaten.Find<RigidBody>()!.Simulated));
+        Assert.True(eaten.Transform.FindChild("Solid")!.SceneObject.Find<Collider>()!.Enabled);
+        var (level, spells) = (Game.GetLevel(), TimesHeard("Motivate_01"));
+        Seconds(10);
+        Assert.Equal((level, spells), (Game.GetLevel(), TimesHeard("Motivate_01")));
+        BurstOpen();
+
+        // Replayed while an idle spell's clue makes the sweets jump, they are back inside it and stay there.
+        Until(() => Tweens.IsPlaying(PinataController.CLUE));
+        Replay();
+        Seconds(1);
+        AssertClosed();
+        BurstOpen();
+
+        // The whole list again, the first pass for practice.
+        for (var delivery = 0; delivery < 6; delivery++)
+        {
+            var before = Game.GetLevel();
+            Give();
+            Assert.Equal(delivery < 3 ? before : Math.Min(6, before + 1), Game.GetLevel());
+        }
+
+        var result = Result();
+        Assert.Equal((true, 3, 0, 2), (result.Completed, result.Hits, result.Misses, (int)result.Json["replayTimes"]!));
+
+        void BurstOpen()
+        {
+            Tap(Game.pinata.AllInChildren<Interactable>().Single(button => button.SceneObject.Name == Game.pinataButton));
+            Until(() => Asking);
+        }
+
+        PinataObjectsBehaviour Give()
+        {
+            Until(() => Asking);
+            var sweet = OnTop(Game.GetCurrentObjective().name);
+            Drag(sweet, Game.currentCharacter.collider2D.Transform.Position);
+            Until(() => !sweet.SceneObject.ActiveSelf);
+            return sweet;
+        }
+
+        void Replay()
+        {
+            var calls = TimesHeard("Other/SwingPinata");
+            Game.replayUI.SetActive(true);
+            Tap(Game.replayUI.AllInChildren<Interactable>().Single());
+            Frames();
+            AssertClosed();
+            Assert.False(Game.replayUI.ActiveSelf);
+            Assert.Equal(design, Game.pinata.shapes);
+            // The bar is made anew, with one mark for each kind.
+            Assert.Equal(3, marker.elementsContainer.Children.Count);
+            // The call comes again, for the shape drawn anew.
+            UntilHeard("Other/SwingPinata");
+            Assert.Equal(calls + 1, TimesHeard("Other/SwingPinata"));
+            UntilHeard($"Other/Touch{Game.pinataButton}");
+        }
+
+        // Closed, with every sweet hidden in it where it lay at the start, and the burst ready at the rope's end.
+        void AssertClosed()
+        {
+            Assert.Equal((true, false), (Game.rope.ActiveSelf, Game.objectsPinata.ActiveSelf));
+            Assert.Equal((Game.finalRope, Vector3.Zero), (Game.objectsPinata.Transform.Parent, Game.objectsPinata.Transform.LocalPosition));
+            Assert.Equal((Game.finalRope, Vector3.Zero), (Game.particles.Transform.Parent, Game.particles.Transform.LocalPosition));
+            Assert.Equal(inside, Game.objectsPinata.Transform.Children.Select(sweet => sweet.LocalPosition));
+            Assert.All(Game.objectsPinata.Transform.Children, sweet => Assert.True(sweet.SceneObject.ActiveSelf));
+        }
     }
 
     /// <summary>Every friend at the party, as the scene holds them.</summary>
