@@ -25,24 +25,28 @@ public sealed class PinataTests : Playthrough
         .Plays("piñata 6", age: 6, level: 5, seed: 2)
         .Plays("piñata 7", age: 2, level: 1, seed: 7);
 
-    // Left unheld, as no child can meet them: the sound ids of the crack and the sweets voice, which nothing stops by id; the call stopped by name at the burst, as the sweets voice
-    // cuts it short all the same; which sweet of the asked kind answers a pick-up (only that
-    // kind can be picked up, and the answer is the friend's); clue flags cleared while a sweet is held, when a held finger
-    // keeps the idle count at nought, and the clues' tweens killed again at a delivery, which the pick-up has already ended
-    // with no clue able to start while the sweet is held; the flags set again when another sweet is let go, as the one
-    // let go sets them itself; the "IDLE" after a drop, as an empty name plays a clip's first sequence, which
-    // is the friends' "IDLE"; the level raised by a delivery or lowered by a miss, which this game always counts with a level
-    // up or down; and the drag system let go of when the scene closes.
-    // Of the party itself: the starting values that the reset at the start sets again, and what that reset undoes that
-    // nothing has done yet (a new bar hidden and cleared, the shown piñata shown, the hidden replay control hidden, no
-    // repeat of the call waiting, the closed piñata's sweets not judged); the first phase, current at once; a missing
-    // piñata design, as the content holds all seven; the ids of sounds and voices that nothing stops by id, and the name of
-    // the made piñata, which nothing looks up; a friend's name before the scene sets it; the friend drawn with removal from
-    // a copy of the list; the clue flags while a clue runs and the hand stopped before a hint, as spells and misses come
-    // farther apart than a clue or a hint lasts; the shuffled order of the three marks, the listed one in one run of six;
-    // the miss voice that the base would ask for, which this game says in its own words; and the speech stopped at a
-    // delivery or a miss, and the call's sequence by its id, as the playthroughs hear that speech cut short all the same
-    // without them.
+    // Left unheld, as no child can meet them or as they change nothing that anyone sees or hears: the sound ids of the
+    // crack and the sweets voice, which nothing stops by id; the call stopped by name at the burst, as the sweets voice
+    // cuts it short all the same; which sweet of the asked kind answers a pick-up (only that kind can be picked up, and
+    // the answer is the friend's); clue flags cleared while a sweet is held, when a held finger keeps the idle count at
+    // nought, and the clues' tweens killed again at a delivery, which the pick-up has already ended with no clue able
+    // to start while the sweet is held; the flags set again when another sweet is let go, as the one let go sets them
+    // itself; the "IDLE" after a drop, as an empty name plays a clip's first sequence, which is the friends' "IDLE";
+    // the level raised by a delivery or lowered by a miss, which this game always counts with a level up or down; and
+    // the drag system let go of when the scene closes. Of the replay: the sweets put back by the shorter of two lists
+    // that are always as long as each other, as both come from the same sweets; and the sweets and the burst hung on
+    // the rope's end keeping their pose, as the place set next leaves only a turn of the hidden sweets, when the rope's
+    // end hangs turned.
+    // Of the party itself: the starting values that the reset at the start sets again, and what a reset undoes that
+    // nothing has done (the bar sent up, which the practice pass never brings down, the shown piñata shown, no repeat
+    // of the call waiting, the closed piñata's sweets not judged); the first phase, current at once; a missing piñata
+    // design, as the content holds all seven; the ids of sounds and voices that nothing stops by id, and the name of
+    // the made piñata, which nothing looks up; a friend's name before the scene sets it; the friend drawn with removal
+    // from a copy of the list; the clue flags while a clue runs and the hand stopped before a hint, as spells and
+    // misses come farther apart than a clue or a hint lasts; the shuffled order of the three marks, the listed one in
+    // one run of six; the miss voice that the base would ask for, which this game says in its own words; and the speech
+    // stopped at a delivery, a miss or a replay, and the call's sequence by its id, as the playthroughs hear that
+    // speech cut short all the same without them.
     [Theory]
     [MemberData(nameof(Parties))]
     public void A_child_breaks_the_pinata_open_and_shares_out_the_sweets(string party)
