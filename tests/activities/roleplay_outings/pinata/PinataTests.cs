@@ -25,37 +25,65 @@ public sealed class PinataTests : Playthrough
         .Plays("piñata 6", age: 6, level: 5, seed: 2)
         .Plays("piñata 7", age: 2, level: 1, seed: 7);
 
-    // Left unheld, as no child can meet them: the putting back together of the piñata for a replay (nothing shows the
-    // replay control), and with it what an eaten sweet gets back once hidden (its body, drag and colliders); the sound ids of
-    // the crack and the sweets voice, which nothing stops by id; the call stopped by name at the burst, as the sweets voice
-    // cuts it short all the same; which sweet of the asked kind answers a pick-up (only that
-    // kind can be picked up, and the answer is the friend's); clue flags cleared while a sweet is held, when a held finger
-    // keeps the idle count at nought, and the clues' tweens killed again at a delivery, which the pick-up has already ended
-    // with no clue able to start while the sweet is held; the flags set again when another sweet is let go, as the one
-    // let go sets them itself; the "IDLE" after a drop, as "OPEN MOUTH" settles into it by itself; the level raised
-    // by a delivery, which this game always counts with a level up; and the drag system let go of when the scene closes.
-    // Of the party itself: the starting values that the reset at the start sets again, and what that reset undoes that
-    // nothing has done yet (a new bar hidden and cleared, the shown piñata shown, the hidden replay control hidden, no
-    // repeat of the call waiting, the closed piñata's sweets not judged); the first phase, current at once; a missing
-    // piñata design, as the content holds all seven; the ids of sounds and voices that nothing stops by id, and the name of
-    // the made piñata, which nothing looks up; the friend named "Tazzle" found to be shown at the burst, whose clip this scene
-    // never hides; the friend drawn with removal from a copy of the list; the clue flags while a clue runs and the hand
-    // stopped before a hint, as spells and misses come farther apart than a clue or a hint lasts; the shuffled order of the
-    // three marks, the listed one in one run of six; the miss voice that the base would ask for, which this game says in
-    // its own words; and the speech stopped at a delivery or a miss, and the call's sequence by its id, as the playthroughs
-    // hear that speech cut short all the same without them.
+    // Left unheld, as no child can meet them or as they change nothing that anyone sees or hears: the sound ids of the
+    // crack and the sweets voice, which nothing stops by id; the call stopped by name at the burst, as the sweets voice
+    // cuts it short all the same; which sweet of the asked kind answers a pick-up (only that kind can be picked up, and
+    // the answer is the friend's); clue flags cleared while a sweet is held, when a held finger keeps the idle count at
+    // nought, and the clues' tweens killed again at a delivery, which the pick-up has already ended with no clue able
+    // to start while the sweet is held; the flags set again when another sweet is let go, as the one let go sets them
+    // itself; the "IDLE" after a drop, as an empty name plays a clip's first sequence, which is the friends' "IDLE";
+    // the level raised by a delivery or lowered by a miss, which this game always counts with a level up or down; and
+    // the drag system let go of when the scene closes. Of the replay: the sweets put back by the shorter of two lists
+    // that are always as long as each other, as both come from the same sweets; and the sweets and the burst hung on
+    // the rope's end keeping their pose, as the place set next leaves only a turn of the hidden sweets, when the rope's
+    // end hangs turned.
+    // Of the party itself: the starting values that the reset at the start sets again, and what a reset undoes that
+    // nothing has done (the bar sent up, which the practice pass never brings down, the shown piñata shown, no repeat
+    // of the call waiting, the closed piñata's sweets not judged); the first phase, current at once; a missing piñata
+    // design, as the content holds all seven; the ids of sounds and voices that nothing stops by id, and the name of
+    // the made piñata, which nothing looks up; a friend's name before the scene sets it; the friend drawn with removal
+    // from a copy of the list; the clue flags while a clue runs and the hand stopped before a hint, as spells and
+    // misses come farther apart than a clue or a hint lasts; the shuffled order of the three marks, the listed one in
+    // one run of six; the miss voice that the base would ask for, which this game says in its own words; and the speech
+    // stopped at a delivery, a miss or a replay, and the call's sequence by its id, as the playthroughs hear that
+    // speech cut short all the same without them.
     [Theory]
     [MemberData(nameof(Parties))]
     public void A_child_breaks_the_pinata_open_and_shares_out_the_sweets(string party)
     {
+        // One party hides the friend who comes out when the piñata bursts, as a scene may: the burst shows them.
+        var hidden = party == "piñata 4";
+        if (hidden)
+            EditScene<PinataController>(game =>
+                game.characters.Find(friend => friend.name == PinataController.TAZZLE)!.swf.SceneObject.SetActive(false));
+        // Each clue that starts goes on the record: two at level 1, where the asked sweets both jump and shrink, one at
+        // levels 2 to 5; and each idle spell puts its hand and its spoken reminder there.
+        var (highlights, hands, clueing, heardSoFar) = (0, 0, false, 0);
+        AlsoAfterEachFrame<PinataController>(game =>
+        {
+            if (Tweens.IsPlaying(PinataController.CLUE) && !clueing)
+                highlights += game.GetLevel() == 1 ? 2 : 1;
+            clueing = Tweens.IsPlaying(PinataController.CLUE);
+            // A spell's reminder begins with the motivation; a miss's has the miss voice before it.
+            for (; heardSoFar < Heard.Count; heardSoFar++)
+            {
+                if (Heard[heardSoFar].Contains("Motivate_01")
+                    && Heard.Take(heardSoFar).LastOrDefault(path => path.Contains("Instructions/"))?.Contains("Incorrect_01") != true)
+                    hands++;
+            }
+        });
         Open(Parties, party);
         var level = Game.GetLevel();
+        if (hidden)
+            Assert.Equal(2, Friends().Count);
         // The clues of levels 1 to 3 shrink the asked sweets and swell them back; those above only make them jump.
         var sweetsShrink = Math.Max(1, level - 1) <= 3;
         // Those of level 1 and of levels 4 and 5 make them jump.
         var sweetsJump = Math.Max(1, level - 1) is 1 or 4 or 5;
         UntilHeard("Other/Touch");
-        Shot("1-opening");
+        // Its pictures, with a friend missing, are not the party's.
+        if (!hidden)
+            Shot("1-opening");
         // The burst comes in the first word of a call, in the second, or in the wait between calls, by the piñata drawn.
         var burstAt = Designs().FindIndex(shapes => shapes.SequenceEqual(Game.pinata.shapes)) % 3;
 
@@ -115,7 +143,8 @@ public sealed class PinataTests : Playthrough
             var nearest = float.MaxValue;
             for (var frame = 0; frame < 60; frame++, Frames())
                 nearest = MathF.Min(nearest, Vector3.Distance(hand.handRenderer.Transform.Position, right.Transform.Position));
-            Shot("3-hint-shape");
+            if (!hidden)
+                Shot("3-hint-shape");
             Assert.True(hand.handRenderer.Enabled);
             Assert.True(nearest < 0.3f, $"The hand comes no nearer than {nearest} to the asked shape");
             Until(() => TimesHeard("Other/Touch") == 2);
@@ -302,6 +331,17 @@ public sealed class PinataTests : Playthrough
             MoveTo(sweet.Transform.Position + new Vector3(0.3f, 0.3f));
             Assert.Equal(("OPEN MOUTH", 3f), (eater.swf.Clip.Sequence, eater.swf.rate));
             MoveTo(eater.collider2D.Transform.Position);
+            // Brought on from there to where it touches the friend beside them too, it is still given to the friend asked.
+            var mouth = eater.collider2D.Transform.Position;
+            var beside = Game.characters.Where(friend => friend != eater)
+                .MinBy(friend => MathF.Abs(friend.collider2D.Transform.Position.X - mouth.X))!;
+            if (MathF.Abs(beside.collider2D.Transform.Position.X - mouth.X) < 3)
+            {
+                MoveTo((mouth + beside.collider2D.Transform.Position) / 2);
+                var touching = sweet.Find<CircleCollider>()!.Bounds;
+                Assert.True(touching.Overlaps(eater.collider2D.Bounds) && touching.Overlaps(beside.collider2D.Bounds));
+            }
+
             var (size, away) = (sweet.Transform.LocalScale, Vector3.Distance(sweet.Transform.Position, eater.collider2D.Transform.Position));
             Release();
             delivered = Heard.Count;
@@ -361,12 +401,98 @@ public sealed class PinataTests : Playthrough
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.True(result.EndedPhaseCompleted);
         Assert.Equal((6, misses), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
-        Assert.True(result.Clues(ClueType.Hand) >= 1);
-        // The idle spells and the miss each moved the asked sweets.
-        Assert.True(result.Clues(ClueType.Highlight) >= 3);
+        // The idle spells and the misses each moved the asked sweets.
+        Assert.True(highlights >= 3);
+        Assert.Equal((highlights, hands, hands), (result.Clues(ClueType.Highlight), result.Clues(ClueType.Hand), result.Clues(ClueType.Voice)));
         // Over six deliveries both thanks are heard.
         Assert.Equal((true, true), (TimesHeard("Correct_01") > 0, TimesHeard("Correct_02") > 0));
         Assert.Contains(Heard, path => path.Contains("Game/BackgroundMusic"));
+    }
+
+    /// <summary>
+    /// The replay, which no screen of the party offers yet: shown as a scene that offered it would show it, its control puts
+    /// the same piñata back together with every sweet inside it, and the list begins again with its practice pass.
+    /// </summary>
+    [Fact]
+    public void The_replay_puts_the_sweets_back_in_the_pinata_and_begins_the_list_again()
+    {
+        Open("pinata", age: 3, level: 1, seed: 19);
+        var design = Game.pinata.shapes.ToList();
+        var inside = Game.objectsPinata.Transform.Children.Select(sweet => sweet.LocalPosition).ToList();
+        var marker = Find<DefaultMarker>();
+        BurstOpen();
+        var eaten = Give();
+        Until(() => Asking);
+
+        // Replayed while a friend waits for a sweet, the piñata waits closed again with no reminder of the sweet over it.
+        Replay();
+        Assert.True(eaten.SceneObject.ActiveSelf);
+        Assert.Equal((true, true), (eaten.Find<Draggable>()!.enabled, eaten.Find<RigidBody>()!.Simulated));
+        Assert.True(eaten.Transform.FindChild("Solid")!.SceneObject.Find<Collider>()!.Enabled);
+        var (level, spells) = (Game.GetLevel(), TimesHeard("Motivate_01"));
+        Seconds(10);
+        Assert.Equal((level, spells), (Game.GetLevel(), TimesHeard("Motivate_01")));
+        BurstOpen();
+
+        // Replayed while an idle spell's clue makes the sweets jump, they are back inside it and stay there.
+        Until(() => Tweens.IsPlaying(PinataController.CLUE));
+        Replay();
+        Seconds(1);
+        AssertClosed();
+        BurstOpen();
+
+        // The whole list again, the first pass for practice.
+        for (var delivery = 0; delivery < 6; delivery++)
+        {
+            var before = Game.GetLevel();
+            Give();
+            Assert.Equal(delivery < 3 ? before : Math.Min(6, before + 1), Game.GetLevel());
+        }
+
+        var result = Result();
+        Assert.Equal((true, 3, 0, 2), (result.Completed, result.Hits, result.Misses, (int)result.Json["replayTimes"]!));
+
+        void BurstOpen()
+        {
+            Tap(Game.pinata.AllInChildren<Interactable>().Single(button => button.SceneObject.Name == Game.pinataButton));
+            Until(() => Asking);
+        }
+
+        PinataObjectsBehaviour Give()
+        {
+            Until(() => Asking);
+            var sweet = OnTop(Game.GetCurrentObjective().name);
+            Drag(sweet, Game.currentCharacter.collider2D.Transform.Position);
+            Until(() => !sweet.SceneObject.ActiveSelf);
+            return sweet;
+        }
+
+        void Replay()
+        {
+            var calls = TimesHeard("Other/SwingPinata");
+            Game.replayUI.SetActive(true);
+            Tap(Game.replayUI.AllInChildren<Interactable>().Single());
+            Frames();
+            AssertClosed();
+            Assert.False(Game.replayUI.ActiveSelf);
+            Assert.Equal(design, Game.pinata.shapes);
+            // The bar is made anew, with one mark for each kind.
+            Assert.Equal(3, marker.elementsContainer.Children.Count);
+            // The call comes again, for the shape drawn anew.
+            UntilHeard("Other/SwingPinata");
+            Assert.Equal(calls + 1, TimesHeard("Other/SwingPinata"));
+            UntilHeard($"Other/Touch{Game.pinataButton}");
+        }
+
+        // Closed, with every sweet hidden in it where it lay at the start, and the burst ready at the rope's end.
+        void AssertClosed()
+        {
+            Assert.Equal((true, false), (Game.rope.ActiveSelf, Game.objectsPinata.ActiveSelf));
+            Assert.Equal((Game.finalRope, Vector3.Zero), (Game.objectsPinata.Transform.Parent, Game.objectsPinata.Transform.LocalPosition));
+            Assert.Equal((Game.finalRope, Vector3.Zero), (Game.particles.Transform.Parent, Game.particles.Transform.LocalPosition));
+            Assert.Equal(inside, Game.objectsPinata.Transform.Children.Select(sweet => sweet.LocalPosition));
+            Assert.All(Game.objectsPinata.Transform.Children, sweet => Assert.True(sweet.SceneObject.ActiveSelf));
+        }
     }
 
     /// <summary>Every friend at the party, as the scene holds them.</summary>
