@@ -15,10 +15,19 @@ namespace Tandrel.Tests;
 /// laid or returning tile's drop area left switched on (it is laid again or destroyed at its drop, and a cell leaves
 /// out the drop area of the tile lying on it); a lifted tile's cell that lights up, or a cell whose contacts are not
 /// cleared as a drop area leaves it (a cell's light is worked out again every frame from the drop areas over its
-/// centre); a road of exactly two cells given no tutorial tile (no board here ends on one).
+/// centre); a road of exactly two cells given no tutorial tile (no board here ends on one); of the drive, the ids of
+/// the car's stop sound, the sorry and the reward voices, their sequences and the outro's sounds (nothing stops or
+/// looks them up), the first heading's candidates kept apart (with a tile on one side of the start only, as in every
+/// playthrough, an empty list and a list of that one heading send the car the same way; tiles on both sides are not tried), the
+/// guard against a loop (no tray tile has three openings), a tile's next opening taken when it has none left (a tile of
+/// two always has one), the list of driven tiles not cleared and the step's tween not killed at the way back (the
+/// tiles' openings are given back again, and the step has ended in the two seconds' wait). Not held: the hint's hand
+/// stopped as a drive begins (in the playthrough the tap on the house follows the hand's tap, and the stop changes
+/// nothing seen).
 /// Not reached by any playthrough, as our content never meets them: no bands of age (the scene's own settings serve),
 /// no road found, the board's distances set again, a tap on the goal during a drive (input is off then), a heading
-/// outside the four steps, and the cell's check for the drop area of its own tile (that area is off once laid).
+/// outside the four steps, the second heading of the start (no tile is laid behind it), and the cell's check for the
+/// drop area of its own tile (that area is off once laid).
 /// </remarks>
 public sealed class RoadPathTests : Playthrough
 {
@@ -212,6 +221,7 @@ public sealed class RoadPathTests : Playthrough
         Assert.Equal(Heading(road[0] - Game.StartPos), Game.playerAnim.Clip.Sequence);
         UntilHeard("FX_Character_Stop", seconds: 8);
         var stopped = Clock.UnscaledTime;
+        Until(() => !Sounding("FX_Character_Loop"), seconds: 1);
         Assert.Equal(SlotAt(road[0]).Transform.Position.XY, Game.player.Position.XY);
         Assert.StartsWith("STOP_", Game.playerAnim.Clip.Sequence);
         Assert.Equal(MascotReactions.INCORRECT, Dovik().Reaction);
@@ -221,6 +231,9 @@ public sealed class RoadPathTests : Playthrough
         Until(() => Game.inputSystem.IsInputEnabled(), seconds: 6);
         Assert.Equal(Game.StartObject.Transform.Position.XY, Game.player.Position.XY);
         Assert.Equal($"IDLE_{Heading(road[0] - Game.StartPos)}", Game.playerAnim.Clip.Sequence);
+        // Back at the start, the wait for a hint begins again.
+        var before = TimesHeard("VO_Timeout_0");
+        Until(() => TimesHeard("VO_Timeout_0") > before, seconds: Game.timeout.timeoutLimit + 1);
 
         // The right tile replaces the wrong one.
         for (var i = 1; i < road.Count; i++)
@@ -261,13 +274,21 @@ public sealed class RoadPathTests : Playthrough
         var hand = Game.handClue.handSpriteRenderer.Transform;
         UntilHeard("VO_Timeout_02", seconds: 10);
         Until(() => Vector2.Distance(hand.Position.XY, Game.FinalObject.Transform.Position.XY) < 0.05f, seconds: 3);
-        Seconds(2);
 
-        // The car drives into the house, drawn over it when it comes from below; the house celebrates, then Dovik cheers.
+        // The car drives into the house, turning with the road, its engine running all the way, and drawn over the house
+        // when it comes from below. The house celebrates, then Dovik cheers.
         var order = Game.playerSorting.SortingOrder;
         var goal = Find<PuzzlePathFinalSlot>();
         Tap(Game.FinalObject);
-        Until(() => goal.anim.Clip.Sequence == "WIN", seconds: 10 + road.Count);
+        var shown = new HashSet<string>();
+        Until(() =>
+        {
+            shown.Add(Game.playerAnim.Clip.Sequence);
+            return goal.anim.Clip.Sequence == "WIN";
+        }, seconds: 10 + road.Count);
+        var steps = road.Prepend(Game.StartPos).Zip(road.Append(Game.FinalPos), (from, to) => Heading(to - from));
+        Assert.Subset(shown, steps.ToHashSet());
+        Assert.True(Sounding("FX_Character_Loop"), "The engine stopped before the car arrived");
         Assert.Equal(Game.FinalPos - road[^1] == new Vector2Int(0, -1) ? 8 : order, Game.playerSorting.SortingOrder);
         var won = Clock.UnscaledTime;
         UntilHeard("VO_Reward_01", seconds: 10);
@@ -277,6 +298,8 @@ public sealed class RoadPathTests : Playthrough
         Assert.Equal(1, TimesHeard("FX_FinalParticles"));
         Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
         Assert.Null(AudioEngine.GetSound("Vehicle"));
+        Assert.False(Sounding("FX_Character_Loop"), "The engine runs on at the house");
+        Assert.Equal($"IDLE_{Heading(Game.FinalPos - road[^1])}", Game.playerAnim.Clip.Sequence);
         var rewarded = Clock.UnscaledTime;
         Seconds(0.6f);
         Shot("4-ending");
@@ -284,6 +307,7 @@ public sealed class RoadPathTests : Playthrough
         Assert.True(Clock.UnscaledTime - rewarded > 3.1f);
         Assert.False(Game.gameGO.ActiveInHierarchy);
         Seconds(1);
+        Assert.Equal(0, Game.fade.Color.A, 0.01f);
         Shot("5-outro");
         UntilHeard("MX_PuzzlePath_Outro", seconds: 12);
         var outro = Clock.UnscaledTime;
