@@ -234,10 +234,7 @@ public sealed class VectorClip : Renderer
         if (picture != m_picture)
         {
             (m_picture, m_pictureSince) = (picture, ScaledCopies.Frame);
-            if (asset.Shown.Count >= MOST_SHOWN)
-                asset.Shown.Clear();
-            else if (asset.Shown.Count == 0)
-                asset.Shown.EnsureCapacity(Math.Min(MOST_SHOWN, asset.FrameCount));
+            RoomToShow(asset.Shown, asset.FrameCount);
             var isShownAgain = m_drawnShape is { } d ? !asset.Shown.Add((d.ScaleX, d.SkewX, d.SkewY, d.ScaleY, picture))
                 : !asset.Shown.Add((m_shape.Item2, m_shape.Item3, m_shape.Item4, m_shape.Item5, picture));
             m_drawsFromCopy = (isShownAgain || IsLooping) && WouldBeKept(asset, picture);
@@ -246,6 +243,22 @@ public sealed class VectorClip : Renderer
         {
             m_drawsFromCopy = WouldBeKept(asset, picture);
         }
+    }
+
+    /// <summary>
+    /// Makes room in the pictures shown of an asset for one more. They first have room for each of its pictures at one scale
+    /// and turn; once it is shown at more, as a clip that turns or grows is, they take room for as many as they ever hold at
+    /// once, so that they grow in one step and not in a dozen, each of which would leave the last one's room as garbage in
+    /// some later frame.
+    /// </summary>
+    internal static void RoomToShow(HashSet<(float, float, float, float, int)> shown, int pictures)
+    {
+        if (shown.Count >= MOST_SHOWN)
+            shown.Clear();
+        else if (shown.Count == 0)
+            shown.EnsureCapacity(Math.Min(MOST_SHOWN, pictures));
+        else if (shown.Count == shown.Capacity)
+            shown.EnsureCapacity(MOST_SHOWN);
     }
 
     /// <summary>

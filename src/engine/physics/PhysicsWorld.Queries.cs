@@ -62,6 +62,27 @@ public static partial class PhysicsWorld
         return Cast(m_circleShapes, direction, distance, layers, triggers);
     }
 
+    /// <summary>
+    /// The colliders that a circle cast without a direction hits, as <see cref="CastCircle"/> finds them, in the colliders'
+    /// order, put into a list of the caller's, which is cleared first: nothing is made for them, so that a search for room may
+    /// look at many points in a frame.
+    /// </summary>
+    public static List<Collider> CollidersAt(
+        Vector2 center, float radius, List<Collider> into, int layers = RAY_LAYERS, bool triggers = true)
+    {
+        into.Clear();
+        m_circle.Points[0] = center;
+        m_circle.Radius = radius;
+        m_circle.Measure();
+        foreach (var collider in Colliders)
+        {
+            if (Admits(collider, layers, triggers) && FirstGap(m_circleShapes, Vector2.Zero, ENDLESS, collider) is not null)
+                into.Add(collider);
+        }
+
+        return into;
+    }
+
     /// <summary>Casts an upright box.</summary>
     public static List<Hit> CastBox(
         Vector2 center, Vector2 size, Vector2 direction = default, float distance = ENDLESS, int layers = RAY_LAYERS,
@@ -151,7 +172,12 @@ public static partial class PhysicsWorld
         return false;
     }
 
-    private static Hit? FirstHit(ConvexShape[] shapes, Vector2 direction, float distance, Collider collider)
+    private static Hit? FirstHit(ConvexShape[] shapes, Vector2 direction, float distance, Collider collider) =>
+        FirstGap(shapes, direction, distance, collider) is { } nearest
+            ? new Hit(collider, nearest.Point, nearest.Normal, nearest.Distance)
+            : null;
+
+    private static Gap? FirstGap(ConvexShape[] shapes, Vector2 direction, float distance, Collider collider)
     {
         Gap? first = null;
         foreach (var shape in shapes)
@@ -163,6 +189,6 @@ public static partial class PhysicsWorld
                     first = gap;
             }
         }
-        return first is { } nearest ? new Hit(collider, nearest.Point, nearest.Normal, nearest.Distance) : null;
+        return first;
     }
 }

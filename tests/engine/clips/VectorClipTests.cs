@@ -153,6 +153,41 @@ public class VectorClipTests : ClipTest
     }
 
     [Fact]
+    public void The_pictures_shown_of_a_clip_that_turns_take_their_room_in_one_step()
+    {
+        // A looping clip that turns a little in every frame, as a steered vehicle's parts do, is shown at a new turn each time.
+        ClipAsset asset = Puppet.Of(Picture.Box(1, 1, Color.Red)).Plays("SPIN", Motion.Over(0.2f).MoveX(Rig.WHOLE, 0, 0.5f));
+        using var screen = new RasterSurface();
+        ScreenSurface.Current = screen;
+        var owner = new SceneObject("Spinner");
+        owner.Add<VectorClip>().Asset = asset;
+        owner.Add<ClipController>().Play("SPIN", LoopMode.Loop);
+        Frames();
+        var pictures = asset.Shown.Capacity;
+        for (var frame = 0; frame < 40 && asset.Shown.Count <= pictures; frame++)
+        {
+            owner.Transform.LocalAngles = new Vector3(0, 0, frame * 7);
+            Frames();
+        }
+
+        Assert.True(asset.Shown.Count > pictures, $"{asset.Shown.Count} shown in room for {pictures}");
+        Assert.True(asset.Shown.Capacity >= 4096, $"room for {asset.Shown.Capacity}");
+
+        // Filled to the most it holds, it grows no more, and takes no more room once it has forgotten them.
+        var shown = new HashSet<(float, float, float, float, int)>();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (var turn = 0; turn < 3 * 4096; turn++)
+        {
+            VectorClip.RoomToShow(shown, pictures: 24);
+            shown.Add((turn, 0, 0, 1, turn % 24));
+        }
+
+        // One table of 4,096 is about 160 KB; grown by doubling, its steps make about as much again in garbage.
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Assert.InRange(bytes, 1, 200_000);
+    }
+
+    [Fact]
     public void AnUnloadedAssetOrADestroyedClipIsHarmless()
     {
         var (unloaded, destroyed) = (NewClip(), NewClip().At(3, 0));

@@ -90,6 +90,28 @@ public class NavMeshTests : PhysicsTest
         AssertAllocatesNothing(() => NavMesh.CalculatePath(new(-6, 0), new(3, -4), NavMesh.ALL_AREAS, path));
     }
 
+    /// <summary>
+    /// A way that looks at more cells than any before it makes little garbage, on a mesh larger than any other here: the search
+    /// takes room for the whole mesh at its first way, and does not grow in the middle of play when an agent is first sent
+    /// round a long wall.
+    /// </summary>
+    [Fact]
+    public void A_longer_way_than_any_before_makes_little_garbage()
+    {
+        var wall = Box(0, -10, 2, 280, "Long wall");
+        var surface = new SceneObject("Large mesh").Add<NavMeshSurface>();
+        NavMesh.Bake(surface, new Rect(-150, -150, 300, 300), 1, 0.4f, [wall]);
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new(-140, -140), new(-130, -140), NavMesh.ALL_AREAS, path));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(NavMesh.CalculatePath(new(-140, -140), new(140, -140), NavMesh.ALL_AREAS, path));
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The way's own cells and points, longer than any before, take about 32 KB; grown step by step, the search's working
+        // lists made about 8 MB here.
+        Assert.True(bytes < 65_536, $"{bytes} B");
+        Assert.True(path.Corners.Count >= 3 && path.Corners.Max(corner => corner.Y) > 130, $"{path.Corners.Count} corners");
+    }
+
     [Fact]
     public void An_open_way_is_one_straight_leg_and_a_shut_one_is_no_way()
     {

@@ -90,6 +90,44 @@ public class QueryTests : PhysicsTest
         Assert.True(bytes < CASTS * 256, $"{bytes} B for {CASTS} casts");
     }
 
+    /// <summary>
+    /// The colliders at a circle are those that a cast of it without a direction hits, touching ones and triggers too, in the
+    /// colliders' order; put into the caller's list, they cost nothing once it has room.
+    /// </summary>
+    [Fact]
+    public void The_colliders_at_a_circle_are_those_that_its_cast_hits_and_are_found_without_garbage()
+    {
+        for (var i = 0; i < 300; i++)
+            Box(i * 3, 0, 2, 2, $"Box {i}").At(i * 3, 0, i % 3 - 1);
+        Box(1.5f, 0, 1, 1, "Trigger").IsTrigger = true;
+        List<Collider> met = [];
+        foreach (var (x, radius) in new[] { (0f, 0.5f), (1.5f, 0.5f), (2, 1f), (4.9f, 1.1f), (450, 0.5f), (-3, 1) })
+        {
+            var at = new Vector2(x, 0.5f);
+            var cast = PhysicsWorld.CastCircle(at, radius).Select(hit => hit.Collider);
+            Assert.Equal(cast.OrderBy(PhysicsWorld.Colliders.IndexOf), PhysicsWorld.CollidersAt(at, radius, met));
+            Assert.Equal(PhysicsWorld.CastCircle(at, radius, triggers: false).Count,
+                PhysicsWorld.CollidersAt(at, radius, met, triggers: false).Count);
+        }
+
+        Assert.Equal(3, PhysicsWorld.CollidersAt(new Vector2(1.5f, 0.5f), 1, met).Count);
+        // Once the list has room.
+        Assert.Equal(50, Search());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(50, Search());
+        // Room for what the runtime itself makes on the thread, as it compiles a method again; casts made a list and a hit
+        // each, about 8 KB for these.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 2048);
+
+        int Search()
+        {
+            var found = 0;
+            for (var i = 0; i < 100; i++)
+                found += PhysicsWorld.CollidersAt(new Vector2(i * 3, i % 2 * 5), 0.5f, met).Count;
+            return found;
+        }
+    }
+
     [Fact]
     public void An_overlap_test_passes_over_neighbours_that_only_share_an_edge_or_a_corner()
     {

@@ -90,6 +90,9 @@ public partial class DriverController : ActivityController<DriverObjective>
     /// </summary>
     private readonly Queue<AudioSequence> m_namesToSay = new();
 
+    // What a point looked at for room meets, kept from one point to the next.
+    private readonly List<Collider> m_metAtPoint = [];
+
     /// <summary>The phases of the record.</summary>
     public enum Flow
     {
@@ -263,8 +266,9 @@ public partial class DriverController : ActivityController<DriverObjective>
             if (Vector2.Distance(point, centre) <= minSpawnDistance)
                 continue;
 
-            var hits = PhysicsWorld.CastCircle(point, FREE_RADIUS, layers: Layers.EVERYTHING)
-                .Count(hit => controls is null || !hit.Collider.Transform.IsWithin(controls));
+            var hits = 0;
+            foreach (var met in PhysicsWorld.CollidersAt(point, FREE_RADIUS, m_metAtPoint, Layers.EVERYTHING))
+                hits += controls is null || !met.Transform.IsWithin(controls) ? 1 : 0;
             if (hits == 0)
                 return point.WithZ(0);
             if (hits < best.Hits)

@@ -135,6 +135,12 @@ public static class NavMesh
         cost.Clear();
         cameFrom.Clear();
         open.Clear();
+        // Room for every cell of the mesh at once: grown step by step, they would leave garbage in whichever frame first sent
+        // an agent farther than ever before, hundreds of kilobytes on a large map.
+        var cells = surface.columns * surface.rows;
+        cost.EnsureCapacity(cells);
+        cameFrom.EnsureCapacity(cells);
+        open.EnsureCapacity(cells);
         cost[start] = 0;
         open.Enqueue(start, Estimate(start, end));
         while (open.TryDequeue(out var cell, out _))

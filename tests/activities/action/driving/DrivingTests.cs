@@ -436,9 +436,9 @@ public sealed class DrivingTests : Playthrough
     }
 
     /// <summary>
-    /// A thing that a rival takes is replaced by one put in the ring with room round it, which is looked for by up to 200 casts
-    /// among the hundreds of colliders of the map: the search keeps only what the casts hit. Here the ring is so near the
-    /// vehicle that every point meets it, and the search makes all its tries.
+    /// A thing that a rival takes is replaced by one put in the ring with room round it, which is looked for at up to 200 points
+    /// among the hundreds of colliders of the map: the search makes nothing for what each point meets. Here the ring is so near
+    /// the vehicle that every point meets it, and the search makes all its tries.
     /// </summary>
     [Fact]
     public void A_thing_taken_by_a_rival_is_replaced_with_little_garbage()
@@ -454,7 +454,8 @@ public sealed class DrivingTests : Playthrough
             FrameLoop.Step();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.DoesNotContain(item, Game.currentCollectables);
-        Assert.True(bytes < 120_000, $"{bytes} B");
+        // About 14 KB, most of it the copies of the thing and its obstacles; with a list of hits made by each cast, about 54 KB.
+        Assert.True(bytes < 30_000, $"{bytes} B");
         Exit();
     }
 
