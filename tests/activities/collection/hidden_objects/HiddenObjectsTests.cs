@@ -9,13 +9,12 @@ namespace Tandrel.Tests;
 /// (the praise's first line does it too, as a voice stops each other voice of its priority, and this game's voices are all
 /// of one); the context text of a recorded input; the name found before any find; setting the first phase at the start
 /// (the record opens in it); the guard against a second answer to taps on nothing (the taps are off until the answer's
-/// animation ends, and both come back together); the instructions of the levels (this game never starts one); the
-/// warnings about too few things or slots, the bar's spare slots, its list of elements and the search in it (the attic
-/// hides seventeen things, the bar has five slots, and nothing reads the list); completing a bounce before the next (the
-/// next comes an idle spell later, after the last has ended); a bounce with no slot left (no idle spell follows the last
-/// find); stopping the idle timer at the end (the last praise started it again, but the closing line is shorter than an
-/// idle spell and the scene goes with it); the found mark on a slot's element (nothing reads it); and killing the tweens
-/// when the game goes (its scene goes with it).
+/// animation ends, and both come back together); the instructions of the levels (this game never starts one); the bar's
+/// list of elements and the search in it (nothing reads the list); completing a bounce before the next (the next comes an
+/// idle spell later, after the last has ended); a bounce with no slot left (no idle spell follows the last find);
+/// stopping the idle timer at the end (the last praise started it again, but the closing line is shorter than an idle
+/// spell and the scene goes with it); the found mark on a slot's element (nothing reads it); and killing the tweens when
+/// the game goes (its scene goes with it).
 /// </remarks>
 public sealed class HiddenObjectsTests : Playthrough
 {
@@ -268,6 +267,35 @@ public sealed class HiddenObjectsTests : Playthrough
         for (var frame = 0; frame < 60 * 60 && !condition(); frame++)
             Frames();
         Assert.True(condition(), "Play did not go on");
+    }
+
+    /// <summary>
+    /// A scene with fewer than five things or five slots says so, and the search goes on with what it has: a thing beyond
+    /// the slots is found all the same, though the bar does not show it.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 5, "")]
+    [InlineData(4, 5, "Only 4 things to find, of 5")]
+    [InlineData(5, 4, "Only 4 slots on the bar for 5 things")]
+    public void A_scene_short_of_things_or_slots_says_so_and_plays_on(int things, int slots, string complaint)
+    {
+        EditScene<HiddenObjectsController>(game => game.objectives.RemoveRange(things, game.objectives.Count - things));
+        EditScene<HiddenObjectsMarker>(bar => bar.markerObjects.RemoveRange(slots, bar.markerObjects.Count - slots));
+        Assert.True(TryOpen("hidden-objects", _ => { }, seed: 1));
+        if (complaint != "")
+            ExpectComplaint(complaint);
+        var chosen = Game.ObjectsLeft.ToList();
+        // A slot beyond the things stays empty.
+        Assert.Equal(Enumerable.Range(0, slots).Select(slot => chosen.ElementAtOrDefault(slot)?.markerSprite),
+            Bar.markerObjects.Select(slot => slot.image.Sprite));
+        foreach (var thing in chosen)
+        {
+            Until(() => Game.Phase == HiddenObjectsController.Flow.Game && Listening);
+            Tap(thing.prefab);
+        }
+
+        var result = Result();
+        Assert.Equal((true, things), (result.Completed, result.Hits));
     }
 
     [Fact]
