@@ -5,14 +5,16 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the search for five lost things in the attic.</summary>
 /// <remarks>
 /// Changes to the rules that no playthrough can tell apart, and why they do no harm here: the ids of the sounds, voices
-/// and sequences (nothing looks them up, and a find stops every voice whatever its id); the context text of a recorded
-/// input; the name found before any find; setting the first phase at the start (the record opens in it); the guard
-/// against a second answer to taps on nothing (the taps are off until the answer's animation ends, and both come back
-/// together); the instructions of the levels (this game never starts one); the warnings about too few things or slots,
-/// the bar's spare slots and its list of elements (the attic hides seventeen things, the bar has five slots, and nothing
-/// reads the list); completing a bounce before the next (the next comes an idle spell later, after the last has ended);
-/// the found mark on a slot's element (nothing reads it); and killing the tweens when the game goes (its scene goes with
-/// it).
+/// and sequences (nothing looks them up, and a find stops every voice whatever its id); stopping every voice at a find
+/// (the praise's first line does it too, as a voice stops each other voice of its priority, and this game's voices are all
+/// of one); the context text of a recorded input; the name found before any find; setting the first phase at the start
+/// (the record opens in it); the guard against a second answer to taps on nothing (the taps are off until the answer's
+/// animation ends, and both come back together); the instructions of the levels (this game never starts one); the bar's
+/// list of elements and the search in it (nothing reads the list); completing a bounce before the next (the next comes an
+/// idle spell later, after the last has ended); a bounce with no slot left (no idle spell follows the last find);
+/// stopping the idle timer at the end (the last praise started it again, but the closing line is shorter than an idle
+/// spell and the scene goes with it); the found mark on a slot's element (nothing reads it); and killing the tweens when
+/// the game goes (its scene goes with it).
 /// </remarks>
 public sealed class HiddenObjectsTests : Playthrough
 {
@@ -198,7 +200,7 @@ public sealed class HiddenObjectsTests : Playthrough
 
     /// <summary>
     /// Each idle spell is counted from the end of what was said: the greeting, an encouragement, the answer to a tap on
-    /// nothing and the praise of a find.
+    /// nothing (even one made well into a spell) and the praise of a find. Each encouragement is one of five.
     /// </summary>
     [Fact]
     public void Each_idle_spell_is_counted_from_the_end_of_what_was_said()
@@ -209,10 +211,14 @@ public sealed class HiddenObjectsTests : Playthrough
         Until(() => TimesHeard("Other/Intro_3") == 2);
         AssertIdleSpellFrom(SaidOut("Other/Intro_3"));
 
+        // A tap on nothing well into an idle spell: the spell starts again once the answer has been said, and none comes
+        // while it is said.
         Until(() => TimesHeard("Other/Intro_3") == 3);
-        Until(() => Clock.Time > SaidOut("Other/Intro_3"));
+        Until(() => Clock.Time > SaidOut("Other/Intro_3") + 2);
+        var before = TimesHeard("Motivate_");
         Tap(Game.objectives.First(each => !Game.ObjectsLeft.Contains(each)).prefab);
         Until(() => TimesHeard("Other/Intro_3") == 4);
+        Assert.Equal(before + 1, TimesHeard("Motivate_"));
         AssertIdleSpellFrom(SaidOut("Other/Intro_3"));
 
         Until(() => TimesHeard("Other/Intro_3") == 5);
@@ -221,6 +227,9 @@ public sealed class HiddenObjectsTests : Playthrough
         Tap(thing.prefab);
         UntilHeard($"Objectives/{thing.name}");
         AssertIdleSpellFrom(SaidOut($"Objectives/{thing.name}"));
+
+        // Left alone on and on, the child hears each of the five encouragements in turn.
+        Until(() => Heard.Where(path => path.Contains("Motivate/Motivate_")).Distinct().Count() == 5, seconds: 600);
 
         void AssertIdleSpellFrom(float from)
         {
@@ -258,6 +267,35 @@ public sealed class HiddenObjectsTests : Playthrough
         for (var frame = 0; frame < 60 * 60 && !condition(); frame++)
             Frames();
         Assert.True(condition(), "Play did not go on");
+    }
+
+    /// <summary>
+    /// A scene with fewer than five things or five slots says so, and the search goes on with what it has: a thing beyond
+    /// the slots is found all the same, though the bar does not show it.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 5, "")]
+    [InlineData(4, 5, "Only 4 things to find, of 5")]
+    [InlineData(5, 4, "Only 4 slots on the bar for 5 things")]
+    public void A_scene_short_of_things_or_slots_says_so_and_plays_on(int things, int slots, string complaint)
+    {
+        EditScene<HiddenObjectsController>(game => game.objectives.RemoveRange(things, game.objectives.Count - things));
+        EditScene<HiddenObjectsMarker>(bar => bar.markerObjects.RemoveRange(slots, bar.markerObjects.Count - slots));
+        Assert.True(TryOpen("hidden-objects", _ => { }, seed: 1));
+        if (complaint != "")
+            ExpectComplaint(complaint);
+        var chosen = Game.ObjectsLeft.ToList();
+        // A slot beyond the things stays empty.
+        Assert.Equal(Enumerable.Range(0, slots).Select(slot => chosen.ElementAtOrDefault(slot)?.markerSprite),
+            Bar.markerObjects.Select(slot => slot.image.Sprite));
+        foreach (var thing in chosen)
+        {
+            Until(() => Game.Phase == HiddenObjectsController.Flow.Game && Listening);
+            Tap(thing.prefab);
+        }
+
+        var result = Result();
+        Assert.Equal((true, things), (result.Completed, result.Hits));
     }
 
     [Fact]
