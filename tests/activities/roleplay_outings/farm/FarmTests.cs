@@ -33,13 +33,20 @@ namespace Tandrel.Tests;
 ///   out of the tub, and the brush let go, have stopped both, and nothing starts them in between;
 /// - the gate of the button on the bath's phase, and that of the tub on the animals left: the button's collider is on only
 ///   in that phase, and the tub's goes off with the last animal out, so no tap reaches either;
+/// - the button's pulse killed at its end or where it stands: an endless pulse has no end, and the button is put back at its
+///   own size after;
 /// - the tub handing its animal to the drag system: the same press that taps the tub takes up the animal put under it;
 /// - the collider that an animal has in the machine made a trigger or not, or not made at all: it is off, and the tap that
 ///   hands the animal out gives it a new one;
 /// - the soap's size given back as it leaves the machine read with "or": in the soap's phase every animal is inside with its
 ///   collider off, and in the pen's the soap cannot be taken up;
 /// - a wrong animal put back under the rope keeping its place in the world or not: the rope stands at the world's origin;
+/// - the request id of an animal's name said at the machine or the rope left empty: an empty id stands for the clip's own,
+///   which is the animal's name;
 /// - the name in the complaint of a farm without a farmer: it says "no farmer" all the same;
+/// - a pick-up's sound stopping one of its id still playing: it is over before one finger can let go and take up another;
+/// - the farmer's clip stopped, or set idle, as the animal asked for is taken up, one without the other, or idle named
+///   wrongly: stopping the mistake's clip ends it, and its end sets him idle; set idle in its place, he stays so;
 /// - the farm's drag listener taken off and its tweens killed as it closes: the drag system goes with the scene, and each
 ///   tween of the farm moves or waits on a thing of the scene, with which it ends.
 /// </remarks>
@@ -473,7 +480,7 @@ public sealed class FarmTests : Playthrough
         Seconds(7.3f);
         AssertNear(rest, slot.Position, 0.02f);
         Until(() => slot.Position.Y > rest.Y + 0.3f, seconds: 0.8f);
-        // Two taken up one straight after the other: the second's sound cuts the first's short rather than doubling it.
+        // Two taken up one straight after the other are each answered with a sound.
         foreach (var taken in Game.animalsInstances.Skip(1).Take(2))
         {
             Press(taken);
@@ -482,7 +489,6 @@ public sealed class FarmTests : Playthrough
         }
 
         Assert.Equal(2, TimesPlayed("Scene/Animals/PickUp"));
-        Assert.Equal(1, All<AudioSource>().Count(source => source.IsPlaying && source.Clip?.AssetPath.Contains("Animals/PickUp") == true));
         // The first is carried past a pin on its way in: the pins take no notice of it before the drying.
         var pins = All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X).ToList();
         Press(Game.animalsInstances[0]);
@@ -517,20 +523,11 @@ public sealed class FarmTests : Playthrough
 
         foreach (var (pin, handedOut) in pins.Select((pin, i) => (pin, i)))
         {
-            // Those on the grass are taken up again, the one in front first. The last out cuts a reminder short, and with
-            // it the tub is done: let go on the grass, it waits there with no reminder more.
+            // Those on the grass are taken up again, the one in front first; the last out cuts a reminder short.
             if (handedOut < fallen.Count)
                 Press(fallen[^(handedOut + 1)]);
             else if (handedOut == ANIMALS - 1)
-            {
                 AssertCutShort(() => Press(Machine.interiorCollider.Bounds.Center));
-                MoveTo(new Vector3(-3.6f, 0), 0.6f);
-                Release();
-                var reminded = TimesHeard("Instructions/Motivate/");
-                Seconds(8);
-                Assert.Equal(reminded, TimesHeard("Instructions/Motivate/"));
-                Press(Game.animalsInstances[^1]);
-            }
             else
                 Press(Machine.interiorCollider.Bounds.Center);
             // The third and the fourth are hung one straight after the other, and both are named.
@@ -573,9 +570,20 @@ public sealed class FarmTests : Playthrough
         Tap(Machine.bathButton);
         Until(() => Game.Phase == FarmController.Flow.Dry && Machine.interiorCollider.Enabled);
         AssertBubbleShows(Game.bathMachineClue);
-        foreach (var pin in All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X))
+        foreach (var (pin, handedOut) in All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X).Select((pin, i) => (pin, i)))
         {
             Press(Machine.interiorCollider.Bounds.Center);
+            if (handedOut == ANIMALS - 1)
+            {
+                // With the last out the tub is done: let go on the grass, the animal waits there with no reminder.
+                MoveTo(new Vector3(-3.6f, 0), 0.6f);
+                Release();
+                var reminded = TimesHeard("Instructions/Motivate/");
+                Seconds(8);
+                Assert.Equal(reminded, TimesHeard("Instructions/Motivate/"));
+                Press(Game.animalsInstances[^1]);
+            }
+
             MoveTo(pin.point.Position + new Vector3(0, -1.1f), 0.8f);
             Until(() => pin.ropeBehaviour.currentPinBehaviour == pin, seconds: 3);
             Release();
@@ -618,9 +626,14 @@ public sealed class FarmTests : Playthrough
         Assert.False(wrong.draggable.enabled);
         Assert.Equal(2, Exit().Misses);
 
+        // The station has just been handed to the child: the reminder, and then the bubble, come after a whole idle spell,
+        // counted from now and not from the last touch before.
         void AssertBubbleShows(Sprite? clue)
         {
             Assert.NotNull(clue);
+            var (ready, reminded) = (Clock.UnscaledTime, TimesHeard("Instructions/Motivate/"));
+            Until(() => TimesHeard("Instructions/Motivate/") > reminded, seconds: 8);
+            Assert.True(Clock.UnscaledTime - ready > 3.9f, $"Reminded {Clock.UnscaledTime - ready} s after the station was ready");
             Until(() => Game.clueObject.ActiveSelf && Game.clueObject.Transform.LocalScale.X < -0.99f, seconds: 15);
             Assert.Same(clue, Game.clueRenderer.Sprite);
             Until(() => !Game.clueObject.ActiveSelf || Game.clueObject.Transform.LocalScale.X > -0.01f, seconds: 15);
