@@ -499,7 +499,7 @@ public sealed class FarmTests : Playthrough
         // Two dropped in quick succession are both named: each animal's name is a line of its own.
         foreach (var animal in Game.animalsInstances.Skip(1).Take(2))
             Drag(animal, Machine.bathCenter.Position, seconds: 0.2f);
-        Assert.Equal(3, Game.animalsInstances.Take(3).Count(animal => TimesHeard($"Instructions/Objectives/{animal.objective.name}") == 1));
+        Assert.All(Game.animalsInstances.Take(3), animal => Assert.Equal(1, TimesNamed(animal)));
         foreach (var animal in Game.animalsInstances.Skip(3))
             Drag(animal, Machine.bathCenter.Position, seconds: 0.8f);
         Until(() => Game.Phase == FarmController.Flow.Soap && Machine.soapBehaviour.draggable.enabled);
@@ -540,7 +540,7 @@ public sealed class FarmTests : Playthrough
 
         Until(() => Game.Phase == FarmController.Flow.BrushBoard);
         // Each was named going into the machine and onto the rope.
-        Assert.All(Game.animalsInstances, animal => Assert.Equal(2, TimesHeard($"Instructions/Objectives/{animal.objective.name}")));
+        Assert.All(Game.animalsInstances, animal => Assert.Equal(2, TimesNamed(animal)));
         Exit();
 
         // Waits for the reminder, and has the touch end it.
@@ -570,7 +570,8 @@ public sealed class FarmTests : Playthrough
         Tap(Machine.bathButton);
         Until(() => Game.Phase == FarmController.Flow.Dry && Machine.interiorCollider.Enabled);
         AssertBubbleShows(Game.bathMachineClue);
-        foreach (var (pin, handedOut) in All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X).Select((pin, i) => (pin, i)))
+        var pins = All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X);
+        foreach (var (pin, handedOut) in pins.Select((pin, i) => (pin, i)))
         {
             Press(Machine.interiorCollider.Bounds.Center);
             if (handedOut == ANIMALS - 1)
@@ -633,7 +634,8 @@ public sealed class FarmTests : Playthrough
             Assert.NotNull(clue);
             var (ready, reminded) = (Clock.UnscaledTime, TimesHeard("Instructions/Motivate/"));
             Until(() => TimesHeard("Instructions/Motivate/") > reminded, seconds: 8);
-            Assert.True(Clock.UnscaledTime - ready > 3.9f, $"Reminded {Clock.UnscaledTime - ready} s after the station was ready");
+            var after = Clock.UnscaledTime - ready;
+            Assert.True(after > 3.9f, $"Reminded {after} s after the station was handed over");
             Until(() => Game.clueObject.ActiveSelf && Game.clueObject.Transform.LocalScale.X < -0.99f, seconds: 15);
             Assert.Same(clue, Game.clueRenderer.Sprite);
             Until(() => !Game.clueObject.ActiveSelf || Game.clueObject.Transform.LocalScale.X > -0.01f, seconds: 15);
@@ -677,6 +679,8 @@ public sealed class FarmTests : Playthrough
         TouchAtRandom(40, seed: 21);
         Exit();
     }
+
+    private int TimesNamed(AnimalsBehaviour animal) => TimesHeard($"Instructions/Objectives/{animal.objective.name}");
 
     private int TimesPlayed(string sound) => Heard.Count(path => path.EndsWith(sound + ".wav", StringComparison.Ordinal));
 
