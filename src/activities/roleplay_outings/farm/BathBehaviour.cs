@@ -39,6 +39,7 @@ public class BathBehaviour : StationMachineBehaviour
     private int m_currentElementsInBathMachine;
     private int m_currentElementsOutBathMachine;
     private int m_currentAnimalsSortingOrder = -10;
+    private Vector3 m_buttonScale;
 
     protected override Transform Opening => bathCenter;
 
@@ -76,7 +77,9 @@ public class BathBehaviour : StationMachineBehaviour
         m_animalsToBath = m_controller.animalsInstances.Count - 1;
         AudioEngine.StopSequence(FarmController.TIMEOUT_SEQUENCE);
         m_controller.StopTimeout();
+        // An endless pulse has no end to be completed at: the button is put back at its own size.
         Tweens.Kill(BUTTON_BOUNCE_ID, complete: true);
+        bathButton.Transform.LocalScale = m_buttonScale;
         bathButton.Find<Collider>()!.Enabled = false;
         BathAnimation();
     }
@@ -185,6 +188,7 @@ public class BathBehaviour : StationMachineBehaviour
         ListenForDrops();
         interiorCollider.Enabled = false;
         bathButton.Find<Collider>()!.Enabled = false;
+        m_buttonScale = bathButton.Transform.LocalScale;
     }
 
     protected override bool IsLoadable(SceneObject thing) => thing.Find<AnimalsBehaviour>() is not null;

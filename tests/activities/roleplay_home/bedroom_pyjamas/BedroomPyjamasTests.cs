@@ -3,6 +3,36 @@ using Quorvane.Tandrel.Activities.Games.Bedroom2;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of Nerra's bedtime: shelves, closet, pyjamas, pillow and lamp.</summary>
+/// <remarks>
+/// Changes to the rules that no playthrough can tell apart, and why:
+/// - the request ids of the room's sounds, voices and sequences ("DropToy", "DropBook", "DropPajamas", "DropPillow",
+///   "Clock", "OpenDoor", "Lamp", "Return", "Intro", "Final", "Correct", "Incorrect", "Motivate", "Timeout",
+///   "Instructions"): nothing else looks one up by them, a sound that is not a loop is not kept from playing by another of
+///   its id, an empty id stands for the clip's own, and a voice cuts short any of its standing, whatever their ids;
+/// - the return's sound stopping another still playing: one finger sends back one thing at a time;
+/// - which cheer and which encouragement is drawn, and over how many: each is a line of the room, and a playthrough draws
+///   too few of them to tell the range of the draw;
+/// - Nerra's yawn stopped as a thing is put on a shelf: she cannot be tapped before the pillow's step;
+/// - the room's drag listener taken off and its tweens killed as it closes: the drag system goes with the scene, and each
+///   tween of the room moves a thing of the scene, with which it ends;
+/// - the bar's places drawn or kept in order: either is a whole bar;
+/// - the objectives copied again and the record opened on the intro as the room starts: the start has done both;
+/// - Nerra's idle named wrongly at the shelves: after the intro her clip settles into its idle by itself;
+/// - the drop handlers of the shelves, of Nerra and of the bed taken off, and their colliders destroyed, as their steps
+///   end: each target takes its handler off as it goes, and a collider without its target judges nothing;
+/// - Nerra's tap target left on in bed, or her collider kept there, one without the other: either keeps a tap from her;
+/// - every voice stopped as a step begins or the night falls: the step's first voice cuts short every one of its standing;
+/// - the empty-shelf flags left set after a thing goes back: each drop sets both afresh before they are read;
+/// - the closet door's tap target left on once open, and the lamp's collider kept: the gate on the closet being shut refuses
+///   the tap, and the lamp's tap target goes with it;
+/// - whether a right answer asks for the level to be raised: the room does not read it;
+/// - the drop targets' id before the room sets it, a kept thing forgotten by its target or not, its body and its drag
+///   switch removed or not: every target's id is set in the room, and a kept thing is never taken up or dropped again;
+/// - the lamp's hint read with "or": only the lights-out step reaches it; a hint in the intro or at the end: the idle
+///   timer runs only between, and misses are made only on the shelves;
+/// - a hint finishing what still bounces: each hint follows a take-up, which finishes any bounce, or an idle spell longer
+///   than a bounce.
+/// </remarks>
 public sealed class BedroomPyjamasTests : Playthrough
 {
     private const int ITEMS_A_SHELF = 3;
@@ -42,9 +72,23 @@ public sealed class BedroomPyjamasTests : Playthrough
         Assert.Contains(Heard, path => path.Contains("Other/IntroBooksTeddies"));
         Assert.Equal((new Vector3(5.5f, -1, -4), "IDLE"), (Game.nerra.Transform.Position, Game.nerraSWF.Clip.Sequence));
         Assert.Equal(new Vector2(0, 1), camera.Transform.Position.XY);
+        // The room is light again after the fade that brought her there.
+        Seconds(0.6f);
+        Assert.Equal(0, Game.fade.Color.A, 0.01f);
         Shot("1-opening");
         var toyShelf = Game.toyShelve;
         var bookShelf = Game.bookShelve;
+
+        // The closet does not open before the pyjamas are asked for.
+        Tap(Game.closeDoor.Transform.Position + new Vector3(0, 2.5f, 0));
+        Seconds(0.7f);
+        Assert.Equal(0, TimesHeard("General/OpenDoor"));
+        if (level == 1)
+        {
+            // The idle timer runs from the end of the instruction; at the lowest level a reminder costs nothing.
+            UntilHeard("Other/TimeoutNerra", seconds: 12);
+            Until(() => AudioEngine.GetSequence("Timeout") is null && !Tweens.IsPlaying(Bedroom2Controller.CLUE), seconds: 12);
+        }
 
         // A book on the toy shelf is a miss, and goes back to the floor.
         // Nerra is sorry, and the level's clue shows at once: the shelf and a toy at level 1, only a toy from level 4 on.
@@ -74,10 +118,14 @@ public sealed class BedroomPyjamasTests : Playthrough
         Until(() => CanDrag(book) && Vector3.Distance(book.Transform.Position, lay) < 0.05f);
         Assert.Equal(0, bookShelf.PlacedCount);
 
-        // Idling brings Nerra's reminder, and a shelf or a toy bounces to show where to act.
+        // Idling brings Nerra's reminder, and a shelf or a toy bounces to show where to act. The spell costs one level,
+        // however long the reminder goes on.
+        var idleLevel = Game.GetLevel();
         UntilHeard("Other/TimeoutNerra", seconds: 20);
         Until(() => Tweens.IsPlaying(CluedThing(toyShelf)));
         Shot("3-hint");
+        Until(() => AudioEngine.GetSequence("Timeout") is null, seconds: 12);
+        Assert.Equal(Math.Max(1, idleLevel - 1), Game.GetLevel());
 
         // Picking a thing up ends the hint, and the thing in the hand is drawn above the room.
         var held = Loose("Toys")[0];
@@ -214,9 +262,12 @@ public sealed class BedroomPyjamasTests : Playthrough
         UntilHeard("Other/TimeoutNerra", seconds: 20);
         Until(() => Tweens.IsPlaying(Game.lamp.Transform), seconds: 3);
         Until(() => !Tweens.IsPlaying(Bedroom2Controller.CLUE));
+        // Tapped once the reminder is over, while the idle timer runs again.
+        Until(() => AudioEngine.GetSequence("Timeout") is null, seconds: 12);
         var lamp = Game.lamp;
         Tap(Game.lamp);
         Until(() => Game.Phase == Bedroom2Controller.Flow.Final);
+        var remindedAtNight = TimesHeard("Motivate/Motivate_");
 
         // Lights out: the night-light comes on, Nerra sleeps, and the clock spins to the night.
         Assert.False(lamp.Exists || Game.lightLamp.ActiveSelf);
@@ -229,11 +280,15 @@ public sealed class BedroomPyjamasTests : Playthrough
         UntilHeard("Other/Final1");
         AssertClock(-1980, -475, seconds: 4.5f);
         UntilHeard("General/BackgroundMusicFinal");
+        // The night's music takes the place of the evening's.
+        Until(() => !Sounding("BackgroundMusicGame"), seconds: 3);
         UntilHeard("Other/Final2");
         Assert.All(Game.objectives.Where(step => step.showInMarker),
             step => Assert.Equal(Color.White, marker.GetMarkerElement(step.name)!.image.Color));
         Until(() => Game.nerraSWF.Clip.Sequence == "WAKE UP", seconds: 20);
         Shot("4-ending");
+        // Once the lamp is off nobody is reminded of anything.
+        Assert.Equal(remindedAtNight, TimesHeard("Motivate/Motivate_"));
 
         var result = Result();
         Assert.True(result.Completed);
@@ -242,6 +297,8 @@ public sealed class BedroomPyjamasTests : Playthrough
         Assert.Equal(3, Heard.Count(path => path.EndsWith("General/Clock.wav", StringComparison.Ordinal)));
         Assert.Contains(Heard, path => path.Contains("General/BackgroundMusicGame"));
         Assert.Equal((1, 1), (result.Inputs(InputResult.Successful, "Closet"), result.Inputs(InputResult.Successful, "Lamp")));
+        // Every take-up is on the record, by what was taken: the first book was taken up at least for its two misses.
+        Assert.True(result.Inputs(InputResult.Valid, book.Name) >= 2);
         Assert.True(result.Clues(ClueType.Voice) >= 5);
         Assert.Equal(["Intro", "Low", "High", "Pajamas", "Pillow", "Nightstand", "Final"], result.Phases);
         Assert.True(result.Clues(ClueType.Highlight) > 0);
@@ -251,10 +308,25 @@ public sealed class BedroomPyjamasTests : Playthrough
             Assert.InRange(result.Level, 2, 5);
     }
 
-    /// <summary>The clock's hands come to these angles, counted the clock's way, within the time given.</summary>
+    /// <summary>
+    /// The clock's hands come to these angles, counted the clock's way, within the time given, turning clockwise while they
+    /// are seen to move.
+    /// </summary>
     private void AssertClock(float longHand, float shortHand, float seconds = 1.2f)
     {
-        Until(() => !Tweens.IsPlaying(Game.needleLong) && !Tweens.IsPlaying(Game.needleShort), seconds: seconds);
+        var hands = new[] { Game.needleLong, Game.needleShort };
+        var was = hands.Select(hand => hand.LocalAngles.Z).ToArray();
+        Until(() =>
+        {
+            for (var i = 0; i < hands.Length; i++)
+            {
+                var now = hands[i].LocalAngles.Z;
+                Assert.True(Turn(now - was[i]) < 0.01f, $"A hand turned back, from {was[i]} to {now}");
+                was[i] = now;
+            }
+
+            return !Tweens.IsPlaying(Game.needleLong) && !Tweens.IsPlaying(Game.needleShort);
+        }, seconds: seconds);
         Assert.Equal(0, Turn(longHand - Game.needleLong.LocalAngles.Z), 0.5f);
         Assert.Equal(0, Turn(shortHand - Game.needleShort.LocalAngles.Z), 0.5f);
     }

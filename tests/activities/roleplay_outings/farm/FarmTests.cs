@@ -5,9 +5,9 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the farm: into the bath, soap, wash, onto the rope, and the brushing.</summary>
 /// <remarks>
 /// Changes to the rules that no playthrough can tell apart, and why:
-/// - the request ids of the machine's, the board's, the brush's and the soap's sounds and of the names said at the rope
-///   ("Bath", "AnimalsIn", "BoardIn", "AnimalsOut", "BrushIn", "Soap", "Animals" and an animal's name): nothing stops or
-///   looks up a sound by them;
+/// - the request ids of the sounds of the machine, the board, the brush, the soap and a pick-up ("Bath", "AnimalsIn",
+///   "BoardIn", "AnimalsOut", "BrushIn", "Soap", "PickUp"): nothing else stops or looks up a sound by them, and a sound that
+///   is not a loop is not kept from playing by another of its id;
 /// - whether a clean brushing asks for the level to be raised: the farm raises it at every right answer;
 /// - the brush's touch stopped before a stroke and before it sounds again, and its loop and its way back cut short as a
 ///   stroke begins: the touch is over long before the brush is back at rest, every release stops the loop, and the brush
@@ -25,7 +25,30 @@ namespace Tandrel.Tests;
 /// - the count of animals inside falling as they are handed out: nothing reads it after the wash;
 /// - the animal taken onto the board kept where it was or not: the drag puts it under the finger in the next frame;
 /// - the bath button's collider off at the start: a tap on it is refused outside the wash's phase anyway;
-/// - the machine's `Setup`: nothing calls it; the start subscribes.
+/// - the machine's `Setup`: nothing calls it; the start subscribes;
+/// - the reminder and the idle timer stopped as the bath's phase begins, and whether the reminder's end is then called: taking
+///   up the soap has stopped both, and nothing starts them again before the bath's instruction ends;
+/// - the reminder stopped as the last animal is in the machine: its name, said as it is dropped, has cut any voice short;
+/// - the reminder and the idle timer stopped as the board comes in and as a brushed animal is taken away: the last animal
+///   out of the tub, and the brush let go, have stopped both, and nothing starts them in between;
+/// - the gate of the button on the bath's phase, and that of the tub on the animals left: the button's collider is on only
+///   in that phase, and the tub's goes off with the last animal out, so no tap reaches either;
+/// - the button's pulse killed at its end or where it stands: an endless pulse has no end, and the button is put back at its
+///   own size after;
+/// - the tub handing its animal to the drag system: the same press that taps the tub takes up the animal put under it;
+/// - the collider that an animal has in the machine made a trigger or not, or not made at all: it is off, and the tap that
+///   hands the animal out gives it a new one;
+/// - the soap's size given back as it leaves the machine read with "or": in the soap's phase every animal is inside with its
+///   collider off, and in the pen's the soap cannot be taken up;
+/// - a wrong animal put back under the rope keeping its place in the world or not: the rope stands at the world's origin;
+/// - the request id of an animal's name said at the machine or the rope left empty: an empty id stands for the clip's own,
+///   which is the animal's name;
+/// - the name in the complaint of a farm without a farmer: it says "no farmer" all the same;
+/// - a pick-up's sound stopping one of its id still playing: it is over before one finger can let go and take up another;
+/// - the farmer's clip stopped, or set idle, as the animal asked for is taken up, one without the other, or idle named
+///   wrongly: stopping the mistake's clip ends it, and its end sets him idle; set idle in its place, he stays so;
+/// - the farm's drag listener taken off and its tweens killed as it closes: the drag system goes with the scene, and each
+///   tween of the farm moves or waits on a thing of the scene, with which it ends.
 /// </remarks>
 public sealed class FarmTests : Playthrough
 {
@@ -168,6 +191,17 @@ public sealed class FarmTests : Playthrough
             MoveTo(Machine.bathCenter.Position, 0.8f);
             Assert.Equal(letOut.Contains(animal) ? lying : depth--, animal.Transform.LocalPosition.Z);
             Release();
+            if (animal == first)
+            {
+                // Once dropped in it is the machine's: a press on it on its way in takes nothing up.
+                var takenBefore = TimesPlayed("Scene/Animals/PickUp");
+                Frames(2);
+                Press(animal);
+                MoveTo(new Vector3(-5, 1), 0.6f);
+                Release();
+                Assert.Equal(takenBefore, TimesPlayed("Scene/Animals/PickUp"));
+            }
+
             Seconds(0.8f);
             Assert.Equal(named + 1, TimesHeard($"Instructions/Objectives/{animal.objective.name}"));
             Assert.Equal(splashed + 1, TimesPlayed("Scene/Animals/AnimalsIn"));
@@ -215,6 +249,15 @@ public sealed class FarmTests : Playthrough
         // Each is washed in a place of its own in the machine.
         Assert.Equal(ANIMALS, Game.animalsInstances.Select(animal => animal.Transform.Parent).Distinct().Count(parent => parent is not null));
         Assert.True(Tweens.IsPlaying(BathBehaviour.BUTTON_BOUNCE_ID));
+        // Inside, the animals cannot be taken out again before the wash.
+        var washing = Game.animalsInstances[0];
+        var (pickedUp, inside) = (TimesPlayed("Scene/Animals/PickUp"), washing.Transform.Position);
+        Drag(washing, new Vector3(-5, 1));
+        Assert.Equal(pickedUp, TimesPlayed("Scene/Animals/PickUp"));
+        AssertNear(inside, washing.Transform.Position, 0.01f);
+        // The button pulses; tapped mid-pulse it comes back to its own size.
+        Seconds(0.25f);
+        Assert.True(Machine.bathButton.Transform.LocalScale.X < buttonSize - 0.02f);
         var (motivated, turns) = (TimesHeard("Instructions/Motivate/"), Machine.movingParts.ConvertAll(part => part.LocalAngles.Z));
         Tap(Machine.bathButton);
         Assert.False(Tweens.IsPlaying(BathBehaviour.BUTTON_BOUNCE_ID));
@@ -437,6 +480,15 @@ public sealed class FarmTests : Playthrough
         Seconds(7.3f);
         AssertNear(rest, slot.Position, 0.02f);
         Until(() => slot.Position.Y > rest.Y + 0.3f, seconds: 0.8f);
+        // Two taken up one straight after the other are each answered with a sound.
+        foreach (var taken in Game.animalsInstances.Skip(1).Take(2))
+        {
+            Press(taken);
+            Frames(2);
+            Release();
+        }
+
+        Assert.Equal(2, TimesPlayed("Scene/Animals/PickUp"));
         // The first is carried past a pin on its way in: the pins take no notice of it before the drying.
         var pins = All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X).ToList();
         Press(Game.animalsInstances[0]);
@@ -444,39 +496,51 @@ public sealed class FarmTests : Playthrough
         Seconds(0.3f);
         MoveTo(Machine.bathCenter.Position, 0.8f);
         Release();
-        foreach (var animal in Game.animalsInstances.Skip(1))
+        // Two dropped in quick succession are both named: each animal's name is a line of its own.
+        foreach (var animal in Game.animalsInstances.Skip(1).Take(2))
+            Drag(animal, Machine.bathCenter.Position, seconds: 0.2f);
+        Assert.All(Game.animalsInstances.Take(3), animal => Assert.Equal(1, TimesNamed(animal)));
+        foreach (var animal in Game.animalsInstances.Skip(3))
             Drag(animal, Machine.bathCenter.Position, seconds: 0.8f);
         Until(() => Game.Phase == FarmController.Flow.Soap && Machine.soapBehaviour.draggable.enabled);
         Drag(Machine.soapBehaviour, Machine.bathCenter.Position, seconds: 0.8f);
         Until(() => Game.Phase == FarmController.Flow.Bath && Machine.bathButton.Find<Collider>()!.Enabled);
         AssertCutShort(() => Tap(Machine.bathButton));
 
-        // The first out, let go on the grass away from the pins, falls and rests on it: it comes out solid.
+        // The first two out, let go on the grass away from the pins, fall and rest on it: they come out solid to the
+        // ground but not to each other, so the second falls through the first.
         Until(() => Machine.interiorCollider.Enabled);
         var grass = Scenes.FindNamed("Ground")!.Find<Collider>()!.Bounds.Max.Y;
-        var fallen = Game.animalsInstances[0];
-        Press(Machine.interiorCollider.Bounds.Center);
-        MoveTo(new Vector3(-5, 0), 0.6f);
-        Release();
-        Seconds(2.5f);
-        Assert.Equal(grass, fallen.animalCollider2D.Bounds.Min.Y, 0.1f);
+        var fallen = Game.animalsInstances.Take(2).ToList();
+        foreach (var animal in fallen)
+        {
+            Press(Machine.interiorCollider.Bounds.Center);
+            MoveTo(new Vector3(-5, 0), 0.6f);
+            Release();
+            Seconds(2.5f);
+            Assert.Equal(grass, animal.animalCollider2D.Bounds.Min.Y, 0.1f);
+        }
 
         foreach (var (pin, handedOut) in pins.Select((pin, i) => (pin, i)))
         {
-            // The one on the grass is taken up again.
-            if (handedOut == 0)
-                Press(fallen);
+            // Those on the grass are taken up again, the one in front first; the last out cuts a reminder short.
+            if (handedOut < fallen.Count)
+                Press(fallen[^(handedOut + 1)]);
             else if (handedOut == ANIMALS - 1)
                 AssertCutShort(() => Press(Machine.interiorCollider.Bounds.Center));
             else
                 Press(Machine.interiorCollider.Bounds.Center);
-            MoveTo(pin.point.Position + new Vector3(0, -1.1f), 0.8f);
+            // The third and the fourth are hung one straight after the other, and both are named.
+            MoveTo(pin.point.Position + new Vector3(0, -1.1f), handedOut is 2 or 3 ? 0.2f : 0.8f);
             Until(() => pin.ropeBehaviour.currentPinBehaviour == pin, seconds: 3);
             Release();
-            Seconds(0.8f);
+            if (handedOut != 2)
+                Seconds(0.8f);
         }
 
         Until(() => Game.Phase == FarmController.Flow.BrushBoard);
+        // Each was named going into the machine and onto the rope.
+        Assert.All(Game.animalsInstances, animal => Assert.Equal(2, TimesNamed(animal)));
         Exit();
 
         // Waits for the reminder, and has the touch end it.
@@ -506,9 +570,21 @@ public sealed class FarmTests : Playthrough
         Tap(Machine.bathButton);
         Until(() => Game.Phase == FarmController.Flow.Dry && Machine.interiorCollider.Enabled);
         AssertBubbleShows(Game.bathMachineClue);
-        foreach (var pin in All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X))
+        var pins = All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X);
+        foreach (var (pin, handedOut) in pins.Select((pin, i) => (pin, i)))
         {
             Press(Machine.interiorCollider.Bounds.Center);
+            if (handedOut == ANIMALS - 1)
+            {
+                // With the last out the tub is done: let go on the grass, the animal waits there with no reminder.
+                MoveTo(new Vector3(-3.6f, 0), 0.6f);
+                Release();
+                var reminded = TimesHeard("Instructions/Motivate/");
+                Seconds(8);
+                Assert.Equal(reminded, TimesHeard("Instructions/Motivate/"));
+                Press(Game.animalsInstances[^1]);
+            }
+
             MoveTo(pin.point.Position + new Vector3(0, -1.1f), 0.8f);
             Until(() => pin.ropeBehaviour.currentPinBehaviour == pin, seconds: 3);
             Release();
@@ -517,27 +593,82 @@ public sealed class FarmTests : Playthrough
 
         // On the board, the animal asked for.
         Until(() => Game.Phase == FarmController.Flow.BrushBoard && Board.currentBrushObjective is { } asked && asked.Find<Draggable>()!.enabled);
-        AssertBubbleShows(Board.currentBrushObjective!.Find<AnimalsBehaviour>()!.objective.clueSprite);
-        Exit();
+        var asked = Board.currentBrushObjective!.Find<AnimalsBehaviour>()!;
+        AssertBubbleShows(asked.objective.clueSprite);
 
+        // A wrong animal cannot be taken up again on its way back to its pin: the press makes no second mistake.
+        var wrong = Game.animalsInstances.First(other => other != asked);
+        var (pinned, rope) = (wrong.Transform.Position, wrong.Transform.Parent);
+        Drag(wrong, Board.animalsPosition.Position);
+        Frames(2);
+        Press(wrong);
+        MoveTo(Board.animalsPosition.Position + new Vector3(1, 0), 0.3f);
+        Release();
+        Until(() => wrong.draggable.enabled);
+        Seconds(0.5f);
+        Assert.Equal(1, TimesHeard("Incorrect/AhAh"));
+        Assert.True(Vector3.Distance(pinned, wrong.Transform.Position) < 0.05f);
+
+        // Another, and the one asked for picked up at once: the farmer stops being sorry, and the other is put straight back
+        // on its pin, to stay there while the brushing lasts.
+        Drag(wrong, Board.animalsPosition.Position);
+        Until(() => TimesHeard("Incorrect/AhAh") == 2);
+        Assert.Equal("INCORRECT", Game.GetCharacter().swf.Clip.Sequence);
+        Press(asked);
+        Assert.Equal("IDLE", Game.GetCharacter().swf.Clip.Sequence);
+        Assert.Null(AudioEngine.GetSequence("Incorrect"));
+        MoveTo(Board.animalsPosition.Position, 0.3f);
+        Release();
+        Seconds(0.3f);
+        Assert.True(Vector3.Distance(pinned, wrong.Transform.Position) < 0.05f);
+        Assert.Same(rope, wrong.Transform.Parent);
+        Assert.Same(wrong.objective.drySprite, wrong.spriteRenderer.Sprite);
+        Until(() => Game.Phase == FarmController.Flow.Brush);
+        Assert.False(wrong.draggable.enabled);
+        Assert.Equal(2, Exit().Misses);
+
+        // The station has just been handed to the child: the reminder, and then the bubble, come after a whole idle spell,
+        // counted from now and not from the last touch before.
         void AssertBubbleShows(Sprite? clue)
         {
             Assert.NotNull(clue);
+            var (ready, reminded) = (Clock.UnscaledTime, TimesHeard("Instructions/Motivate/"));
+            Until(() => TimesHeard("Instructions/Motivate/") > reminded, seconds: 8);
+            var after = Clock.UnscaledTime - ready;
+            Assert.True(after > 3.9f, $"Reminded {after} s after the station was handed over");
             Until(() => Game.clueObject.ActiveSelf && Game.clueObject.Transform.LocalScale.X < -0.99f, seconds: 15);
             Assert.Same(clue, Game.clueRenderer.Sprite);
             Until(() => !Game.clueObject.ActiveSelf || Game.clueObject.Transform.LocalScale.X > -0.01f, seconds: 15);
         }
     }
 
-    [Fact]
-    public void A_farm_without_a_farmer_says_so_and_ends()
+    /// <summary>A farm that cannot be built is logged and left before anything is asked of the child.</summary>
+    [Theory]
+    [InlineData("no farmer", "no farmer")]
+    [InlineData("a pen too small", "places for")]
+    [InlineData("an animal that is not there", "no animal at")]
+    public void A_farm_that_cannot_be_built_says_so_and_ends(string broken, string complaint)
     {
-        EditScene<FarmController>(game => game.characters = []);
+        switch (broken)
+        {
+            case "no farmer":
+                EditScene<FarmController>(game => game.characters = []);
+                break;
+            case "a pen too small":
+                EditScene<FenceBasketBehaviour>(pen => pen.positions.RemoveRange(1, pen.positions.Count - 1));
+                break;
+            default:
+                EditScene<FarmController>(game => game.objectives.ForEach(animal => animal.name = "Unicorn"));
+                break;
+        }
+
         Assert.True(TryOpen("farm", _ => { }));
-        ExpectComplaint("no farmer");
+        ExpectComplaint(complaint);
         var result = Result();
         Assert.False(result.Completed);
         Assert.Equal(0, result.Hits);
+        Assert.Equal(["Intro"], result.Phases);
+        Assert.DoesNotContain(Heard, path => path.Contains("PutAllTheDirtyAnimals"));
     }
 
     /// <summary>Any presses at all, in any phase: none may break the flow or leave a touch unanswered.</summary>
@@ -548,6 +679,8 @@ public sealed class FarmTests : Playthrough
         TouchAtRandom(40, seed: 21);
         Exit();
     }
+
+    private int TimesNamed(AnimalsBehaviour animal) => TimesHeard($"Instructions/Objectives/{animal.objective.name}");
 
     private int TimesPlayed(string sound) => Heard.Count(path => path.EndsWith(sound + ".wav", StringComparison.Ordinal));
 
