@@ -392,6 +392,7 @@ public sealed class MindfulBreathingTests : Playthrough
         Tap(touching.nextButton.Transform.FindChild("Face")!.SceneObject);
         Until(() => Phase == Flow.BreathingGame);
         Assert.Equal(1, TimesHeard("ParticlesFinal"));
+        Assert.NotNull(AudioEngine.GetSound("ParticlesFinal"));
         Assert.Equal(1, TimesHeard("Sounds/NextButton"));
         Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
 
