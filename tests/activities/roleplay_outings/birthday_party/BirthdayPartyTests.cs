@@ -30,6 +30,7 @@ public sealed class BirthdayPartyTests : Playthrough
     [MemberData(nameof(Parties))]
     public void A_child_finds_the_cake_counts_the_candles_and_blows_them_out(string party)
     {
+        var said = WatchWhatIsSaid();
         Open(Parties, party);
         var instruction = Game.GetLevel() switch { <= 2 => "G1", <= 4 => "G2_01", _ => "G3_01" };
         // Each cake stands at the spot of its place in the draw.
@@ -186,6 +187,8 @@ public sealed class BirthdayPartyTests : Playthrough
         Assert.Equal(2, TimesHeard("Game/BackgroundMusic"));
 
         var result = Result();
+        Assert.Empty(said.Wrong);
+        Assert.Equal(Enumerable.Range(0, m_saying.Length), said.Heard.Order());
         Assert.Equal((true, 3, 4), (result.Completed, result.Hits, result.Misses));
         Assert.All(result.Json["objectives"]!.AsObject(), step => Assert.Equal(1, (int)step.Value!["hits"]!));
         Assert.Equal(["Intro", "Cake", "Numbers", "HappyBirthday", "Final"], result.Phases);
@@ -199,6 +202,55 @@ public sealed class BirthdayPartyTests : Playthrough
     }
 
     private static ClipController[] Characters => [Game.tazzle, Game.nerra, Game.pexo];
+
+    /// <summary>
+    /// Each sound and voice of the party, by the end of its path: the ids that it plays under, and the sequences that it plays
+    /// in ("" for none).
+    /// </summary>
+    private static readonly (Regex Path, string[] Ids, string[] Sequences)[] m_saying =
+    [
+        (new("Intro/Intro$"), ["Intro"], ["Intro"]),
+        (new("Intro/IntroCakes_0[12]$"), ["IntroCakes"], ["Intro"]),
+        (new("Intro/IntroCandles_0[12]$"), ["IntroCandles"], ["IntroCandles"]),
+        (new("^(Instructions/Grammar|Cakes/)"), ["Instructions"], ["Instructions", "Timeout"]),
+        (new("Correct/Correct_([1-9]|1[01])$"), ["Correct"], ["Correct"]),
+        (new("Motivate/Motivate_[1-3]$"), ["Motivate"], ["Incorrect", "Timeout"]),
+        (new("Incorrect/Incorrect_1$"), ["Correct"], ["Incorrect"]),
+        (new("Motivate/MotivateCandles$"), ["Motivate"], ["Timeout"]),
+        (new("Instructions/TouchToBlow$"), ["Instructions", "Motivate"], ["", "Timeout"]),
+        (new("Numbers/Count([1-9]|10)$"), ["Numbers"], [""]),
+        (new("Game/DropCandles$"), ["Drop"], [""]),
+        (new("Game/GoCandles$"), ["Go"], [""]),
+        (new("Game/HappyBirthday$"), ["PlayHappyBirthday"], [""]),
+        (new("Intro/Final$"), ["Final"], [""]),
+        (new("Game/BackgroundMusic$"), ["BackgroundMusic"], [""]),
+        (new("Game/SlideCake$"), ["Slide"], [""]),
+        (new("Game/BounceCake$"), ["Bounce"], [""]),
+        (new("Game/ShakeCake$"), ["Cake"], [""]),
+        (new("Game/PickCandle$"), ["PickUp"], [""]),
+    ];
+
+    /// <summary>
+    /// Watches every frame what plays: each sound or voice must be one of the party's, under its own id and in its own
+    /// sequence. Gives what was wrong and which of the party's were heard.
+    /// </summary>
+    private static (List<string> Wrong, HashSet<int> Heard) WatchWhatIsSaid()
+    {
+        var (wrong, heard) = (new List<string>(), new HashSet<int>());
+        AlsoAfterEachFrame(() =>
+        {
+            foreach (var audio in AudioEngine.instance.voicesPlaying.Concat(AudioEngine.instance.soundsPlaying))
+            {
+                var (name, id, sequence) = (audio.settings.clipName, audio.settings.id, audio.settings.sequence?.id ?? "");
+                var row = Array.FindIndex(m_saying, each => each.Path.IsMatch(name));
+                if (row < 0 || !m_saying[row].Ids.Contains(id) || !m_saying[row].Sequences.Contains(sequence))
+                    wrong.Add($"{name} as \"{id}\" in \"{sequence}\"");
+                else
+                    heard.Add(row);
+            }
+        });
+        return (wrong, heard);
+    }
 
     /// <summary>The sequences that each clip of the scene plays, in order, until something holds.</summary>
     private Dictionary<ClipController, List<string>> WatchedUntil(Func<bool> done)
