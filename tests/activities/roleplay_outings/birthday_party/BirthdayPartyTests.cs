@@ -172,8 +172,15 @@ public sealed class BirthdayPartyTests : Playthrough
 
         // Blown out: each flame goes, and its smoke rises; Tazzle blows, and all cheer.
         var flames = Game.candles.ToDictionary(candle => candle, candle => candle.Transform.Children[0].LocalPosition.Y);
+        Assert.NotNull(AudioEngine.GetVoice("Motivate"));
+        Assert.True(Game.handClue.handRenderer.Enabled);
         Tap(Game.blowButton.SceneObject);
         Until(() => Game.Phase == BirthdayPartyController.Flow.Final);
+        // Blowing silences the call to blow and takes the hand away; no idle spell follows it, and a second blow is nothing.
+        Assert.Null(AudioEngine.GetVoice("Motivate"));
+        Assert.False(Game.handClue.handRenderer.Enabled);
+        var blown = Game.GetLevel();
+        Tap(Game.blowButton.SceneObject);
         var sequences = WatchedUntil(() => TimesHeard("Intro/Final") > 0);
         Assert.Equal(["BLOW", "CORRECT"], sequences[Game.tazzle].SkipWhile(sequence => sequence != "BLOW").Take(2));
         Assert.All(flames, flame =>
@@ -187,6 +194,7 @@ public sealed class BirthdayPartyTests : Playthrough
         Assert.Equal(2, TimesHeard("Game/BackgroundMusic"));
 
         var result = Result();
+        Assert.Equal(blown, result.Level);
         Assert.Empty(said.Wrong);
         Assert.Equal(Enumerable.Range(0, m_saying.Length), said.Heard.Order());
         Assert.Equal((true, 3, 4), (result.Completed, result.Hits, result.Misses));
