@@ -26,6 +26,24 @@ public sealed class BirthdayPartyTests : Playthrough
         .Plays("levels 5 and 6", age: 7, level: 5, seed: 3)
         .Plays("Left", age: 4, level: 2, seed: 6);
 
+    // Changes to the game that no playthrough here notices, as none can matter to a child:
+    // - The candle let go beside the cake fitted back into sight, and the handlers that do it added and taken off: the drag
+    //   system already keeps whatever a finger drags inside the screen.
+    // - What a placed candle loses beyond its drag marker or its colliders: without either it can no longer be taken up, its
+    //   body does nothing without them, and the cake asks only whether the candle just dropped touches it. Its turn upright
+    //   as it settles: it stood up as it was lifted.
+    // - The cake's drop rule for a wrong cake, or outside the candles: the wrong cakes are gone by then, and no candle is
+    //   shown before or after. Its count checked against its ten spots, and the hint's: the tenth candle ends the step.
+    // - The blow button's own checks that it is on, and its switching off once blown: it takes no tap while off, and the
+    //   blowing switches the input off.
+    // - The running shake stopped before another: the newer one ends later, at the same straight stance.
+    // - The first phase set, the marker cleared as it is made, the tweens killed as the scene closes: the record's first
+    //   phase is current at once, a marker is made empty, and the shell kills the tweens.
+    // - The id of the sequence of encouragements: its lines join the sequence that they are added to.
+    // - The lift's swell when the candle is not yet grown, at the very boundary of its size: no float lands on it.
+    // - The order in which chance puts the cakes on their spots, and how many lines of praise or encouragement it draws from:
+    //   chance.
+
     [Theory]
     [MemberData(nameof(Parties))]
     public void A_child_finds_the_cake_counts_the_candles_and_blows_them_out(string party)
@@ -73,6 +91,8 @@ public sealed class BirthdayPartyTests : Playthrough
         UntilHeard("Incorrect_1");
         Assert.Equal(Math.Max(1, level - 2), Game.GetLevel());
         Until(() => TimesHeard(name) >= 3);
+        // The shaken cake stands straight again.
+        Assert.Equal(0, Maths.DeltaAngle(0, wrong.Transform.LocalAngles.Z), 0.5f);
         Tap(wrong);
         Until(() => TimesHeard("Motivate_") >= 3);
         Assert.Equal(1, TimesHeard("Incorrect_1"));
@@ -110,10 +130,17 @@ public sealed class BirthdayPartyTests : Playthrough
         // A candle picked up stands up in the hand; let go beside the cake, or at the edge of the screen, it stays, whole
         // in sight.
         var first = Game.CurrentCandle!;
+        Seconds(0.4f);
+        var (lifting, swell) = (true, 0f);
+        AlsoAfterEachFrame(() => swell = lifting ? MathF.Max(swell, first.Transform.LocalScale.X) : swell);
         Press(first);
         MoveTo(new Vector3(-5, 3.5f));
         Seconds(0.3f);
+        lifting = false;
         Assert.Equal(0, first.Transform.Angles.Z, 1);
+        // Grown, it swells a little as it is taken, and settles back.
+        Assert.InRange(swell, 0.85f, 1);
+        Assert.Equal(0.8f, first.Transform.LocalScale.X, 0.01f);
         Assert.Contains(Heard.TakeLast(3), path => path.Contains("Game/PickCandle"));
         var edge = Camera.Main.ScreenToWorld(new Vector3(3, Screen.Height / 2f, 0));
         MoveTo(edge.WithZ(0));
@@ -207,6 +234,20 @@ public sealed class BirthdayPartyTests : Playthrough
         Assert.Equal((1, TEN_CANDLES), (result.Inputs(InputResult.Successful, "Blow"), result.Inputs(InputResult.Successful, "Candle")));
         Assert.Equal(TEN_CANDLES + 1, result.Inputs(InputResult.Valid));
         Assert.Equal((4, 4), (result.Clues(ClueType.Voice), result.Clues(ClueType.Hand)));
+    }
+
+    /// <summary>The right cake found at once: the timer that ran until then stops with it, and brings no call over the candles' intro.</summary>
+    [Fact]
+    public void The_cake_found_at_once_stops_the_timer()
+    {
+        Open("birthday-party", age: 4, level: 2, seed: 4);
+        Until(() => Game.Phase == BirthdayPartyController.Flow.Cake);
+        Seconds(2);
+        Tap(Game.CorrectCake);
+        Until(() => Game.CurrentCandle is { } candle && candle.Transform.LocalScale.X > 0.7f);
+        Assert.Equal(0, TimesHeard("MotivateCandles"));
+        Assert.Equal(3, Game.GetLevel());
+        Exit();
     }
 
     private static ClipController[] Characters => [Game.tazzle, Game.nerra, Game.pexo];
