@@ -41,8 +41,7 @@ public sealed class BirthdayPartyTests : Playthrough
     //   phase is current at once, a marker is made empty, and the shell kills the tweens.
     // - The id of the sequence of encouragements: its lines join the sequence that they are added to.
     // - The lift's swell when the candle is not yet grown, at the very boundary of its size: no float lands on it.
-    // - The order in which chance puts the cakes on their spots, and how many lines of praise or encouragement it draws from:
-    //   chance.
+    // - The order in which chance puts the cakes on their spots: chance.
 
     [Theory]
     [MemberData(nameof(Parties))]
