@@ -32,8 +32,8 @@ public sealed class BirthdayPartyTests : Playthrough
     // - What a placed candle loses beyond its drag marker or its colliders: without either it can no longer be taken up, its
     //   body does nothing without them, and the cake asks only whether the candle just dropped touches it. Its turn upright
     //   as it settles: it stood up as it was lifted.
-    // - The cake's drop rule for a wrong cake, or outside the candles: the wrong cakes are gone by then, and no candle is
-    //   shown before or after. Its count checked against its ten spots, and the hint's: the tenth candle ends the step.
+    // - The cake's drop rule for a wrong cake, or outside the candles: the wrong cakes are gone by then (and a gone cake's
+    //   handler, left in place, finds that it is not the chosen one), and no candle is shown before or after. Its count checked against its ten spots, and the hint's: the tenth candle ends the step.
     // - The blow button's own checks that it is on, and its switching off once blown: it takes no tap while off, and the
     //   blowing switches the input off.
     // - The running shake stopped before another: the newer one ends later, at the same straight stance.
