@@ -49,6 +49,17 @@ public sealed class BirthdayPartyTests : Playthrough
     {
         var said = WatchWhatIsSaid();
         Open(Parties, party);
+        // The cakes show themselves half a second apart.
+        var shown = new Dictionary<SceneObject, float>();
+        var cakes = Game.cakes.ToList();
+        AlsoAfterEachFrame(() =>
+        {
+            foreach (var cake in cakes.Where(cake => cake.Exists))
+            {
+                if (cake.Get<CakeBehaviour>().animationSWF is { IsPlaying: true, Clip.Sequence: "SHOWS" })
+                    shown.TryAdd(cake, Clock.UnscaledTime);
+            }
+        });
         var instruction = Game.GetLevel() switch { <= 2 => "G1", <= 4 => "G2_01", _ => "G3_01" };
         // Each cake stands at the spot of its place in the draw.
         Assert.Equal([Game.leftCake.LocalPosition, Game.middleCake.LocalPosition, Game.rightCake.LocalPosition],
@@ -62,6 +73,8 @@ public sealed class BirthdayPartyTests : Playthrough
         // Meanwhile the friends rise and greet, and the cakes show themselves one by one.
         var played = WatchedUntil(() => Game.Phase == BirthdayPartyController.Flow.Cake);
         Assert.All(Game.cakes, cake => Assert.Contains("SHOWS", played[cake.Get<CakeBehaviour>().animationSWF]));
+        var showings = shown.Values.Order().ToList();
+        Assert.All(showings.Zip(showings.Skip(1)), pair => Assert.Equal(0.5f, pair.Second - pair.First, 0.05f));
         Assert.All(Characters, clip => Assert.Contains("SHOWS", played[clip]));
         Assert.Equal(0.6f, Game.tazzle.Transform.Parent!.Position.Y, 0.01f);
         Assert.True(TimesHeard(instruction) > 0);
