@@ -29,7 +29,13 @@ public sealed class MindfulBreathingTests : Playthrough
     //   objectives given to the record (the activity has none) and the timer's count reset (nothing reads it).
     // - The kill of the flower's running scale tween before another: a newer tween on the same scale is applied after an
     //   older one in every frame, so the flower shows the same sizes either way.
-    // - Boundaries of a distance or of a count of seconds (at most, or below): no float lands on them.
+    // - Boundaries of a distance, a speed, a spin or a count of seconds (at most, or below): no float lands on them. Nor does
+    //   a flower's new way come out too short to set (a point drawn in the unit circle lands that near its centre about once
+    //   in ten billion draws), and no flower turns at a pace of 0.
+    // - A spin push as a knocked flower sets off again: the knocks themselves turn the flowers by more, up to three times
+    //   their pace, and the turn dies down to the flower's own as it does after them.
+    // - The painting's return while the input is off: the painting switches it on as it begins, and nothing switches it off.
+    // - A colour's id, which nothing reads.
     // - The order in which chance shuffles the flowers, colours and brushes: chance.
     // - Calls that another already makes: the record's phase list and first phase (the base gives the list, and a flow's
     //   first phase is current at once), the kill of every tween as the activity closes (the shell kills them), a running
@@ -41,7 +47,10 @@ public sealed class MindfulBreathingTests : Playthrough
     [Fact]
     public void A_child_touches_flowers_breathes_with_one_and_paints()
     {
-        Open("mindful-breathing", age: 4);
+        // The colours and brushes as the page lays them out, before chance deals them.
+        (List<CreativityColorBehaviour> Colours, List<CreativityController.BrushSounds> Brushes) laid = ([], []);
+        EditScene<MindfulBreathingController>(game => laid = ([.. game.creativityController.colors], [.. game.creativityController.brushSounds]));
+        Open("mindful-breathing", age: 4, seed: 4);
         // The intro holds for a second; then the flowers come, and a touch before they all have is not taken.
         var opened = Clock.UnscaledTime;
         Until(() => Phase == Flow.MindfulGame, seconds: 2);
@@ -140,19 +149,32 @@ public sealed class MindfulBreathingTests : Playthrough
 
         Until(() => Phase == Flow.CreativityGame, seconds: 60);
         Assert.Equal(hinted, clues.Count);
-        // The colours come in one after another, the first a second after the page shows.
+        // The colours come in one after another, the first a second after the page shows, in an order that chance draws, not
+        // the one in which they stand.
         var painting = Game.creativityController;
         Until(() => painting.SceneObject.ActiveInHierarchy, seconds: 1);
         Seconds(0.9f);
         Assert.All(painting.colors, colour => Assert.Equal(0, colour.Transform.LocalScale.X));
         Until(() => Game.inputSystem.IsInputEnabled(), seconds: 5);
-        Seconds(2.2f);
+        var came = new Dictionary<CreativityColorBehaviour, float>();
+        for (var frame = 0; frame < 132; frame++)
+        {
+            Frames();
+            foreach (var colour in painting.colors.Where(colour => colour.Transform.LocalScale.X > 0.5f))
+                came.TryAdd(colour, Clock.UnscaledTime);
+        }
         Assert.All(painting.colors, colour => Assert.Equal(1, colour.Transform.LocalScale.X, 0.01f));
+        var order = came.OrderBy(colour => colour.Value).ToList();
+        Assert.All(order.Zip(order.Skip(1)), pair => Assert.Equal(0.3f, pair.Second.Value - pair.First.Value, 0.02f));
+        Assert.NotEqual(laid.Colours, order.Select(colour => colour.Key));
 
         // One colour is taken from the start; a tap on another takes that one instead, with a sound and a splash.
         Assert.Single(painting.colors, Pressed);
         var brush = painting.paintBehaviour.brush.Get<SpriteRenderer>();
         Assert.Equal(painting.colors.Single(Pressed).color, brush.Color);
+        // The brushes are dealt to the fingers by chance as the page opens: five fingers down together do not take them in
+        // the order laid out.
+        Assert.NotEqual(laid.Brushes.Take(5).Select(brush => brush.loopSound), FingersTogether(5));
         Paint(painting, finger: 0, new(-3, 2, 0), new(0, -1, 0), new(3, 2, 0));
         AssertPaint(painting, brush.Color, new(-1.5f, 0.5f));
         AssertPaint(painting, brush.Color, new(1.5f, 0.5f));
@@ -190,6 +212,10 @@ public sealed class MindfulBreathingTests : Playthrough
         Tap(new Vector3(-4, 3, 0));
         AssertPaint(painting, chosen.color, new(-4, 3));
         Shot("4-ending");
+
+        // The brushes are dealt to the fingers again whenever the first finger lifts: one finger's strokes change brush.
+        var strokes = Enumerable.Range(0, 6).SelectMany(_ => FingersTogether(1)).ToList();
+        Assert.True(strokes.Distinct().Count() > 1, $"every stroke of one finger sounds {strokes[0].Name}");
 
         // Each colour taken plays one of seven button sounds, never the one just heard.
         for (var tap = 0; tap < 30; tap++)
@@ -254,11 +280,26 @@ public sealed class MindfulBreathingTests : Playthrough
     [Fact]
     public void Each_game_hints_in_its_own_way()
     {
-        Open("mindful-breathing", age: 5);
+        Open("mindful-breathing", age: 5, seed: 3);
         Until(() => Phase == Flow.MindfulGame && Game.inputSystem.IsInputEnabled(), seconds: 10);
         var next = Game.mindfulController.nextButton;
         var clues = Game.flowController.CurrentPhase.cluesList;
-        Until(() => next.Transform.LocalScale.X > 1.05f, seconds: 40);
+        // Meanwhile the flowers bump into one another; one knocked almost to a stop sets off again at once, at its pace.
+        var (slowed, knocks, longest) = (Game.mindfulController.flowers.ToDictionary(flower => flower, _ => 0), 0, 0);
+        Until(() =>
+        {
+            foreach (var flower in slowed.Keys)
+            {
+                var speed = flower.itemRigidbody.Velocity.Length;
+                knocks += speed < 0.1f ? 1 : 0;
+                slowed[flower] = speed < 0.5f ? slowed[flower] + 1 : 0;
+                longest = Math.Max(longest, slowed[flower]);
+            }
+
+            return next.Transform.LocalScale.X > 1.05f;
+        }, seconds: 40);
+        Assert.True(knocks > 0, "no flower was knocked to a stop: the seed no longer shows it");
+        Assert.InRange(longest, 1, 10);
         Assert.True(clues.Count >= 5);
         Assert.All(clues.SkipLast(1), clue => Assert.Equal(ClueType.Hand, clue.type));
         Assert.Equal(ClueType.Highlight, clues[^1].type);
@@ -351,6 +392,7 @@ public sealed class MindfulBreathingTests : Playthrough
         Tap(touching.nextButton.Transform.FindChild("Face")!.SceneObject);
         Until(() => Phase == Flow.BreathingGame);
         Assert.Equal(1, TimesHeard("ParticlesFinal"));
+        Assert.NotNull(AudioEngine.GetSound("ParticlesFinal"));
         Assert.Equal(1, TimesHeard("Sounds/NextButton"));
         Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
 
@@ -471,6 +513,21 @@ public sealed class MindfulBreathingTests : Playthrough
         Until(() => Game.creativityController.SceneObject.ActiveInHierarchy, seconds: 1);
         Assert.False(breathing.SceneObject.ActiveInHierarchy);
         Assert.True(Exit().Completed);
+    }
+
+    /// <summary>Puts so many fingers on the page, one after another, and lifts them; gives each one's brush sound.</summary>
+    private List<AudioClip> FingersTogether(int fingers)
+    {
+        var sounds = new List<AudioClip>();
+        for (var finger = 0; finger < fingers; finger++)
+        {
+            Press(new Vector3(-3 + 1.5f * finger, -2, 0), finger);
+            sounds.Add(AudioEngine.GetSound($"Brush{finger}")!.settings.clip ?? throw new InvalidOperationException($"finger {finger} paints with no sound"));
+        }
+
+        for (var finger = 0; finger < fingers; finger++)
+            Release(finger);
+        return sounds;
     }
 
     private static bool Pressed(CreativityColorBehaviour colour) =>

@@ -26,11 +26,40 @@ public sealed class BirthdayPartyTests : Playthrough
         .Plays("levels 5 and 6", age: 7, level: 5, seed: 3)
         .Plays("Left", age: 4, level: 2, seed: 6);
 
+    // Changes to the game that no playthrough here notices, as none can matter to a child:
+    // - The candle let go beside the cake fitted back into sight, and the handlers that do it added and taken off: the drag
+    //   system already keeps whatever a finger drags inside the screen.
+    // - What a placed candle loses beyond its drag marker or its colliders: without either it can no longer be taken up, its
+    //   body does nothing without them, and the cake asks only whether the candle just dropped touches it. Its turn upright
+    //   as it settles: it stood up as it was lifted.
+    // - The cake's drop rule for a wrong cake, or outside the candles: the wrong cakes are gone by then (and a gone cake's
+    //   handler, left in place, finds that it is not the chosen one), and no candle is shown before or after. Its count checked against its ten spots, and the hint's: the tenth candle ends the step.
+    // - The blow button's own checks that it is on, and its switching off once blown: it takes no tap while off, and the
+    //   blowing switches the input off.
+    // - The running shake stopped before another: the newer one ends later, at the same straight stance.
+    // - The first phase set, the marker cleared as it is made, the tweens killed as the scene closes: the record's first
+    //   phase is current at once, a marker is made empty, and the shell kills the tweens.
+    // - The id of the sequence of encouragements: its lines join the sequence that they are added to.
+    // - The lift's swell when the candle is not yet grown, at the very boundary of its size: no float lands on it.
+    // - The order in which chance puts the cakes on their spots: chance.
+
     [Theory]
     [MemberData(nameof(Parties))]
     public void A_child_finds_the_cake_counts_the_candles_and_blows_them_out(string party)
     {
+        var said = WatchWhatIsSaid();
         Open(Parties, party);
+        // The cakes show themselves half a second apart.
+        var shown = new Dictionary<SceneObject, float>();
+        var cakes = Game.cakes.ToList();
+        AlsoAfterEachFrame(() =>
+        {
+            foreach (var cake in cakes.Where(cake => cake.Exists))
+            {
+                if (cake.Get<CakeBehaviour>().animationSWF is { IsPlaying: true, Clip.Sequence: "SHOWS" })
+                    shown.TryAdd(cake, Clock.UnscaledTime);
+            }
+        });
         var instruction = Game.GetLevel() switch { <= 2 => "G1", <= 4 => "G2_01", _ => "G3_01" };
         // Each cake stands at the spot of its place in the draw.
         Assert.Equal([Game.leftCake.LocalPosition, Game.middleCake.LocalPosition, Game.rightCake.LocalPosition],
@@ -44,6 +73,8 @@ public sealed class BirthdayPartyTests : Playthrough
         // Meanwhile the friends rise and greet, and the cakes show themselves one by one.
         var played = WatchedUntil(() => Game.Phase == BirthdayPartyController.Flow.Cake);
         Assert.All(Game.cakes, cake => Assert.Contains("SHOWS", played[cake.Get<CakeBehaviour>().animationSWF]));
+        var showings = shown.Values.Order().ToList();
+        Assert.All(showings.Zip(showings.Skip(1)), pair => Assert.Equal(0.5f, pair.Second - pair.First, 0.05f));
         Assert.All(Characters, clip => Assert.Contains("SHOWS", played[clip]));
         Assert.Equal(0.6f, Game.tazzle.Transform.Parent!.Position.Y, 0.01f);
         Assert.True(TimesHeard(instruction) > 0);
@@ -72,6 +103,8 @@ public sealed class BirthdayPartyTests : Playthrough
         UntilHeard("Incorrect_1");
         Assert.Equal(Math.Max(1, level - 2), Game.GetLevel());
         Until(() => TimesHeard(name) >= 3);
+        // The shaken cake stands straight again.
+        Assert.Equal(0, Maths.DeltaAngle(0, wrong.Transform.LocalAngles.Z), 0.5f);
         Tap(wrong);
         Until(() => TimesHeard("Motivate_") >= 3);
         Assert.Equal(1, TimesHeard("Incorrect_1"));
@@ -109,10 +142,17 @@ public sealed class BirthdayPartyTests : Playthrough
         // A candle picked up stands up in the hand; let go beside the cake, or at the edge of the screen, it stays, whole
         // in sight.
         var first = Game.CurrentCandle!;
+        Seconds(0.4f);
+        var (lifting, swell) = (true, 0f);
+        AlsoAfterEachFrame(() => swell = lifting ? MathF.Max(swell, first.Transform.LocalScale.X) : swell);
         Press(first);
         MoveTo(new Vector3(-5, 3.5f));
         Seconds(0.3f);
+        lifting = false;
         Assert.Equal(0, first.Transform.Angles.Z, 1);
+        // Grown, it swells a little as it is taken, and settles back.
+        Assert.InRange(swell, 0.85f, 1);
+        Assert.Equal(0.8f, first.Transform.LocalScale.X, 0.01f);
         Assert.Contains(Heard.TakeLast(3), path => path.Contains("Game/PickCandle"));
         var edge = Camera.Main.ScreenToWorld(new Vector3(3, Screen.Height / 2f, 0));
         MoveTo(edge.WithZ(0));
@@ -171,8 +211,15 @@ public sealed class BirthdayPartyTests : Playthrough
 
         // Blown out: each flame goes, and its smoke rises; Tazzle blows, and all cheer.
         var flames = Game.candles.ToDictionary(candle => candle, candle => candle.Transform.Children[0].LocalPosition.Y);
+        Assert.NotNull(AudioEngine.GetVoice("Motivate"));
+        Assert.True(Game.handClue.handRenderer.Enabled);
         Tap(Game.blowButton.SceneObject);
         Until(() => Game.Phase == BirthdayPartyController.Flow.Final);
+        // Blowing silences the call to blow and takes the hand away; no idle spell follows it, and a second blow is nothing.
+        Assert.Null(AudioEngine.GetVoice("Motivate"));
+        Assert.False(Game.handClue.handRenderer.Enabled);
+        var blown = Game.GetLevel();
+        Tap(Game.blowButton.SceneObject);
         var sequences = WatchedUntil(() => TimesHeard("Intro/Final") > 0);
         Assert.Equal(["BLOW", "CORRECT"], sequences[Game.tazzle].SkipWhile(sequence => sequence != "BLOW").Take(2));
         Assert.All(flames, flame =>
@@ -186,6 +233,9 @@ public sealed class BirthdayPartyTests : Playthrough
         Assert.Equal(2, TimesHeard("Game/BackgroundMusic"));
 
         var result = Result();
+        Assert.Equal(blown, result.Level);
+        Assert.Empty(said.Wrong);
+        Assert.Equal(Enumerable.Range(0, m_saying.Length), said.Heard.Order());
         Assert.Equal((true, 3, 4), (result.Completed, result.Hits, result.Misses));
         Assert.All(result.Json["objectives"]!.AsObject(), step => Assert.Equal(1, (int)step.Value!["hits"]!));
         Assert.Equal(["Intro", "Cake", "Numbers", "HappyBirthday", "Final"], result.Phases);
@@ -198,7 +248,70 @@ public sealed class BirthdayPartyTests : Playthrough
         Assert.Equal((4, 4), (result.Clues(ClueType.Voice), result.Clues(ClueType.Hand)));
     }
 
+    /// <summary>The right cake found at once: the timer that ran until then stops with it, and brings no call over the candles' intro.</summary>
+    [Fact]
+    public void The_cake_found_at_once_stops_the_timer()
+    {
+        Open("birthday-party", age: 4, level: 2, seed: 4);
+        Until(() => Game.Phase == BirthdayPartyController.Flow.Cake);
+        Seconds(2);
+        Tap(Game.CorrectCake);
+        Until(() => Game.CurrentCandle is { } candle && candle.Transform.LocalScale.X > 0.7f);
+        Assert.Equal(0, TimesHeard("MotivateCandles"));
+        Assert.Equal(3, Game.GetLevel());
+        Exit();
+    }
+
     private static ClipController[] Characters => [Game.tazzle, Game.nerra, Game.pexo];
+
+    /// <summary>
+    /// Each sound and voice of the party, by the end of its path: the ids that it plays under, and the sequences that it plays
+    /// in ("" for none).
+    /// </summary>
+    private static readonly (Regex Path, string[] Ids, string[] Sequences)[] m_saying =
+    [
+        (new("Intro/Intro$"), ["Intro"], ["Intro"]),
+        (new("Intro/IntroCakes_0[12]$"), ["IntroCakes"], ["Intro"]),
+        (new("Intro/IntroCandles_0[12]$"), ["IntroCandles"], ["IntroCandles"]),
+        (new("^(Instructions/Grammar|Cakes/)"), ["Instructions"], ["Instructions", "Timeout"]),
+        (new("Correct/Correct_([1-9]|1[01])$"), ["Correct"], ["Correct"]),
+        (new("Motivate/Motivate_[1-3]$"), ["Motivate"], ["Incorrect", "Timeout"]),
+        (new("Incorrect/Incorrect_1$"), ["Correct"], ["Incorrect"]),
+        (new("Motivate/MotivateCandles$"), ["Motivate"], ["Timeout"]),
+        (new("Instructions/TouchToBlow$"), ["Instructions", "Motivate"], ["", "Timeout"]),
+        (new("Numbers/Count([1-9]|10)$"), ["Numbers"], [""]),
+        (new("Game/DropCandles$"), ["Drop"], [""]),
+        (new("Game/GoCandles$"), ["Go"], [""]),
+        (new("Game/HappyBirthday$"), ["PlayHappyBirthday"], [""]),
+        (new("Intro/Final$"), ["Final"], [""]),
+        (new("Game/BackgroundMusic$"), ["BackgroundMusic"], [""]),
+        (new("Game/SlideCake$"), ["Slide"], [""]),
+        (new("Game/BounceCake$"), ["Bounce"], [""]),
+        (new("Game/ShakeCake$"), ["Cake"], [""]),
+        (new("Game/PickCandle$"), ["PickUp"], [""]),
+    ];
+
+    /// <summary>
+    /// Watches every frame what plays: each sound or voice must be one of the party's, under its own id and in its own
+    /// sequence. Gives what was wrong and which of the party's were heard.
+    /// </summary>
+    private static (List<string> Wrong, HashSet<int> Heard) WatchWhatIsSaid()
+    {
+        var (wrong, heard) = (new List<string>(), new HashSet<int>());
+        AlsoAfterEachFrame(() =>
+        {
+            foreach (var audio in AudioEngine.instance.voicesPlaying.Concat(AudioEngine.instance.soundsPlaying))
+            {
+                var (name, id, sequence) = (audio.settings.clipName, audio.settings.id, audio.settings.sequence?.id ?? "");
+                var row = Array.FindIndex(m_saying, each => each.Path.IsMatch(name));
+                if (row < 0 || !m_saying[row].Ids.Contains(id) || !m_saying[row].Sequences.Contains(sequence))
+                    wrong.Add($"{name} as \"{id}\" in \"{sequence}\"");
+                else
+                    heard.Add(row);
+            }
+        });
+        return (wrong, heard);
+    }
 
     /// <summary>The sequences that each clip of the scene plays, in order, until something holds.</summary>
     private Dictionary<ClipController, List<string>> WatchedUntil(Func<bool> done)
