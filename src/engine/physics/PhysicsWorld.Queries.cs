@@ -54,13 +54,8 @@ public static partial class PhysicsWorld
 
     public static List<Hit> CastCircle(
         Vector2 center, float radius, Vector2 direction = default, float distance = ENDLESS, int layers = RAY_LAYERS,
-        bool triggers = true)
-    {
-        m_circle.Points[0] = center;
-        m_circle.Radius = radius;
-        m_circle.Measure();
-        return Cast(m_circleShapes, direction, distance, layers, triggers);
-    }
+        bool triggers = true) =>
+        Cast(Circle(center, radius), direction, distance, layers, triggers);
 
     /// <summary>
     /// The colliders that a circle cast without a direction hits, as <see cref="CastCircle"/> finds them, in the colliders'
@@ -71,16 +66,23 @@ public static partial class PhysicsWorld
         Vector2 center, float radius, List<Collider> into, int layers = RAY_LAYERS, bool triggers = true)
     {
         into.Clear();
-        m_circle.Points[0] = center;
-        m_circle.Radius = radius;
-        m_circle.Measure();
+        var circle = Circle(center, radius);
         foreach (var collider in Colliders)
         {
-            if (Admits(collider, layers, triggers) && FirstGap(m_circleShapes, Vector2.Zero, ENDLESS, collider) is not null)
+            if (Admits(collider, layers, triggers) && FirstGap(circle, Vector2.Zero, ENDLESS, collider) is not null)
                 into.Add(collider);
         }
 
         return into;
+    }
+
+    /// <summary>The one circle that the casts share, set to this one.</summary>
+    private static ConvexShape[] Circle(Vector2 center, float radius)
+    {
+        m_circle.Points[0] = center;
+        m_circle.Radius = radius;
+        m_circle.Measure();
+        return m_circleShapes;
     }
 
     /// <summary>Casts an upright box.</summary>
