@@ -242,8 +242,10 @@ function judgeAlone(run, listing, logs) {
   return judged;
 }
 
-const sorted = (mutants) => [...mutants].sort((a, b) => a.location.start.line - b.location.start.line
-  || a.location.start.column - b.location.start.column);
+// Mutants in the order of their places in a file.
+const byPlace = (a, b) =>
+  a.location.start.line - b.location.start.line || a.location.start.column - b.location.start.column;
+const sorted = (mutants) => [...mutants].sort(byPlace);
 
 // The source with the text at a location (lines and columns from 1, the end exclusive) replaced.
 function replaced(source, { start, end }, replacement) {
@@ -262,8 +264,7 @@ function summarise(run, report, alone, output, minutes) {
     found.push(...file.mutants.map((mutant) => ({ ...mutant, file: name, source: file.source })));
   }
   found.push(...alone.map((mutant) => ({ ...mutant, alone: true })));
-  found.sort((a, b) => a.file.localeCompare(b.file) || a.location.start.line - b.location.start.line
-    || a.location.start.column - b.location.start.column);
+  found.sort((a, b) => a.file.localeCompare(b.file) || byPlace(a, b));
   const lines = [];
   for (const mutant of found) {
     if (mutant.status in counts) counts[mutant.status]++;

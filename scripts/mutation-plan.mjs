@@ -99,6 +99,13 @@ export function codeOf(source) {
     for (let i = from; i < to; i++) if (text[i] !== "\n" && text[i] !== "\r") text[i] = " ";
   };
   const at = (i, word) => source.startsWith(word, i);
+  // The end of a comment that starts at i, or -1 where none does.
+  const commentEnd = (i) => {
+    const [opening, closing] = at(i, "//") ? ["//", "\n"] : at(i, "/*") ? ["/*", "*/"] : [];
+    if (opening === undefined) return -1;
+    const end = source.indexOf(closing, i + 2);
+    return end < 0 ? source.length : closing === "\n" ? end : end + 2;
+  };
   // The end of a literal that starts at i (after its $ and @ marks), which is blanked whole; an interpolated one's holes
   // are code that may hold literals of their own.
   function literalEnd(i) {
@@ -136,8 +143,8 @@ export function codeOf(source) {
     let depth = 0;
     while (i < source.length) {
       const c = source[i];
-      if (at(i, "//")) i = source.indexOf("\n", i) < 0 ? source.length : source.indexOf("\n", i);
-      else if (at(i, "/*")) i = source.indexOf("*/", i + 2) < 0 ? source.length : source.indexOf("*/", i + 2) + 2;
+      const comment = commentEnd(i);
+      if (comment >= 0) i = comment;
       else if (c === '"' || c === "'" || /^[$@]+["']/.test(source.slice(i, i + 4))) i = literalEnd(i);
       else {
         if (c === "{" || c === "(" || c === "[") depth++;
@@ -151,14 +158,10 @@ export function codeOf(source) {
     return source.length;
   }
   for (let i = 0; i < source.length;) {
-    if (at(i, "//")) {
-      const end = source.indexOf("\n", i);
-      blank(i, end < 0 ? source.length : end);
-      i = end < 0 ? source.length : end;
-    } else if (at(i, "/*")) {
-      const end = source.indexOf("*/", i + 2);
-      blank(i, end < 0 ? source.length : end + 2);
-      i = end < 0 ? source.length : end + 2;
+    const comment = commentEnd(i);
+    if (comment >= 0) {
+      blank(i, comment);
+      i = comment;
     } else if (/^[$@]*["']/.test(source.slice(i, i + 4))) {
       const end = literalEnd(i);
       blank(i, end);
