@@ -8,6 +8,7 @@ internal sealed class CanvasMatrix(DrawContext draw)
 {
     private const float SMALLEST_AREA = 1e-12f;
     private const float NEARLY_FACING = 1e-6f;
+    private const float MOST_PIXELS_MOVED_BY_ROUNDING = 1e-3f;
 
     private readonly DrawContext m_draw = draw;
 
@@ -42,8 +43,29 @@ internal sealed class CanvasMatrix(DrawContext draw)
         var matrix = faces
             ? new SKMatrix(m.M11 / w, m.M21 / w, m.M41 / w, m.M12 / w, m.M22 / w, m.M42 / w, 0, 0, 1)
             : new SKMatrix(m.M11, m.M21, m.M41, m.M12, m.M22, m.M42, m.M14, m.M24, m.M44);
+        // Only through a perspective: a thing drawn without one writes down its turn as the canvas takes it.
+        if (faces && (m.M14 != 0 || m.M24 != 0 || m.M44 != 1))
+            matrix = UprightButForRounding(matrix);
         Canvas.SetMatrix(in matrix);
         return true;
+    }
+
+    /// <summary>
+    /// The matrix without its skew where that moves no pixel across the view by a thousandth of a pixel, as for a thing that
+    /// stands upright before a camera with perspective turned two ways, whose rotations multiplied leave a skew of a
+    /// ten-millionth: drawn upright, it is laid from its copy over whole pixels, where a turned one is sampled afresh through
+    /// its turn in each frame that draws it.
+    /// </summary>
+    private SKMatrix UprightButForRounding(in SKMatrix matrix)
+    {
+        if (matrix.SkewX == 0 && matrix.SkewY == 0)
+            return matrix;
+
+        var pixelsOfAUnit = MathF.Sqrt(MathF.Abs(matrix.ScaleX * matrix.ScaleY - matrix.SkewX * matrix.SkewY));
+        var across = (View.Width + View.Height) / pixelsOfAUnit;
+        return (MathF.Abs(matrix.SkewX) + MathF.Abs(matrix.SkewY)) * across < MOST_PIXELS_MOVED_BY_ROUNDING
+            ? matrix with { SkewX = 0, SkewY = 0 }
+            : matrix;
     }
 
     /// <summary>

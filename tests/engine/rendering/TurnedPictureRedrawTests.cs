@@ -303,4 +303,24 @@ public sealed class TurnedPictureRedrawTests : RedrawTest
 
         Assert.Equal(isCopied, ScaledCopies.CountOf(picture) > 0);
     }
+
+    [Fact]
+    public void A_picture_that_stands_before_a_camera_turned_two_ways_is_drawn_upright_from_one_copy()
+    {
+        // A camera tilted and turned, as one that looks down on a board from its right: its rotations multiplied leave a
+        // picture before it skewed by a ten-millionth, which moves no pixel.
+        View.Orthographic = false;
+        View.Transform.Rotation = Quaternion.FromAngles(new Vector3(14, -15, 0));
+        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
+        var backdrop = Square(Color.White, side: 1, order: 5, parent: View.Transform).At(0.3f, 0.2f, 10);
+        backdrop.Sprite = new Sprite(picture, pixelsPerUnit: 1);
+        for (var i = 0; i < 4; i++)
+        {
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        // The one copy laid over whole pixels: none framed for sampling at a turn, and none at that turn.
+        Assert.Equal(1, ScaledCopies.CountOf(picture));
+    }
 }
