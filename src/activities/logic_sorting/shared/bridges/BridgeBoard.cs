@@ -56,16 +56,23 @@ public sealed class BridgeBoard
     public List<BridgePiece> GetColumnPieces(int column) =>
         [.. m_pieces.Where(piece => piece.currentSlot?.Column == column).OrderBy(piece => piece.Slot.Row)];
 
-    /// <summary>Lays blocks out at random until the layout leaves enough to do, or the attempts run out.</summary>
+    /// <summary>
+    /// Lays blocks out at random until the layout leaves enough to do, or the attempts run out. Each layout is judged by the
+    /// cells that it deals, and only the one kept is made into blocks: a block is a copy of its template.
+    /// </summary>
     public void Deal(PieceMaker make)
     {
-        for (var attempt = 0; attempt < LAYOUT_ATTEMPTS && !CheckCreatedPieces(); attempt++)
+        List<BridgeSlot> cells = [];
+        for (var attempt = 0; attempt < LAYOUT_ATTEMPTS; attempt++)
         {
-            m_pieces.ForEach(piece => piece.SceneObject.Destroy());
-            m_pieces.Clear();
-            CreatePieces(make);
+            cells.Clear();
+            cells.AddRange(m_slots);
+            cells.Shuffle();
+            if (LeavesWork(cells))
+                break;
         }
 
+        CreatePieces(make, cells);
         ClampInteractablePieces();
     }
 
@@ -141,16 +148,15 @@ public sealed class BridgeBoard
         _ => 0,
     };
 
-    private void CreatePieces(PieceMaker make)
+    /// <param name="cells">In the order in which they are dealt.</param>
+    private void CreatePieces(PieceMaker make, List<BridgeSlot> cells)
     {
-        List<BridgeSlot> candidates = [.. m_slots];
-        candidates.Shuffle();
-        for (var i = 0; i < m_rowsObjective * Width; i++)
+        for (var i = 0; i < Dealt; i++)
         {
             var typeIndex = m_mode == Mode.AnyMatch ? 0 : i / m_rowsObjective;
             var order = m_mode == Mode.MatchTypeAndOrder ? i % m_rowsObjective + 1 : 0;
-            m_pieces.Add(make(typeIndex, order, candidates[i].Transform.Position));
-            m_pieces[^1].currentSlot = candidates[i];
+            m_pieces.Add(make(typeIndex, order, cells[i].Transform.Position));
+            m_pieces[^1].currentSlot = cells[i];
         }
 
         foreach (var column in Columns)
@@ -166,9 +172,27 @@ public sealed class BridgeBoard
         }
     }
 
-    private bool CheckCreatedPieces() =>
-        Columns.All(column => GetColumnPieces(column).Count > 0)
-        && Columns.Count(column => !CheckColumnNumber(column)) > Width / 2;
+    private int Dealt => m_rowsObjective * Width;
+
+    /// <summary>
+    /// Whether blocks dealt into the first cells, in order, leave something in every column and more than half of the
+    /// columns short of their number or over it.
+    /// </summary>
+    private bool LeavesWork(List<BridgeSlot> cells)
+    {
+        Span<int> inColumn = stackalloc int[Width];
+        for (var i = 0; i < Dealt; i++)
+            inColumn[cells[i].Column]++;
+
+        var unfinished = 0;
+        foreach (var count in inColumn)
+        {
+            if (count == 0)
+                return false;
+            unfinished += count == m_rowsObjective ? 0 : 1;
+        }
+        return unfinished > Width / 2;
+    }
 
     /// <param name="group">By rising order.</param>
     private bool StandTogether(List<BridgePiece> group) => group.Zip(group.Skip(1)).All(pair =>
