@@ -28,7 +28,21 @@ namespace Tandrel.Tests;
 /// the album is only touched); the photo on arrival detached and forgotten once begun, and a forgotten one detached or
 /// forgotten twice (the photo's start sets its animal anew); the timeouts stopped again as the final album's wait ends the
 /// game (its end stops them too); the explore timer stopped at the album's icon (in the album it gives no hint); and the
-/// dimming shown as a photo is taken.
+/// dimming shown as a photo is taken. Nor do these: the gates of a held finger on input and on the game phase, and of its
+/// lift (a hold is begun only by a press taken in the game, and a photo or the album ends it first), and the pending photo
+/// forgotten as a hold begins (the press on the ground that began it forgot it already); a held walk's way set again while
+/// the character walks (toward the same press, so the same way); a walk's end listened for twice, or listened for once the
+/// photo is forgotten, and a forgotten animal kept as pending (a photo under way, or none pending, turns the second call
+/// away); the end of play read as "either" where presses are routed (the final phase and the completed game are set
+/// together); input kept on as the final album opens or the celebration begins (no press is routed anywhere in the final
+/// phase), as an enlarged print shrinks back beside the album (a tap on it then only shrinks it again) or as the album
+/// closes (its prints hide at once); the hold ended and the walk stopped as a photo begins (a photo begins with the
+/// character standing, and input is off through it); the explore count started afresh as a photo begins (the game taken
+/// up again once the print is put away counts afresh too); the name of no photo said (there is always one); a print's
+/// name ending after the print was put away (input is off until it ends); and the current phase's objective met at the
+/// last print (the game phase has no objective of its own). Still unheld: a press on an animal not yet photographed but
+/// outside its tap area (a walker then begins a hold, one out of range walks within it, one in range begins a hold and the
+/// wait for a hint), and on a photographed hiding animal outside its tap area; no playthrough presses there.
 /// </remarks>
 public sealed class PhotoSafariTests : Playthrough
 {
@@ -808,9 +822,14 @@ public sealed class PhotoSafariTests : Playthrough
         Exit();
     }
 
-    /// <summary>Out of sight of the animal still to find, a child who waits is shown the way by a compass at that side.</summary>
-    [Fact]
-    public void Far_from_every_animal_a_compass_at_the_side_points_the_way()
+    /// <summary>
+    /// Out of sight of the animal still to find, a child who waits is shown the way by a compass at that side: walked away to
+    /// the right, the animal is left behind at the left, and the other way round.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void Far_from_every_animal_a_compass_at_the_side_points_the_way(int away)
     {
         // Two animals that stand still, so that there is a place out of sight of the second on the widest screen too.
         EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups[0].features.hiddenTargets = 0);
@@ -818,27 +837,28 @@ public sealed class PhotoSafariTests : Playthrough
         var other = InPlay.Single(target => target != tutorial);
         var rests = (Left: Game.compassLeftClue.Transform.LocalPosition.X, Right: Game.compassRightClue.Transform.LocalPosition.X);
 
-        // The savanna goes round, so the way to the animal is the shorter of the two.
+        // The savanna goes round, so the way to the animal is the shorter of the two; the walk goes on until the animal is
+        // out of sight behind.
         var width = Game.mapController.MapBounds.Size.X;
         var sight = Camera.Main.WorldRect.Width / 2 + 1.5f;
-        bool OutOfSight()
+        bool Behind()
         {
             var apart = ((other.Transform.Position.X - Walker.Position.X) % width + width) % width;
-            return MathF.Min(apart, width - apart) > sight;
+            return MathF.Min(apart, width - apart) > sight && MathF.Sign(other.Transform.Position.X - Walker.Position.X) == -away;
         }
-        for (var walks = 0; walks < 3 && !OutOfSight(); walks++)
+        for (var walks = 0; walks < 3 && !Behind(); walks++)
         {
-            Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
-            Until(OutOfSight, seconds: 60);
+            Press(View.Position + new Vector3(away * WALK_REACH, WALK_HEIGHT, 10));
+            Until(Behind, seconds: 60);
             Release();
             Until(() => Game.playerController.MoveDirection == Vector2.Zero);
         }
-        Assert.True(OutOfSight());
+        Assert.True(Behind());
 
         UntilHeard("FX_Clue_Compass", seconds: 20);
         Seconds(0.5f);
         // At the side where the animal is, picturing it; the second time round it is also said which way to go.
-        var right = other.Transform.Position.X >= Walker.Position.X;
+        var right = away < 0;
         Assert.Equal((!right, right), (Game.compassLeftClue.ActiveSelf, Game.compassRightClue.ActiveSelf));
         var compass = right ? Game.compassRightClueRenderer : Game.compassLeftClueRenderer;
         Assert.Same(Game.GetPhotoAlbumObjectiveByID(other.TargetID)!.compassClueSprite, compass.Sprite);
@@ -854,6 +874,98 @@ public sealed class PhotoSafariTests : Playthrough
         Until(() => MathF.Abs(pointer.LocalPosition.X - rest) < 0.01f, seconds: 1);
         Assert.True(Clock.Time - said < 2.5f, $"The compass stayed {Clock.Time - said} s");
         Assert.True(Exit().Clues(ClueType.PopUp) >= 1);
+    }
+
+    /// <summary>
+    /// A press on the ground, the scenery or a photographed animal, and a photo, put off the wait for a hint and count it
+    /// afresh: the hint after it is a first one again, which says nothing, and only the one after it says what to do. A walk
+    /// on the ground and the album closed beside it are on the record without a name.
+    /// </summary>
+    [Theory]
+    [InlineData("the ground")]
+    [InlineData("the scenery")]
+    [InlineData("a photographed animal")]
+    [InlineData("a photo")]
+    public void A_press_counts_the_hints_afresh(string pressed)
+    {
+        // A photographed animal that stands still takes no touch; one that hides does, once it shows again.
+        OnlyAnimals(standing: 2, hiding: 1, walking: 0);
+        OpenPastTheTutorial(age: 3);
+        var hiding = InPlay.OfType<PhotoAlbumTargetHide>().Single();
+        if (pressed == "a photographed animal")
+        {
+            Photograph(hiding);
+            PutAway();
+            Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
+        }
+        int Told() => TimesHeard("VO_Photo_Clue") + TimesHeard("VO_CompassClue_");
+        var (hints, told) = (TimesHeard("FX_Clue_"), Told());
+        Until(() => TimesHeard("FX_Clue_") > hints, seconds: 20);
+        Assert.Equal(told, Told());
+        Until(() => Game.exploreTimeout.state == Timeout.State.Playing && Game.InputEnabled, seconds: 10);
+
+        var x = Walker.Position.X;
+        switch (pressed)
+        {
+            case "the ground":
+                Tap(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
+                break;
+            case "the scenery":
+                var scenery = All<PhotoAlbumTouchObjectDecoration>().Where(each => MathF.Abs(each.Transform.Position.X - x) > 2)
+                    .MinBy(each => MathF.Abs(each.Transform.Position.X - x))!;
+                Tap(scenery.Transform.Position + new Vector3(0, 0.5f, 0));
+                break;
+            case "a photo":
+                Photograph(hiding);
+                PutAway();
+                Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
+                break;
+            default:
+                Until(() => hiding.swfClip.Sequence == PhotoAlbumTarget.IDLE, seconds: 10);
+                Tap(TapPoint(hiding) + new Vector3(MathF.Sign(hiding.Transform.Position.X - x), 0, 0));
+                Frames(2);
+                Assert.Equal(PhotoAlbumTarget.TOUCH, hiding.swfClip.Sequence);
+                break;
+        }
+        Frames(2);
+        Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 10);
+        hints = TimesHeard("FX_Clue_");
+        Until(() => TimesHeard("FX_Clue_") > hints, seconds: 20);
+        Frames();
+        Assert.Equal(told, Told());
+        Until(() => Told() > told, seconds: 30);
+
+        Until(() => Game.InputEnabled && Hud.albumIconCollider.Enabled, seconds: 10);
+        Tap(Hud.albumIconGameObject);
+        Until(() => Game.FlowController.GetCurrentFlow() == Flow.Album && Game.InputEnabled, seconds: 5);
+        Tap(BesideTheAlbum);
+        Until(() => Game.FlowController.GetCurrentFlow() == Flow.Game && Game.InputEnabled, seconds: 5);
+        // (An animal photographed was walked to, so the record is read where nothing else walked.)
+        var result = Exit();
+        if (pressed is "the ground" or "the scenery")
+            Assert.Equal(pressed == "the ground" ? 2 : 1, result.Inputs(InputResult.Valid, ""));
+    }
+
+    /// <summary>
+    /// Each new print is hinted from the first: a print put away after its first hand, which says what to do, the next
+    /// print's first hand says it again.
+    /// </summary>
+    [Fact]
+    public void Each_new_print_is_hinted_from_the_first()
+    {
+        OnlyAnimals(standing: 3, hiding: 0, walking: 0);
+        var tutorial = OpenPastTheTutorial(age: 3);
+        var told = 0;
+        foreach (var animal in InPlay.Where(target => target != tutorial))
+        {
+            Photograph(animal);
+            Until(() => Game.handClue.SceneObject.ActiveSelf, seconds: 15);
+            Frames();
+            Assert.Equal(++told, TimesHeard("VO_ExitPicture_Clue"));
+            PutAway();
+        }
+        Assert.Equal(2, told);
+        Exit();
     }
 
     /// <summary>
