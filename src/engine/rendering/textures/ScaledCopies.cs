@@ -290,6 +290,9 @@ internal static class ScaledCopies
         KeysLookedAt += CopyRequests.Forget(picture);
     }
 
+    /// <summary>Lets go of one kept copy, if it is kept.</summary>
+    public static void LetGo(in Key key) => Remove(key);
+
     public static void Clear()
     {
         foreach (var entry in m_kept.Values)
