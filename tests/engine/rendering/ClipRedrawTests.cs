@@ -314,9 +314,11 @@ public sealed class ClipRedrawTests : RedrawTest
             .Plays("TURN", Motion.Steady(4).Turn(Rig.WHOLE, 0, 60));
         clip.SceneObject.Add<ClipController>().Play("TURN", LoopMode.Once);
         var dot = Square(Color.Green, side: 0.3f, order: 9);
-        var (held, heldArea, mostCopies) = (0, 0f, 0);
+        var (held, heldArea, mostCopies, mapped) = (0, 0f, 0, 0L);
         for (var frame = 0; frame < 120; frame++)
         {
+            if (frame == 30)
+                mapped = PixelMemory.MappedAfresh;
             var shown = clip.Frame;
             dot.At(1.2f + frame % 10 * 0.03f, 0.3f);
             Frames();
@@ -333,6 +335,10 @@ public sealed class ClipRedrawTests : RedrawTest
         Assert.True(held > 40, $"The clip held {held} pictures");
         Assert.True(heldArea / held < 40 * 40, $"{heldArea / held} pixels a frame were drawn while the clip held its picture");
         Assert.InRange(mostCopies, 1, 2);
+
+        // Each copy, of about 160 KB, takes the memory that the one before it left, rather than pages mapped afresh.
+        if (OperatingSystem.IsLinux())
+            Assert.InRange(PixelMemory.MappedAfresh - mapped, 0, 4);
     }
 
     [Fact]
