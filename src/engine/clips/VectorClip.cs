@@ -19,6 +19,10 @@ public sealed class VectorClip : Renderer
     // shows it: one that grows or shrinks in every frame would make a copy at each size that is never drawn again.
     private const int FRAMES_STEADY_TO_COPY = 30;
 
+    // A clip drawn again within this many frames while it held a picture, as the other things that change around it in the
+    // frames between its own take it in, draws its next pictures from copies made as they are first shown.
+    private const int FRAMES_DRAWN_WHILE_HOLDING = 30;
+
     private static readonly ClipSequence m_nothing = new();
 
     /// <summary>Raised on every change of frame, and when a sequence that was set puts the clip on its frame 0.</summary>
@@ -51,6 +55,11 @@ public sealed class VectorClip : Renderer
 
     // The frame since which the clip has stood at its scale and turn.
     private long m_shapeSince;
+
+    // The last frame in which the clip was drawn on the screen while it held the picture of an earlier frame; and the copy
+    // made of a picture only because the clip held it so, which goes once it shows another.
+    private long m_drawnWhileHoldingAt = -FRAMES_DRAWN_WHILE_HOLDING - 1;
+    private ScaledCopies.Key? m_heldCopy;
 
     // The canvas's scale and turn where the clip was last drawn, its origin apart, if copies are drawn there: what its copies
     // are made at.
@@ -151,6 +160,8 @@ public sealed class VectorClip : Renderer
         }
 
         m_drawnShape = drawnShape;
+        if (context.Settled is not null && ScaledCopies.Frame > m_pictureSince)
+            m_drawnWhileHoldingAt = ScaledCopies.Frame;
         var (canvas, world) = (context.Canvas.TotalMatrix, Transform.LocalToWorld);
         if (drawnShape is not null && new Vector2(world.M11, world.M12).Length is > 0 and var across)
             m_pixelsPerUnit = new Vector2(canvas.ScaleX, canvas.SkewY).Length / across;
@@ -233,16 +244,35 @@ public sealed class VectorClip : Renderer
         var picture = asset.PictureOf(Current, m_frame);
         if (picture != m_picture)
         {
+            LetGoOfHeldCopy();
             (m_picture, m_pictureSince) = (picture, ScaledCopies.Frame);
             RoomToShow(asset.Shown, asset.FrameCount);
             var isShownAgain = m_drawnShape is { } d ? !asset.Shown.Add((d.ScaleX, d.SkewX, d.SkewY, d.ScaleY, picture))
                 : !asset.Shown.Add((m_shape.Item2, m_shape.Item3, m_shape.Item4, m_shape.Item5, picture));
-            m_drawsFromCopy = (isShownAgain || IsLooping) && WouldBeKept(asset, picture);
+            var comesBack = isShownAgain || IsLooping;
+            // A picture held while other changes around the clip take it in is laid again from its copy in those frames,
+            // which a part cuts cleanly, instead of drawing it straight once more together with all that the part grew to.
+            var isHeldAndDrawnAgain = ScaledCopies.Frame - m_drawnWhileHoldingAt <= FRAMES_DRAWN_WHILE_HOLDING
+                && m_drawnShape is not null;
+            m_drawsFromCopy = (comesBack || isHeldAndDrawnAgain) && WouldBeKept(asset, picture);
+            if (m_drawsFromCopy && !comesBack && m_drawnShape is { } shape)
+                m_heldCopy = ClipFrameCopies.ClipCopy(asset, picture, shape, Layer)?.Key;
         }
         else if (!m_drawsFromCopy && ScaledCopies.Frame - m_pictureSince >= FRAMES_HELD_TO_COPY)
         {
             m_drawsFromCopy = WouldBeKept(asset, picture);
         }
+    }
+
+    /// <summary>
+    /// Lets go of the copy of a picture made only because the clip held it, once it shows another: it is drawn again only if
+    /// the clip comes back to it, and a clip that talks would otherwise fill the room for copies with pictures shown once.
+    /// </summary>
+    private void LetGoOfHeldCopy()
+    {
+        if (m_heldCopy is { } key)
+            ScaledCopies.LetGo(key);
+        m_heldCopy = null;
     }
 
     /// <summary>

@@ -303,6 +303,45 @@ public sealed class ClipRedrawTests : RedrawTest
     }
 
     [Fact]
+    public void A_clip_drawn_again_while_it_holds_a_picture_lays_its_next_pictures_from_copies_that_go_as_it_shows_others()
+    {
+        // A clip plays 30 pictures a second, each held for two frames of the screen, as a burst that turns once behind a
+        // mascot; a dot that moves in every frame reaches into its box. Half a second on, the picture behind the things that
+        // move has been kept, in a frame drawn whole.
+        Screen.Resize(400, 400);
+        var clip = new SceneObject("Clip").Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Star(4, Color.Red, points: 12).With(Picture.Circle(2, Color.Blue)))
+            .Plays("TURN", Motion.Steady(4).Turn(Rig.WHOLE, 0, 60));
+        clip.SceneObject.Add<ClipController>().Play("TURN", LoopMode.Once);
+        var dot = Square(Color.Green, side: 0.3f, order: 9);
+        var (held, heldArea, mostCopies, mapped) = (0, 0f, 0, 0L);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            if (frame == 30)
+                mapped = PixelMemory.MappedAfresh;
+            var shown = clip.Frame;
+            dot.At(1.2f + frame % 10 * 0.03f, 0.3f);
+            Frames();
+            AssertShowsWholeRedraw();
+            mostCopies = Math.Max(mostCopies, ScaledCopies.CountOf(clip.Asset));
+            if (frame < 30 || clip.Frame != shown)
+                continue;
+            held++;
+            heldArea += DrawnArea();
+        }
+
+        // Laid from its copy, which a part cuts cleanly, the clip leaves the dot's part as small as the dot's boxes: drawn
+        // straight, each part that reaches it grew to take it in whole, its box of about 200 by 200 pixels.
+        Assert.True(held > 40, $"The clip held {held} pictures");
+        Assert.True(heldArea / held < 40 * 40, $"{heldArea / held} pixels a frame were drawn while the clip held its picture");
+        Assert.InRange(mostCopies, 1, 2);
+
+        // Each copy, of about 160 KB, takes the memory that the one before it left, rather than pages mapped afresh.
+        if (OperatingSystem.IsLinux())
+            Assert.InRange(PixelMemory.MappedAfresh - mapped, 0, 4);
+    }
+
+    [Fact]
     public void A_clip_that_began_in_the_middle_of_a_held_pose_draws_no_frame_as_it_loops_through_it()
     {
         var clip = new SceneObject("Clip").Add<VectorClip>();

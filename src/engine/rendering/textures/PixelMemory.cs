@@ -7,8 +7,9 @@ namespace Tandrel.Engine;
 /// <summary>
 /// Pixels for kept copies. Fresh memory costs a fault for each page on its first touch, which for a mascot's frame took about as
 /// long as drawing it: on Linux a copy's memory is mapped with all its pages in place at once, already cleared, and given back
-/// as soon as the copy goes. Elsewhere the drawing library allocates it. Copies of the whole screen, which are kept and let go
-/// again as what lies behind the things that move settles, leave their memory to the next one instead.
+/// once the copy goes, unless a copy made in the same frame or the next takes it, as where a clip lets go of the copy of the
+/// picture that it held and makes one of the next. Elsewhere the drawing library allocates it. Copies of the whole screen,
+/// which are kept and let go again as what lies behind the things that move settles, leave their memory to the next one too.
 /// </summary>
 internal static unsafe partial class PixelMemory
 {
@@ -17,12 +18,21 @@ internal static unsafe partial class PixelMemory
     private const int MAP_PRIVATE = 0x02;
     private const int MAP_ANONYMOUS = 0x20;
     private const int MAP_POPULATE = 0x8000;
+    private const int MREMAP_MAYMOVE = 1;
 
     // Below this, a few pages, the faults cost less than the call.
     private const long LEAST_MAPPED_BYTES = 64 << 10;
 
     // Memory of so many copies of the screen is kept for the next ones once they go: as many as are kept at once.
     private const int SPARE_SCREENS = 2;
+
+    // The mappings of so many copies that went are kept for the next ones, through the frame after the one in which they went:
+    // a clip that lays each picture that it holds from a copy lets go of one and makes the next, at about its size, in each
+    // frame in which it shows another, and mapping fresh pages for each took a tenth of the frames' time.
+    private const int SPARE_COPIES = 4;
+
+    // A mapping serves a copy that needs at least this share of it, so that a small copy does not hold a large one's memory.
+    private const int MOST_SPARE_TO_NEEDED = 2;
 
     private static readonly SKBitmapReleaseDelegate m_release = Release;
     private static readonly SKImageRasterReleaseDelegate m_screenReleased = ScreenReleased;
@@ -37,6 +47,10 @@ internal static unsafe partial class PixelMemory
     private static readonly Dictionary<nint, nint> m_screens = [];
     private static readonly List<nint> m_spareScreens = [];
     private static nint m_screenLength;
+
+    // The mappings that copies left, with their lengths and the frame in which they went.
+    private static readonly List<(nint Address, nint Length, long Frame)> m_spareCopies = [];
+    private static long m_frame;
 
     /// <summary>How many mappings are held by copies now.</summary>
     public static int Mapped
@@ -58,11 +72,21 @@ internal static unsafe partial class PixelMemory
         if (OperatingSystem.IsLinux() && info.BytesSize64 >= LEAST_MAPPED_BYTES)
         {
             var length = (nint)info.BytesSize64;
+            if (TakeSpare(length) is { } spare)
+            {
+                if (pixels.InstallPixels(info, spare, info.RowBytes, m_release))
+                    return (pixels, false);
+                Release(spare, null);
+            }
+
             var start = mmap(0, length, PROT_READ | PROT_WRITE, MAP_PRIVATE | MAP_ANONYMOUS | MAP_POPULATE, -1, 0);
             if (start != -1)
             {
                 lock (m_lock)
+                {
                     m_lengths[start] = length;
+                    MappedAfresh++;
+                }
                 if (pixels.InstallPixels(info, start, info.RowBytes, m_release))
                     return (pixels, true);
 
@@ -74,6 +98,67 @@ internal static unsafe partial class PixelMemory
             return (pixels, false);
         pixels.Dispose();
         return null;
+    }
+
+    /// <summary>How many times memory was mapped afresh for a copy.</summary>
+    public static long MappedAfresh { get; private set; }
+
+    /// <summary>Counts a frame: the mappings that copies left before the last one, and no copy took, are given back.</summary>
+    public static void NextFrame()
+    {
+        lock (m_lock)
+        {
+            m_frame++;
+            for (var i = m_spareCopies.Count - 1; i >= 0; i--)
+            {
+                var (address, length, frame) = m_spareCopies[i];
+                if (frame >= m_frame - 1)
+                    continue;
+                _ = munmap(address, length);
+                m_spareCopies.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A mapping that a copy left for one of so many bytes: the smallest that holds them, and not many more, or else the largest
+    /// that holds not many fewer, grown to hold them, which maps fresh pages only for the bytes added, as for the next picture
+    /// of a clip that swells or turns; none where there is none.
+    /// </summary>
+    private static nint? TakeSpare(nint length)
+    {
+        lock (m_lock)
+        {
+            var (fits, grows) = (-1, -1);
+            for (var i = 0; i < m_spareCopies.Count; i++)
+            {
+                var spare = m_spareCopies[i].Length;
+                if (spare >= length && spare <= length * MOST_SPARE_TO_NEEDED)
+                    fits = fits < 0 || spare < m_spareCopies[fits].Length ? i : fits;
+                else if (spare < length && spare * MOST_SPARE_TO_NEEDED >= length)
+                    grows = grows < 0 || spare > m_spareCopies[grows].Length ? i : grows;
+            }
+
+            var taken = fits >= 0 ? fits : grows;
+            if (taken < 0)
+                return null;
+            var (address, spareLength, _) = m_spareCopies[taken];
+            m_spareCopies.RemoveAt(taken);
+            if (spareLength < length)
+            {
+                var grown = mremap(address, spareLength, length, MREMAP_MAYMOVE);
+                if (grown == -1)
+                {
+                    _ = munmap(address, spareLength);
+                    return null;
+                }
+
+                (address, spareLength) = (grown, length);
+            }
+
+            m_lengths[address] = spareLength;
+            return address;
+        }
     }
 
     /// <summary>How many times memory was allocated afresh for a copy of the screen.</summary>
@@ -120,11 +205,16 @@ internal static unsafe partial class PixelMemory
         return null;
     }
 
-    /// <summary>Frees the memory that copies of the screen left.</summary>
+    /// <summary>Frees the memory that copies of the screen, and other copies, left.</summary>
     public static void FreeSpareScreens()
     {
         lock (m_lock)
+        {
             FreeSpares();
+            foreach (var (address, length, _) in m_spareCopies)
+                _ = munmap(address, length);
+            m_spareCopies.Clear();
+        }
     }
 
     // Under the lock.
@@ -152,13 +242,20 @@ internal static unsafe partial class PixelMemory
     {
         lock (m_lock)
         {
-            if (m_lengths.Remove(address, out var length))
+            if (!m_lengths.Remove(address, out var length))
+                return;
+            if (m_spareCopies.Count < SPARE_COPIES)
+                m_spareCopies.Add((address, length, m_frame));
+            else
                 _ = munmap(address, length); // A mapping that fails to go leaves only address space behind, and nothing mends it.
         }
     }
 
     [LibraryImport("libc", EntryPoint = "mmap")]
     private static partial nint mmap(nint address, nint length, int protection, int flags, int file, nint offset);
+
+    [LibraryImport("libc", EntryPoint = "mremap")]
+    private static partial nint mremap(nint address, nint length, nint newLength, int flags);
 
     [LibraryImport("libc", EntryPoint = "munmap")]
     private static partial int munmap(nint address, nint length);

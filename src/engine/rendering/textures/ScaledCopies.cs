@@ -127,7 +127,11 @@ internal static class ScaledCopies
     public static bool Serves(SKCanvas canvas) => !IsOnCard(canvas);
 
     /// <summary>Counts a frame, after which the copies that it did not draw may go.</summary>
-    public static void NextFrame() => m_frame++;
+    public static void NextFrame()
+    {
+        m_frame++;
+        PixelMemory.NextFrame();
+    }
 
     /// <summary>Draws a picture over whole pixels of the canvas, from its copy at that size, made first if need be.</summary>
     /// <param name="to">In the canvas's own pixels, whatever its matrix; rows from the top.</param>
@@ -289,6 +293,9 @@ internal static class ScaledCopies
         m_wholes.Remove(picture);
         KeysLookedAt += CopyRequests.Forget(picture);
     }
+
+    /// <summary>Lets go of one kept copy, if it is kept.</summary>
+    public static void LetGo(in Key key) => Remove(key);
 
     public static void Clear()
     {
