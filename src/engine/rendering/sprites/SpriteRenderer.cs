@@ -95,7 +95,9 @@ public sealed class SpriteRenderer : Renderer
 
         if (FlipX || FlipY)
             context.Canvas.Scale(FlipX ? -1 : 1, FlipY ? -1 : 1);
-        context.DrawSprite(sprite, AreaOf(sprite), Color, DrawMode, 1 / sprite.PixelsPerUnit, BakesTint, m_resizes);
+        var bakesTint = BakesTint;
+        context.DrawSprite(sprite, AreaOf(sprite), Color, DrawMode, 1 / sprite.PixelsPerUnit, bakesTint, m_resizes,
+            stands: bakesTint && !m_resizes);
     }
 
     /// <summary>
