@@ -139,6 +139,35 @@ public sealed class UprightPictureRedrawTests : RedrawTest
         Assert.Equal(0, ScaledCopies.CountOf(growing));
     }
 
+    [Fact]
+    public void A_sprite_put_away_and_shown_again_at_another_size_is_drawn_from_a_copy_at_that_size_as_one_that_stands()
+    {
+        // Forty pixels a unit: a stamp 24 pixels across, put back in its pool and taken out again 36 across.
+        Screen.Resize(400, 400);
+        var picture = DiscPicture(64);
+        var stamp = Square(Color.White, side: 1, order: 5).At(-1, 1);
+        (stamp.Sprite, stamp.Transform.LocalScale) = (new Sprite(picture, pixelsPerUnit: 64), Vector3.One * 0.6f);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(1, ScaledCopies.CountOf(picture));
+        stamp.SceneObject.SetActive(false);
+        Frames(2);
+        stamp.SceneObject.SetActive(true);
+        stamp.Transform.LocalScale = Vector3.One * 0.9f;
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        // Its copy at the new size is kept once asked for again, as if it had never been drawn at the old one.
+        Assert.Equal(2, ScaledCopies.CountOf(picture));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

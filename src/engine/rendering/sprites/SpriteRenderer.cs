@@ -354,6 +354,12 @@ public sealed class SpriteRenderer : Renderer
     }
 
     /// <summary>
+    /// Shown again, as a stamp of paint taken from its pool and laid at the brush's size of the moment, its size starts afresh:
+    /// it is where the sprite stands, not a change from the size at which it was last drawn, before it was put away.
+    /// </summary>
+    private protected override void OnShown() => (m_sizeDecidedAt, m_resizedAt) = (-1, long.MinValue / 2);
+
+    /// <summary>
     /// Whether an upright picture that lands on pixels of a size has changed its size within the last half second by more than
     /// the pixel by which one that moves may: it is then drawn from a copy a step larger, sampled down, so that a
     /// picture that swells or shrinks does not make a copy from its file's picture in each frame. Decided once a frame, and
