@@ -38,15 +38,18 @@ internal sealed partial class DrawContext
     /// Whether an upright picture is drawn from a copy a step larger, sampled down, as while its size keeps changing, in place
     /// of a copy made from the picture at each size.
     /// </param>
+    /// <param name="stands">
+    /// Whether the sprite has kept its size and tint for a while, so that its copy is kept however small it is drawn.
+    /// </param>
     public void DrawSprite(Sprite sprite, Rect area, Color color, SpriteDrawMode mode = SpriteDrawMode.Simple,
-        float unitsPerPixel = 1, bool bakesTint = true, bool resizes = false)
+        float unitsPerPixel = 1, bool bakesTint = true, bool resizes = false, bool stands = false)
     {
-        (Upright.BakesTint, Upright.Resizes) = (bakesTint, resizes);
+        (Upright.BakesTint, Upright.Resizes, Upright.Stands) = (bakesTint, resizes, stands);
         if (Look.OverridingTexture is { } other)
             DrawTexture(other, area, color);
         else
             DrawPicture(sprite.Texture, sprite.Rect, sprite.Border, area, color, mode, unitsPerPixel);
-        (Upright.BakesTint, Upright.Resizes) = (true, false);
+        (Upright.BakesTint, Upright.Resizes, Upright.Stands) = (true, false, false);
     }
 
     private void DrawPicture(Texture texture, Rect source, SpriteBorder border, Rect area, Color color, SpriteDrawMode mode,

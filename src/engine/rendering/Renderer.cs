@@ -127,11 +127,15 @@ public abstract class Renderer : Behaviour
     /// <summary>Lets go at once of what its look made for drawing, as an effect's picture, which would hold its room until collected.</summary>
     protected override void OnDestroy() => m_look.Release();
 
+    /// <summary>Called as it becomes active and enabled, as a pooled thing taken out again.</summary>
+    private protected virtual void OnShown() { }
+
     private protected sealed override void OnLiveChanged()
     {
         LiveVersion++;
         if (IsActiveAndEnabled)
         {
+            OnShown();
             m_liveAt = m_live.Count;
             m_live.Add(this);
             return;

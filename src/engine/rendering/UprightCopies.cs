@@ -84,6 +84,13 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
     /// </summary>
     internal bool Resizes { get; set; }
 
+    /// <summary>
+    /// Whether the sprite being drawn has kept its size and tint for a while, so that a copy of it is kept however small: as
+    /// paint stamps that lie along a track, each drawn in every frame at a few pixels across, where the drawing library would
+    /// otherwise sample the picture's smaller levels of detail for each in every frame.
+    /// </summary>
+    internal bool Stands { get; set; }
+
     /// <summary>Samples the copy being drawn over some pixels from the upright copy of one turned.</summary>
     internal void SamplesTurned(SKRectI to) => (m_sampled, m_sampledFrom) = (to, SampledFrom.Turned);
 
@@ -183,7 +190,7 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
             return true;
         }
 
-        DrawCopyTakingTint(key, to, m_makeCopy ??= MakeCopy, ref m_copyTint);
+        DrawCopyTakingTint(key, to, m_makeCopy ??= MakeCopy, ref m_copyTint, keepsSmall: Stands);
         return true;
     }
 
@@ -410,10 +417,12 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
     /// the tint into each pixel costs several times what copying them does. The maker reads the tint that it takes in from
     /// <paramref name="taken"/>; with none, the paint lays its tint over the copy.
     /// </summary>
-    internal void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, Action<SKCanvas> make, ref SKColorFilter? taken)
+    /// <param name="keepsSmall">Whether a copy of fewer than 16 by 16 pixels may be kept: see <see cref="Stands"/>.</param>
+    internal void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, Action<SKCanvas> make, ref SKColorFilter? taken,
+        bool keepsSmall = false)
     {
         var filter = TakeTint(ref key, ref taken);
-        ScaledCopies.Draw(Canvas, key, to, m_paint, make, lay: StraightLaying(MayDrawStraight));
+        ScaledCopies.Draw(Canvas, key, to, m_paint, make, lay: StraightLaying(MayDrawStraight), keepsSmall: keepsSmall);
         (m_paint.ColorFilter, taken) = (filter, null);
     }
 

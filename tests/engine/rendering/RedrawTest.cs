@@ -51,4 +51,21 @@ public abstract class RedrawTest : RenderingTest
         picture.Filter = TextureFilter.Smooth;
         return picture;
     }
+
+    /// <summary>An orange disc as from a file, a purple one within it, on clear pixels.</summary>
+    private protected static Texture DiscPicture(int side)
+    {
+        using var bitmap = new SKBitmap(side, side);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.Orange };
+            canvas.DrawCircle(side / 2f, side / 2f, side / 2f, paint);
+            paint.Color = SKColors.Purple;
+            canvas.DrawCircle(side * 0.4f, side * 0.6f, side / 5f, paint);
+        }
+
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return Texture.Decode(png.ToArray())!;
+    }
 }

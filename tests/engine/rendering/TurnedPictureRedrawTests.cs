@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace Tandrel.Tests;
 
 /// <summary>A turned or mirrored picture from a file is drawn from upright copies, or from copies at its turn.</summary>
@@ -267,21 +265,6 @@ public sealed class TurnedPictureRedrawTests : RedrawTest
     }
 
     /// <summary>A disc of colours that fills a clear square picture from a file, of so many pixels a side.</summary>
-    private static Texture DiscPicture(int side)
-    {
-        using var bitmap = new SKBitmap(side, side);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.Orange };
-            canvas.DrawCircle(side / 2f, side / 2f, side / 2f, paint);
-            paint.Color = SKColors.Purple;
-            canvas.DrawCircle(side * 0.4f, side * 0.6f, side / 5f, paint);
-        }
-
-        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        return Texture.Decode(png.ToArray())!;
-    }
 
     [Theory]
     [InlineData(0.00001f, true)]

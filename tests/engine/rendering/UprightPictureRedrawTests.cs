@@ -105,6 +105,69 @@ public sealed class UprightPictureRedrawTests : RedrawTest
         Assert.Equal(0, ScaledCopies.CountOf(picture));
     }
 
+    [Fact]
+    public void Small_file_pictures_that_stand_at_their_size_and_tint_are_laid_from_kept_copies_as_they_travel()
+    {
+        // Forty pixels a unit: stamps of paint twelve pixels across, shrunk from a disc of 64, which the drawing library
+        // would sample from smaller levels of detail, lying along a track that carries them a pixel a frame.
+        Screen.Resize(400, 400);
+        var (picture, growing) = (DiscPicture(64), DiscPicture(64));
+        var track = new SceneObject("Track");
+        for (var i = 0; i < 20; i++)
+        {
+            var stamp = Square(Color.Hex("#3A7BD5"), side: 1, order: 5, parent: track.Transform).At(-4 + i * 0.1f, -1);
+            (stamp.Sprite, stamp.Transform.LocalScale) = (new Sprite(picture, pixelsPerUnit: 64), Vector3.One * 0.3f);
+        }
+        var blob = Square(Color.White, side: 1, order: 6).At(2, 2);
+        blob.Sprite = new Sprite(growing, pixelsPerUnit: 64);
+        var made = new List<long>();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            track.At(frame / 40f, 0);
+            blob.Transform.LocalScale = Vector3.One * (0.1f + frame * 0.025f);
+            var before = PassingCopy.Made;
+            Frames();
+            made.Add(PassingCopy.Made - before);
+            AssertShowsWholeRedraw();
+        }
+
+        // Made in passing only until their copies are asked for again, a pixel wider or higher as their edges are rounded: after
+        // that, only the one that grows, at a new size in each frame, makes one, and keeps none.
+        Assert.True(made[0] > 20, $"The first frame made {made[0]} copies in passing");
+        Assert.All(made.Skip(2), copies => Assert.InRange(copies, 0, 1));
+        Assert.InRange(ScaledCopies.CountOf(picture), 1, 4);
+        Assert.Equal(0, ScaledCopies.CountOf(growing));
+    }
+
+    [Fact]
+    public void A_sprite_put_away_and_shown_again_at_another_size_is_drawn_from_a_copy_at_that_size_as_one_that_stands()
+    {
+        // Forty pixels a unit: a stamp 24 pixels across, put back in its pool and taken out again 36 across.
+        Screen.Resize(400, 400);
+        var picture = DiscPicture(64);
+        var stamp = Square(Color.White, side: 1, order: 5).At(-1, 1);
+        (stamp.Sprite, stamp.Transform.LocalScale) = (new Sprite(picture, pixelsPerUnit: 64), Vector3.One * 0.6f);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(1, ScaledCopies.CountOf(picture));
+        stamp.SceneObject.SetActive(false);
+        Frames(2);
+        stamp.SceneObject.SetActive(true);
+        stamp.Transform.LocalScale = Vector3.One * 0.9f;
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        // Its copy at the new size is kept once asked for again, as if it had never been drawn at the old one.
+        Assert.Equal(2, ScaledCopies.CountOf(picture));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

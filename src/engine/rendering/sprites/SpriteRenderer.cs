@@ -95,7 +95,9 @@ public sealed class SpriteRenderer : Renderer
 
         if (FlipX || FlipY)
             context.Canvas.Scale(FlipX ? -1 : 1, FlipY ? -1 : 1);
-        context.DrawSprite(sprite, AreaOf(sprite), Color, DrawMode, 1 / sprite.PixelsPerUnit, BakesTint, m_resizes);
+        var bakesTint = BakesTint;
+        context.DrawSprite(sprite, AreaOf(sprite), Color, DrawMode, 1 / sprite.PixelsPerUnit, bakesTint, m_resizes,
+            stands: bakesTint && !m_resizes);
     }
 
     /// <summary>
@@ -350,6 +352,12 @@ public sealed class SpriteRenderer : Renderer
         var scale = MathF.Max(original, new Vector2(canvas.SkewX, canvas.ScaleY).Length * (size.Y / source.Height));
         return placed with { Pixels = to, Sampling = texture.SamplingAt(scale), IsCopied = true, Turn = shape };
     }
+
+    /// <summary>
+    /// Shown again, as a stamp of paint taken from its pool and laid at the brush's size of the moment, its size starts afresh:
+    /// it is where the sprite stands, not a change from the size at which it was last drawn, before it was put away.
+    /// </summary>
+    private protected override void OnShown() => (m_sizeDecidedAt, m_resizedAt) = (-1, long.MinValue / 2);
 
     /// <summary>
     /// Whether an upright picture that lands on pixels of a size has changed its size within the last half second by more than

@@ -45,7 +45,8 @@ internal static class ScaledCopies
     // A copy of a file's picture smaller than this costs more to keep than its pixels hold: the objects that hold it come to
     // about a kilobyte, made for each copy, while sampling so few pixels where they are drawn costs next to nothing. Particles
     // that grow ask for a copy at each size from a few pixels up. The upright copy that a turned picture is sampled from is
-    // kept all the same; see PixelsOf.
+    // kept all the same (see PixelsOf), and so is a sprite's that has stood at its size and tint, as paint stamps lying along a
+    // track: drawn small from a larger picture, each is sampled from its smaller levels of detail, which costs far more.
     private const int LEAST_KEPT_PIXELS = 16 * 16;
 
     // A copy laid that was made this many frames ago or more has its stretches that are not clear found, as it is likely to
@@ -145,8 +146,13 @@ internal static class ScaledCopies
     /// take turns, copies pushed out for theirs would each be made again, allocating in every frame.
     /// </param>
     /// <param name="lay">Where given, lays a kept copy straight over the canvas's pixels, in place of the drawing library.</param>
+    /// <param name="keepsSmall">
+    /// Whether a copy of a file's picture of fewer than 16 by 16 pixels is kept all the same, as one of a picture that stands
+    /// at its size and tint: sampled from smaller levels of detail, it costs the drawing library far more than its pixels.
+    /// </param>
     public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Action<SKCanvas> make, bool? mayKeep = null,
-        bool mayPushOut = true, Laying? lay = null) => Draw(canvas, key, to, paint, new Maker(make, null), mayKeep, mayPushOut, lay);
+        bool mayPushOut = true, Laying? lay = null, bool keepsSmall = false) =>
+        Draw(canvas, key, to, paint, new Maker(make, null), mayKeep, mayPushOut, lay, keepsSmall);
 
     /// <summary>
     /// Draws a picture over whole pixels of the canvas, from its copy at that size, whose pixels are written first if need be.
@@ -164,7 +170,7 @@ internal static class ScaledCopies
         Draw(canvas, key, to, paint, new Maker(null, write, drawStraight, keptOnceItComesBack), mayKeep, true, lay);
 
     private static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Maker make, bool? mayKeep, bool mayPushOut,
-        Laying? lay)
+        Laying? lay, bool keepsSmall = false)
     {
         canvas.Save();
         canvas.ResetMatrix();
@@ -177,7 +183,7 @@ internal static class ScaledCopies
             seen.Offset(-to.Left, -to.Top);
             part = seen;
         }
-        DrawOver(canvas, key, to, SKSamplingOptions.Default, paint, make, mayKeep, mayPushOut, part, lay);
+        DrawOver(canvas, key, to, SKSamplingOptions.Default, paint, make, mayKeep, mayPushOut, part, lay, keepsSmall);
         canvas.Restore();
     }
 
@@ -190,9 +196,10 @@ internal static class ScaledCopies
 
     /// <param name="lay">Where given, lays a kept copy over the whole pixels of the area, which it covers one for one.</param>
     private static void DrawOver(SKCanvas canvas, in Key key, SKRect area, SKSamplingOptions sampling, SKPaint paint,
-        Maker make, bool? mayKeep = null, bool mayPushOut = true, SKRectI? part = null, Laying? lay = null)
+        Maker make, bool? mayKeep = null, bool mayPushOut = true, SKRectI? part = null, Laying? lay = null,
+        bool keepsSmall = false)
     {
-        if (KeptCopy(key, make, mayKeep, mayPushOut, lay is not null, out var runs) is { } copy)
+        if (KeptCopy(key, make, mayKeep, mayPushOut, lay is not null, out var runs, keepsSmall) is { } copy)
         {
             if (lay is not null)
                 lay(copy, SKRectI.Truncate(area), runs);
@@ -209,7 +216,7 @@ internal static class ScaledCopies
 
     /// <summary>
     /// Whether a clip's frame would be drawn from a copy that is kept, or made now and kept, as <see cref="Draw(SKCanvas, in
-    /// Key, SKRectI, SKPaint, Action{SKCanvas}, bool?, bool, Laying?)"/> draws it with a copy that may be kept but not push
+    /// Key, SKRectI, SKPaint, Action{SKCanvas}, bool?, bool, Laying?, bool)"/> draws it with a copy that may be kept but not push
     /// others out: one that would not be is drawn straight, at the cost of its drawing alone, instead of through a passing
     /// copy.
     /// </summary>
