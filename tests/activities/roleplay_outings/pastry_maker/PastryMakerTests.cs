@@ -188,6 +188,7 @@ public sealed class PastryMakerTests : Playthrough
 
         var moulds = Find<PastryMakerScene2>();
         var encouraged = Encouragements();
+        // The idle spells of the mixing, then of the moulds.
         var spells = new List<int> { TimesHeard("MotivateIngredients") + encouraged };
         Until(() => moulds.sceneParent.ActiveInHierarchy);
         UntilHeard("Scene2/Intro");
@@ -503,9 +504,9 @@ public sealed class PastryMakerTests : Playthrough
             // The flour taken up twice, and the mould chosen once.
             Assert.Equal((2, 1), (result.Inputs(InputResult.Valid, flour.SceneObject.Name),
                 result.Inputs(InputResult.Successful, chosen.type.ToString())));
-            // Each idle spell is a voice clue. Each one in the mixing bounces a thing, as the spoon's wake does; in the
-            // moulds' it bounces them and highlights the moulds; in the filling and the baking it highlights; the
-            // decorations have no clue.
+            // Each idle spell is a voice clue. Highlights: one for each spell of the mixing and for the spoon's wake (a
+            // thing bounces), two for each spell at the moulds (the instruction's and the moulds' bounce), one for each
+            // in the filling and the baking, and none at the belts.
             var (filled3, baked4, decorated5) = (TimesHeard("MotivateBag"), TimesHeard("MotivateOven"), TimesHeard("MotivateDecorations") / 2);
             Assert.Equal(spells[0] + spells[1] + filled3 + baked4 + decorated5, result.Clues(ClueType.Voice));
             Assert.Equal(spells[0] + 1 + (2 * spells[1]) + filled3 + baked4, result.Clues(ClueType.Highlight));
