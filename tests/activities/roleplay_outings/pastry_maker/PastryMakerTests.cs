@@ -8,20 +8,21 @@ namespace Tandrel.Tests;
 /// <remarks>
 /// Left unheld as harmless: the ids of the sounds, voices and voice sequences that nothing stops by id, the intro phase
 /// set at the start (a flow's first phase is current at once), the voices stopped and the drag handlers dropped as the
-/// mixing begins and ends (nothing else speaks then, later drags carry no ingredient, and dropping them twice is dropping
-/// them once), the idle count stopped as the mixing ends and the moulds come (the stirring has stopped it), the draw among
-/// the four cheers for a mould, the wrong-answer voice (the game never plays it), the stop of the moulds' introduction as
-/// one is chosen, with its completion or without (the cheer that follows cuts it too, and the choice stops the bounce and
-/// the idle count that its completion starts), the bounds of the moulds' return to their sizes (the sizes are taken from
-/// the moulds, one each), the bounce of a remaining ingredient as the mixing's third clue (that clue is asked for only
-/// once the table is empty), and the carried replays taken off the record once read (the shell clears what an activity
-/// kept as it closes, and each restart writes them anew). From the filling on: the moulds looked up by type, one of each
-/// being set on the scene; the drag handlers dropped as a scene closes; the restart's three locks on a second run (its
-/// flag, the button's collider and the ending sound stopped), each of which holds alone; the cook's exact place in the
-/// close-up, beyond being in sight; each of the bake's three stops of the idle count, which cover for one another (an
-/// introduction that ends while the mould bakes is stopped by the next); the idle count stopped as the ending begins,
-/// which the last touches here leave no time to run out; and the finished cake's gate on the belts, which the overlay
-/// and the camera's move already keep from a finger.
+/// mixing begins and ends (nothing else speaks then, later drags carry no ingredient, and dropping them twice is
+/// dropping them once), the idle count stopped as the mixing ends and the moulds come (the stirring has stopped it),
+/// the draw among the four cheers for a mould, the wrong-answer voice (the game never plays it), the stop of the
+/// moulds' introduction as one is chosen, with its completion or without (the cheer that follows cuts it too, and the
+/// choice stops the bounce and the idle count that its completion starts), the bounds of the moulds' return to their
+/// sizes (the sizes are taken from the moulds, one each), the bounce of a remaining ingredient as the mixing's third
+/// clue (that clue is asked for only once the table is empty), and the carried replays taken off the record once read
+/// (the shell clears what an activity kept as it closes, and each restart writes them anew). From the filling on: the
+/// moulds looked up by type, one of each being set on the scene; the drag handlers dropped as a scene closes; the
+/// restart's three locks on a second run (its flag, the button's collider and the ending sound stopped), each of which
+/// holds alone; the cook's exact place and size in the close-up, beyond being in sight; how far a used belt drops once
+/// out of sight; the baking's gate on which drag it records (only the mould can be taken there); each of the bake's
+/// three stops of the idle count, which cover for one another (an introduction that ends while the mould bakes is
+/// stopped by the next); the idle count stopped as the ending begins, which the last touches here leave no time to run
+/// out; and the finished cake's gate on the belts, which the overlay and the camera's move already keep from a finger.
 /// </remarks>
 public sealed class PastryMakerTests : Playthrough
 {
@@ -266,6 +267,8 @@ public sealed class PastryMakerTests : Playthrough
             Seconds(0.8f);
             Assert.NotNull(filling.ClueBalloon);
             UntilHeard("Scene3/Intro", seconds: 10);
+            // Heard out, the reminder sets the idle count going again, and the filling's end stops it.
+            UntilHeardOut("Scene3/Intro");
         }
 
         Press(bag.Position);
@@ -356,6 +359,7 @@ public sealed class PastryMakerTests : Playthrough
         UntilHeard("Scene4/Bakering");
         Until(() => baking.oven.ovenLight.ActiveSelf);
         Shot("2-baking");
+        var nextAtRest = Decorating.nextButton.Transform.LocalScale.X;
         Until(() => Game.Phase == Flow.Scene5);
         Assert.False(InputOn);
         // Five seconds in the oven: the dough has risen, the light is off and the door opens again.
@@ -416,13 +420,16 @@ public sealed class PastryMakerTests : Playthrough
         Seconds(1);
         Assert.True(from > dropped.Position.Y + 3);
         Until(() => decorating.nextButton.ActiveSelf);
-        // The next button pulses, and its press stops the input while the belts change.
-        var pulse = decorating.nextButton.Transform.LocalScale.X;
-        Seconds(0.3f);
-        Assert.NotEqual(pulse, decorating.nextButton.Transform.LocalScale.X, 0.02f);
+        // The next button pulses, swelling from its size, and its press stops the input while the belts change.
+        var (smallest, largest) = (float.MaxValue, 0f);
+        for (var frame = 0; frame < 1.3f / Clock.FRAME; frame++, Frames())
+            (smallest, largest) = (MathF.Min(smallest, decorating.nextButton.Transform.LocalScale.X), MathF.Max(largest, decorating.nextButton.Transform.LocalScale.X));
+        Assert.True(smallest > nextAtRest - 0.02f && largest > nextAtRest + 0.2f, $"the next button pulses from {smallest} to {largest}");
         var (beltFrom, beltTop) = (decorating.backConveyor.Transform.Position.Y, decorating.backConveyor.Transform.Position.Y);
         Tap(decorating.nextButton);
         Assert.False(InputOn);
+        // The cook cheers the finished layer.
+        Assert.Equal(MascotReactions.CORRECT, decorating.cook!.SceneObject.Find<ClipController>()!.Clip.Sequence);
         // The used belt rises a little, then drops out of sight.
         for (var frame = 0; frame < 15; frame++, Frames())
             beltTop = MathF.Max(beltTop, decorating.backConveyor.Transform.Position.Y);
