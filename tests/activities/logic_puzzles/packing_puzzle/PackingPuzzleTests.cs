@@ -9,17 +9,20 @@ namespace Tandrel.Tests;
 /// again and packs every crate of the run, at the ages whose puzzles differ.
 /// </summary>
 /// <remarks>
-/// Left unheld as harmless: the ids under which a round's sounds and voices are played (nothing stops them by id, the hint's
-/// sequence is stopped by its own), the stopping of the timer and the hand as a full crate cheers (the last block's drag
-/// stopped both, and no drop starts them), the mascot's cheer at the round's end (the last block's drop has just cheered),
-/// the explicit first phase (a flow without rounds is in its first phase from the start), the clearing of the rounds before
-/// they are chosen (they are chosen once), the first pass over the bands (the nearest band at no distance is the same set),
-/// the distance to a band from its own edges or from inside it (the nearest band is sought only when no band holds the age),
-/// the frame's wait before the music, the completing of a held block's growth to its full size over a fit (the blocks here
-/// have their full size in the tray), the first matched square as a fall-back when a block is laid (a block that fits has
-/// every square matched), where the preview hangs while held (it is put at the place of the fit every frame), the settling
-/// of each block's drawing back to its rest (nothing in these blocks moves it off), and the draws: among the four cheers,
-/// the three instructions and the loose blocks that the hand may start from (a hint comes only while one is loose).
+/// Left unheld as harmless: the ids under which a round's sounds and voices are played (nothing stops them by id, the
+/// hint's sequence is stopped by its own), the stopping of the timer and the hand as a full crate cheers (the last
+/// block's drag stopped both, and no drop starts them), the mascot's cheer at the round's end (the last block's drop
+/// has just cheered), the explicit first phase (a flow without rounds is in its first phase from the start), the order
+/// in which the tray's places go between rounds (a draw), the transition's own way to the end when no crate is left
+/// (the round's end takes that way itself, and a run always has a crate), the clearing of the rounds before they are
+/// chosen (they are chosen once), the first pass over the bands (the nearest band at no distance is the same set), the
+/// distance to a band from its own edges or from inside it (the nearest band is sought only when no band holds the
+/// age), the frame's wait before the music, the completing of a held block's growth to its full size over a fit (the
+/// blocks here have their full size in the tray), the first matched square as a fall-back when a block is laid (a block
+/// that fits has every square matched), where the preview hangs while held (it is put at the place of the fit every
+/// frame), the settling of each block's drawing back to its rest (nothing in these blocks moves it off), and the draws:
+/// among the four cheers, the three instructions and the loose blocks that the hand may start from (a hint comes only
+/// while one is loose).
 /// </remarks>
 public sealed class PackingPuzzleTests : Playthrough
 {
@@ -30,6 +33,8 @@ public sealed class PackingPuzzleTests : Playthrough
     public PackingPuzzleTests() => SoundOutput.ClipStarted += NoteTime;
 
     private static PuzzlePackController Game => Find<PuzzlePackController>();
+
+    private static ParticleSystem Confetti => All<ParticleSystem>().Single(particles => particles.SceneObject.Name == "ConfettiRain");
 
     public override void Dispose()
     {
@@ -87,6 +92,7 @@ public sealed class PackingPuzzleTests : Playthrough
 
         UntilPlayable(1);
         pieces.Add(Game.currentItems.Count);
+        Assert.False(Confetti.IsPlaying);
         Seconds(0.3f);
         Shot("1-opening");
         AssertScreenHolds("Crate", "Tazzle");
@@ -191,6 +197,7 @@ public sealed class PackingPuzzleTests : Playthrough
             {
                 UntilPlayable(round);
                 pieces.Add(Game.currentItems.Count);
+                Assert.Equal(1, Game.gridFrame.Transform.LocalScale.X, 0.01f);
                 plan = Plan();
             }
 
@@ -220,11 +227,16 @@ public sealed class PackingPuzzleTests : Playthrough
             }
             else if (round < rounds)
             {
-                // The tray's places go first; the laid blocks stay in the crate and go with it.
+                // The tray's places go first; the laid blocks stay where they lie in the crate and go with it, and so
+                // does its frame.
                 var places = Game.currentItems.ConvertAll(item => item.Transform.Parent!);
+                var laid = Game.currentItems.ConvertAll(item => item.Transform.Position);
                 Until(() => Game.objectGrid.Transform.LocalScale.X < 0.999f, seconds: 15);
                 Assert.All(places, place => Assert.Equal(0, place.LocalScale.X, 0.01f));
                 Assert.All(Game.currentItems, item => Assert.True(item.Transform.WorldScale.X > 0.5f, $"{item.id} went with its place"));
+                Assert.All(Game.currentItems.Zip(laid), each => AssertNear(each.Second, each.First.Transform.Position, tolerance: 0.05f));
+                Until(() => Game.objectGrid.Transform.LocalScale.X < 0.01f, seconds: 1);
+                Assert.Equal(0, Game.gridFrame.Transform.LocalScale.X, 0.02f);
             }
             else
             {
@@ -235,6 +247,7 @@ public sealed class PackingPuzzleTests : Playthrough
         Assert.Equal(lastPieces, Game.currentItems.Count);
         UntilHeard("MX_PackingPuzzle_02", seconds: 20);
         Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
+        Assert.True(Confetti.IsPlaying, "no confetti at the end");
         Assert.All(Game.currentItems, item => Assert.Equal(PuzzlePackItem.States.Win, item.State));
         Assert.Equal(MascotReactions.WIN, Game.mascot.Reaction);
         Seconds(1);

@@ -6,16 +6,23 @@ namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the pastry maker: mixing, the mould, filling, baking and decorating.</summary>
 /// <remarks>
-/// Left unheld as harmless: the ids of the sounds and voice sequences that nothing stops by id, the intro phase set at
-/// the start (a flow's first phase is current at once), the voices stopped and the drag handlers dropped as the mixing
-/// begins and ends (nothing else speaks then, and later drags carry no ingredient), and the timer stopped as the spoon
-/// wakes (the last drop has just reset it). From the filling on: the moulds looked up by type, one of each being set on
-/// the scene; the drag handlers dropped as a scene closes; the restart's three locks on a second run (its flag, the
-/// button's collider and the ending sound stopped), each of which holds alone; the cook's exact place in the close-up,
-/// beyond being in sight; each of the bake's three stops of the idle count, which cover for one another (an
-/// introduction that ends while the mould bakes is stopped by the next); the idle count stopped as the ending begins,
-/// which the last touches here leave no time to run out; and the finished cake's gate on the belts, which the overlay
-/// and the camera's move already keep from a finger.
+/// Left unheld as harmless: the ids of the sounds, voices and voice sequences that nothing stops by id, the intro phase
+/// set at the start (a flow's first phase is current at once), the voices stopped and the drag handlers dropped as the
+/// mixing begins and ends (nothing else speaks then, later drags carry no ingredient, and dropping them twice is
+/// dropping them once), the idle count stopped as the mixing ends and the moulds come (the stirring has stopped it),
+/// the draw among the four cheers for a mould, the wrong-answer voice (the game never plays it), the stop of the
+/// moulds' introduction as one is chosen, with its completion or without (the cheer that follows cuts it too, and the
+/// choice stops the bounce and the idle count that its completion starts), the bounds of the moulds' return to their
+/// sizes (the sizes are taken from the moulds, one each), the bounce of a remaining ingredient as the mixing's third
+/// clue (that clue is asked for only once the table is empty), and the carried replays taken off the record once read
+/// (the shell clears what an activity kept as it closes, and each restart writes them anew). From the filling on: the
+/// moulds looked up by type, one of each being set on the scene; the drag handlers dropped as a scene closes; the
+/// restart's three locks on a second run (its flag, the button's collider and the ending sound stopped), each of which
+/// holds alone; the cook's exact place and size in the close-up, beyond being in sight; how far a used belt drops once
+/// out of sight; the baking's gate on which drag it records (only the mould can be taken there); each of the bake's
+/// three stops of the idle count, which cover for one another (an introduction that ends while the mould bakes is
+/// stopped by the next); the idle count stopped as the ending begins, which the last touches here leave no time to run
+/// out; and the finished cake's gate on the belts, which the overlay and the camera's move already keep from a finger.
 /// </remarks>
 public sealed class PastryMakerTests : Playthrough
 {
@@ -55,6 +62,8 @@ public sealed class PastryMakerTests : Playthrough
         Assert.False(InputOn);
         Until(() => Game.Phase == Flow.Scene1);
         Assert.NotNull(AudioEngine.GetSound("BackgroundMusic"));
+        // The bar is given an entry for each ingredient of the recipe.
+        Assert.Equal(Mixing.elementsForTheMarker, Game.defaultMarker.elementsContainer.Children.Select(entry => entry.SceneObject.Name));
         Shot("1-opening");
         var sizes = Mixing.tableElements.ToDictionary(element => element, element => element.Transform.LocalScale.X);
         var homes = Mixing.tableElements.ToDictionary(element => element, element => element.Transform.Position);
@@ -90,6 +99,11 @@ public sealed class PastryMakerTests : Playthrough
         UntilHeard(hint);
         UntilHeard("Instructions/Objectives/");
         Assert.Contains($"Instructions/Objectives/{swelling.type}", Heard.Last(path => path.Contains("Instructions/Objectives/")));
+        // The highest band names the ingredient between its two halves.
+        if (level == 6)
+            UntilHeard("G3_Ingredients2", seconds: 5);
+        // Heard out, the reminder sets the idle count going again.
+        UntilHeardOut(level == 6 ? "G3_Ingredients2" : "Instructions/Objectives/");
 
         // The recipe's pictures say their names, and sink while they are held.
         var picture = All<PastryMakerElementButton>().Single(button => button.elementName == "Milk");
@@ -103,11 +117,25 @@ public sealed class PastryMakerTests : Playthrough
         Seconds(0.4f);
         Assert.Equal(pictureSize, picture.Transform.LocalScale.X, 0.02f);
 
-        var before = Game.Level;
+        var rising = Game.Level;
         var (order, wrong) = (Mixing.tableElements.ToList(), TimesHeard("LeaveWrong"));
         foreach (var element in Mixing.tableElements.ToList())
         {
+            if (level == 4 && Mixing.tableElements.Count == 1)
+            {
+                // Two idle spells with one ingredient left cost two levels, so the spoon wakes at level 5, whose clue, the
+                // bounce of a remaining ingredient, has none left to show.
+                var idled = TimesHeard("MotivateIngredients");
+                Until(() => TimesHeard("MotivateIngredients") == idled + 2, seconds: 40);
+                UntilHeard("MotivateIngredients");
+                UntilHeard("MotivateIngredients");
+                UntilHeard($"Instructions/Objectives/{element.type}", seconds: 10);
+                UntilHeardOut($"Instructions/Objectives/{element.type}");
+                rising = Math.Max(1, rising - 2);
+            }
+
             Drag(CentreOf(element), Bowl);
+            rising = Math.Min(6, rising + 1);
             Until(() => !Mixing.tableElements.Contains(element));
             if (element.type != PastryMakerTableElement.Type.Milk)
                 continue;
@@ -115,7 +143,7 @@ public sealed class PastryMakerTests : Playthrough
             Shot("2-mid-play");
         }
 
-        Assert.Equal(Math.Min(6, before + 5), Game.Level);
+        Assert.Equal(rising, Game.Level);
         Until(() => Mixing.spoonDraggable.enabled);
         // Each dropped in with its own sound and none sent back; all but the milk carton are gone into the bowl, and the
         // carton is back in its place.
@@ -133,22 +161,36 @@ public sealed class PastryMakerTests : Playthrough
         if (level == 1)
         {
             // Idle with the table empty: the encouragement is no longer about the ingredients, and each spell, a level
-            // lower, asks for the spoon in the words of its level.
+            // lower, asks for the spoon in the words of its level. The idle count starts once the spoon is asked for.
             Until(() => Encouragements() == 1);
+            AssertIdleSince("G3_Spoon", Encouraging()[^1].At);
             UntilHeard("G3_Spoon");
             UntilHeard("G2_Spoon", seconds: 40);
             // The first words come with the balloon, which now points at the spoon.
             Until(() => Mixing.ClueBalloon?.Name.Contains("SpoonClue") == true, seconds: 40);
             UntilHeard("G1_Spoon", seconds: 40);
+            Drag(CentreOf(Mixing.spoon), Bowl, seconds: 0.8f);
+        }
+        else
+        {
+            // Taken while it swells, the spoon swells no further: its bounce is cut short, and only the touch's own little
+            // pop shows.
+            Press(CentreOf(Mixing.spoon));
+            for (var frame = 0; frame < 15; frame++, Frames())
+                Assert.InRange(Mixing.spoon.Transform.LocalScale.X, spoonSize - 0.08f, spoonSize + 0.08f);
+            MoveTo(Bowl, seconds: 0.8f);
+            Frames(3);
+            Release();
         }
 
-        Drag(CentreOf(Mixing.spoon), Bowl, seconds: 0.8f);
         // No touch counts while the dough is stirred.
         Assert.False(InputOn);
         Until(() => Game.Phase == Flow.Scene2);
 
         var moulds = Find<PastryMakerScene2>();
         var encouraged = Encouragements();
+        // The idle spells of the mixing, then of the moulds.
+        var spells = new List<int> { TimesHeard("MotivateIngredients") + encouraged };
         Until(() => moulds.sceneParent.ActiveInHierarchy);
         UntilHeard("Scene2/Intro");
         var mouldSizes = moulds.moulds.Select(mould => mould.Transform.LocalScale.X).ToList();
@@ -159,11 +201,11 @@ public sealed class PastryMakerTests : Playthrough
             // Chosen while the instruction still speaks: it is cut short, and neither the sound of three nor a swell
             // follows.
             Tap(chosen);
-            Assert.Null(AudioEngine.GetSound("ThreeMold"));
+            Assert.False(Sounding("Scene2/Intro"));
             for (var frame = 0; frame < 150; frame++, Frames())
             {
                 Assert.Equal([false, false, false], Swelling());
-                Assert.Null(AudioEngine.GetSound("ThreeMold"));
+                Assert.False(Sounding("ThreeMold"));
             }
         }
 
@@ -200,6 +242,7 @@ public sealed class PastryMakerTests : Playthrough
         Assert.Equal(chosen.type, Game.mouldSelected);
         AssertPlaying(Cakes, cake);
 
+        spells.Add(Encouragements() - encouraged);
         var filling = Find<PastryMakerScene3>();
         Until(() => filling.sceneParent.ActiveInHierarchy && Fade.Instance!.spriteRenderer.Color.A < 0.01f);
         Assert.Equal([chosen.type], filling.moulds.Where(mould => mould.SceneObject.ActiveSelf).Select(mould => mould.type));
@@ -207,10 +250,25 @@ public sealed class PastryMakerTests : Playthrough
         var (stream, rate) = (filling.pastryBag.doughParticles, filling.pastryBag.doughParticles.rate);
         if (level == 1)
         {
+            // The idle count of the filling starts afresh once it is introduced: nothing is carried over from the moulds.
             UntilHeard("MotivateBag");
+            AssertIdleSince("Scene3/Intro", LastStarted("MotivateBag").At);
             Seconds(0.8f);
             Assert.NotNull(filling.ClueBalloon);
             Shot("3-hint-bag");
+        }
+        else
+        {
+            // Idle in the higher bands too, the filling is asked for again with the balloon, once it has been introduced
+            // and the child has waited the idle limit: nothing is carried over from the moulds, though the choice came as
+            // the moulds' introduction was cut or the idle count ran.
+            UntilHeard("MotivateBag");
+            AssertIdleSince("Scene3/Intro", LastStarted("MotivateBag").At);
+            Seconds(0.8f);
+            Assert.NotNull(filling.ClueBalloon);
+            UntilHeard("Scene3/Intro", seconds: 10);
+            // Heard out, the reminder sets the idle count going again, and the filling's end stops it.
+            UntilHeardOut("Scene3/Intro");
         }
 
         Press(bag.Position);
@@ -301,6 +359,7 @@ public sealed class PastryMakerTests : Playthrough
         UntilHeard("Scene4/Bakering");
         Until(() => baking.oven.ovenLight.ActiveSelf);
         Shot("2-baking");
+        var nextAtRest = Decorating.nextButton.Transform.LocalScale.X;
         Until(() => Game.Phase == Flow.Scene5);
         Assert.False(InputOn);
         // Five seconds in the oven: the dough has risen, the light is off and the door opens again.
@@ -315,8 +374,11 @@ public sealed class PastryMakerTests : Playthrough
         Assert.Equal([chosen.type.ToString()], decorating.moulds.Where(cake => cake.ActiveSelf).Select(cake => cake.Name));
         if (level == 1)
         {
-            // Idle at the belts: the decorations are asked for twice, as the encouragement and as the instruction.
+            // Idle at the belts: the decorations are asked for twice in one reminder, as the encouragement and as the
+            // instruction.
             Until(() => TimesHeard("MotivateDecorations") == 2);
+            var asked = StartedClips.FindAll(clip => clip.Path.Contains("MotivateDecorations"));
+            Assert.Equal(asked[0].At + asked[0].Length, asked[1].At, 0.1f);
         }
 
         // The glazes ride along their belt.
@@ -358,13 +420,16 @@ public sealed class PastryMakerTests : Playthrough
         Seconds(1);
         Assert.True(from > dropped.Position.Y + 3);
         Until(() => decorating.nextButton.ActiveSelf);
-        // The next button pulses, and its press stops the input while the belts change.
-        var pulse = decorating.nextButton.Transform.LocalScale.X;
-        Seconds(0.3f);
-        Assert.NotEqual(pulse, decorating.nextButton.Transform.LocalScale.X, 0.02f);
+        // The next button pulses, swelling from its size, and its press stops the input while the belts change.
+        var (smallest, largest) = (float.MaxValue, 0f);
+        for (var frame = 0; frame < 1.3f / Clock.FRAME; frame++, Frames())
+            (smallest, largest) = (MathF.Min(smallest, decorating.nextButton.Transform.LocalScale.X), MathF.Max(largest, decorating.nextButton.Transform.LocalScale.X));
+        Assert.True(smallest > nextAtRest - 0.02f && largest > nextAtRest + 0.2f, $"the next button pulses from {smallest} to {largest}");
         var (beltFrom, beltTop) = (decorating.backConveyor.Transform.Position.Y, decorating.backConveyor.Transform.Position.Y);
         Tap(decorating.nextButton);
         Assert.False(InputOn);
+        // The cook cheers the finished layer.
+        Assert.Equal(MascotReactions.CORRECT, decorating.cook!.SceneObject.Find<ClipController>()!.Clip.Sequence);
         // The used belt rises a little, then drops out of sight.
         for (var frame = 0; frame < 15; frame++, Frames())
             beltTop = MathF.Max(beltTop, decorating.backConveyor.Transform.Position.Y);
@@ -442,6 +507,16 @@ public sealed class PastryMakerTests : Playthrough
             Assert.Equal((2, 3), (result.Inputs(InputResult.Valid, filling.pastryBag.SceneObject.Name),
                 result.Inputs(InputResult.Valid, mould.Name)));
             Assert.Equal((true, 5, 0), (result.Completed, result.Hits, result.Misses));
+            Assert.True(result.EndedPhaseCompleted);
+            // The flour taken up twice, and the mould chosen once.
+            Assert.Equal((2, 1), (result.Inputs(InputResult.Valid, flour.SceneObject.Name),
+                result.Inputs(InputResult.Successful, chosen.type.ToString())));
+            // Each idle spell is a voice clue. Highlights: one for each spell of the mixing and for the spoon's wake (a
+            // thing bounces), two for each spell at the moulds (the instruction's and the moulds' bounce), one for each
+            // in the filling and the baking, and none at the belts.
+            var (filled3, baked4, decorated5) = (TimesHeard("MotivateBag"), TimesHeard("MotivateOven"), TimesHeard("MotivateDecorations") / 2);
+            Assert.Equal(spells[0] + spells[1] + filled3 + baked4 + decorated5, result.Clues(ClueType.Voice));
+            Assert.Equal(spells[0] + 1 + (2 * spells[1]) + filled3 + baked4, result.Clues(ClueType.Highlight));
             Assert.Equal(reached, result.Level);
             Assert.Equal(["Intro", "Scene1", "Scene2", "Scene3", "Scene4", "Scene5", "Final"], result.Phases);
             Assert.Equal(["flour", "butter", "milk", "sugar", "eggs"], result.Words);
@@ -456,6 +531,8 @@ public sealed class PastryMakerTests : Playthrough
         Until(() => decorating.whiteScreen.ActiveSelf);
         Assert.False(decorating.replayScene.ActiveSelf || decorating.sceneParent.ActiveSelf || InputOn);
         Until(() => !old.Exists && Game.Phase == Flow.Intro);
+        // Nothing that moved in the old scene runs on into the new one.
+        Assert.Equal(0, Tweens.Count);
         UntilHeard("Intro1");
         Until(() => Game.Phase == Flow.Scene1);
         Seconds(6);
@@ -469,7 +546,17 @@ public sealed class PastryMakerTests : Playthrough
     private static bool InputOn => Game.inputSystem.GetInput();
 
     /// <summary>The encouragements heard that are not about the ingredients.</summary>
-    private int Encouragements() => Heard.Count(path => path.Contains("Motivate/Motivate") && !path.Contains("Ingredients"));
+    private int Encouragements() => Encouraging().Count;
+
+    private List<(string Path, float At, float Length)> Encouraging() =>
+        StartedClips.FindAll(clip => clip.Path.Contains("Motivate/Motivate") && !clip.Path.Contains("Ingredients"));
+
+    /// <summary>The reminder heard at that time came the idle limit after the last clip with this in its path ended.</summary>
+    private void AssertIdleSince(string part, float remindedAt)
+    {
+        var (_, at, length) = StartedClips.Last(clip => clip.Path.Contains(part) && clip.At < remindedAt);
+        Assert.Equal(at + length + 4, remindedAt, 0.1f);
+    }
 
 
     /// <summary>Taps the item of that belt nearest to the middle of the screen.</summary>
