@@ -42,7 +42,9 @@ namespace Tandrel.Tests;
 /// Of the seeds: a seed's list of slots emptied as it is set up, refused and planted (it is new then, a refused seed has
 /// no slot listed, for the garden refuses it only when none is chosen, and a planted one is gone in the same frame, as are
 /// the touch and the finder that it leaves on); its picture's tweens stopped as it is taken up (a seed that can be taken up
-/// is at rest, its shrink ended as it landed); the name that it gives the input of a scroll (the record keeps no drags);
+/// is at rest, its shrink ended as it landed); a seed still counted as held once let go (its touch and its finder are off
+/// on its way home, so it finds no slot, and in sight it is already); the name that it gives the input of a scroll (the
+/// record keeps no drags);
 /// the edges of its rest, its flight speeds and its shrink (never let go or passing at exactly such a distance); and the
 /// bag still marked usable once it is empty (only the showing of a gift reads the mark, and a gift shows only as the
 /// garden opens, before any seed can be planted; the developer key that adds a seed sets it anew).
