@@ -805,5 +805,46 @@ public sealed partial class LittleGardenTests
         Exit();
     }
 
+    /// <summary>
+    /// Of two plants under the spout at once, which only a wider spout than the garden's own brings about, the nearer is
+    /// watered, and the one that it takes over from loses its watering. When the nearer is watered already, the farther is
+    /// watered instead if it came under the spout after the nearer; one that came before is passed over, and the nearer is
+    /// watered once more. The nearer, watered, is watered once more also when the farther has had its water.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "right", "left", 0)]
+    [InlineData(true, "left", "right", 2)]
+    [InlineData(true, "right", "neither", 1)]
+    public void Of_two_plants_under_a_wide_spout_the_nearer_is_watered_or_the_later_come_when_it_has_water(
+        bool nearerWatered, string from, string grows, int rewaterings)
+    {
+        EditScene<LittleGardenWaterTool>(can => can.wateringCollider2D.Size = new Vector2(5, 2));
+        WriteGarden(seeds: [], grid:
+            [Planted("Slot_07", "tulip", 1, watered: nearerWatered ? 600 : null), Planted("Slot_08", "rose", 1, watered: null)]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var (left, right) = (SlotAt(6).currentPlant!, SlotAt(7).currentPlant!);
+        var can = Game.hudController.waterTool;
+        Until(() => can.interactable!.Enabled && !Tweens.IsPlaying(can.Transform));
+        var spout = can.wateringCollider2D.Transform.Position - can.Transform.Position;
+        Vector3 SpoutAt(float x, float y) => (new Vector3(x, y, 0) - spout) with { Z = 0 };
+        var (below, over) = (can.wateringCollider2D.Transform.Position.Y, left.Transform.Position.Y + 0.2f);
+
+        // From one side, under the garden, up onto the plant of that side alone, then across to nearer the left one.
+        var side = from == "left" ? -3f : 6f;
+        Press(can.Transform.Position);
+        MoveTo(SpoutAt(side, below), 0.3f);
+        MoveTo(SpoutAt(side, over), 0.3f);
+        MoveTo(SpoutAt(1.2f, over), 0.5f);
+        Seconds(2.5f);
+        Release();
+        Seconds(1);
+
+        Assert.Equal((grows == "left" ? 2 : 1, grows == "right" ? 2 : 1), (left.StateIndex, right.StateIndex));
+        var stats = Exit().InGameEvents["stats"]!;
+        Assert.Equal(rewaterings, (int)stats["rewaterStats"]!["sprout"]!);
+        Assert.Equal(grows == "neither" ? 0 : 1, (int)stats["waterStats"]!["sprout"]!);
+    }
+
     private static int[] Counts(JsonNode record) => [.. ((string[])["seed", "sprout", "step1", "step2"]).Select(state => (int)record[state]!)];
 }

@@ -48,6 +48,17 @@ namespace Tandrel.Tests;
 /// the edges of its rest, its flight speeds and its shrink (never let go or passing at exactly such a distance); and the
 /// bag still marked usable once it is empty (only the showing of a gift reads the mark, and a gift shows only as the
 /// garden opens, before any seed can be planted; the developer key that adds a seed sets it anew).
+/// Of the can: its list of plants emptied as it is set up (it is new then); the can still counted as held once let go, its
+/// spout left on then, and its choice of plant made while it rests (its list is emptied as it is let go, and nothing that
+/// it meets counts unless it is held, when the spout is on anyway); the guards on what the spout meets read as one (while
+/// the can is held its spout is on and its touch area off, and nothing that the spout can meet goes off then); the plant
+/// that the spout has left remembered as the last chosen (it was released as it left, and releasing it again as the next is
+/// chosen changes nothing); the garden's exit taken for any exit while pouring (a creature's exit then stops the pour just
+/// the same, and the garden is left only while pouring); the tip begun again on coming into a second area while it is
+/// tipping; "IDLE" played as no name at the let-go (it is the clip's first sequence, which no name gives); the spout's
+/// offset subtracted (it has none); and, in the choice among plants under the spout, which of equally near ones is the
+/// nearest and which of three is the runner-up (the garden's spout never lies on two plants, and the spout that a test
+/// widens for two never on three).
 /// </remarks>
 public sealed partial class LittleGardenTests : Playthrough
 {
