@@ -80,7 +80,7 @@ public sealed partial class LittleGardenTests
             "carry the dug-up plant" => 1.7f,
             _ => 0.85f,
         };
-        var waited = new List<(float Seconds, float Longest)>();
+        var waited = new List<(float Seconds, float Longest, bool Handed)>();
         var (counted, since, voice, gesture, handEnd) = (before, (float?)null, 0f, 0f, 0f);
         Until(() =>
         {
@@ -100,7 +100,7 @@ public sealed partial class LittleGardenTests
                         "hand" => handEnd,
                         _ => bounce,
                     });
-                    waited.Add((elapsed, longest));
+                    waited.Add((elapsed, longest, handEnd > 0));
                     since = null;
                 }
                 else
@@ -116,6 +116,9 @@ public sealed partial class LittleGardenTests
             return waited.Count >= expected.Length;
         }, 150, $"{expected.Length} hints to {hint}");
         Assert.All(waited, each => Assert.Equal(each.Longest, each.Seconds, 0.05f));
+        // A hint whose wait is for the hand or its gesture shows the hand.
+        Assert.All(waits.Split(' ').Zip(waited).Where(each => each.First.Contains("hand") || each.First.Contains("gesture")),
+            each => Assert.True(each.Second.Handed, $"No hand in the hint that waits for {each.First}"));
         Seconds(0.5f);
 
         // The hand shows where to act: the scroll from 2.5 inside the right edge to the middle; the dug-up plant, from where
@@ -203,6 +206,14 @@ public sealed partial class LittleGardenTests
         OpenGarden(rewards: 0);
         Dig(SlotAt(6).currentPlant!);
         UntilHeard("VO_Instruction_Replant_1");
+        // No hint to carry it while the first dig's instruction says so; its idle spell begins as the instruction ends.
+        while (AudioSystem.GetAudioData("ClueAndTimeouts") is not null)
+        {
+            Assert.Equal(Timeout.State.Stopped, Game.replantTimeout.state);
+            Frames();
+        }
+        Frames(2);
+        Assert.Equal(Timeout.State.Playing, Game.replantTimeout.state);
         Until(() => Game.shovelTimeout.state == Timeout.State.Stopped && Game.replantTimeout.state == Timeout.State.Playing, 30);
         var before = HintsGiven().Count;
         Until(() =>

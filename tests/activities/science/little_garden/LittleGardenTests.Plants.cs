@@ -58,6 +58,8 @@ public sealed partial class LittleGardenTests
         Assert.False(Game.handClue.handRenderer.Enabled);
         Assert.Equal(0, Game.waterPlantTimeout.timeoutTimes);
         Until(() => !daisy.touchParticleSystem.IsPlaying);
+        // The hint that the press cut short has ended there: its hand does not come back, nor does its round go on.
+        Assert.Equal((false, 0), (Game.handClue.handRenderer.Enabled, Game.waterPlantTimeout.timeoutTimes));
 
         (LittleGardenPlant Plant, string Sound)[] touches =
             [(tulip, "FX_Reaction_Seed"), (rose, "FX_Reaction_Sprout"), (lily, "FX_Reaction_Flower"), (daisy, "FX_Reaction_Flower")];
@@ -93,8 +95,11 @@ public sealed partial class LittleGardenTests
 
         // Hints come again after the touches, the water hint first; a press silences its voice.
         UntilHeard("VO_Instruction_Watering_2", 20);
+        Until(() => AudioSystem.GetAudioData("ClueAndTimeouts") is not null, 20);
+        var said = AudioSystem.GetAudioData("ClueAndTimeouts")!.ReferenceID;
         Tap(tulip.interactable);
         Assert.Null(AudioSystem.GetAudioData("ClueAndTimeouts"));
+        Assert.False(Sounding(said), $"{said} goes on");
         Seconds(3);
         AssertOnlyTheAmbienceSounds();
 
