@@ -326,6 +326,38 @@ public sealed partial class LittleGardenTests
         Exit();
     }
 
+    /// <summary>
+    /// The shovel's first hint unlocks it; once it has come, half a second later, the hint says what to do with it while the
+    /// hand shows it at work, and the next idle spell begins only when both are over.
+    /// </summary>
+    [Fact]
+    public void The_shovels_first_hint_unlocks_it_then_shows_it_at_work_and_waits_for_both()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_07", "rose", 3, watered: 600)],
+            change: record => record["isScrollActionPerformed"] = true);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var picture = Game.hudController.shovelTool.spriteRenderer.Transform;
+
+        float Until(Func<bool> condition)
+        {
+            var waited = 0f;
+            for (; !condition() && waited < 30; waited += Clock.FRAME)
+                Frames();
+            return waited;
+        }
+        UntilHeard("FX_Shovel_Unlock", 30);
+        Until(() => picture.LocalScale.X > 1.1f);
+        Until(() => MathF.Abs(picture.LocalScale.X - 1) < 1e-4f);
+        Assert.Equal(0.5f, Until(() => AudioSystem.GetAudioData("ClueAndTimeouts") is not null), 0.05f);
+        var voice = AudioSystem.GetAudioData("ClueAndTimeouts")!;
+        Assert.Equal("VO_Reminder_Shovel_1", voice.ReferenceID);
+        Assert.True(Game.handClue.handRenderer.Enabled, "The hand does not show the shovel at work");
+        var longest = MathF.Max(voice.Clip.Length, Game.handClue.CurrentSequence!.FullDuration);
+        Assert.Equal(longest, Until(() => Game.shovelTimeout.state == Timeout.State.Playing), 0.05f);
+        Exit();
+    }
+
     private static List<string> HintsGiven() =>
         [.. Game.FlowController.phases.SelectMany(phase => phase.cluesList).Select(clue => clue.type.ToString())];
 }

@@ -58,7 +58,17 @@ namespace Tandrel.Tests;
 /// tipping; "IDLE" played as no name at the let-go (it is the clip's first sequence, which no name gives); the spout's
 /// offset subtracted (it has none); and, in the choice among plants under the spout, which of equally near ones is the
 /// nearest and which of three is the runner-up (the garden's spout never lies on two plants, and the spout that a test
-/// widens for two never on three).
+/// widens for two never on three); and the tip not begun again as the spout comes into the garden from a creature that it
+/// pours on (it pours either way).
+/// Of the hints: the replant hint allowed from the start, and again as a dug-up plant is set down or sent home (it is armed
+/// only while a plant waits dug up before the first carry ever, and every such dig says its instruction, which allows it
+/// once it is over, while a press that silences the instruction sends the plant home or carries it); the gift's hint
+/// freed at its end, or kept for another hint's end (the gift's hint is first by priority, so its timer starts again on
+/// the next frame, and no other hint runs while it holds); the hand and the highlight forgotten at a hint's end (they are
+/// over then, and stopping or completing them again changes nothing), and the hand's own routine left to run once a press
+/// has stopped the hand (it shows nothing more); the length of a gesture taken as none (every hint's voice outlasts its
+/// gesture); the check that a plant waits in the choice of a slot for it (every caller has made it); and a slot exactly
+/// at the edge of the view.
 /// </remarks>
 public sealed partial class LittleGardenTests : Playthrough
 {
