@@ -358,6 +358,33 @@ public sealed partial class LittleGardenTests
         Exit();
     }
 
+    /// <summary>
+    /// Once the garden has been scrolled, the hand points at the thirsty plant nearest the middle of the view, not at the one
+    /// nearest the middle of the garden.
+    /// </summary>
+    [Fact]
+    public void After_a_scroll_the_hand_points_at_the_thirsty_plant_nearest_the_middle_of_the_view()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_07", "tulip", 1, watered: null), Planted("Slot_09", "rose", 1, watered: null)]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var view = Game.cameraScroll.cam.Transform;
+        Drag(new Vector3(view.Position.X + 3, 3), new Vector3(view.Position.X - 2.5f, 3), seconds: 1.5f);
+        Until(() => MathF.Abs(Game.cameraScroll.CurrentSpeed) < 0.01f, 5);
+        // Nearer the rose than the tulip, with both in view.
+        Assert.InRange(view.Position.X, 4, 8);
+
+        var hand = new List<float>();
+        Until(() =>
+        {
+            if (Game.handClue.handRenderer.Enabled)
+                hand.Add(Game.handClue.handRenderer.Transform.Position.X);
+            return hand.Count > 0 && !Game.handClue.handRenderer.Enabled;
+        }, 30, "a hand to the thirsty plant");
+        Assert.Equal(SlotAt(8).Transform.Position.X, hand.Max(), 0.05f);
+        Exit();
+    }
+
     private static List<string> HintsGiven() =>
         [.. Game.FlowController.phases.SelectMany(phase => phase.cluesList).Select(clue => clue.type.ToString())];
 }
