@@ -365,7 +365,8 @@ public sealed partial class LittleGardenTests
     [Fact]
     public void After_a_scroll_the_hand_points_at_the_thirsty_plant_nearest_the_middle_of_the_view()
     {
-        WriteGarden(seeds: [], grid: [Planted("Slot_07", "tulip", 1, watered: null), Planted("Slot_09", "rose", 1, watered: null)]);
+        WriteGarden(seeds: [], grid:
+            [Planted("Slot_07", "tulip", 1, watered: null), Planted("Slot_09", "rose", 1, watered: null)]);
         Clock.StartedAtUtc = m_lastVisit;
         OpenGarden(rewards: 0);
         var view = Game.cameraScroll.cam.Transform;
