@@ -100,6 +100,10 @@ public class LittleGardenGridController : Behaviour
             if (record.plantID != null)
                 RestorePlant(record, slot);
         }
+        // A slot that the record leaves out, as only a damaged record does, still takes its hole's resting size: else the
+        // hole that a seed opens over it would never close again.
+        foreach (var slot in gridSlots.Where(slot => !restored.Contains(slot)))
+            slot.Setup();
         if (unknown.Count > 0)
             Log.Error(Once(unknown, id => $"There was an error trying to set {id} saved date. ID not found"));
         if (repeated.Count > 0)

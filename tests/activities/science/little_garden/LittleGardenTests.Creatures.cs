@@ -52,7 +52,9 @@ public sealed partial class LittleGardenTests
 
     /// <summary>
     /// The can carried up from the tool bar and tipped over a creature pours on it, and the creature has its watering
-    /// reaction and its sound; the plants beside it are not watered.
+    /// reaction and its sound; the plants beside it are not watered. Held there, the can goes on from tipping to pouring;
+    /// taken off the creature, or out of the garden as soon as it has begun to tip, it stops pouring. Held in the corner
+    /// of the tester's home button, it is kept whole in sight and clear of it.
     /// </summary>
     [Fact]
     public void A_creature_watered_from_the_tool_bar_has_its_watering_reaction()
@@ -64,22 +66,46 @@ public sealed partial class LittleGardenTests
         var can = Game.hudController.waterTool;
         Until(() => can.interactable!.Enabled && !Tweens.IsPlaying(can.Transform));
         Shot("6-creatures");
+        var spout = can.wateringCollider2D.Transform.LocalPosition;
+        bool Pouring() => AudioSystem.GetAudioData("FX_WateringCan_Pour") is not null;
+
+        // Dipped into the bottom of the garden and out again at once.
+        var (rest, order) = (can.Transform.Position, can.sortingGroup.SortingOrder);
+        Press(can.Transform.Position);
+        Assert.Equal(order + 5, can.sortingGroup.SortingOrder);
+        MoveTo(rest + new Vector3(0, 1.7f), 0.1f);
+        Assert.Equal(("WATERING_START", true), (can.swfClipController.Clip.Sequence, Pouring()));
+        MoveTo(rest, 0.1f);
+        Assert.Equal(("WATERING_TO_GRAB", false), (can.swfClipController.Clip.Sequence, Pouring()));
+        var corner = CoveredCorner.OnScreen();
+        MoveTo(Game.cameraScroll.cam.ScreenToWorld(new Vector3(corner.Center.X, corner.Center.Y, 0)) with { Z = 0 }, 0.5f);
+        Seconds(0.2f);
+        var box = KeptInSight.ScreenBoxOf(can.SceneObject, Game.cameraScroll.cam)!.Value;
+        var safe = AdjustedScreen.instance.safeArea;
+        Assert.True(box.XMin >= corner.XMax - 0.5f || box.YMax <= corner.YMin + 0.5f, $"Under the home button: {box}");
+        Assert.True(box.XMin >= safe.XMin && box.YMax <= safe.YMax, $"The can is cut by the edge: {box} of {safe}");
+        Release();
 
         foreach (var id in (string[])["Ladybird", "Bird"])
         {
             var creature = creatures[id];
             Until(() => creature.swfController.Clip.Sequence == LittleGardenDecoration.IDLE, 5);
             Until(() => !Tweens.IsPlaying(can.Transform), 5);
-            var spout = can.wateringCollider2D.Transform.LocalPosition;
             Press(can.Transform.Position);
             MoveTo(creature.Transform.Position + new Vector3(-spout.X, 0.2f - spout.Y), 0.5f);
             Seconds(0.2f);
             Assert.True(creature.swfController.Clip.Sequence == "WATERING", $"{id} is {creature.swfController.Clip.Sequence}");
-            Assert.Matches("^WATERING", can.swfClipController.Clip.Sequence);
+            Assert.Matches("^WATERING(_START)?$", can.swfClipController.Clip.Sequence);
             if (id == "Ladybird")
                 Shot("7-creature-watered");
             UntilHeard($"FX_{id}_WATERING", 2);
+            Seconds(0.3f);
+            Assert.Equal(("WATERING", true), (can.swfClipController.Clip.Sequence, Pouring()));
             Assert.Null(can.CurrentWateringPlant);
+            // Off towards the middle of the view, which keeps the can whole.
+            var aside = MathF.CopySign(1.6f, Game.cameraScroll.cam.Transform.Position.X - creature.Transform.Position.X);
+            MoveTo(creature.Transform.Position + new Vector3(aside - spout.X, 0.2f - spout.Y), 0.2f);
+            Assert.Equal(("WATERING_TO_GRAB", false), (can.swfClipController.Clip.Sequence, Pouring()));
             Release();
         }
         Seconds(3);

@@ -80,7 +80,7 @@ public sealed partial class LittleGardenTests
             "carry the dug-up plant" => 1.7f,
             _ => 0.85f,
         };
-        var waited = new List<(float Seconds, float Longest)>();
+        var waited = new List<(float Seconds, float Longest, bool Handed)>();
         var (counted, since, voice, gesture, handEnd) = (before, (float?)null, 0f, 0f, 0f);
         Until(() =>
         {
@@ -100,7 +100,7 @@ public sealed partial class LittleGardenTests
                         "hand" => handEnd,
                         _ => bounce,
                     });
-                    waited.Add((elapsed, longest));
+                    waited.Add((elapsed, longest, handEnd > 0));
                     since = null;
                 }
                 else
@@ -116,6 +116,9 @@ public sealed partial class LittleGardenTests
             return waited.Count >= expected.Length;
         }, 150, $"{expected.Length} hints to {hint}");
         Assert.All(waited, each => Assert.Equal(each.Longest, each.Seconds, 0.05f));
+        // A hint whose wait is for the hand or its gesture shows the hand.
+        Assert.All(waits.Split(' ').Zip(waited).Where(each => each.First.Contains("hand") || each.First.Contains("gesture")),
+            each => Assert.True(each.Second.Handed, $"No hand in the hint that waits for {each.First}"));
         Seconds(0.5f);
 
         // The hand shows where to act: the scroll from 2.5 inside the right edge to the middle; the dug-up plant, from where
@@ -203,6 +206,14 @@ public sealed partial class LittleGardenTests
         OpenGarden(rewards: 0);
         Dig(SlotAt(6).currentPlant!);
         UntilHeard("VO_Instruction_Replant_1");
+        // No hint to carry it while the first dig's instruction says so; its idle spell begins as the instruction ends.
+        while (AudioSystem.GetAudioData("ClueAndTimeouts") is not null)
+        {
+            Assert.Equal(Timeout.State.Stopped, Game.replantTimeout.state);
+            Frames();
+        }
+        Frames(2);
+        Assert.Equal(Timeout.State.Playing, Game.replantTimeout.state);
         Until(() => Game.shovelTimeout.state == Timeout.State.Stopped && Game.replantTimeout.state == Timeout.State.Playing, 30);
         var before = HintsGiven().Count;
         Until(() =>
@@ -312,6 +323,66 @@ public sealed partial class LittleGardenTests
         Drag(seed, new Vector3(-5, -3.6f));
         UntilHeard("FX_Seed_Drop_OffTarget");
         Assert.Equal(expected, spells.Select(spell => spell.state));
+        Exit();
+    }
+
+    /// <summary>
+    /// The shovel's first hint unlocks it; once it has come, half a second later, the hint says what to do with it while the
+    /// hand shows it at work, and the next idle spell begins only when both are over.
+    /// </summary>
+    [Fact]
+    public void The_shovels_first_hint_unlocks_it_then_shows_it_at_work_and_waits_for_both()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_07", "rose", 3, watered: 600)],
+            change: record => record["isScrollActionPerformed"] = true);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var picture = Game.hudController.shovelTool.spriteRenderer.Transform;
+
+        float Until(Func<bool> condition)
+        {
+            var waited = 0f;
+            for (; !condition() && waited < 30; waited += Clock.FRAME)
+                Frames();
+            return waited;
+        }
+        UntilHeard("FX_Shovel_Unlock", 30);
+        Until(() => picture.LocalScale.X > 1.1f);
+        Until(() => MathF.Abs(picture.LocalScale.X - 1) < 1e-4f);
+        Assert.Equal(0.5f, Until(() => AudioSystem.GetAudioData("ClueAndTimeouts") is not null), 0.05f);
+        var voice = AudioSystem.GetAudioData("ClueAndTimeouts")!;
+        Assert.Equal("VO_Reminder_Shovel_1", voice.ReferenceID);
+        Assert.True(Game.handClue.handRenderer.Enabled, "The hand does not show the shovel at work");
+        var longest = MathF.Max(voice.Clip.Length, Game.handClue.CurrentSequence!.FullDuration);
+        Assert.Equal(longest, Until(() => Game.shovelTimeout.state == Timeout.State.Playing), 0.05f);
+        Exit();
+    }
+
+    /// <summary>
+    /// Once the garden has been scrolled, the hand points at the thirsty plant nearest the middle of the view, not at the one
+    /// nearest the middle of the garden.
+    /// </summary>
+    [Fact]
+    public void After_a_scroll_the_hand_points_at_the_thirsty_plant_nearest_the_middle_of_the_view()
+    {
+        WriteGarden(seeds: [], grid:
+            [Planted("Slot_07", "tulip", 1, watered: null), Planted("Slot_09", "rose", 1, watered: null)]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var view = Game.cameraScroll.cam.Transform;
+        Drag(new Vector3(view.Position.X + 3, 3), new Vector3(view.Position.X - 2.5f, 3), seconds: 1.5f);
+        Until(() => MathF.Abs(Game.cameraScroll.CurrentSpeed) < 0.01f, 5);
+        // Nearer the rose than the tulip, with both in view.
+        Assert.InRange(view.Position.X, 4, 8);
+
+        var hand = new List<float>();
+        Until(() =>
+        {
+            if (Game.handClue.handRenderer.Enabled)
+                hand.Add(Game.handClue.handRenderer.Transform.Position.X);
+            return hand.Count > 0 && !Game.handClue.handRenderer.Enabled;
+        }, 30, "a hand to the thirsty plant");
+        Assert.Equal(SlotAt(8).Transform.Position.X, hand.Max(), 0.05f);
         Exit();
     }
 

@@ -58,6 +58,8 @@ public sealed partial class LittleGardenTests
         Assert.False(Game.handClue.handRenderer.Enabled);
         Assert.Equal(0, Game.waterPlantTimeout.timeoutTimes);
         Until(() => !daisy.touchParticleSystem.IsPlaying);
+        // The hint that the press cut short has ended there: its hand does not come back, nor does its round go on.
+        Assert.Equal((false, 0), (Game.handClue.handRenderer.Enabled, Game.waterPlantTimeout.timeoutTimes));
 
         (LittleGardenPlant Plant, string Sound)[] touches =
             [(tulip, "FX_Reaction_Seed"), (rose, "FX_Reaction_Sprout"), (lily, "FX_Reaction_Flower"), (daisy, "FX_Reaction_Flower")];
@@ -93,8 +95,11 @@ public sealed partial class LittleGardenTests
 
         // Hints come again after the touches, the water hint first; a press silences its voice.
         UntilHeard("VO_Instruction_Watering_2", 20);
+        Until(() => AudioSystem.GetAudioData("ClueAndTimeouts") is not null, 20);
+        var said = AudioSystem.GetAudioData("ClueAndTimeouts")!.ReferenceID;
         Tap(tulip.interactable);
         Assert.Null(AudioSystem.GetAudioData("ClueAndTimeouts"));
+        Assert.False(Sounding(said), $"{said} goes on");
         Seconds(3);
         AssertOnlyTheAmbienceSounds();
 
@@ -611,7 +616,9 @@ public sealed partial class LittleGardenTests
     /// <summary>
     /// A seed let go over no free slot goes back into the bag: at once when it was never moved, and otherwise by a flight
     /// whose speed grows with how far it has to go: 10 units a second from within a quarter of the view's width, 15 from
-    /// farther, 18 from beyond 0.85 of the half width. It shrinks into the bag as it arrives, and the bag takes it in.
+    /// farther, 18 from beyond 0.85 of the half width. Held, it is drawn above the bag; flying home, it keeps its full size
+    /// until it is within 2.5 units of the bag, then shrinks into it, and the bag takes it in with one jolt, which rocks it
+    /// clockwise most. Once it is back, the garden pans under the finger again.
     /// </summary>
     [Theory]
     [InlineData(0f, 0)]
@@ -626,28 +633,54 @@ public sealed partial class LittleGardenTests
         var seed = Game.currentSeeds[0];
         Until(() => seed.interactable.Enabled);
         var (home, picture) = (seed.Transform.Position, seed.spriteRendererTransform.LocalScale);
+        var order = seed.sortingGroup.SortingOrder;
         var halfWidth = AdjustedScreen.instance.ratio * Game.cameraScroll.cam.OrthographicSize;
         Press(seed);
         if (away > 0)
             MoveTo(home + new Vector3(away * halfWidth * 0.6f, away * halfWidth * 0.8f), 0.5f);
         Seconds(0.2f);
+        Assert.Equal(order + 2, seed.sortingGroup.SortingOrder);
         var distance = seed.Transform.LocalPosition.XY.Length;
         Release();
         var (flight, bag, swelled, smallest) = (0f, Game.hudController.seedsTool.Transform, 0f, picture.X);
-        for (; !seed.interactable.Enabled && flight < 5; flight += Clock.FRAME)
+        var (shrankWithin, joltFrom, joltTo, turned) = ((float?)null, (float?)null, 0f, (Min: 0f, Max: 0f));
+        for (var watched = 0f; watched < 5 && (watched < 1 || !seed.interactable.Enabled); watched += Clock.FRAME)
         {
+            var (before, flying) = (seed.Transform.LocalPosition.XY.Length, !seed.interactable.Enabled);
             Frames();
+            if (flying)
+                flight += Clock.FRAME;
             swelled = MathF.Max(swelled, bag.LocalScale.X);
             smallest = MathF.Min(smallest, seed.spriteRendererTransform.LocalScale.X);
+            if (shrankWithin is null && seed.spriteRendererTransform.LocalScale.X < 0.999f && !seed.interactable.Enabled)
+                shrankWithin = before;
+            var jolting = bag.LocalScale.X > 1.0001f || bag.LocalRotation != Quaternion.Identity;
+            if (jolting)
+                (joltFrom, joltTo) = (joltFrom ?? watched, watched + Clock.FRAME);
+            turned = (MathF.Min(turned.Min, TurnOf(bag)), MathF.Max(turned.Max, TurnOf(bag)));
+            Assert.Equal(Quaternion.Identity, seed.interactable.Enabled ? seed.Transform.LocalRotation : Quaternion.Identity);
         }
         Assert.True(Vector3.Distance(home, seed.Transform.Position) < 0.001f, "The seed is not back in the bag");
         Assert.Equal(picture.X, seed.spriteRendererTransform.LocalScale.X, 3);
+        Assert.Equal(order, seed.sortingGroup.SortingOrder);
         if (speed == 0)
             Assert.True(flight < 0.05f, $"The seed took {flight} s to come back from where it was");
         else
+        {
             Assert.InRange(flight, 0.2f + distance / speed - 0.05f, 0.2f + distance / speed + 0.05f);
+            Assert.True(distance > 3, $"The seed was let go only {distance} from the bag");
+            Assert.InRange(shrankWithin ?? 99, 0, 2.5f);
+            Assert.Equal(0.555f, joltTo - joltFrom!.Value, 0.05f);
+            Assert.True(-turned.Min > turned.Max, $"The bag rocks the wrong way: {turned}");
+        }
         Assert.Equal(speed > 0, swelled > 1.04f);
         Assert.Equal(speed > 0, smallest < 0.8f * picture.X);
+        Assert.Equal(speed > 0, joltFrom is not null);
+
+        var camera = Game.cameraScroll.cam.Transform.Position.X;
+        Drag(new Vector3(camera + 4, 3), new Vector3(camera - 4, 3), seconds: 0.6f);
+        Seconds(1);
+        Assert.True(Game.cameraScroll.cam.Transform.Position.X > camera + 2, "The garden no longer pans");
         Exit();
     }
 
@@ -699,6 +732,123 @@ public sealed partial class LittleGardenTests
         // The garden on file is filled for good: the next visit restores it rather than filling it again.
         Assert.True((bool)JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!["hasSetupInitialGardenState"]!);
         Exit();
+    }
+
+    /// <summary>
+    /// What finds the soil is the seed itself, not the wider area that the finger may take it by: held above a free slot,
+    /// where that area reaches the slot but the seed does not, it opens no hole, and let go it is refused; flying home over
+    /// the slot, it leaves the hole closed. Over the slot, it is planted. So it goes in a garden whose record lists none of
+    /// its slots, as only a damaged one does: the hole that the seed opened on its way up closes as it moves on.
+    /// </summary>
+    [Fact]
+    public void A_seed_held_above_a_free_slot_opens_no_hole_and_flies_home_over_it_leaving_it_closed()
+    {
+        WriteGarden(seeds: ["tulip", "rose"], grid: []);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var seed = Game.currentSeeds[0];
+        Until(() => seed.interactable.Enabled && Game.inputSystem.IsInputEnabled());
+        // The slot nearest the bag, over which a seed flies home.
+        var bag = seed.Transform.Position;
+        var slot = Game.gridController.gridSlots.MinBy(each => MathF.Abs(each.Transform.Position.X - bag.X))!;
+        var resting = slot.holeRenderer.Transform.LocalScale.X;
+
+        Press(seed);
+        MoveTo(slot.Transform.Position + new Vector3(0, 1.7f), 0.5f);
+        Seconds(1);
+        Assert.Null(seed.HoverSlot);
+        Assert.Equal(resting, slot.holeRenderer.Transform.LocalScale.X, 3);
+        Assert.Equal(resting, slot.holeRenderer.Transform.LocalScale.X, 3);
+        Release();
+        UntilHeard("FX_Seed_Drop_OffTarget");
+        var widest = resting;
+        for (var frame = 0; frame < 120 && !seed.interactable.Enabled; frame++)
+        {
+            Frames();
+            widest = MathF.Max(widest, slot.holeRenderer.Transform.LocalScale.X);
+        }
+        Assert.True(Vector3.Distance(bag, seed.Transform.Position) < 0.001f, "The seed is not back in the bag");
+        Assert.Equal(resting, widest, 3);
+        Assert.Null(slot.currentPlant);
+
+        Drag(seed, slot.Transform.Position + new Vector3(0, 0.2f));
+        UntilHeard("FX_Seed_Drop_OnTarget");
+        Assert.Equal("tulip", slot.currentPlant!.data.plantID);
+        var result = Exit();
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Canceled, "Seed"), result.Inputs(InputResult.Successful, "Seed")));
+    }
+
+    /// <summary>
+    /// A seed carried to the edge of the view takes the garden along; held in the corner of the tester's home button or at
+    /// the edge, it is kept whole in sight and clear of the button.
+    /// </summary>
+    [Fact]
+    public void A_seed_carried_to_the_edge_takes_the_garden_along_and_is_kept_whole_in_sight()
+    {
+        WriteGarden(seeds: ["tulip"], grid: [], change: record => record["isScrollActionPerformed"] = true);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var seed = Game.currentSeeds[0];
+        Until(() => seed.interactable.Enabled && Game.inputSystem.IsInputEnabled());
+        var view = Game.cameraScroll.cam;
+        Press(seed);
+        var corner = CoveredCorner.OnScreen();
+        MoveTo(view.ScreenToWorld(new Vector3(corner.Center.X, corner.Center.Y, 0)) with { Z = 0 }, 0.5f);
+        var box = KeptInSight.ScreenBoxOf(seed.SceneObject, view)!.Value;
+        var safe = AdjustedScreen.instance.safeArea;
+        Assert.True(box.XMin >= corner.XMax - 0.5f || box.YMax <= corner.YMin + 0.5f, $"Under the home button: {box}");
+        Assert.True(box.XMin >= safe.XMin && box.YMax <= safe.YMax, $"The seed is cut by the edge: {box} of {safe}");
+        var start = view.Transform.Position.X;
+        var edge = view.ScreenToWorld(new Vector3(safe.XMax - 20, safe.Center.Y, 0));
+        MoveTo(edge with { Y = 2.5f, Z = 0 }, 0.5f);
+        Seconds(2);
+        Assert.True(view.Transform.Position.X > start + 1, "The garden did not follow the seed");
+        box = KeptInSight.ScreenBoxOf(seed.SceneObject, view)!.Value;
+        Assert.True(box.XMax <= safe.XMax, $"The seed is cut by the edge: {box} of {safe}");
+        Release();
+        UntilHeard("FX_Seed_Drop_OffTarget");
+        Exit();
+    }
+
+    /// <summary>
+    /// Of two plants under the spout at once, which only a wider spout than the garden's own brings about, the nearer is
+    /// watered, and the one that it takes over from loses its watering. When the nearer is watered already, the farther is
+    /// watered instead if it came under the spout after the nearer; one that came before is passed over, and the nearer is
+    /// watered once more. The nearer, watered, is watered once more also when the farther has had its water.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "right", "left", 0)]
+    [InlineData(true, "left", "right", 2)]
+    [InlineData(true, "right", "neither", 1)]
+    public void Of_two_plants_under_a_wide_spout_the_nearer_is_watered_or_the_later_come_when_it_has_water(
+        bool nearerWatered, string from, string grows, int rewaterings)
+    {
+        EditScene<LittleGardenWaterTool>(can => can.wateringCollider2D.Size = new Vector2(5, 2));
+        WriteGarden(seeds: [], grid:
+            [Planted("Slot_07", "tulip", 1, watered: nearerWatered ? 600 : null), Planted("Slot_08", "rose", 1, watered: null)]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var (left, right) = (SlotAt(6).currentPlant!, SlotAt(7).currentPlant!);
+        var can = Game.hudController.waterTool;
+        Until(() => can.interactable!.Enabled && !Tweens.IsPlaying(can.Transform));
+        var spout = can.wateringCollider2D.Transform.Position - can.Transform.Position;
+        Vector3 SpoutAt(float x, float y) => (new Vector3(x, y, 0) - spout) with { Z = 0 };
+        var (below, over) = (can.wateringCollider2D.Transform.Position.Y, left.Transform.Position.Y + 0.2f);
+
+        // From one side, under the garden, up onto the plant of that side alone, then across to nearer the left one.
+        var side = from == "left" ? -3f : 6f;
+        Press(can.Transform.Position);
+        MoveTo(SpoutAt(side, below), 0.3f);
+        MoveTo(SpoutAt(side, over), 0.3f);
+        MoveTo(SpoutAt(1.2f, over), 0.5f);
+        Seconds(2.5f);
+        Release();
+        Seconds(1);
+
+        Assert.Equal((grows == "left" ? 2 : 1, grows == "right" ? 2 : 1), (left.StateIndex, right.StateIndex));
+        var stats = Exit().InGameEvents["stats"]!;
+        Assert.Equal(rewaterings, (int)stats["rewaterStats"]!["sprout"]!);
+        Assert.Equal(grows == "neither" ? 0 : 1, (int)stats["waterStats"]!["sprout"]!);
     }
 
     private static int[] Counts(JsonNode record) => [.. ((string[])["seed", "sprout", "step1", "step2"]).Select(state => (int)record[state]!)];

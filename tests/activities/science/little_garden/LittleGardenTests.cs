@@ -39,6 +39,36 @@ namespace Tandrel.Tests;
 /// touch target dimmed, and the touch of one without switched (the can and the shovel are hidden until they come, never
 /// dimmed, and only the bag has none, which never flies); and the edges of the rest and of the flight speeds (a tool is
 /// never let go at exactly such a distance).
+/// Of the seeds: a seed's list of slots emptied as it is set up, refused and planted (it is new then, a refused seed has
+/// no slot listed, for the garden refuses it only when none is chosen, and a planted one is gone in the same frame, as are
+/// the touch and the finder that it leaves on); its picture's tweens stopped as it is taken up (a seed that can be taken up
+/// is at rest, its shrink ended as it landed); a seed still counted as held once let go (its touch and its finder are off
+/// on its way home, so it finds no slot, and in sight it is already); the name that it gives the input of a scroll (the
+/// record keeps no drags);
+/// the edges of its rest, its flight speeds and its shrink (never let go or passing at exactly such a distance); and the
+/// bag still marked usable once it is empty (only the showing of a gift reads the mark, and a gift shows only as the
+/// garden opens, before any seed can be planted; the developer key that adds a seed sets it anew).
+/// Of the can: its list of plants emptied as it is set up (it is new then); the can still counted as held once let go, its
+/// spout left on then, and its choice of plant made while it rests (its list is emptied as it is let go, and nothing that
+/// it meets counts unless it is held, when the spout is on anyway); the guards on what the spout meets read as one (while
+/// the can is held its spout is on and its touch area off, and nothing that the spout can meet goes off then); the plant
+/// that the spout has left remembered as the last chosen (it was released as it left, and releasing it again as the next is
+/// chosen changes nothing); the garden's exit taken for any exit while pouring (a creature's exit then stops the pour just
+/// the same, and the garden is left only while pouring); the tip begun again on coming into a second area while it is
+/// tipping; "IDLE" played as no name at the let-go (it is the clip's first sequence, which no name gives); the spout's
+/// offset subtracted (it has none); and, in the choice among plants under the spout, which of equally near ones is the
+/// nearest and which of three is the runner-up (the garden's spout never lies on two plants, and the spout that a test
+/// widens for two never on three); and the tip not begun again as the spout comes into the garden from a creature that it
+/// pours on (it pours either way).
+/// Of the hints: the replant hint allowed from the start, and again as a dug-up plant is set down or sent home (it is armed
+/// only while a plant waits dug up before the first carry ever, and every such dig says its instruction, which allows it
+/// once it is over, while a press that silences the instruction sends the plant home or carries it); the gift's hint
+/// freed at its end, or kept for another hint's end (the gift's hint is first by priority, so its timer starts again on
+/// the next frame, and no other hint runs while it holds); the hand and the highlight forgotten at a hint's end (they are
+/// over then, and stopping or completing them again changes nothing), and the hand's own routine left to run once a press
+/// has stopped the hand (it shows nothing more); the length of a gesture taken as none (every hint's voice outlasts its
+/// gesture); the check that a plant waits in the choice of a slot for it (every caller has made it); and a slot exactly
+/// at the edge of the view.
 /// </remarks>
 public sealed partial class LittleGardenTests : Playthrough
 {
@@ -80,7 +110,14 @@ public sealed partial class LittleGardenTests : Playthrough
         // The bar's background has slid open from no width to its own.
         var background = Game.hudController.hudBgRenderer;
         Assert.True(background.Enabled && background.Size.X < 7.2f, $"The bar opened at {background.Size.X} wide");
-        Until(() => Phase == Flow.Tutorial_PlantSeed && Game.inputSystem.IsInputEnabled());
+        // The bag comes with a little rock, which turns it clockwise the most.
+        var (bagPicture, turned) = (Game.hudController.seedsTool.spriteRenderer.Transform, (Min: 0f, Max: 0f));
+        Until(() =>
+        {
+            turned = (MathF.Min(turned.Min, TurnOf(bagPicture)), MathF.Max(turned.Max, TurnOf(bagPicture)));
+            return Phase == Flow.Tutorial_PlantSeed && Game.inputSystem.IsInputEnabled();
+        });
+        Assert.True(-turned.Min > turned.Max, $"The bag rocked by {turned}");
         Assert.Equal(7.2f, background.Size.X, 0.001f);
         Assert.Equal(3, Game.currentSeeds.Count);
         Assert.All(Game.currentSeeds, seed => Assert.Equal(Vector3.One, seed.Transform.LocalScale));
@@ -195,6 +232,8 @@ public sealed partial class LittleGardenTests : Playthrough
         Assert.True(closed > 3, $"The garden took touches {closed} s after the gift opened");
         Until(() => Phase == Flow.Game && Game.inputSystem.IsInputEnabled());
         Assert.Equal(2, Game.currentSeeds.Count);
+        var seedBag = Game.hudController.seedsTool;
+        Assert.Equal((seedBag.fullBagSprite, false, 1f), BagLooks());
 
         Water(sprout, seconds: 1.2f);
         Seconds(0.5f);
@@ -210,6 +249,8 @@ public sealed partial class LittleGardenTests : Playthrough
             UntilHeard("FX_Seed_Drop_OnTarget");
         }
         Assert.Empty(Game.currentSeeds);
+        // The emptied bag shows itself empty, dimmed, over its shadow.
+        Assert.Equal((seedBag.emptyBagSprite, true, 0.5f), BagLooks());
         // The last seed taken from the bag sounds the empty bag.
         Assert.Equal((1, 1), (HeardAs("FX_Seed_Grab"), HeardAs("FX_Seed_Grab_Empty")));
 
@@ -606,7 +647,12 @@ public sealed partial class LittleGardenTests : Playthrough
         }
         Seconds(1);
 
-        Assert.Equal(plants, Exit().Completed);
+        var result = Exit();
+        Assert.Equal(plants, result.Completed);
+        // The garden as the child left it: the bag one seed the lighter for the seed that is in the ground.
+        var final = result.InGameEvents["stats"]!["finalGardenStateStats"]!;
+        Assert.Equal(plants ? 0 : 1, (int)final["availableSeeds"]!);
+        Assert.Equal(plants ? 1 : 0, (int)final["plantedGardenState"]!["seed"]!);
     }
 
     /// <summary>Every kind is dealt once before any kind twice, across visits: the kinds dealt so far are in the save.</summary>
@@ -717,6 +763,16 @@ public sealed partial class LittleGardenTests : Playthrough
         Assert.Equal(asked ? null : "rose", (string?)Saved()["savedGridState"]?.AsArray().FirstOrDefault(slot => (string?)slot!["ID"] == "Slot_06")?["plantID"]);
         Assert.Equal((asked, asked), (Logged.Contains("Reset()"), Logged.Contains("ResetAndSave()")));
         Exit();
+    }
+
+    /// <summary>How far the thing is turned, in degrees, anticlockwise from -180 to 180.</summary>
+    private static float TurnOf(Transform thing) => thing.LocalRotation.Angles.Z is var z && z > 180 ? z - 360 : z;
+
+    /// <summary>The seed bag's picture, whether its shadow shows, and how opaque it is.</summary>
+    private static (Sprite?, bool, float) BagLooks()
+    {
+        var bag = Game.hudController.seedsTool;
+        return (bag.spriteRenderer.Sprite, bag.emptyBagSpriteShadow.ActiveSelf, bag.spriteRenderer.Alpha);
     }
 
     /// <summary>After a quiet spell only the ambience sounds on among the effects: none was left looping.</summary>
