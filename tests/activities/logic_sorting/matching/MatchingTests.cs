@@ -3,6 +3,17 @@ using Quorvane.Tandrel.Activities.Templates.Matching;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the matching game, by taps and by drags.</summary>
+/// <remarks>
+/// Left unheld as harmless: the audio folder's default name and the form of its paths (the scene names the folder, and the
+/// player always serves the sounds from the bundle's assets); the trail switched off as a tapped thing flies and after a
+/// drop (a tap moves no finger, and the finger's lift stops the trail); the round's own burst in place of the game's (no
+/// round of the content has one) and the burst told to play (it plays as it is made); the phase of the intro set at the
+/// start (a flow's first phase is current at once); a moved thing marked as dragged (a drag is told from a tap without it,
+/// as the drag that says nothing shows); the two settings of the targets read as "either" (every band sets them as
+/// opposites); and an earlier round's listener left on the bubble (it says the current round's topic, the same voice).
+/// Still unheld: a drag begun while a hint shows, the hints and the idle wait stopped as a round ends, and a drop of a thing
+/// already on its way to its target; the playthroughs meet none of them.
+/// </remarks>
 public sealed class MatchingTests : Playthrough
 {
     private static MatchingGameController Game => Find<MatchingGameController>();
@@ -71,14 +82,27 @@ public sealed class MatchingTests : Playthrough
                 Assert.Equal(before + 1, TimesHeard("Placed/VO_" + touched.id));
             }
 
+            // A second thing tapped while the first flies to its basket is not taken.
+            var waiting = matched == 6 && All<MatchingMatchItem>().Count > 1 ? All<MatchingMatchItem>()[1] : null;
             var (id, said) = (item.id, TimesHeard("Placed/VO_" + item.id));
             Tap(item);
+            if (waiting is not null)
+                Tap(waiting);
             Until(() => !item.Exists);
             Assert.Equal(said + 1, TimesHeard("Placed/VO_" + id));
+            if (waiting is not null)
+            {
+                Seconds(0.5f);
+                Assert.True(waiting.Exists, "A thing tapped during another's flight flew too");
+            }
         }
 
         Assert.Equal(baskets, All<MatchingPlacedItem>());
-        Assert.Equal((true, 9), (Result().Completed, TimesHeard("FX_Correct")));
+        var objectives = Game.objectives.Count;
+        var result = Result();
+        Assert.Equal((true, 9), (result.Completed, TimesHeard("FX_Correct")));
+        // The record lists the objectives, though it counts nothing on them.
+        Assert.Equal(objectives, result.Json["objectives"]!.AsObject().Count);
     }
 
     private void AnOlderChildErrsIsShownTheHandAndDragsEveryThingToItsPartner(bool topics)
@@ -111,7 +135,13 @@ public sealed class MatchingTests : Playthrough
         Assert.Equal(said + 1, TimesHeard($"Placed/VO_{other.id}."));
         Shot("1-opening");
         var spoken = TimesHeard($"VO_{stray.itemName}.") + TimesHeard($"VO_{stray.id}.");
-        Drag(stray, new Vector3(-7, 3));
+        // A trail follows a dragged thing, and stops with it.
+        Press(stray);
+        MoveTo(new Vector3(-7, 3));
+        Assert.True(Game.dragParticles.particles.emitting, "No trail follows the dragged thing");
+        Release();
+        Frames();
+        Assert.False(Game.dragParticles.particles.emitting, "The trail goes on after the drop");
         Seconds(0.5f);
 
         // A drag is no tap: it says nothing, and let go away from every target it is no miss.
@@ -131,8 +161,21 @@ public sealed class MatchingTests : Playthrough
         {
             var item = NextItem();
             Assert.True(seen.Add(item.itemName), $"{item.itemName} came twice");
+            if (topics && matched == things - 1)
+            {
+                // In the last round the bubble, tapped, says the last round's topic alone.
+                var current = rounds.MaxBy(round => Heard.FindLastIndex(path => path.Contains($"Objectives/VO_{round.audioName}.")))!;
+                var topicsSaid = named.Select(TimesHeard).ToList();
+                Tap(Game.textBubble);
+                Seconds(0.2f);
+                Assert.Equal(topicsSaid.Select((times, i) => rounds[i] == current ? times + 1 : times), named.Select(TimesHeard));
+            }
             var (name, before) = (item.itemName, TimesHeard("Objectives/VO_" + item.itemName));
-            Drag(item, All<MatchingPlacedItem>().Single(target => target.id == item.id));
+            var partner = All<MatchingPlacedItem>().Single(target => target.id == item.id);
+            Drag(item, partner);
+            // Stars burst where it goes.
+            Assert.Contains(All<ParticleSystem>(), each => each.IsPlaying
+                && Vector2.Distance(each.Transform.Position.XY, partner.Transform.Position.XY) < 0.01f);
             Seconds(0.25f);
             Assert.False(item.Exists);
             Assert.Equal(before + 1, TimesHeard("Objectives/VO_" + name));
@@ -141,18 +184,42 @@ public sealed class MatchingTests : Playthrough
                 Shot("2-mid-play");
         }
 
+        // The confetti bursts a moment after the fanfare.
         UntilHeard("FX_Ending");
-        Seconds(2.2f);
+        var fanfare = Clock.Time;
+        var confetti = Game.finalParticles.SceneObject.Name;
+        Until(() => All<ParticleSystem>().Exists(each => each.IsPlaying && each != Game.finalParticles
+            && each.SceneObject.Name.StartsWith(confetti, StringComparison.Ordinal)), seconds: 2);
+        Assert.InRange(Clock.Time - fanfare, 0.55f, 0.75f);
+        Seconds(1.6f);
         Shot("4-ending");
         Assert.Equal("WIN", Mascot);
 
         // The last round's targets stay for the ending.
         Assert.NotEmpty(All<MatchingPlacedItem>());
-        Assert.Equal(topics ? rounds.Count + 1 : 0, named.Sum(TimesHeard));
+        Assert.Equal(topics ? rounds.Count + 2 : 0, named.Sum(TimesHeard));
+        // The bubble's word is gone at the end.
+        if (topics)
+            Assert.Equal(0, Game.textBubble.word.Color.A);
         var result = Result();
         Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.True(result.EndedPhaseCompleted);
+    }
+
+    /// <summary>A band's rounds come in an order drawn by chance.</summary>
+    [Fact]
+    public void The_rounds_come_in_an_order_drawn_by_chance()
+    {
+        HashSet<string> first = [];
+        foreach (var seed in new[] { 1, 2, 3, 4, 5 })
+        {
+            Open("matching", age: 7, seed: seed);
+            Until(() => Interactable.GetInput() && All<MatchingMatchItem>().Count > 0, seconds: 30);
+            first.Add(Game.textBubble.word.Text);
+            Exit();
+        }
+        Assert.True(first.Count > 1, $"Five seeds began with the same round, {string.Join(", ", first)}");
     }
 
     [Fact]
