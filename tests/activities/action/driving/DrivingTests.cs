@@ -823,10 +823,17 @@ public sealed class DrivingTests : Playthrough
         Turn(0);
         var held = Game.rudder.Angles.Z;
         InputFeed.KeyDown(Key.Left);
-        Seconds(0.3f);
+        var leant = new HashSet<string>();
+        for (var frame = 0; frame < 18; frame++)
+        {
+            Frames();
+            leant.Add(driver.Sequence);
+        }
         InputFeed.KeyUp(Key.Left);
         Frames(2);
         Assert.Equal(0, Maths.DeltaAngle(held, Game.rudder.Angles.Z), 0.01f);
+        Assert.DoesNotContain(DriverRudderBehaviour.CENTER_LEFT, leant);
+        Assert.True(Vector2.Distance(Game.rudder.Position.XY, Handle.Transform.Position.XY) > 1, "the handle left the finger");
         LetGoOfWheel();
 
         InputFeed.KeyDown(Key.Down);
