@@ -1029,6 +1029,9 @@ public sealed class WagonCatchTests : Playthrough
         Until(() => MathF.Sign(Wagon.CurrentVelocityX) == (fromLeft ? 1 : -1), 3);
         Until(() => Wagon.CurrentVelocityX == 0, 20);
         Assert.Equal((fromLeft ? tower.rightPosition : tower.leftPosition).Position.X, Wagon.Transform.Position.X, 0.2f);
+        // Stopped, the riders are at rest.
+        Assert.Equal((WagonCharacterController.Status.Idle, WagonCharacterController.Status.Idle),
+            (Game.leftCharacter.CurrentStatus, Game.rightCharacter.CurrentStatus));
         // The mask on the far side stays in the world, hiding the load inside, whatever the map then does with the tower.
         Assert.Equal((fromLeft, !fromLeft), (tower.rightMask.Transform.Parent is null, tower.leftMask.Transform.Parent is null));
     }
