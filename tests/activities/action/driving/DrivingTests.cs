@@ -49,7 +49,13 @@ public sealed class DrivingTests : Playthrough
     // class is first used (each of its rows is played by the bump test); an id of a sound, and the number in an engine's id,
     // which stay unique either way; a wheel step for a button that turns the other way, a button with no key and a wheel with
     // no driver, which the content does not have; an id found on the collider's object or on its body's, which are one
-    // object here; and an angle or a speed exactly at a threshold.
+    // object here; a bump into a thing whose id has no sound, as every solid thing of the map carries one of the table's ids;
+    // a release with no press before it, which neither a touch target nor a key sends; the wheel's own local position added
+    // where it is taken away, and the keys' handle put below the wheel's middle rather than above it: the wheel sits at the
+    // origin of its controls, and a sweep round it turns it alike from any point of its rim; a sweep from the wheel's very
+    // middle, whose angle is 0 either way; a let-go of the keys going on into one more still update, which turns nothing; the
+    // steered wheels' last turn left running under the next, which the newest sets in each frame; and an angle, a distance or
+    // a speed exactly at a threshold.
 
     private float m_handleAngle = 90;
 
@@ -789,23 +795,67 @@ public sealed class DrivingTests : Playthrough
         InputFeed.KeyUp(Key.Left);
         Until(() => Input.IsInputEnabled());
 
+        // An arrow turns the wheel a few degrees a frame, and the driver and the front wheels lean with it; let go, the handle
+        // is back in the middle of the wheel, and the driver and the front wheels come back to the centre.
+        var driver = Handle.rudderVehicleAnimation!.Clip;
+        Transform[] steered = [Handle.leftWheel, Handle.rightWheel];
         foreach (var (key, turn) in new[] { (Key.Left, 1), (Key.Right, -1) })
         {
             var wheel = Game.rudder.Angles.Z;
             InputFeed.KeyDown(key);
             Seconds(0.2f);
+            Assert.Equal(turn > 0 ? DriverRudderBehaviour.CENTER_LEFT : DriverRudderBehaviour.CENTER_RIGHT, driver.Sequence);
+            Assert.All(steered, each => Assert.Equal(turn, MathF.Sign(Maths.DeltaAngle(0, each.LocalAngles.Z))));
             InputFeed.KeyUp(key);
             Frames(2);
-            Assert.Equal(turn, MathF.Sign(Maths.DeltaAngle(wheel, Game.rudder.Angles.Z)));
+            var turned = Maths.DeltaAngle(wheel, Game.rudder.Angles.Z);
+            Assert.Equal(turn, MathF.Sign(turned));
+            Assert.True(MathF.Abs(turned) > 30, $"the wheel turned {turned} degrees in 0.2 s");
+            Assert.Equal(turn > 0 ? DriverRudderBehaviour.LEFT_CENTER : DriverRudderBehaviour.RIGHT_CENTER, driver.Sequence);
+            Assert.True(Vector2.Distance(Game.rudder.Position.XY, Handle.Transform.Position.XY) < 0.01f, "the handle stayed on the rim");
+            Seconds(0.4f);
+            Assert.All(steered, each => Assert.Equal(0, Maths.DeltaAngle(0, each.LocalAngles.Z), 0.5f));
         }
+
+        // While a finger holds the wheel, the arrows leave it to the finger.
+        GrabWheel();
+        m_handleAngle = 90;
+        Turn(0);
+        var held = Game.rudder.Angles.Z;
+        InputFeed.KeyDown(Key.Left);
+        var leant = new HashSet<string>();
+        for (var frame = 0; frame < 18; frame++)
+        {
+            Frames();
+            leant.Add(driver.Sequence);
+        }
+        InputFeed.KeyUp(Key.Left);
+        Frames(2);
+        Assert.Equal(0, Maths.DeltaAngle(held, Game.rudder.Angles.Z), 0.01f);
+        Assert.DoesNotContain(DriverRudderBehaviour.CENTER_LEFT, leant);
+        Assert.True(Vector2.Distance(Game.rudder.Position.XY, Handle.Transform.Position.XY) > 1, "the handle left the finger");
+        LetGoOfWheel();
+
         InputFeed.KeyDown(Key.Down);
         Seconds(1.2f);
         Assert.True(Button(forward: false).pressed);
         InputFeed.KeyUp(Key.Down);
         Frames(2);
         Assert.False(Button(forward: false).pressed);
+        // A finger on the button after the key holds it for as long as it stays down; a finger on the button that the key holds
+        // starts no hold of its own: the key's is counted from the key's press.
+        Press(Button(forward: false), BUTTON);
+        Seconds(1.2f);
+        Assert.True(Button(forward: false).pressed);
+        Release(BUTTON);
+        InputFeed.KeyDown(Key.Down);
+        Seconds(1.5f);
+        Tap(Button(forward: false));
+        Seconds(1.1f);
+        InputFeed.KeyUp(Key.Down);
+        Frames(2);
         var stats = Exit().InGameEvents["stats"]!;
-        Assert.Equal(1, (int)stats["reverse"]!);
+        Assert.Equal(4, (int)stats["reverse"]!);
         Assert.Equal(0, (int)stats["forward"]!);
     }
 

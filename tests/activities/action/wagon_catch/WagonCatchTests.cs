@@ -539,6 +539,12 @@ public sealed class WagonCatchTests : Playthrough
             Assert.Equal(side, MathF.Sign(Wagon.CurrentVelocityX));
             Assert.Equal(side < 0 ? WagonCharacterController.Status.Left : WagonCharacterController.Status.Right, Game.leftCharacter.CurrentStatus);
             Assert.Equal((left + (side < 0 ? 1 : 0), right + (side > 0 ? 1 : 0)), (TimesHeard("FX_Tap_Left"), TimesHeard("FX_Tap_Right")));
+            // The wheels roll the way that it goes, 50 degrees for each unit.
+            var (wheel, at) = (Wagon.wheels[0].Transform.LocalAngles.Z, Wagon.Transform.Position.X);
+            Seconds(0.5f);
+            var (rolled, moved) = (Maths.DeltaAngle(wheel, Wagon.wheels[0].Transform.LocalAngles.Z), Wagon.Transform.Position.X - at);
+            Assert.True(MathF.Abs(moved) > 0.1f, $"the wagon moved {moved}");
+            Assert.Equal(-50 * moved, rolled, 1f);
             Let();
             Seconds(0.2f);
             Assert.Equal(WagonCharacterController.Status.Idle, Game.rightCharacter.CurrentStatus);
@@ -1023,6 +1029,9 @@ public sealed class WagonCatchTests : Playthrough
         Until(() => MathF.Sign(Wagon.CurrentVelocityX) == (fromLeft ? 1 : -1), 3);
         Until(() => Wagon.CurrentVelocityX == 0, 20);
         Assert.Equal((fromLeft ? tower.rightPosition : tower.leftPosition).Position.X, Wagon.Transform.Position.X, 0.2f);
+        // Stopped, the riders are at rest.
+        Assert.Equal((WagonCharacterController.Status.Idle, WagonCharacterController.Status.Idle),
+            (Game.leftCharacter.CurrentStatus, Game.rightCharacter.CurrentStatus));
         // The mask on the far side stays in the world, hiding the load inside, whatever the map then does with the tower.
         Assert.Equal((fromLeft, !fromLeft), (tower.rightMask.Transform.Parent is null, tower.leftMask.Transform.Parent is null));
     }

@@ -4,13 +4,16 @@ namespace Tandrel.Tests;
 
 /// <summary>
 /// Playthroughs of whack-it. Changes that these leave standing, and why they hold no rule: the staging between the rules (the
-/// pauses, the tweens of the poster, the board and the revealed picture, the board's shake, the particles of the end, the
-/// pop-up and hiding sequences); a gate that another one already holds (a frozen answer's touch target beside its own flag, a
-/// leaving star's collider beside its flag, the list of answers up that the judged tap has cleared already, the input that
-/// the freeze of every answer leaves with nothing to take, the voices that a tap cuts, of which none speaks while answers are
-/// up); the hand's turn, which each round sets before it is read; a frame more or less at the edge of a pop-up's or a star's
-/// time; the sound pickers' set-up, which only clears windows that these pickers do not have; a star's tap sequence, which its
-/// hiding at once replaces; and the guard of an age with no round, which the built content never reaches.
+/// tweens of the poster and the board, the board's shake, the particles of the end, the pop-up and hiding sequences); a gate
+/// that another one already holds (a frozen answer's touch target beside its own flag, a leaving star's collider beside its
+/// flag, the list of answers up that the judged tap has cleared already, the input that the freeze of every answer leaves with
+/// nothing to take, the voices that a tap cuts, of which none speaks while answers are up); the hand's turn, which each round
+/// sets before it is read; the record's first phase entered at the start, where a record begins anyway; a frame more or less
+/// at the edge of a pop-up's or a star's time, or of the wait between pop-ups; the draw's walk let past the last round, which
+/// a ticket never reaches, as it is at most the sum of the weights; the characters' idling named as "", which plays a clip's
+/// first sequence, their idling; the sound pickers' set-up, which only clears windows that these pickers do not have; a star's
+/// tap sequence, which its hiding at once replaces; and the guard of an age with no round, which the built content never
+/// reaches.
 /// </summary>
 public sealed class WhackItTests : Playthrough
 {
@@ -38,6 +41,7 @@ public sealed class WhackItTests : Playthrough
         Seconds(1.5f);
         Assert.All(Game.m_characters, character => Assert.Equal("WELCOME", character.Clip.Sequence));
         Assert.True(TimesHeard("MX_WhackIt") > 0);
+        Assert.Equal(0, Game.m_poster.Transform.LocalScale.X + Game.m_posterFade.Alpha, 0.01f);
         Seconds(3.5f);
         Assert.Equal(1, Game.m_poster.Transform.LocalScale.X, 0.01f);
         Assert.Equal(0.6f, Game.m_posterFade.Alpha, 0.01f);
@@ -62,6 +66,8 @@ public sealed class WhackItTests : Playthrough
         Assert.All(others, answer => Assert.NotNull(m_answers[answer].Gone));
         Assert.Null(m_answers[wrong].Gone);
         Until(() => TimesHeard($"VO_Answer_{wrong.id}.") > named, 5);
+        var namedAt = LastStarted($"VO_Answer_{wrong.id}.").At - m_answers[wrong].Frozen!.Value;
+        Assert.True(namedAt >= 0.2f - Clock.FRAME, $"named {namedAt:0.00} s after the tap");
         Until(() => m_answers[wrong].Gone is not null, 1);
         HashSet<WhackItAnswer> rightOnes = [];
         Until(() =>
@@ -107,6 +113,7 @@ public sealed class WhackItTests : Playthrough
         Assert.Equal(Enumerable.Range(0, rounds).Select(round => $"VO_Question_{round % 2 + 1}"),
             Heard.Where(clip => clip.Contains("VO_Question_")).Select(System.IO.Path.GetFileNameWithoutExtension));
         UntilHeard("VO_Stars.");
+        AssertTheBoardRests();
         var stars = TapStars();
 
         // The last star leaving, the characters celebrate.
@@ -116,7 +123,10 @@ public sealed class WhackItTests : Playthrough
         Seconds(1.5f);
         Shot("4-ending");
 
-        var result = Result();
+        var animals = Game.objectives.Select(objective => objective.GetObjectiveWord()!).ToList();
+        var result = ResultAfterTheGoodbye();
+        Assert.Equal(animals.Order(), result.Words.Order());
+        Assert.Subset(animals.ToHashSet(), asked.Select(id => id.ToLowerInvariant()).ToHashSet());
         Assert.All(m_stars.Values, star => Assert.NotNull(star.Gone));
         Assert.True(result.EndedPhaseCompleted);
         Assert.Equal((stars, 1, 1), (TimesHeard("FX_StarTap_"), TimesHeard("VO_Stars."), TimesHeard("VO_Stars_")));
@@ -216,14 +226,27 @@ public sealed class WhackItTests : Playthrough
                 Shot("5-revealed");
             }
 
-            Until(() => !OnBoard().Any(name => name.StartsWith("Revealed ")), 3);
+            // It stays a second after it is named, and shrinks away.
+            var revealed = OnBoardNow("Revealed ").Transform;
+            var smallest = 1f;
+            Until(() =>
+            {
+                if (revealed.SceneObject.Exists)
+                    smallest = MathF.Min(smallest, revealed.LocalScale.X);
+                return !OnBoard().Any(name => name.StartsWith("Revealed "));
+            }, 3);
+            var (said, saying) = LastStarted($"VO_Answer_{asked}.");
+            Assert.True(Clock.Time - (said + saying) >= 1.4f - Clock.FRAME, $"gone {Clock.Time - said - saying:0.00} s after it was named");
+            Assert.True(smallest < 0.5f, $"it went at a size of {smallest}");
         }
 
         // Where the points win as many stars as rounds, the child lets them go: each leaves by itself and still spends its point.
         var letGo = points == 3;
         var stars = points > 0 && !letGo ? TapStars() : 0;
         UntilHeard("VO_Ending", 30);
-        var result = Result();
+        if (points > 0)
+            AssertTheBoardRests();
+        var result = ResultAfterTheGoodbye();
         Assert.Equal(points, m_stars.Count);
         Assert.All(m_stars.Values, star => Assert.True(star.Gone is not null && star.TimedOut == letGo));
         Assert.True(result.Completed);
@@ -259,14 +282,17 @@ public sealed class WhackItTests : Playthrough
 
     /// <summary>
     /// Two rounds weighed 3 and 1 for the first draw, the rest 0: over a dozen games each of the two is drawn first, and no
-    /// other ever. The first animal of a round is one of the first so many pop-ups, not always the first one.
+    /// other ever. With no weight at all, any round may come first. The first animal of a round is one of the first so many
+    /// pop-ups, not always the first one.
     /// </summary>
-    [Fact]
-    public void Either_weighed_round_is_drawn_first_and_the_first_animal_comes_at_any_place_of_its_interval()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Either_weighed_round_is_drawn_first_and_the_first_animal_comes_at_any_place_of_its_interval(bool weighed)
     {
         const int AGE = 4;
         var ids = new List<string>();
-        Weigh(AGE, index => [index switch { 0 => 3, 1 => 1, _ => 0 }], drawn => ids = drawn);
+        Weigh(AGE, index => weighed ? [index switch { 0 => 3, 1 => 1, _ => 0 }] : [], drawn => ids = drawn);
         Dictionary<string, int> first = [];
         HashSet<int> firstRightAt = [];
         var interval = 0;
@@ -287,8 +313,85 @@ public sealed class WhackItTests : Playthrough
             Exit();
         }
 
-        Assert.Equal(ids.Take(2).Order(), first.Keys.Order());
+        if (weighed)
+            Assert.Equal(ids.Take(2).Order(), first.Keys.Order());
+        else
+            Assert.True(first.Count > 3, string.Join(", ", first.Keys));
         Assert.True(firstRightAt.Count > 1 && firstRightAt.Max() < interval, string.Join(", ", firstRightAt));
+    }
+
+    /// <summary>Without the poster, the welcome is said out before the first question, and nothing covers the garden.</summary>
+    [Fact]
+    public void Without_the_poster_the_welcome_is_said_out_before_the_first_question()
+    {
+        EditScene<WhackItController>(game => game.m_introReference = false);
+        Open("whack-it", age: 4);
+        var shown = 0f;
+        Until(() =>
+        {
+            shown = MathF.Max(shown, Game.m_poster.Transform.LocalScale.X + Game.m_posterFade.Alpha);
+            return TimesHeard("VO_Question_1") > 0;
+        });
+        var (said, saying) = LastStarted("VO_Intro");
+        Assert.Equal((1, 0f), (TimesHeard("VO_Intro"), shown));
+        Assert.True(LastStarted("VO_Question_1").At >= said + saying - Clock.FRAME, "the question cut the welcome short");
+        Exit();
+    }
+
+    /// <summary>
+    /// With two holes both held, nothing comes up until one is given back: at once by one hidden because another was tapped,
+    /// 1.5 s after it hides by one tapped, and 3 s after it hides by one that timed out.
+    /// </summary>
+    [Fact]
+    public void With_every_hole_held_nothing_comes_up_until_one_is_given_back()
+    {
+        EditScene<WhackItController>(game => game.m_holes = [.. game.m_holes.Take(2)]);
+        Open("whack-it", age: 4);
+        WatchPopUps();
+        for (var wrong = 0; wrong < 2; wrong++)
+        {
+            // Both holes held for longer than the wait between pop-ups, so that one comes up as soon as a hole is free.
+            Until(() => All<WhackItAnswer>().Count(answer => answer.canDestroy) == 2);
+            Seconds(Game.Features.spawnTime + 0.1f);
+            Tap(Up(right: false));
+        }
+
+        Tap(Up(right: true));
+        Until(() => Board() != "" && All<WhackItAnswer>().Count(answer => answer.canDestroy) == 2);
+        Until(() => m_answers.Values.Count(pop => pop.TimedOut && pop.Gone is not null) > 2, 30);
+        Assert.Equal(2, m_answers.Values.Select(pop => pop.Hole).Distinct().Count());
+        Assert.Equal(3, m_answers.Values.Count(pop => pop.Tapped));
+        Exit();
+    }
+
+    /// <summary>
+    /// Between rounds the board rests 2 s after the last animal named, and the stars are announced 1 s after it, once the last
+    /// round is over.
+    /// </summary>
+    private void AssertTheBoardRests()
+    {
+        var clips = StartedClips.Where(clip => clip.Path.Contains("VO_Answer_") || clip.Path.Contains("VO_Question_")
+            || clip.Path.Contains("VO_Stars.")).ToList();
+        foreach (var (next, index) in clips.Select((clip, index) => (clip, index)).Skip(1))
+        {
+            var named = clips[..index].LastOrDefault(clip => clip.Path.Contains("VO_Answer_"));
+            var rest = next.Path.Contains("VO_Question_") ? 2 : next.Path.Contains("VO_Stars.") ? 1 : 0;
+            if (rest > 0 && named.Path is not null)
+            {
+                var gap = next.At - (named.At + named.Length);
+                Assert.True(gap >= rest - Clock.FRAME, $"{System.IO.Path.GetFileName(next.Path)} came {gap:0.00} s after the last animal was named");
+            }
+        }
+    }
+
+    /// <summary>The result, which comes 2 s after the goodbye is said.</summary>
+    private ActivityOutcome ResultAfterTheGoodbye()
+    {
+        Until(() => TimesHeard("VO_Ending") > 0, 30);
+        Until(() => HasResult, 10);
+        var (said, saying) = LastStarted("VO_Ending");
+        Assert.True(Clock.Time - (said + saying) >= 2 - Clock.FRAME, $"the result came {Clock.Time - said - saying:0.00} s after the goodbye");
+        return Result();
     }
 
     /// <summary>Gives every round the weights for its index, and hands on the ids of the age's rounds in order.</summary>
@@ -322,6 +425,11 @@ public sealed class WhackItTests : Playthrough
 
         public bool TimedOut { get; set; }
 
+        /// <summary>An answer that the child tapped, when it began to hide.</summary>
+        public bool Tapped { get; set; }
+
+        public float? Hiding { get; set; }
+
         /// <summary>A star, from when it can be tapped.</summary>
         public float? Tappable { get; set; }
     }
@@ -333,7 +441,7 @@ public sealed class WhackItTests : Playthrough
     /// <summary>
     /// Watches every pop-up each frame. Each comes up out of the hole that it holds, drawn behind the hole's rim, with no other
     /// pop-up there; one left alone stays up for the age's time and is then gone; and a hole that an answer left by timing out
-    /// takes no other for 3 s.
+    /// takes no other for 3 s, nor one that the child tapped for 1.5 s after it began to hide.
     /// </summary>
     private void WatchPopUps()
     {
@@ -347,9 +455,13 @@ public sealed class WhackItTests : Playthrough
                 {
                     pop.Frozen = now;
                     pop.TimedOut = game.m_inputSystem.IsInputEnabled();
+                    pop.Tapped = !pop.TimedOut && answer.swfClipController.Clip.Sequence == WhackItAnswer.TOUCH;
                     if (pop.TimedOut)
                         Assert.Equal(game.Features.itemAnimationIdleTime, now - pop.Up, 2 * Clock.FRAME);
                 }
+
+                if (pop.Hiding is null && answer.swfClipController.Clip.Sequence == WhackItAnswer.HIDE)
+                    pop.Hiding = now;
 
                 if (!answer.SceneObject.Exists || !answer.SceneObject.ActiveSelf)
                     pop.Gone = now;
@@ -394,6 +506,8 @@ public sealed class WhackItTests : Playthrough
             Assert.All(before, pop => Assert.True(pop.Gone is not null, $"{name} came up where {pop.Thing.SceneObject.Name} still is"));
             Assert.All(before.Where(pop => pop.TimedOut && m_answers.ContainsValue(pop)), pop =>
                 Assert.True(now - pop.Frozen >= 3 - Clock.FRAME, $"{name} came up {now - pop.Frozen:0.00} s after a timeout"));
+            Assert.All(before.Where(pop => pop.Tapped), pop =>
+                Assert.True(now - pop.Hiding >= 1.5f - Clock.FRAME, $"{name} came up {now - pop.Hiding:0.00} s after the one tapped there"));
         }
     }
 
