@@ -4,6 +4,18 @@ using Tandrel.Activities.Templates.MysteryMaze;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the mystery maze: the walk, the fog, the three secrets and the door.</summary>
+/// <remarks>
+/// Left unheld as harmless: the snap's reach and the exact fit taken as closed at their bounds, which differ only for an
+/// offset of exactly half a unit, or of none to the last bit, that no finger aims at; the ids of the join, secret and fog
+/// sounds and of the door's voice emptied, as nothing stops or looks them up by id; the start places handed out while a
+/// piece or a place is left, the content having four of each; the tenth of a second behind the whole veil; the stop of the
+/// wait as a puzzle is finished, which the drag that finished it has already stopped, its drop starting no new wait for a
+/// finished puzzle; the icon's looped "IDLE" as it first shows, which its clip plays by itself, and the character's after it
+/// finds a secret, which it is back at when the maze shows again; the clearing of the cells' tap feedback as the maze comes back, as the longest, a
+/// wrong tap's, has run out before the secret's line and the fade are over; the guard for an icon with no turn to loop; and
+/// an empty slot let through to the replay, which does nothing for it. Not held: that every cell is seen once the fog lifts,
+/// as the walks to the three secrets and the door have seen every cell of the content's maze by then.
+/// </remarks>
 public sealed class MysteryMazeTests : Playthrough
 {
     private const float PATIENCE = 60;
@@ -382,6 +394,10 @@ public sealed class MysteryMazeTests : Playthrough
         Assert.True(turn > 0, "the icon has no turn to loop");
         var shown = turn * MathF.Ceiling((factSeconds + 1) / turn);
         Assert.InRange(Clock.Time - told, shown - 0.05f, shown + 0.05f);
+        // The picture has a second to close before the screen fades.
+        var closed = Clock.Time;
+        Until(() => Game.fade.Color.A > 0.01f, PATIENCE);
+        Assert.True(Clock.Time - closed > 0.95f, $"the screen faded {Clock.Time - closed} s after the picture began to close");
         // The picture goes behind a whole fade, and the maze comes back from behind it.
         Until(() => Game.mazeScene.ActiveSelf, PATIENCE);
         Assert.Equal(1, Game.fade.Color.A, 2);
@@ -431,8 +447,9 @@ public sealed class MysteryMazeTests : Playthrough
         Assert.Equal(joins, TimesHeard("FX_PuzzleJoin"));
         Assert.False(across.connected);
         Assert.Equal(tooFar.X, across.pieceRef.Transform.Position.X, 1);
-        // The piece moved last lies over the rest.
+        // The piece moved last lies over the rest, and nearer the eye, where it takes the next touch.
         Assert.Equal((1, 2), (first.sortingGroup.SortingOrder, across.pieceRef.sortingGroup.SortingOrder));
+        Assert.Equal((0f, -1f), (first.Transform.Position.Z, across.pieceRef.Transform.Position.Z));
         if (cutsTheHint)
         {
             // Taking a piece stops the wait, and each drop starts it anew: the reminder comes a whole wait after this drop.
@@ -447,8 +464,14 @@ public sealed class MysteryMazeTests : Playthrough
         Assert.True(across.connected);
         Assert.True(Array.Find(across.pieceRef.adjacentPieces, back => back.pieceRef == first)!.connected);
         Assert.Equal(first.Transform.Position.XY + across.correctDistance, across.pieceRef.Transform.Position.XY);
+        // A group let go with one of its pieces beside that piece's own loose neighbour draws the neighbour onto it; the
+        // group stays where it was let go.
         var corner = Array.Find(across.pieceRef.adjacentPieces, entry => entry.pieceRef != first)!;
-        Place(corner.pieceRef, across.pieceRef.Transform.Position.XY + corner.correctDistance + roughly);
+        Place(corner.pieceRef, new Vector2(2.5f, -2.5f));
+        Assert.Equal(joins + 1, TimesHeard("FX_PuzzleJoin"));
+        var dropAt = corner.pieceRef.Transform.Position.XY - corner.correctDistance - across.correctDistance + roughly;
+        Place(first, dropAt);
+        Assert.True(Vector2.Distance(dropAt, first.Transform.Position.XY) < 0.05f, "the dragged group was moved on its drop");
         Assert.True(corner.connected);
         Assert.Equal(across.pieceRef.Transform.Position.XY + corner.correctDistance, corner.pieceRef.Transform.Position.XY);
         Assert.Equal(MascotReactions.CORRECT, Game.puzzleMascot!.Reaction);
@@ -456,15 +479,48 @@ public sealed class MysteryMazeTests : Playthrough
         // Only a piece joined on every side counts as joined.
         Assert.Equal([false, true, false, false], new[] { first, across.pieceRef, corner.pieceRef, below.pieceRef }.Select(piece => piece.connected));
 
-        // A joined group moves as one, two joins deep, and the loose piece stays where it lies.
+        // A joined group moves as one, two joins deep, whichever of its pieces is dragged, and the loose piece stays where it
+        // lies. Dragged to a corner of the screen, the group stops with its edges on the screen's; a piece joined on every
+        // side stays joined.
         List<MysteryMazePuzzlePiece> group = [across.pieceRef, corner.pieceRef];
         var offsets = group.Select(piece => piece.Transform.Position.XY - first.Transform.Position.XY).ToList();
         var loose = below.pieceRef.Transform.Position.XY;
-        Place(first, first.Transform.Position.XY + new Vector2(0.4f, -0.3f));
-        Assert.Equal(offsets, group.Select(piece => piece.Transform.Position.XY - first.Transform.Position.XY));
+        var camera = Game.mainCamera;
+        var view = new Vector2(camera.OrthographicSize * camera.Aspect, camera.OrthographicSize);
+        var middle = camera.Transform.Position.XY;
+        void AssertGroupKept(string where)
+        {
+            Assert.All(group.Zip(offsets), pair =>
+                Assert.True(Vector2.Distance(pair.Second, pair.First.Transform.Position.XY - first.Transform.Position.XY) < 0.001f,
+                    $"the group came apart at the {where}"));
+            Assert.True(across.pieceRef.connected, $"the piece joined on every side came loose at the {where}");
+        }
+
+        // Each drag takes the group by a piece on its far side from the corner, so that the rest of it would go out first.
+        (MysteryMazePuzzlePiece, Vector2, string)[] corners =
+        [
+            (across.pieceRef, new(-1, -1), "bottom left"), (first, new(1, -1), "bottom right"), (corner.pieceRef, new(1, 1), "top right"),
+        ];
+        foreach (var (dragged, toward, where) in corners)
+        {
+            Place(dragged, middle + (view - Vector2.One * 0.1f) * toward);
+            AssertGroupKept(where);
+            var box = group.Aggregate(first.spriteRenderer.Bounds, (all, piece) => all.Including(piece.spriteRenderer.Bounds));
+            var reach = Vector2.Max((box.Min.XY - middle) * toward, (box.Max.XY - middle) * toward);
+            Assert.True(reach.X <= view.X + 0.01f && reach.Y <= view.Y + 0.01f, $"the group went out at the {where}: {reach}");
+            Assert.True(reach.X > view.X - 0.5f && reach.Y > view.Y - 0.5f, $"the group stopped short of the {where}: {reach}");
+        }
+
+        // Nor is it left under the corner that the home button covers.
+        Place(first, middle + (view - Vector2.One * 0.1f) * new Vector2(-1, 1));
+        AssertGroupKept("top left");
+        Assert.False(KeptInSight.ScreenBoxOf(first.SceneObject, camera)!.Value.Overlaps(CoveredCorner.OnScreen()), "a piece was left under the home button");
+        // Back to the middle of the table, off the loose piece, which may lie under a corner.
+        Place(first, new Vector2(-1, 1));
+
         Assert.Equal(loose, below.pieceRef.Transform.Position.XY);
-        Assert.All(group.Append(first), piece => Assert.Equal(2, piece.sortingGroup.SortingOrder));
-        Assert.Equal(1, below.pieceRef.sortingGroup.SortingOrder);
+        Assert.All(group.Append(first), piece => Assert.Equal((2, -1f), (piece.sortingGroup.SortingOrder, piece.Transform.Position.Z)));
+        Assert.Equal((1, 0f), (below.pieceRef.sortingGroup.SortingOrder, below.pieceRef.Transform.Position.Z));
 
         // The last piece snaps to one neighbour and fits the other exactly, which joins it without a second sound.
         Assert.False(pieces.TrueForAll(piece => piece.connected));
