@@ -13,6 +13,13 @@ internal sealed class RhythmBeat(
     private const float BEAT_BOUNCE_LEAD = 0.1f;
     private const float CLUE_TILT = 70;
 
+    /// <summary>
+    /// Seconds by which a clock counts as run out though it shows a hair above zero. The two clocks add up frame times in
+    /// their own orders, so a token beat and the crotchet that falls with it can come out a rounding apart on a whole frame;
+    /// without this they would fire a frame apart, and the token beat would lose its bounce and its hand.
+    /// </summary>
+    private const float DUE_WITHIN = 1e-4f;
+
     private readonly Dictionary<string, float> m_notesValues = new()
     {
         ["Whole"] = 4, ["Half"] = 2, ["Quarter"] = 1, ["Eighth"] = 0.5f, ["Sixteenth"] = 0.25f,
@@ -76,18 +83,18 @@ internal sealed class RhythmBeat(
         m_counterTimeBeatAnimation -= Clock.DeltaTime;
 
         var animationBeat = false;
-        if (m_counterTimeBeatAnimation <= 0)
+        if (m_counterTimeBeatAnimation <= DUE_WITHIN)
         {
             m_counterTimeBeatAnimation += m_timeBetweenBeatAnimation;
             animationBeat = true;
-            if (m_counterTime > 0)
+            if (m_counterTime > DUE_WITHIN)
             {
                 game.StartRoutine(BeatAnimationCoroutine(true, false));
                 game.StartRoutine(BeatAnimationCoroutine(false, false));
             }
         }
 
-        if (m_counterTime > 0)
+        if (m_counterTime > DUE_WITHIN)
             return;
 
         m_counterBeatBar++;

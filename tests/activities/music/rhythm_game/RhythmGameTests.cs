@@ -7,10 +7,12 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the rhythm game: a child plays along on the two pads, spells the word and earns stars.</summary>
 /// <remarks>
 /// Left unheld as harmless: the totals that each closed stretch adds its counts to, which nothing reads (each stretch's
-/// own statistics go with its phase, and those are held); and the dual-hit window taken as open only while above zero,
-/// which differs only when its countdown lands on zero exactly; the beat clocks' tests of "&lt;= 0" and "&gt; 0" made strict
-/// or loose, likewise; the level change's "&gt; 0" and "&lt; 0" made "&gt;= 0" and "&lt;= 0", which are only read for a change
-/// that is not zero; and the note values of the table that no level song of the content uses.
+/// own statistics go with its phase, and those are held); the dual-hit window taken as open only while above zero,
+/// which differs only when its countdown lands on zero exactly; the beat clocks' tests made strict or loose, likewise; the
+/// level change's "&gt; 0" and "&lt; 0" made "&gt;= 0" and "&lt;= 0", which are only read for a change that is not zero; the
+/// note values of the table that no level song of the content uses; and every token beat taken as falling on a crotchet,
+/// with the way out for one that does not, as the content's level songs play only crotchets and minims. Not held: the
+/// hands of a pair of tokens, as no pair lands while the child lets every token go by in these runs.
 /// </remarks>
 public sealed class RhythmGameTests : Playthrough
 {
@@ -71,6 +73,7 @@ public sealed class RhythmGameTests : Playthrough
         var shown = hands.First(hand => hand.Enabled);
         Assert.Contains(Pads, pad => Vector2.Distance(pad.Pad.Transform.Position.XY, shown.Transform.Position.XY) < 1.5f);
         Until(() => Game.MissedInPhase >= 2, seconds: 10);
+        tokens.IdleUntil = Clock.Time;
         Assert.Equal(COUNT_IN, TimesHeard("VO_Count_"));
         Assert.True(TimesHeard("MX_Concert") > 0 && TimesHeard("MX_Concert_Boost") > 0, "the song's two dresses do not play");
 
@@ -147,6 +150,7 @@ public sealed class RhythmGameTests : Playthrough
         // The stretch before the boost moved the level song, from the next bar on.
         Until(() => Game.CurrentSong.id != startsAt, seconds: 6);
         Assert.Equal(movesTo, Game.CurrentSong.id);
+        tokens.AssertTheLevelChangedAtABar(Game.m_songs.Find(song => song.id == startsAt)!);
 
         // A second idle spell, long enough for the hand to come back.
         var clues = Game.flow.CurrentPhase.cluesList.Count;
@@ -173,7 +177,7 @@ public sealed class RhythmGameTests : Playthrough
             Assert.True(TimesHeard("FX_Stinger_Chorus_") > 0, "the chorus never played its own stingers");
 
         var levelUp = Game.m_accuracyLevelUp;
-        var (interval, longestWait) = (Game.m_timeBetweenLetters, 4 * Game.TimeBetweenBeatAnimation);
+        var (interval, longestWait, travel) = (Game.m_timeBetweenLetters, 4 * Game.TimeBetweenBeatAnimation, Game.m_movementTimeInput);
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "NormalMode", "BoostMode", "NormalMode"], result.Phases.Take(4));
@@ -204,6 +208,8 @@ public sealed class RhythmGameTests : Playthrough
         if (playsWell)
             Assert.True(stretches.Sum(stats => (int)stats["dualTokensCorrectHits"]!) > 0);
         tokens.AssertLettersCameAfterTheirInterval(interval, longestWait);
+        tokens.AssertTokensLetByFlewOnHalfTheirWay(travel);
+        tokens.AssertTheBeatWasShownAsTokensLanded(travel);
         Assert.True(tokens.FirstLetterAfter >= interval - 0.05f, $"the first letter came {tokens.FirstLetterAfter} s into the song");
         // After the boost, the next word's first letter is a whole interval away again.
         Assert.InRange(tokens.FirstLetterAfterBoost, interval - 0.05f, interval + longestWait);
@@ -264,6 +270,26 @@ public sealed class RhythmGameTests : Playthrough
         /// <summary>Seconds from the first token to the first letter.</summary>
         public float FirstLetterAfter => m_letters[0].Time - m_firstSent;
 
+        /// <summary>Where and when each token was first and last seen in flight.</summary>
+        private readonly Dictionary<RhythmInput, (Vector2 From, Vector2 Pad, int Side, float Sent, Vector2 Last, float Seen)> m_flights = [];
+
+        /// <summary>Each showing of a pad's hand: how long, how many taps, how far its ring spread and which way it leant.</summary>
+        private readonly List<(int Side, float From, float Seconds, int Taps, float Ring, float Lean)> m_hands = [];
+
+        /// <summary>Until when the child has let every token go by, from the first: all that while the hand is due.</summary>
+        public float IdleUntil { get; set; } = -1;
+        private readonly (float From, int Taps, bool Down, float Ring, float Lean)?[] m_handNow = new (float, int, bool, float, float)?[2];
+
+        /// <summary>When the things of the place, the loudspeakers first, began a bounce.</summary>
+        private readonly List<float> m_placeBounces = [];
+        private bool m_placeUp;
+        private float m_placeScale = 1;
+
+        /// <summary>When the level song changed, the song it changed to and whether a boost was on; and the tokens sent from then.</summary>
+        private (float At, LevelSong? To, bool Boost) m_change = (-1, null, false);
+        private readonly List<(float After, bool Left)> m_sentAfterChange = [];
+        private string? m_firstSong;
+
         public void Look()
         {
             if (Scenes.FindAll<RhythmController>().Count == 0)
@@ -272,6 +298,18 @@ public sealed class RhythmGameTests : Playthrough
             var flying = All<RhythmInput>().Where(token => !token.Destroyed).ToList();
             Assert.True(flying.Count <= 10, $"{flying.Count} tokens in the air: those at the end of their way stay");
             var sent = flying.Where(m_seen.Add).ToList();
+            foreach (var token in flying)
+            {
+                var here = token.Transform.Position.XY;
+                m_flights[token] = m_flights.TryGetValue(token, out var flight) ? flight with { Last = here, Seen = Clock.Time }
+                    : (here, token.Button.Transform.Position.XY, token.Button == game.m_leftButton ? 0 : 1, Clock.Time, here, Clock.Time);
+            }
+
+            m_firstSong ??= game.CurrentSong.id;
+            if (m_change.At < 0 && game.CurrentSong.id != m_firstSong)
+                m_change = (Clock.Time, game.CurrentSong, game.BoostMode);
+            if (m_change.At >= 0)
+                m_sentAfterChange.AddRange(sent.Select(token => (Clock.Time - m_change.At, token.Button == game.m_leftButton)));
             Assert.InRange(sent.Count, 0, 2);
             if (sent.Count > 0 && m_firstSent < 0)
                 m_firstSent = Clock.Time;
@@ -336,6 +374,76 @@ public sealed class RhythmGameTests : Playthrough
             }
             if (phase is Flow.NormalMode or Flow.BoostMode)
                 PlaceGrewTo = game.m_beatAnimationObjects.Aggregate(PlaceGrewTo, (most, thing) => MathF.Max(most, thing.LocalScale.X));
+            var placeScale = game.m_beatAnimationObjects[0].LocalScale.X;
+            var placeUp = placeScale > m_placeScale + 0.003f;
+            if (placeUp && !m_placeUp)
+                m_placeBounces.Add(Clock.Time);
+            (m_placeUp, m_placeScale) = (placeUp, placeScale);
+            LookAtTheHands(pads);
+        }
+
+        /// <summary>A hand shows only on a pad whose token is about to land, and each showing is noted.</summary>
+        private void LookAtTheHands(RhythmButton[] pads)
+        {
+            for (var side = 0; side < pads.Length; side++)
+            {
+                var clue = pads[side].handClue;
+                var hand = clue.handRenderer;
+                if (hand.Enabled && m_handNow[side] is null)
+                {
+                    Assert.True(pads[side].CurrentInputs is [.., var landing]
+                        && Vector2.Distance(landing.Transform.Position.XY, pads[side].Transform.Position.XY) < 2.5f,
+                        $"the hand shows on the {(side == 0 ? "left" : "right")} pad with nothing landing");
+                    m_handNow[side] = (Clock.Time, 0, false, 0, hand.Transform.Angles.Z);
+                }
+
+                if (m_handNow[side] is not { } now)
+                    continue;
+                if (!hand.Enabled)
+                {
+                    m_hands.Add((side, now.From, Clock.Time - now.From, now.Taps, now.Ring, now.Lean));
+                    m_handNow[side] = null;
+                    continue;
+                }
+
+                var down = hand.Sprite == clue.downHand;
+                m_handNow[side] = now with
+                {
+                    Taps = now.Taps + (down && !now.Down ? 1 : 0),
+                    Down = down,
+                    Ring = MathF.Max(now.Ring, clue.rippleRenderer.Transform.LocalScale.X),
+                };
+            }
+        }
+
+        /// <summary>
+        /// Each hand tapped once, quickly, with a ring, leaning in from its pad's side, and while the child let every token go
+        /// by a hand showed each landing on its pad; and each pad bounced a tenth of a second before each of its tokens landed,
+        /// as did the place with every token beat.
+        /// </summary>
+        public void AssertTheBeatWasShownAsTokensLanded(float travel)
+        {
+            var idle = m_flights.Values.Where(flight => flight.Sent + travel <= IdleUntil).ToList();
+            Assert.True(idle.Count >= 2, $"{idle.Count} tokens landed before the first tap");
+            Assert.All(idle, flight => Assert.True(m_hands.Exists(hand => hand.Side == flight.Side
+                && MathF.Abs(hand.From - (flight.Sent + travel - 0.3f)) < 0.05f), $"no hand showed a token landing at {flight.Sent + travel}"));
+            Assert.All(m_hands, hand =>
+            {
+                Assert.Equal(1, hand.Taps);
+                Assert.InRange(hand.Seconds, 0.45f, 0.6f);
+                Assert.True(hand.Ring > 0.1f, "the hand's ring did not spread");
+                Assert.Equal(hand.Side == 0 ? 1 : -1, MathF.Sign(MathF.Sin(hand.Lean * MathF.PI / 180)));
+            });
+            var landings = m_flights.Values.Where(flight => flight.Sent + travel < m_padBounces.Max(side => side.LastOrDefault())).ToList();
+            Assert.NotEmpty(landings);
+            Assert.All(landings, flight =>
+            {
+                var landsAt = flight.Sent + travel;
+                Assert.True(m_padBounces[flight.Side].Exists(at => MathF.Abs(at - (landsAt - 0.1f)) < 0.05f),
+                    $"pad {flight.Side} did not bounce as its token landed at {landsAt}: {string.Join(" ", m_padBounces[flight.Side].Where(at => MathF.Abs(at - landsAt) < 2))}");
+                Assert.True(m_placeBounces.Exists(at => MathF.Abs(at - (landsAt - 0.1f)) < 0.05f),
+                    $"the place did not bounce as a token landed at {landsAt}: {string.Join(" ", m_placeBounces.Where(at => MathF.Abs(at - landsAt) < 2))}");
+            });
         }
 
         /// <summary>Between the two times no pad missed a bounce on a crotchet, nor bounced twice on one.</summary>
@@ -345,6 +453,61 @@ public sealed class RhythmGameTests : Playthrough
             Assert.True(times.Count >= 2, $"{times.Count} bounces in {to - from} s");
             Assert.All(times.Zip(times.Skip(1), (earlier, later) => later - earlier), gap => Assert.InRange(gap, beat / 2, beat * 1.5f));
         });
+
+        /// <summary>
+        /// Each token that was let by flew on half its way again beyond its pad, at the same pace, and was then taken away;
+        /// none flew further.
+        /// </summary>
+        public void AssertTokensLetByFlewOnHalfTheirWay(float travel)
+        {
+            var beyond = m_flights.Values.Select(flight =>
+            {
+                var way = flight.Pad - flight.From;
+                return (Past: Vector2.Dot(flight.Last - flight.Pad, way) / way.LengthSquared, Time: flight.Seen - flight.Sent);
+            }).ToList();
+            Assert.All(beyond, flight => Assert.True(flight.Past < 0.51f, $"a token flew {flight.Past} of its way past its pad"));
+            var whole = beyond.Where(flight => flight.Past > 0.45f).ToList();
+            Assert.True(whole.Count >= 2, $"{whole.Count} tokens flew their whole way");
+            Assert.All(whole, flight => Assert.InRange(flight.Time, travel * 1.5f - 0.05f, travel * 1.5f + 0.02f));
+        }
+
+        /// <summary>
+        /// The level song changed as a bar of the song before began, and from then its tokens kept the new song's beat and
+        /// followed its beats from that bar on, the bar count carried over.
+        /// </summary>
+        public void AssertTheLevelChangedAtABar(LevelSong before)
+        {
+            var (at, to, boost) = m_change;
+            Assert.NotNull(to);
+            var beat = TokenBeat(before);
+            var beats = (at - PlayFrom + Game.m_movementTimeInput) / beat;
+            Assert.Equal(MathF.Round(beats), beats, 0.1f);
+            var barLength = before.barsList[0].beats.Count;
+            Assert.All(before.barsList, bar => Assert.Equal(barLength, bar.beats.Count));
+            Assert.True((int)MathF.Round(beats) % barLength == 0, $"the level song changed on beat {beats} of a bar of {barLength}");
+
+            var newBeat = TokenBeat(to!);
+            var bar = (int)MathF.Round(beats) / barLength;
+            var first = to!.BeatsBefore(bar);
+            var list = boost ? to.beatsListBoostMode : to.beatsList;
+            Assert.All(m_sentAfterChange.Where(sent => sent.After < to.barsList[bar].beats.Count * newBeat - 0.05f), sent =>
+                Assert.Equal(MathF.Round(sent.After / newBeat), sent.After / newBeat, 0.1f));
+            for (var i = 0; i < to.barsList[bar].beats.Count; i++)
+            {
+                var sides = m_sentAfterChange.Where(sent => MathF.Abs(sent.After - i * newBeat) < 0.05f).Select(sent => sent.Left).ToList();
+                var expected = list[first + i];
+                List<bool> wanted = !expected.play ? [] : expected.input switch
+                {
+                    RhythmModule.Input.Left => [true],
+                    RhythmModule.Input.Right => [false],
+                    RhythmModule.Input.Both => [true, false],
+                    _ => sides,
+                };
+                Assert.Equal(wanted.Order(), sides.Order());
+                if (expected.play)
+                    Assert.NotEmpty(sides);
+            }
+        }
 
         /// <summary>A letter sent after a hit one came a whole interval after it, on the next beat that plays.</summary>
         public void AssertLettersCameAfterTheirInterval(float interval, float longestWait)
@@ -625,6 +788,16 @@ public sealed class RhythmGameTests : Playthrough
 
     private static bool IsDue(RhythmInput token) =>
         Vector2.Distance(token.Transform.Position.XY, token.Button.Transform.Position.XY) <= PRESS_AHEAD;
+
+    /// <summary>Seconds between the token beats of a level song: a crotchet's worth of its note.</summary>
+    private static float TokenBeat(LevelSong song) => 60f / song.song.bpm * song.song.note switch
+    {
+        RhythmSong.Notes.Whole => 4,
+        RhythmSong.Notes.Half => 2,
+        RhythmSong.Notes.Quarter => 1,
+        RhythmSong.Notes.Eighth => 0.5f,
+        _ => 0.25f,
+    };
 
     private static JsonNode Stats(ActivityOutcome result, int phase) => result.InGameEvents["phases"]![phase]!["stats"]!;
 }
