@@ -5,16 +5,18 @@ namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the mystery maze: the walk, the fog, the three secrets and the door.</summary>
 /// <remarks>
-/// Left unheld as harmless: the snap's reach and the exact fit taken as closed at their bounds, which differ only for an
-/// offset of exactly half a unit, or of none to the last bit, that no finger aims at; the ids of the join, secret and fog
-/// sounds and of the door's voice emptied, as nothing stops or looks them up by id; the start places handed out while a
-/// piece or a place is left, the content having four of each; the tenth of a second behind the whole veil; the stop of the
-/// wait as a puzzle is finished, which the drag that finished it has already stopped, its drop starting no new wait for a
-/// finished puzzle; the icon's looped "IDLE" as it first shows, which its clip plays by itself, and the character's after it
-/// finds a secret, which it is back at when the maze shows again; the clearing of the cells' tap feedback as the maze comes back, as the longest, a
-/// wrong tap's, has run out before the secret's line and the fade are over; the guard for an icon with no turn to loop; and
-/// an empty slot let through to the replay, which does nothing for it. Not held: that every cell is seen once the fog lifts,
-/// as the walks to the three secrets and the door have seen every cell of the content's maze by then.
+/// Left unheld as harmless: a puzzle's fact name empty until set, which every puzzle of the scene sets; the snap's
+/// reach and the exact fit taken as closed at their bounds, which differ only for an offset of exactly half a unit, or
+/// of none to the last bit, that no finger aims at; the ids of the join, secret and fog sounds and of the door's voice
+/// emptied, as nothing stops or looks them up by id; the start places handed out while a piece or a place is left, the
+/// content having four of each; the tenth of a second behind the whole veil; the stop of the wait as a puzzle is
+/// finished, which the drag that finished it has already stopped, its drop starting no new wait for a finished puzzle;
+/// the icon's looped "IDLE" as it first shows, which its clip plays by itself, and the character's after it finds a
+/// secret, which it is back at when the maze shows again; the clearing of the cells' tap feedback as the maze comes
+/// back, as the longest, a wrong tap's, has run out before the secret's line and the fade are over; the guard for an
+/// icon with no turn to loop; and an empty slot let through to the replay, which does nothing for it. Not held: that
+/// every cell is seen once the fog lifts, as the walks to the three secrets and the door have seen every cell of the
+/// content's maze by then.
 /// </remarks>
 public sealed class MysteryMazeTests : Playthrough
 {
