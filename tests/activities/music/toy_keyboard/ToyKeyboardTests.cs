@@ -27,6 +27,18 @@ namespace Tandrel.Tests;
 /// intro's presses shorter than the frames between them; and when a mode is entered no press or wave is under way, a song's
 /// own touch having stopped the hints. Every note of the songs has its key, so the first key of a number is found either
 /// way.
+/// The notes and the stave: nothing reads whether a note was set up, nor a note's name. A free bar's box is set again by its
+/// growth in the frame it is laid, its key being down. The free start stands one bar inside the stave's right edge, so a
+/// bar that follows on begins where a new run's first one would, and a run's last bar never ends past that start. A note
+/// is tried for a creature only while its left edge is 0.2-1.0 beyond the stave, and a creature made later stands at least
+/// 1.5 further right, so the note's own creature is the nearest and it gets no second. The notes and their parents stand
+/// unscaled and unturned, and a creature is placed in the world once parented. A note's only tween is its growing in, which a
+/// leaving begun before it ends outlasts, and a played note past the stave's edge has long finished it. A note's touch
+/// target has no listener until a creature rides it, and the ending sets it every frame. After the ending's last note has
+/// gone, a further clock step moves nothing, and free play sets the clock and the bar afresh. Limits met only by a value
+/// landing exactly on them (a frame's clock on a note's time, a distance of exactly 0.2, 1.0 or 1.5, an edge on an edge)
+/// are not cases a child meets. Still unheld: a key whose kinds of creature are all alive gets none (the endings never meet
+/// it).
 /// </remarks>
 public sealed class ToyKeyboardTests : Playthrough
 {
@@ -170,8 +182,16 @@ public sealed class ToyKeyboardTests : Playthrough
         var hand = Find<ReturningHandHint>().handRenderer;
         var clues = Game.FlowController.CurrentPhase.cluesList;
         var played = 0;
-        bool NoPlayedNoteLingers() => Game.Stave.Notes.TrueForAll(note =>
-            !note.Played || note.boundsComponent.WorldBounds.Max.X >= mask.Min.X - unit * FRAME_MS);
+        Dictionary<SoundboxNoteComponent, float> rightEdges = [];
+        bool NoPlayedNoteLingers()
+        {
+            // A note goes only once its right edge is past the stave's left one, and goes at once then.
+            foreach (var (gone, right) in rightEdges.Where(pair => !Game.Stave.Notes.Contains(pair.Key)))
+                Assert.True(right < mask.Min.X + unit * FRAME_MS, $"a note went with its right edge at {right}, on the stave");
+            rightEdges = Game.Stave.Notes.ToDictionary(note => note, note => note.boundsComponent.WorldBounds.Max.X);
+            return Game.Stave.Notes.TrueForAll(note =>
+                !note.Played || note.boundsComponent.WorldBounds.Max.X >= mask.Min.X - unit * FRAME_MS);
+        }
         while (true)
         {
             Until(() => NoPlayedNoteLingers() && Game.KeyToTouch is not null && !Game.m_countTime
@@ -235,8 +255,11 @@ public sealed class ToyKeyboardTests : Playthrough
         var ending = Game.CurrentPartiture;
         Assert.NotSame(song, ending);
 
-        // Each note of the ending presses its key as it reaches the line, and lets go after the note's length.
+        // Each note of the ending bursts and presses its key as it reaches the line, and lets go after the note's length;
+        // its sample sounds out that length, then fades and stops.
         List<(SoundboxNoteComponent Note, float From, float To)> presses = [];
+        List<(AudioSource Source, AudioClip Clip, float From, float Length)> samples = [];
+        var (heardOut, stopped) = (0, 0);
         var controller = Find<SoundboxKeysController>();
         Until(() =>
         {
@@ -246,15 +269,34 @@ public sealed class ToyKeyboardTests : Playthrough
                 Assert.InRange(note.Transform.Position.X - guide.X, -unit * FRAME_MS, 0.001f);
                 Assert.All(Keys, key => Assert.Equal(key.noteNumber == note.Note.noteNumber, key.Enabled));
                 Assert.Equal(0.6f, Game.celebrationShadow.Alpha, 2);
+                Assert.True(note.noteParticles.IsPlaying, "an ending's note made no burst");
                 presses.Add((note, Clock.Time, float.NaN));
+                var clip = Game.CurrentSound.GetKey(note.Note.noteNumber).audioClip!;
+                var source = All<AudioSource>().Where(each => each.IsPlaying && each.Clip == clip).MinBy(each => each.Time);
+                samples.Add((Assert.IsType<AudioSource>(source), clip, Clock.Time, note.Note.length / 1000f));
             }
             for (var i = 0; i < presses.Count; i++)
             {
                 if (float.IsNaN(presses[i].To) && controller.KeyBeingTouch?.noteNumber != presses[i].Note.Note.noteNumber)
                     presses[i] = presses[i] with { To = Clock.Time };
             }
+            foreach (var (source, clip, from, length) in samples)
+            {
+                var (age, same) = (Clock.Time - from, source.Clip == clip && source.IsPlaying);
+                if (age is > 0.1f and < 0.2f && length > 0.25f)
+                {
+                    Assert.True(same && source.Volume > 0.9f, $"a note of {length} s was faint {age} s in");
+                    heardOut++;
+                }
+                if (age > length + 0.5f + 3 * Clock.FRAME && age < clip.Length - 0.1f)
+                {
+                    Assert.False(same && source.Time > age - 0.1f, $"a note of {length} s rang on {age} s in");
+                    stopped++;
+                }
+            }
             return Game.mode == Mode.Free;
         }, seconds: 60);
+        Assert.True(heardOut > 0 && stopped > 0, $"the samples were checked {heardOut} and {stopped} times");
         Release();
         Assert.Equal(ending.notes.Count, presses.Count);
         foreach (var ((note, from, to), next) in presses.Zip(presses.Skip(1).Select(press => press.From).Append(float.MaxValue)))
@@ -363,6 +405,9 @@ public sealed class ToyKeyboardTests : Playthrough
         }, seconds: 60);
         Assert.NotNull(tapped);
 
+        // A creature takes a touch only while its whole note shows: not as its note comes onto the stave, nor as it leaves.
+        TapWhereItCrosses(stave.Max.X, -1);
+
         var clip = tapped.swfInteractive.swfClipController;
         Assert.StartsWith("IDLE_", clip.Clip.Sequence);
         var inputs = Game.FlowController.CurrentPhase.inputList;
@@ -376,6 +421,7 @@ public sealed class ToyKeyboardTests : Playthrough
         if (bare is not null)
             Tap(bare.interactableCollider);
 
+        TapWhereItCrosses(stave.Min.X, 1);
         Until(() =>
         {
             Watch();
@@ -387,6 +433,110 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.Equal((1, 1), (result.Inputs(InputResult.Valid, tapped.id), result.Inputs(InputResult.Ignored, tapped.id)));
         Assert.Equal(0, seen.Where(rider => rider.id != tapped.id).Sum(rider =>
             result.Inputs(InputResult.Valid, rider.id) + result.Inputs(InputResult.Ignored, rider.id)));
+
+        // Waits for a creature whose note crosses the edge and taps its note just on the stave's side of it.
+        void TapWhereItCrosses(float edge, int inwards)
+        {
+            SoundboxNoteAnimation? Crossing() => seen.Find(rider => rider.Exists
+                && rider.NoteComponent.boundsComponent.WorldBounds is var box
+                && box.Min.X < edge - 0.2f && box.Max.X > edge + 0.2f);
+            Until(() =>
+            {
+                Watch();
+                return Crossing() is not null;
+            }, seconds: 30);
+            var area = Crossing()!.NoteComponent.interactableCollider.Bounds;
+            var point = new Vector3(edge + inwards * 0.08f, area.Center.Y, area.Center.Z);
+            Assert.True(point.X > area.Min.X && point.X < area.Max.X, "the tap misses the note's touch area");
+            Tap(point);
+        }
+    }
+
+    /// <summary>
+    /// A score's notes are laid out as wide as they last, each with its burst at its middle: those on the stave grow in one
+    /// after another while those beyond it show at once, and the clock starts once all have grown. Left,
+    /// the notes on the stave, one that is half past its left edge too, shrink away from the last to the first.
+    /// </summary>
+    [Fact]
+    public void A_score_grows_onto_the_stave_in_turn_and_shrinks_away_from_its_last_note()
+    {
+        Open("toy-keyboard", age: 5);
+        Until(() => !Game.IsPlayingIntro);
+        var stave = Game.notesMask.Bounds;
+        bool OnStave(SoundboxNoteComponent note) => note.boundsComponent.WorldBounds is var box
+            && box.Max.X > stave.Min.X && box.Min.X < stave.Max.X;
+        static float Scale(SoundboxNoteComponent note) => note.shapeRenderer.Transform.LocalScale.X;
+        void GrowsOnto()
+        {
+            // The free bars of the intro go first.
+            Until(() => Game.mode != Mode.Free && Game.Stave.Notes.Count > 0
+                && Game.Stave.Notes.TrueForAll(note => note.Note is not null));
+            var (song, notes) = (Game.CurrentPartiture, Game.Stave.Notes.ToList());
+            var inside = notes.FindAll(OnStave);
+            Assert.True(inside.Count > 1 && inside.Count < notes.Count, $"{inside.Count} of {notes.Count} on the stave");
+            Assert.All(notes, note =>
+            {
+                var width = song.noteMinimunWidth * note.Note.length / song.noteMinimunLength;
+                Assert.Equal(width, note.shapeRenderer.Size.X, 3);
+                Assert.Equal(width, note.boundsComponent.WorldBounds.Size.X, 3);
+                Assert.Equal(width / 2, note.noteParticles.Transform.LocalPosition.X, 3);
+            });
+            Assert.All(notes.Except(inside), note =>
+                Assert.Equal((1f, note.NoteSharedKey.noteColor.A), (Scale(note), note.shapeRenderer.Color.A)));
+
+            Dictionary<SoundboxNoteComponent, int> growing = [];
+            var place = notes[0].Transform.Position.X;
+            Until(() =>
+            {
+                foreach (var note in inside.Where(note => Scale(note) > 0 && !growing.ContainsKey(note)))
+                    growing[note] = Clock.FrameCount;
+                return notes[0].Transform.Position.X != place;
+            });
+            Assert.All(inside, note => Assert.Equal(1, Scale(note), 3));
+            var began = inside.Select(note => growing[note]).ToList();
+            Assert.All(began.Zip(began.Skip(1)), pair => Assert.True(pair.Second >= pair.First, "a note grew in before the one before it"));
+            Assert.True(began[^1] > began[0], "the notes grew in all at once");
+        }
+
+        Tap(Game.songButtons[0].uiButton);
+        GrowsOnto();
+
+        // Played on until a played note is half past the stave's left edge, the song is left.
+        bool Crossing(SoundboxNoteComponent note) => note.Played && note.boundsComponent.WorldBounds is var box
+            && box.Min.X < stave.Min.X && box.Max.X > stave.Min.X + 0.1f;
+        while (!Game.Stave.Notes.Exists(Crossing))
+        {
+            Until(() => Game.Stave.Notes.Exists(Crossing) || Game.KeyToTouch is not null && !Game.m_countTime);
+            if (!Game.Stave.Notes.Exists(Crossing))
+                Tap(Game.KeyToTouch!);
+        }
+        var shown = Game.Stave.Notes.FindAll(OnStave);
+        Assert.Contains(shown, Crossing);
+        Tap(Game.songButtons[0].uiButton);
+        Assert.Equal(Mode.Free, Game.mode);
+        Dictionary<SoundboxNoteComponent, int> shrinking = [];
+        Until(() =>
+        {
+            foreach (var note in shown.Where(note => note.Exists && Scale(note) < 0.9f && !shrinking.ContainsKey(note)))
+                shrinking[note] = Clock.FrameCount;
+            return !shown.Exists(note => note.Exists);
+        });
+        Assert.Equal(shown.Count, shrinking.Count);
+        var went = shown.Select(note => shrinking[note]).ToList();
+        Assert.All(went.Zip(went.Skip(1)), pair => Assert.True(pair.Second <= pair.First, "a note shrank before the one after it"));
+        Assert.True(went[^1] < went[0], "the notes shrank all at once");
+
+        // The song played through, its ending is drawn the same way.
+        Tap(Game.songButtons[0].uiButton);
+        Until(() => Game.mode == Mode.Guided && Game.m_runLogic);
+        while (Game.mode == Mode.Guided)
+        {
+            Until(() => Game.KeyToTouch is not null || Game.mode != Mode.Guided);
+            if (Game.KeyToTouch is { } due)
+                Tap(due);
+        }
+        GrowsOnto();
+        Exit();
     }
 
     /// <summary>Opens the keyboard, plays the first song right through and waits until its ending plays.</summary>
@@ -764,6 +914,7 @@ public sealed class ToyKeyboardTests : Playthrough
         var laid = first.Transform.Position.X;
         Seconds(1);
         Assert.True(first.Transform.Position.X < laid - 0.1f, $"the bar stayed at {first.Transform.Position.X}");
+        Assert.Equal((1f, first.NoteSharedKey.noteColor.A), (first.shapeRenderer.Transform.LocalScale.X, first.shapeRenderer.Color.A));
 
         foreach (var key in Keys)
         {
