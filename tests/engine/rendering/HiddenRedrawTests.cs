@@ -124,4 +124,34 @@ public sealed class HiddenRedrawTests : RedrawTest
         Assert.True(drawn > frames * 100L * 4, $"{drawn} pixels drawn in {frames} frames");
         Assert.InRange(cleared, clearedRows == 0 ? 0 : most / 2, most);
     }
+
+    [Fact]
+    public void A_picture_kept_up_to_an_opaque_backdrop_holds_the_clear_beneath_it()
+    {
+        // The main view's things stand; a second view over it, which clears the screen to white, starts with an opaque
+        // backdrop that bobs by a pixel, so that the screen is kept up to the backdrop, with that clear in it.
+        for (var i = 0; i < 4; i++)
+            Square(Color.Green, side: 1).Transform.Position = new Vector3(-4 + 2 * i, 4, 0);
+        var top = new SceneObject("Top").Add<Camera>();
+        top.Transform.Position = new Vector3(0, 0, -10);
+        (top.Depth, top.Clear, top.BackgroundColor, top.CullingMask) = (1, CameraClear.Color, Color.White, Layers.Mask(8));
+        View.CullingMask = ~Layers.Mask(8);
+        var blue = new Sprite(Pixels([.. Enumerable.Repeat(new string('b', 120), 120)]), pixelsPerUnit: 10);
+        var backdrop = new SceneObject("Backdrop") { Layer = 8 }.Add<SpriteRenderer>(shown => shown.Sprite = blue);
+        var kept = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            backdrop.Transform.Position = new Vector3(0, 0.1f * (i % 2), 0);
+            Frames();
+            AssertShowsWholeRedraw();
+            kept = Math.Max(kept, Cameras.SettledThings);
+        }
+
+        // It slides up and leaves the foot of the screen to the second view's clear.
+        backdrop.Transform.Position = new Vector3(0, 6, 0);
+        Frames();
+        AssertShowsWholeRedraw();
+        Assert.True(kept >= 3, $"{kept} things were kept");
+        Assert.Equal(Color.White, ShownAt(0, -4.5f));
+    }
 }
