@@ -80,18 +80,24 @@ public sealed class HiddenRedrawTests : RedrawTest
     /// rows beneath: the world that it sees changes in every frame, so nothing drawn is kept.
     /// </summary>
     [Theory]
-    [InlineData(100, 1f, 0)]
-    [InlineData(70, 1f, 30)]
-    [InlineData(100, 0.5f, 100)]
-    public void A_camera_before_an_opaque_backdrop_clears_only_what_the_backdrop_leaves_uncovered(int rows, float alpha, int clearedRows)
+    [InlineData(100, 1f, 0, false)]
+    [InlineData(70, 1f, 30, false)]
+    [InlineData(100, 0.5f, 100, false)]
+    [InlineData(100, 1f, 0, true)]
+    [InlineData(70, 1f, 30, true)]
+    public void A_camera_before_an_opaque_backdrop_clears_only_what_the_backdrop_leaves_uncovered(int rows, float alpha, int clearedRows,
+        bool isTiled)
     {
-        var blue = new Sprite(Pixels([.. Enumerable.Repeat(new string('b', 120), 120)]), pixelsPerUnit: 10);
+        // The same blue, as one picture or in tiles of 2.3 units laid side by side.
+        var blue = new Sprite(Pixels([.. Enumerable.Repeat(new string('b', isTiled ? 23 : 120), isTiled ? 23 : 120)]), pixelsPerUnit: 10);
         View.Orthographic = false;
         (View.Clear, View.BackgroundColor) = (CameraClear.Color, Color.White);
         // At 10 units the view is 11.5 units high.
         var viewHeight = 20 * MathF.Tan(30 * Maths.TO_RADIANS);
         var backdrop = new SceneObject("Backdrop", View.Transform).Add<SpriteRenderer>(shown =>
             (shown.Sprite, shown.SortingOrder, shown.Color) = (blue, -10, Color.White.WithAlpha(alpha)));
+        if (isTiled)
+            (backdrop.DrawMode, backdrop.Size) = (SpriteDrawMode.Tiled, new Vector2(12, 12));
         backdrop.Transform.LocalPosition = new Vector3(0, viewHeight / 2 - viewHeight * rows / 100 + 6, 10);
         var bar = Square(Color.Red, side: 1);
         bar.Transform.LocalScale = new Vector3(14, 1, 1);

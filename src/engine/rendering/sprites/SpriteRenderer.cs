@@ -255,7 +255,7 @@ public sealed class SpriteRenderer : Renderer
     /// </summary>
     internal SKRectI HidesWhereDrawn(DrawContext context)
     {
-        if (!IsOpaqueWhereItLies(out var texture, out var sprite) || Color.A <= 0 || DrawsNothing)
+        if (!IsOpaqueWhereItLies(out var texture, out var sprite, tiles: true) || Color.A <= 0 || DrawsNothing)
             return SKRectI.Empty;
 
         var canvas = context.Canvas;
@@ -266,15 +266,32 @@ public sealed class SpriteRenderer : Renderer
             return SKRectI.Empty;
 
         var placing = new Matrix4x4(m.ScaleX, m.SkewY, 0, 0, m.SkewX, m.ScaleY, 0, 0, 0, 0, 1, 0, m.TransX, m.TransY, 0, 1);
-        return HiddenBy(Place(placing, AreaOf(sprite), texture, sprite.Rect, 0), texture, sprite);
+        if (DrawMode == SpriteDrawMode.Simple)
+            return HiddenBy(Place(placing, AreaOf(sprite), texture, sprite.Rect, 0), texture, sprite);
+
+        // Tiles side by side, as a ground that the view travels over, leave opaque all the whole pixels of their area where
+        // every texel of their picture is: whatever tile a pixel's centre falls in samples only opaque texels.
+        var placed = Place(placing, AreaOf(sprite), texture, sprite.Rect, 1 / sprite.PixelsPerUnit);
+        return placed is { IsCopied: true, Turn: null } && IsOpaqueThroughout(texture) ? placed.Pixels : SKRectI.Empty;
     }
 
-    /// <summary>Whether its picture, as it is drawn, leaves opaque what its opaque texels cover, whatever lay beneath.</summary>
-    private bool IsOpaqueWhereItLies(out Texture texture, out Sprite sprite)
+    private static bool IsOpaqueThroughout(Texture texture)
+    {
+        if (texture.OneColour is { } colour)
+            return colour.Alpha == byte.MaxValue;
+        return texture.OpaqueRows is { Length: > 0 } rows && Array.TrueForAll(rows, static opaque => opaque);
+    }
+
+    /// <summary>
+    /// Whether its picture, as it is drawn, leaves opaque what its opaque texels cover, whatever lay beneath: a simple one, or
+    /// one tiled where <paramref name="tiles"/> allows.
+    /// </summary>
+    private bool IsOpaqueWhereItLies(out Texture texture, out Sprite sprite, bool tiles = false)
     {
         var look = Look;
         (texture, sprite) = (null!, null!);
-        if (Sprite is not { Texture: { IsFromFile: true } shown } picture || DrawMode != SpriteDrawMode.Simple || FlipX || FlipY
+        var mode = DrawMode == SpriteDrawMode.Simple || (tiles && DrawMode == SpriteDrawMode.Tiled);
+        if (Sprite is not { Texture: { IsFromFile: true } shown } picture || !mode || FlipX || FlipY
             || MaskInteraction != MaskInteraction.None || look.NeedsShader || look.OverridingTexture is not null
             || look.Blend != BlendMode.Normal || m_resizes || Color.ToByte((Color * look.Tint).A) != byte.MaxValue)
         {
