@@ -277,6 +277,9 @@ public sealed class Camera : Behaviour
             m_seen.Clear();
     }
 
+    /// <summary>How many pixels the cameras' clears have filled on the canvases that they draw on; for tests.</summary>
+    internal static long PixelsCleared { get; private set; }
+
     /// <summary>How many times it has looked through the hierarchy for what it sees.</summary>
     internal long Gathered { get; private set; }
 
@@ -380,6 +383,36 @@ public sealed class Camera : Behaviour
         return new Vector2(MathF.Round(pixels.X), MathF.Round(pixels.Y));
     }
 
+    /// <summary>
+    /// Fills the canvas's clip with a colour, but for the pixels hidden: none where they hold the clip, and only the rows
+    /// above and below them where they reach right across it.
+    /// </summary>
+    private static void ClearAround(SKCanvas canvas, SKRectI hidden, SKColor colour)
+    {
+        var clip = canvas.DeviceClipBounds;
+        if (hidden.Contains(clip) || clip.IsEmpty)
+            return;
+        if (hidden.Left > clip.Left || hidden.Right < clip.Right || hidden.Top >= clip.Bottom || hidden.Bottom <= clip.Top)
+        {
+            ClearBand(canvas, clip, colour);
+            return;
+        }
+
+        ClearBand(canvas, new SKRectI(clip.Left, clip.Top, clip.Right, hidden.Top), colour);
+        ClearBand(canvas, new SKRectI(clip.Left, hidden.Bottom, clip.Right, clip.Bottom), colour);
+    }
+
+    private static void ClearBand(SKCanvas canvas, SKRectI band, SKColor colour)
+    {
+        if (band.Width <= 0 || band.Height <= 0)
+            return;
+        PixelsCleared += (long)band.Width * band.Height;
+        var saved = canvas.Save();
+        canvas.ClipRect(band);
+        canvas.Clear(colour);
+        canvas.RestoreToCount(saved);
+    }
+
     /// <summary>What the camera itself adds to the picture.</summary>
     private void DescribeView(DrawRecord record)
     {
@@ -421,7 +454,12 @@ public sealed class Camera : Behaviour
             var saved = canvas.Save();
             if (Clear != CameraClear.Sky && settled?.ShownOfLast is { } shown)
                 canvas.ClipRect(shown);
-            canvas.Clear((Target is null ? BackgroundColor.WithAlpha(1) : BackgroundColor).ToSkia());
+            // And where the first thing drawn covers the screen with opaque pixels, as a backdrop before a camera that travels.
+            var hidden = Clear == CameraClear.Color && Target is null && ScreenSurface.Current is RasterSurface
+                && (settled?.DrawsNextOverWhatCameBefore ?? true)
+                ? m_seen.HiddenByFirst(context)
+                : SKRectI.Empty;
+            ClearAround(canvas, hidden, (Target is null ? BackgroundColor.WithAlpha(1) : BackgroundColor).ToSkia());
             if (Clear == CameraClear.Sky)
                 Lighting.DrawSky(context, PixelRect);
             canvas.RestoreToCount(saved);

@@ -113,6 +113,28 @@ internal sealed class DrawList
     public bool TellsReach => m_masking.Count == 0;
 
     /// <summary>
+    /// The pixels of the canvas that the first thing drawn leaves opaque whatever lay beneath, as a backdrop before the whole
+    /// view, where it is drawn on them: what the camera's clear fills there is hidden. Empty where that is not known.
+    /// </summary>
+    public SKRectI HiddenByFirst(DrawContext context)
+    {
+        if (m_entries.Count == 0 || m_entries[0].Renderer is not SpriteRenderer sprite)
+            return SKRectI.Empty;
+
+        // Only where the drawing will draw it: what it was described as covering, or where the part drawn may show it.
+        SKRectI? reach = IsDescribedFor(context) && m_covered.Count > 0 && m_covered[0].Renderer == sprite
+            ? m_covered[0].Covered
+            : context.MayShow(sprite) ? null : SKRectI.Empty;
+        var withView = context.DrawsViewApart && MovesWithView(sprite);
+        if (withView)
+            context.MovesWithView(true);
+        var hidden = sprite.HidesWhereDrawn(context);
+        if (withView)
+            context.MovesWithView(false);
+        return reach is { } covered ? SKRectI.Intersect(hidden, covered) : hidden;
+    }
+
+    /// <summary>
     /// Adds what each renderer described hides of the canvas, as it was last described, with its place among the things
     /// of the screen's record, counted on from <paramref name="index"/>: see <see cref="SpriteRenderer.Hides"/>. Only where
     /// the canvas is the screen's, seen without perspective.

@@ -362,6 +362,13 @@ internal sealed class SettledLayers
         m_isRefreshMissed = false;
     }
 
+    /// <summary>
+    /// Whether the next thing is drawn in this pass and no picture is kept or brought up to date just before it, which would
+    /// hold what the things before it leave: so they may leave out what it hides.
+    /// </summary>
+    public bool DrawsNextOverWhatCameBefore =>
+        m_next >= m_drawFrom && m_next < m_drawTo && m_next != m_keepAt && !(m_next > m_fresh && m_next <= m_drawTo);
+
     /// <summary>Counts the next thing drawn; false when the kept picture already holds it.</summary>
     public bool Takes()
     {

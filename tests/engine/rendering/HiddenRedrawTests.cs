@@ -73,4 +73,91 @@ public sealed class HiddenRedrawTests : RedrawTest
         Run(3);
         Assert.Equal(Color.White, ShownAt(1, -4.5f));
     }
+
+    /// <summary>
+    /// A camera with perspective that travels forward, as behind a car on a road, with a backdrop before it that covers the
+    /// view from the top down to so many rows of the 100, opaque or faded, and a bar right across that climbs over it and the
+    /// rows beneath: the world that it sees changes in every frame, so nothing drawn is kept.
+    /// </summary>
+    [Theory]
+    [InlineData(100, 1f, 0, false)]
+    [InlineData(70, 1f, 30, false)]
+    [InlineData(100, 0.5f, 100, false)]
+    [InlineData(100, 1f, 0, true)]
+    [InlineData(70, 1f, 30, true)]
+    public void A_camera_before_an_opaque_backdrop_clears_only_what_the_backdrop_leaves_uncovered(int rows, float alpha, int clearedRows,
+        bool isTiled)
+    {
+        // The same blue, as one picture or in tiles of 2.3 units laid side by side.
+        var blue = new Sprite(Pixels([.. Enumerable.Repeat(new string('b', isTiled ? 23 : 120), isTiled ? 23 : 120)]), pixelsPerUnit: 10);
+        View.Orthographic = false;
+        (View.Clear, View.BackgroundColor) = (CameraClear.Color, Color.White);
+        // At 10 units the view is 11.5 units high.
+        var viewHeight = 20 * MathF.Tan(30 * Maths.TO_RADIANS);
+        var backdrop = new SceneObject("Backdrop", View.Transform).Add<SpriteRenderer>(shown =>
+            (shown.Sprite, shown.SortingOrder, shown.Color) = (blue, -10, Color.White.WithAlpha(alpha)));
+        if (isTiled)
+            (backdrop.DrawMode, backdrop.Size) = (SpriteDrawMode.Tiled, new Vector2(12, 12));
+        backdrop.Transform.LocalPosition = new Vector3(0, viewHeight / 2 - viewHeight * rows / 100 + 6, 10);
+        var bar = Square(Color.Red, side: 1);
+        bar.Transform.LocalScale = new Vector3(14, 1, 1);
+        var (cleared, most, drawn, frames) = (0L, 0L, 0L, 0);
+        for (var i = 0; i < 50; i++)
+        {
+            View.Transform.Position = new Vector3(0, 0, -10 + 0.02f * i);
+            bar.Transform.Position = new Vector3(0, -5 + 0.25f * (i % 40), 0.02f * i);
+            var before = Camera.PixelsCleared;
+            Frames();
+            var clearing = Camera.PixelsCleared - before;
+            AssertShowsWholeRedraw();
+            if (i < 10)
+                continue;
+            frames++;
+            cleared += clearing;
+            foreach (var part in m_screen.DrawnParts)
+            {
+                drawn += (long)(part.Width * part.Height);
+                most += (long)(part.Width * Math.Max(0, part.YMax - Math.Max(part.Y, 100 - clearedRows)));
+            }
+        }
+
+        // The rows that it leaves show the camera's colour all the same, and those that it covers its own, or, faded, both.
+        var top = ShownAt(-4, 4.5f);
+        Assert.True(alpha < 1 ? top.R > 0.4f && top.B == 1 : top == Color.Blue, $"{top} under the backdrop");
+        if (rows < 100)
+            Assert.Equal(Color.White, ShownAt(4, -5.5f));
+        // Only the rows under it are cleared, of each part drawn.
+        Assert.True(drawn > frames * 100L * 4, $"{drawn} pixels drawn in {frames} frames");
+        Assert.InRange(cleared, clearedRows == 0 ? 0 : most / 2, most);
+    }
+
+    [Fact]
+    public void A_picture_kept_up_to_an_opaque_backdrop_holds_the_clear_beneath_it()
+    {
+        // The main view's things stand; a second view over it, which clears the screen to white, starts with an opaque
+        // backdrop that bobs by a pixel, so that the screen is kept up to the backdrop, with that clear in it.
+        for (var i = 0; i < 4; i++)
+            Square(Color.Green, side: 1).Transform.Position = new Vector3(-4 + 2 * i, 4, 0);
+        var top = new SceneObject("Top").Add<Camera>();
+        top.Transform.Position = new Vector3(0, 0, -10);
+        (top.Depth, top.Clear, top.BackgroundColor, top.CullingMask) = (1, CameraClear.Color, Color.White, Layers.Mask(8));
+        View.CullingMask = ~Layers.Mask(8);
+        var blue = new Sprite(Pixels([.. Enumerable.Repeat(new string('b', 120), 120)]), pixelsPerUnit: 10);
+        var backdrop = new SceneObject("Backdrop") { Layer = 8 }.Add<SpriteRenderer>(shown => shown.Sprite = blue);
+        var kept = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            backdrop.Transform.Position = new Vector3(0, 0.1f * (i % 2), 0);
+            Frames();
+            AssertShowsWholeRedraw();
+            kept = Math.Max(kept, Cameras.SettledThings);
+        }
+
+        // It slides up and leaves the foot of the screen to the second view's clear.
+        backdrop.Transform.Position = new Vector3(0, 6, 0);
+        Frames();
+        AssertShowsWholeRedraw();
+        Assert.True(kept >= 3, $"{kept} things were kept");
+        Assert.Equal(Color.White, ShownAt(0, -4.5f));
+    }
 }

@@ -239,31 +239,88 @@ public sealed class SpriteRenderer : Renderer
     /// </summary>
     internal SKRectI Hides(in Matrix4x4 worldToCanvas)
     {
+        if (!IsOpaqueWhereItLies(out var texture, out var sprite))
+            return SKRectI.Empty;
+
+        var placing = Transform.LocalToWorld * worldToCanvas;
+        if (!m_placed.IsFrom(placing, AreaOf(sprite), texture, sprite.Rect, 0))
+            return SKRectI.Empty;
+        return HiddenBy(m_placed, texture, sprite);
+    }
+
+    /// <summary>
+    /// As <see cref="Hides"/>, the pixels of the canvas that it leaves opaque where it is drawn next, placed on the canvas as
+    /// the drawing places it, with the camera's perspective too where it faces the camera: as a backdrop that stands before
+    /// a camera that travels the road, which hides what the camera's clear would fill. The canvas is left as it was.
+    /// </summary>
+    internal SKRectI HidesWhereDrawn(DrawContext context)
+    {
+        if (!IsOpaqueWhereItLies(out var texture, out var sprite, tiles: true) || Color.A <= 0 || DrawsNothing)
+            return SKRectI.Empty;
+
+        var canvas = context.Canvas;
+        var saved = canvas.Save();
+        var m = context.Place(Transform) ? canvas.TotalMatrix : SKMatrix.Empty;
+        canvas.RestoreToCount(saved);
+        if (m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1 || !ScaledCopies.Serves(canvas))
+            return SKRectI.Empty;
+
+        var placing = new Matrix4x4(m.ScaleX, m.SkewY, 0, 0, m.SkewX, m.ScaleY, 0, 0, 0, 0, 1, 0, m.TransX, m.TransY, 0, 1);
+        if (DrawMode == SpriteDrawMode.Simple)
+            return HiddenBy(Place(placing, AreaOf(sprite), texture, sprite.Rect, 0), texture, sprite);
+
+        // Tiles side by side, as a ground that the view travels over, leave opaque all the whole pixels of their area where
+        // every texel of their picture is: whatever tile a pixel's centre falls in samples only opaque texels.
+        var placed = Place(placing, AreaOf(sprite), texture, sprite.Rect, 1 / sprite.PixelsPerUnit);
+        return placed is { IsCopied: true, Turn: null } && IsOpaqueThroughout(texture) ? placed.Pixels : SKRectI.Empty;
+    }
+
+    private static bool IsOpaqueThroughout(Texture texture)
+    {
+        if (texture.OneColour is { } colour)
+            return colour.Alpha == byte.MaxValue;
+        return texture.OpaqueRows is { Length: > 0 } rows && Array.TrueForAll(rows, static opaque => opaque);
+    }
+
+    /// <summary>
+    /// Whether its picture, as it is drawn, leaves opaque what its opaque texels cover, whatever lay beneath: a simple one, or
+    /// one tiled where <paramref name="tiles"/> allows.
+    /// </summary>
+    private bool IsOpaqueWhereItLies(out Texture texture, out Sprite sprite, bool tiles = false)
+    {
         var look = Look;
-        if (Sprite is not { Texture: { IsFromFile: true } texture } sprite || DrawMode != SpriteDrawMode.Simple || FlipX || FlipY
+        (texture, sprite) = (null!, null!);
+        var mode = DrawMode == SpriteDrawMode.Simple || (tiles && DrawMode == SpriteDrawMode.Tiled);
+        if (Sprite is not { Texture: { IsFromFile: true } shown } picture || !mode || FlipX || FlipY
             || MaskInteraction != MaskInteraction.None || look.NeedsShader || look.OverridingTexture is not null
             || look.Blend != BlendMode.Normal || m_resizes || Color.ToByte((Color * look.Tint).A) != byte.MaxValue)
         {
-            return SKRectI.Empty;
+            return false;
         }
 
-        var placing = Transform.LocalToWorld * worldToCanvas;
-        if (!m_placed.IsFrom(placing, AreaOf(sprite), texture, sprite.Rect, 0) || !m_placed.IsCopied || m_placed.Turn is not null)
+        (texture, sprite) = (shown, picture);
+        return true;
+    }
+
+    /// <summary>The rows of whole pixels that a picture so placed samples only from rows of it opaque right across.</summary>
+    private SKRectI HiddenBy(in Placed placed, Texture texture, Sprite sprite)
+    {
+        if (!placed.IsCopied || placed.Turn is not null)
             return SKRectI.Empty;
 
-        var to = m_placed.Pixels;
+        var to = placed.Pixels;
         if (texture.OneColour is { } colour)
             return colour.Alpha == byte.MaxValue ? to : SKRectI.Empty;
         if (m_hidden is var (version, pixels, sampling, rows) && version == texture.Version && pixels == to.Size
-            && sampling == m_placed.Sampling)
+            && sampling == placed.Sampling)
         {
             return Across(rows);
         }
 
         if (texture.OpaqueRows is not { Length: > 0 } opaque)
             return SKRectI.Empty;
-        var hidden = OpaqueRows(opaque, DrawContext.ImagePart(texture, sprite.Rect), to.Height, m_placed.Sampling);
-        m_hidden = (texture.Version, to.Size, m_placed.Sampling, hidden);
+        var hidden = OpaqueRows(opaque, DrawContext.ImagePart(texture, sprite.Rect), to.Height, placed.Sampling);
+        m_hidden = (texture.Version, to.Size, placed.Sampling, hidden);
         return Across(hidden);
 
         SKRectI Across((int Top, int Bottom) found) =>
