@@ -161,7 +161,7 @@ internal sealed class DrawList
         {
             record.Add(renderer.Transform.LocalToWorld);
             if (coverage is { IsScreenInMainMemory: true, Perspective: { } perspective })
-                renderer.DescribeThroughPerspective(record, perspective);
+                renderer.DescribeThroughPerspective(record, perspective, coverage.View);
         }
         record.Add(renderer.SortingOrder);
         record.Add((int)renderer.MaskInteraction);

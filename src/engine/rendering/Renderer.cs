@@ -214,7 +214,8 @@ public abstract class Renderer : Behaviour
     /// where that waits on what it did in the frames before.
     /// </summary>
     /// <param name="worldToCanvas">World points to canvas pixels, after division by w.</param>
-    internal virtual void DescribeThroughPerspective(DrawRecord record, in Matrix4x4 worldToCanvas)
+    /// <param name="view">The pixels of the canvas that the camera shows.</param>
+    internal virtual void DescribeThroughPerspective(DrawRecord record, in Matrix4x4 worldToCanvas, SkiaSharp.SKRectI view)
     {
     }
 

@@ -241,10 +241,20 @@ public sealed class SpriteRenderer : Renderer
     /// Seen through perspective, a picture that lies where it lay when it was last described, as a slot on a board before a
     /// still camera, is drawn from a copy made through the perspective, laid over whole pixels, and one that moves, or that
     /// the camera moves past, is drawn straight: its copy would be made anew in every frame. Decided once a frame, and written
-    /// down, since the two leave slightly different pixels.
+    /// down, since the two leave slightly different pixels. One drawn otherwise, as one that faces the camera, writes down
+    /// nothing, so that it does not count as changed in the frame after it stops.
     /// </summary>
-    internal override void DescribeThroughPerspective(DrawRecord record, in Matrix4x4 worldToCanvas)
+    internal override void DescribeThroughPerspective(DrawRecord record, in Matrix4x4 worldToCanvas, SKRectI view)
     {
+        var look = Look;
+        if (Sprite?.Texture is not { IsFromFile: true, OneColour: null } || DrawMode != SpriteDrawMode.Simple
+            || look.NeedsShader || look.OverridingTexture is not null
+            || CanvasMatrix.Faces(Transform.LocalToWorld * worldToCanvas, view.Width + view.Height))
+        {
+            (m_seenStands, m_seenDecidedAt) = (false, -1);
+            return;
+        }
+
         if (m_seenDecidedAt != ScaledCopies.Frame)
         {
             var placing = Transform.LocalToWorld * worldToCanvas;
