@@ -72,10 +72,16 @@ internal sealed class CanvasMatrix(DrawContext draw)
     /// Whether the depth that a matrix gives changes by less than a millionth across the view: the view's size in the thing's
     /// own units is about the view's pixels over the pixels that a unit covers.
     /// </summary>
-    private bool FacesButForRounding(in Matrix4x4 m)
+    private bool FacesButForRounding(in Matrix4x4 m) => FacesButForRounding(m, View.Width + View.Height);
+
+    /// <summary>Whether a matrix to a canvas of a width and height that add up so faces the camera, or does but for rounding.</summary>
+    internal static bool Faces(in Matrix4x4 m, float widthAndHeight) =>
+        m.M14 == 0 && m.M24 == 0 || FacesButForRounding(m, widthAndHeight);
+
+    private static bool FacesButForRounding(in Matrix4x4 m, float widthAndHeight)
     {
         var pixelsOfAUnit = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M21 * m.M12));
-        var across = (View.Width + View.Height) / pixelsOfAUnit * MathF.Abs(m.M44);
+        var across = widthAndHeight / pixelsOfAUnit * MathF.Abs(m.M44);
         return m.M44 > 0 && (MathF.Abs(m.M14) + MathF.Abs(m.M24)) * across < NEARLY_FACING * m.M44;
     }
 }

@@ -41,15 +41,21 @@ internal sealed partial class DrawContext
     /// <param name="stands">
     /// Whether the sprite has kept its size and tint for a while, so that its copy is kept however small it is drawn.
     /// </param>
+    /// <param name="standsInPerspective">
+    /// Whether the sprite, seen through perspective, lies where it lay in the frame before, so that it is drawn from a copy
+    /// made through the perspective.
+    /// </param>
     public void DrawSprite(Sprite sprite, Rect area, Color color, SpriteDrawMode mode = SpriteDrawMode.Simple,
-        float unitsPerPixel = 1, bool bakesTint = true, bool resizes = false, bool stands = false)
+        float unitsPerPixel = 1, bool bakesTint = true, bool resizes = false, bool stands = false,
+        bool standsInPerspective = false)
     {
         (Upright.BakesTint, Upright.Resizes, Upright.Stands) = (bakesTint, resizes, stands);
+        Upright.StandsInPerspective = standsInPerspective;
         if (Look.OverridingTexture is { } other)
             DrawTexture(other, area, color);
         else
             DrawPicture(sprite.Texture, sprite.Rect, sprite.Border, area, color, mode, unitsPerPixel);
-        (Upright.BakesTint, Upright.Resizes, Upright.Stands) = (true, false, false);
+        (Upright.BakesTint, Upright.Resizes, Upright.Stands, Upright.StandsInPerspective) = (true, false, false, false);
     }
 
     private void DrawPicture(Texture texture, Rect source, SpriteBorder border, Rect area, Color color, SpriteDrawMode mode,
@@ -65,6 +71,8 @@ internal sealed partial class DrawContext
         Canvas.Translate(area.X, area.Y);
         Canvas.Scale(Maths.Sign(area.Width), -Maths.Sign(area.Height));
         var size = new Vector2(MathF.Abs(area.Width), MathF.Abs(area.Height));
+        if (ScaledCopies.Serves(Canvas))
+            Perspective.FlattenSmall(size);
         var matrix = Canvas.TotalMatrix;
         var paint = TintPaint(color);
         var simpleSampling = mode == SpriteDrawMode.Simple

@@ -44,6 +44,7 @@ internal sealed partial class DrawContext
         Upright = new UprightCopies(this, m_paint);
         Masked = new MaskedPictures(this, m_paint);
         Turned = new TurnedCopies(this, m_paint, Upright.UprightPixels);
+        Perspective = new PerspectiveCopies(this);
         Patches = new PicturePatches(this);
         Effects = new EffectPatches(this);
         CanvasMatrix = new CanvasMatrix(this);
@@ -62,6 +63,9 @@ internal sealed partial class DrawContext
 
     /// <summary>Draws pictures that do not stand upright.</summary>
     internal TurnedCopies Turned { get; }
+
+    /// <summary>Draws pictures seen through perspective.</summary>
+    internal PerspectiveCopies Perspective { get; }
 
     /// <summary>Draws a picture's patches, and a sliced or tiled one's borders and tiles.</summary>
     internal PicturePatches Patches { get; }

@@ -180,7 +180,11 @@ internal sealed class DrawList
     {
         if (!(coverage is { IsScreenInMainMemory: true, WorldToCanvas: { } worldToCanvas }
                 && renderer.DescribesPixelsPlaced(record, worldToCanvas)))
+        {
             record.Add(renderer.Transform.LocalToWorld);
+            if (coverage is { IsScreenInMainMemory: true, Perspective: { } perspective })
+                renderer.DescribeThroughPerspective(record, perspective, coverage.View);
+        }
         record.Add(renderer.SortingOrder);
         record.Add((int)renderer.MaskInteraction);
         renderer.Look.Describe(record);

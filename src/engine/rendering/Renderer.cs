@@ -209,6 +209,16 @@ public abstract class Renderer : Behaviour
     /// <returns>False where the transform is to be written down.</returns>
     internal virtual bool DescribesPixelsPlaced(DrawRecord record, in Matrix4x4 worldToCanvas) => false;
 
+    /// <summary>
+    /// Writes down, beside its transform, how it is drawn through a camera with perspective onto the screen in main memory,
+    /// where that waits on what it did in the frames before.
+    /// </summary>
+    /// <param name="worldToCanvas">World points to canvas pixels, after division by w.</param>
+    /// <param name="view">The pixels of the canvas that the camera shows.</param>
+    internal virtual void DescribeThroughPerspective(DrawRecord record, in Matrix4x4 worldToCanvas, SkiaSharp.SKRectI view)
+    {
+    }
+
     /// <summary>Whether it would leave every pixel as it is, whatever else it is set to, as a sprite faded out does.</summary>
     internal virtual bool DrawsNothing => false;
 

@@ -91,6 +91,12 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
     /// </summary>
     internal bool Stands { get; set; }
 
+    /// <summary>
+    /// Whether the sprite being drawn, seen through perspective, lies where it lay in the frame before, and is drawn from a copy
+    /// made through the perspective.
+    /// </summary>
+    internal bool StandsInPerspective { get; set; }
+
     /// <summary>Samples the copy being drawn over some pixels from the upright copy of one turned.</summary>
     internal void SamplesTurned(SKRectI to) => (m_sampled, m_sampledFrom) = (to, SampledFrom.Turned);
 
@@ -102,8 +108,13 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
         SpriteDrawMode mode = SpriteDrawMode.Simple, SpriteBorder border = default, float unitsPerPixel = 0)
     {
         var m = Canvas.TotalMatrix;
-        if (Look.NeedsShader || m.Persp0 != 0 || m.Persp1 != 0 || !ScaledCopies.Serves(Canvas))
+        if (Look.NeedsShader || !ScaledCopies.Serves(Canvas))
             return false;
+        if (m.Persp0 != 0 || m.Persp1 != 0)
+        {
+            return StandsInPerspective && mode == SpriteDrawMode.Simple && texture.KeepsCopies
+                && m_draw.Perspective.TryDraw(texture, source, size, sampling);
+        }
         var isUpright = m.SkewX == 0 && m.SkewY == 0 && m.ScaleX > 0 && m.ScaleY > 0;
         if (!texture.KeepsCopies)
             return isUpright && mode == SpriteDrawMode.Simple && texture is RenderTarget && TryDrawTarget(texture, source, size, sampling);

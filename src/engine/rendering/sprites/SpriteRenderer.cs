@@ -39,6 +39,12 @@ public sealed class SpriteRenderer : Renderer
     private long m_turnDecidedAt = -1;
     private bool m_turns;
 
+    // How it was last placed on a canvas with perspective, and whether that was as in the description before; see
+    // DescribeThroughPerspective.
+    private Matrix4x4 m_seen;
+    private long m_seenDecidedAt = -1;
+    private bool m_seenStands;
+
     // What it last wrote in the screen's record, and what from, kept while that stays; see KeptDescription.
     private DescribedFrom m_describedFrom;
 
@@ -97,7 +103,7 @@ public sealed class SpriteRenderer : Renderer
             context.Canvas.Scale(FlipX ? -1 : 1, FlipY ? -1 : 1);
         var bakesTint = BakesTint;
         context.DrawSprite(sprite, AreaOf(sprite), Color, DrawMode, 1 / sprite.PixelsPerUnit, bakesTint, m_resizes,
-            stands: bakesTint && !m_resizes);
+            stands: bakesTint && !m_resizes, standsInPerspective: m_seenStands);
     }
 
     /// <summary>
@@ -229,6 +235,34 @@ public sealed class SpriteRenderer : Renderer
             record.Add(turn.ScaleY);
         }
         return true;
+    }
+
+    /// <summary>
+    /// Seen through perspective, a picture that lies where it lay when it was last described, as a slot on a board before a
+    /// still camera, is drawn from a copy made through the perspective, laid over whole pixels, and one that moves, or that
+    /// the camera moves past, is drawn straight: its copy would be made anew in every frame. Decided once a frame, and written
+    /// down, since the two leave slightly different pixels. One drawn otherwise, as one that faces the camera, writes down
+    /// nothing, so that it does not count as changed in the frame after it stops.
+    /// </summary>
+    internal override void DescribeThroughPerspective(DrawRecord record, in Matrix4x4 worldToCanvas, SKRectI view)
+    {
+        var look = Look;
+        if (Sprite?.Texture is not { IsFromFile: true, OneColour: null } || DrawMode != SpriteDrawMode.Simple
+            || look.NeedsShader || look.OverridingTexture is not null
+            || CanvasMatrix.Faces(Transform.LocalToWorld * worldToCanvas, view.Width + view.Height))
+        {
+            (m_seenStands, m_seenDecidedAt) = (false, -1);
+            return;
+        }
+
+        if (m_seenDecidedAt != ScaledCopies.Frame)
+        {
+            var placing = Transform.LocalToWorld * worldToCanvas;
+            m_seenStands = m_seenDecidedAt >= 0 && Bits.Same(placing, m_seen);
+            (m_seen, m_seenDecidedAt) = (placing, ScaledCopies.Frame);
+        }
+
+        record.Add(m_seenStands);
     }
 
     /// <summary>
@@ -554,7 +588,7 @@ public sealed class SpriteRenderer : Renderer
         && !Shader.Globals.HoldsTextures
         && (m_tintDecidedAt < 0 || ScaledCopies.Frame - m_tintSince >= FRAMES_A_TINT_STANDS)
         && (m_sizeDecidedAt < 0 || ScaledCopies.Frame - m_resizedAt >= FRAMES_A_SIZE_STANDS)
-        && !m_turns;
+        && !m_turns && (m_seenDecidedAt < 0 || m_seenStands);
 
     private DescribedFrom DescribedNowFrom(int canvas)
     {

@@ -175,9 +175,10 @@ internal static class ScaledCopies
         canvas.Save();
         canvas.ResetMatrix();
         // A picture from a file, made and forgotten, is made only over the pixels that it is drawn on: each of its pixels is
-        // sampled alike wherever the making stops, which the outlines of a clip's frame are not.
+        // sampled alike wherever the making stops, which the outlines of a clip's frame are not, nor the smoothed edges of a
+        // picture seen through perspective.
         SKRectI? part = null;
-        if (key.Picture is Texture && !key.IsFramed && key.Turn == default
+        if (key.Picture is Texture && !key.IsFramed && key.Turn == default && key.Seen == default
             && SKRectI.Intersect(to, canvas.DeviceClipBounds) is { IsEmpty: false } seen)
         {
             seen.Offset(-to.Left, -to.Top);
@@ -474,14 +475,18 @@ internal static class ScaledCopies
     /// For a picture copied as it is turned, the canvas's scale and skew (x, skew x, skew y, y); empty for one upright.
     /// </param>
     /// <param name="IsResized">Sampled down from a copy a step larger, as while the picture's size keeps changing.</param>
-    /// <param name="Perspective">For a clip, the canvas's perspective; none on a flat canvas.</param>
+    /// <param name="Perspective">For a clip, or a picture seen through perspective, the canvas's perspective; none on a flat canvas.</param>
     /// <param name="Block">For a picture too large for one copy, the block of its whole pixels that the copy holds.</param>
     /// <param name="Whole">The size in pixels of the whole of which the block is a part, which decides the block's pixels.</param>
+    /// <param name="Seen">
+    /// For a picture copied as it is seen through perspective, the canvas's scale and skew (x, skew x, skew y, y); empty for
+    /// one on a flat canvas.
+    /// </param>
     internal readonly record struct Key(
         object Picture, int Version, SKRect From, int Width, int Height, SKSamplingOptions Sampling, SpriteDrawMode Mode,
         SpriteBorder Border = default, Vector2 Size = default, float UnitsPerPixel = 0, bool IsFramed = false,
         SKColor Tint = default, SKRect Turn = default, bool IsResized = false, SKPoint3 Perspective = default,
-        SKRectI Block = default, SKSizeI Whole = default)
+        SKRectI Block = default, SKSizeI Whole = default, SKRect Seen = default)
     {
         // Written out, since the comparer that a record would use for the mode boxes it where the code is compiled ahead.
         public bool Equals(Key other) =>
@@ -489,7 +494,7 @@ internal static class ScaledCopies
             && Width == other.Width && Height == other.Height && Sampling.Equals(other.Sampling) && Mode == other.Mode
             && Border.Equals(other.Border) && Size.Equals(other.Size) && UnitsPerPixel.Equals(other.UnitsPerPixel)
             && IsFramed == other.IsFramed && Tint == other.Tint && Turn.Equals(other.Turn) && IsResized == other.IsResized
-            && Perspective.Equals(other.Perspective) && Block == other.Block && Whole == other.Whole;
+            && Perspective.Equals(other.Perspective) && Block == other.Block && Whole == other.Whole && Seen.Equals(other.Seen);
 
         /// <summary>
         /// Of what tells most copies apart: the picture, and the part, size, place, tint and turn at which it is copied. A
@@ -497,7 +502,8 @@ internal static class ScaledCopies
         /// </summary>
         public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Picture), Version,
             HashCode.Combine(From.Left, From.Top, From.Right, From.Bottom), Width, Height, Size, (uint)Tint,
-            HashCode.Combine(Turn.Left, Turn.Top, Turn.Right, Turn.Bottom, Block.Left, Block.Top, Whole.Width, Whole.Height));
+            HashCode.Combine(Turn.Left, Turn.Top, Turn.Right, Turn.Bottom, Block.Left, Block.Top, Whole.Width,
+                HashCode.Combine(Whole.Height, Seen.Left, Seen.Top, Seen.Right, Seen.Bottom)));
     }
 
     /// <param name="HeldFor">The frames since it was last drawn within which it is not let go to make room for a clip's frame.</param>
