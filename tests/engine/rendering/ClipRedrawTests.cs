@@ -387,6 +387,24 @@ public sealed class ClipRedrawTests : RedrawTest
     }
 
     [Fact]
+    public void A_turned_round_part_is_copied_over_the_pixels_that_it_fills_while_its_box_stays_the_turned_one()
+    {
+        // A disc 3 units across, turned by an eighth of a lap: the turned box of its picture is some 4.2 units across.
+        var clip = new SceneObject("Clip").Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Circle(3, Color.Red))
+            .Plays("HOLD", Motion.Steady(5).Turn(Rig.WHOLE, 45, 45));
+        clip.SceneObject.Add<ClipController>().Play("HOLD", LoopMode.Once);
+        Seconds(1.1f);
+        AssertShowsWholeRedraw();
+
+        // Games place things by the turned box; the copy, of the frame drawn from it, holds the disc with a twentieth to spare.
+        Assert.InRange(clip.LocalBounds.Size.X, 4.1f, 4.4f);
+        Assert.Equal(1, ScaledCopies.CountOf(clip.Asset));
+        var side = MathF.Sqrt(ScaledCopies.BytesOf(clip.Asset) / 4f);
+        Assert.InRange(side, 30, 34);
+    }
+
+    [Fact]
     public void A_clip_that_began_in_the_middle_of_a_held_pose_draws_no_frame_as_it_loops_through_it()
     {
         var clip = new SceneObject("Clip").Add<VectorClip>();
