@@ -16,6 +16,7 @@ internal static class ClipBaker
         var takes = puppet.Sequences.Select(sequence => sequence.Motion).Distinct().ToList();
         var poses = takes.ConvertAll(motion => Film(puppet, motion));
         var bounds = poses.ConvertAll(take => Array.ConvertAll(take, pose => pose.Bounds));
+        var filled = poses.ConvertAll(take => Array.ConvertAll(take, pose => pose.FilledBounds));
         var reach = Drawing.Around(bounds.SelectMany(take => take));
         var canvas = SKRectI.Ceiling(SKRect.Inflate(reach, MARGIN, MARGIN), outwards: true);
         var sequences = puppet.Sequences.Select(sequence =>
@@ -26,6 +27,7 @@ internal static class ClipBaker
                 name = sequence.Name,
                 firstFrame = poses.Take(take).Sum(earlier => earlier.Length),
                 frames = Array.ConvertAll(bounds[take], Drawing.World),
+                drawn = Array.ConvertAll(filled[take], Drawing.World),
             };
         }).ToList();
 

@@ -34,8 +34,19 @@ internal sealed class PuppetPose
     /// A clip's frames are copied over their bounds, so a clear handle far from what moves would make each copy hold the space
     /// between them.
     /// </summary>
-    public SKRect Bounds => Drawing.Around(
-        Visible.Where(part => !part.Picture.Frame.IsEmpty && !part.Picture.IsClear).Select(part => Place(part).Matrix.MapRect(part.Picture.Frame)));
+    public SKRect Bounds => Drawing.Around(Drawn.Select(part => Place(part).Matrix.MapRect(part.Picture.Frame)));
+
+    /// <summary>
+    /// The box around the shapes that the parts that draw something fill, as they are placed: a turned part fills less than
+    /// the turned box around its picture, which <see cref="Bounds"/> takes in.
+    /// </summary>
+    public SKRect FilledBounds => Drawing.Around(Drawn.SelectMany(part => part.Picture.Shapes.Select(shape =>
+    {
+        using var placed = Drawing.Transformed(shape.Path, Place(part).Matrix);
+        return placed.TightBounds;
+    })));
+
+    private IEnumerable<PuppetPart> Drawn => Visible.Where(part => !part.Picture.Frame.IsEmpty && !part.Picture.IsClear);
 
     private IEnumerable<PuppetPart> Visible => m_puppet.Parts.Where(part => this[part].Opacity > 0);
 

@@ -125,8 +125,11 @@ public sealed class VectorClip : Renderer
 
     private Rect FrameBox => m_frame < FrameCount ? Current.frames[m_frame] : default;
 
-    // The frame's box with room for its strokes and smoothing: what is copied or drawn in a layer.
-    private Rect Layer => Rect.Around(FrameBox.Center, FrameBox.Size * LAYER_MARGIN);
+    // The box around what the frame fills, where that is known; else the frame's box.
+    private Rect DrawnBox => m_frame < Current.drawn.Length ? Current.drawn[m_frame] : FrameBox;
+
+    // The box around what the frame fills, with room for its smoothing: what is copied or drawn in a layer.
+    private Rect Layer => Rect.Around(DrawnBox.Center, DrawnBox.Size * LAYER_MARGIN);
 
     /// <summary>Goes to frame 0 of the sequence, also when it is the current one.</summary>
     internal void Restart(string sequence)
@@ -208,7 +211,7 @@ public sealed class VectorClip : Renderer
                 return Bounds.FromRect(Layer).TransformedBy(m);
             }
 
-            var box = FrameBox;
+            var box = DrawnBox;
             var margin = Vector2.One * MathF.Max(box.Width, box.Height) * (LAYER_MARGIN - 1);
             return Bounds.FromRect(new Rect(box.Min - margin, box.Size + margin * 2)).TransformedBy(Transform.LocalToWorld);
         }

@@ -342,6 +342,69 @@ public sealed class ClipRedrawTests : RedrawTest
     }
 
     [Fact]
+    public void A_clip_that_lays_the_pictures_that_it_holds_from_copies_makes_them_in_the_pixels_of_those_it_let_go()
+    {
+        // As above, a burst that turns, its box growing and shrinking as it does, with a dot moving into its box.
+        Screen.Resize(400, 400);
+        var clip = new SceneObject("Clip").Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Star(4, Color.Red, points: 5).With(Picture.Circle(2, Color.Blue)))
+            .Plays("TURN", Motion.Steady(8).Turn(Rig.WHOLE, 0, 120));
+        clip.SceneObject.Add<ClipController>().Play("TURN", LoopMode.Once);
+        // Its frames recorded, as where it played before, so that a frame that shows another picture records nothing.
+        for (var frame = 0; frame < clip.FrameCount; frame++)
+            clip.Asset.PictureOf(clip.Asset.sequences[0], frame);
+        var dot = Square(Color.Green, side: 0.3f, order: 9);
+        var (made, spares, mapped) = (0L, 0L, 0L);
+        var (showing, holding) = (new List<long>(), new List<long>());
+        for (var frame = 0; frame < 180; frame++)
+        {
+            var shown = clip.Frame;
+            dot.At(1.2f + frame % 10 * 0.03f, 0.3f);
+            var (bytes, madeBefore, sparesBefore, mappedBefore) =
+                (GC.GetAllocatedBytesForCurrentThread(), ScaledCopies.Made, ScaledCopies.SparesTaken, PixelMemory.MappedAfresh);
+            Frames();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (frame >= 60)
+            {
+                (clip.Frame != shown ? showing : holding).Add(bytes);
+                made += ScaledCopies.Made - madeBefore;
+                spares += ScaledCopies.SparesTaken - sparesBefore;
+                mapped += PixelMemory.MappedAfresh - mappedBefore;
+            }
+            if (frame % 15 == 0)
+                AssertShowsWholeRedraw();
+        }
+
+        // Each picture is laid from a copy made as it is first shown, nearly always in the pixels of the one before, with
+        // the objects that held those: a frame that shows another picture allocates about what one that holds it does, where
+        // the objects made for each copy came to some 300 bytes more.
+        Assert.Equal(60, showing.Count);
+        Assert.Equal(60, made);
+        Assert.InRange(showing.Average() - holding.Average(), -50, 50);
+        Assert.InRange(spares, 54, 60);
+        if (OperatingSystem.IsLinux())
+            Assert.InRange(mapped, 0, 4);
+    }
+
+    [Fact]
+    public void A_turned_round_part_is_copied_over_the_pixels_that_it_fills_while_its_box_stays_the_turned_one()
+    {
+        // A disc 3 units across, turned by an eighth of a lap: the turned box of its picture is some 4.2 units across.
+        var clip = new SceneObject("Clip").Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Circle(3, Color.Red))
+            .Plays("HOLD", Motion.Steady(5).Turn(Rig.WHOLE, 45, 45));
+        clip.SceneObject.Add<ClipController>().Play("HOLD", LoopMode.Once);
+        Seconds(1.1f);
+        AssertShowsWholeRedraw();
+
+        // Games place things by the turned box; the copy, of the frame drawn from it, holds the disc with a twentieth to spare.
+        Assert.InRange(clip.LocalBounds.Size.X, 4.1f, 4.4f);
+        Assert.Equal(1, ScaledCopies.CountOf(clip.Asset));
+        var side = MathF.Sqrt(ScaledCopies.BytesOf(clip.Asset) / 4f);
+        Assert.InRange(side, 30, 34);
+    }
+
+    [Fact]
     public void A_clip_that_began_in_the_middle_of_a_held_pose_draws_no_frame_as_it_loops_through_it()
     {
         var clip = new SceneObject("Clip").Add<VectorClip>();

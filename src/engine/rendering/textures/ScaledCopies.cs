@@ -56,6 +56,15 @@ internal static class ScaledCopies
     // As many copies as a scene of many small pictures keeps.
     private const int MANY_COPIES = 4096;
 
+    // So many copies let go as their clips show other pictures are kept, through the frame after the one in which they went,
+    // to take the next pictures of those clips; a spare serves a copy that needs at least this share of its pixels.
+    private const int SPARE_COPIES = 4;
+    private const int MOST_SPARE_TO_NEEDED = 2;
+
+    // A spare too small for the next picture makes way for one an eighth larger again than both, as for a box that grows a
+    // pixel with each picture.
+    private const int ROOM_TO_GROW = 8;
+
     // Sized at first for as many copies as a scene of many small pictures keeps, as confetti that flutters through many
     // heights does: grown a step at a time, the table allocated anew just as such a scene settled.
     private static readonly Dictionary<Key, Entry> m_kept = new(MANY_COPIES);
@@ -72,6 +81,11 @@ internal static class ScaledCopies
     private static readonly PassingCopy m_passingTurned = new();
     private static long m_bytes;
     private static long m_frame;
+
+    // Copies that clips let go as they showed another picture, each with a canvas over its pixels, and the frame in which it
+    // went. A clip that lays each picture that it holds from a copy makes one at about the size of the last in each frame in
+    // which it shows another: its objects, made anew for each, came to some 300 bytes a copy.
+    private static readonly List<(SKImage Copy, Workbench Bench, long Frame)> m_spares = [];
 
     // The size of the whole at which each picture too large for one copy was last drawn in blocks.
     private static readonly Dictionary<object, SKSizeI> m_wholes = [];
@@ -115,6 +129,9 @@ internal static class ScaledCopies
     /// <summary>How many copies are kept of things of one kind, as meshes'.</summary>
     public static int CountOf<T>() => m_kept.Keys.Count(key => key.Picture is T);
 
+    /// <summary>How many copies kept have been made in the pixels of spares; for tests.</summary>
+    internal static long SparesTaken { get; private set; }
+
     /// <summary>How many copies have been made to be kept.</summary>
     public static long Made { get; private set; }
 
@@ -131,6 +148,14 @@ internal static class ScaledCopies
     public static void NextFrame()
     {
         m_frame++;
+        for (var i = m_spares.Count - 1; i >= 0; i--)
+        {
+            if (m_spares[i].Frame >= m_frame - 1)
+                continue;
+            Dispose(m_spares[i].Copy, m_spares[i].Bench);
+            m_spares.RemoveAt(i);
+        }
+
         PixelMemory.NextFrame();
     }
 
@@ -270,12 +295,12 @@ internal static class ScaledCopies
                 ? CopyRequests.ComesBack(key, m_frame)
                 : CopyRequests.WasAskedBefore(key, m_frame)))
             || !HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL, mayPushOut)
-            || MakeCopy(key, make) is not { } copy)
+            || MakeCopy(key, make, out var bench) is not { } copy)
         {
             return null;
         }
 
-        Keep(key, copy);
+        Keep(key, copy, bench);
         Made++;
         return copy;
     }
@@ -302,14 +327,34 @@ internal static class ScaledCopies
         KeysLookedAt += CopyRequests.Forget(picture);
     }
 
-    /// <summary>Lets go of one kept copy, if it is kept.</summary>
-    public static void LetGo(in Key key) => Remove(key);
+    /// <summary>
+    /// Lets go of one kept copy, if it is kept, as a clip that shows another picture lets go of the one that it held: a
+    /// clip's copy is kept as a spare through the next frame, and its pixels take the next picture of a clip that they hold.
+    /// </summary>
+    public static void LetGo(in Key key)
+    {
+        if (!m_kept.Remove(key, out var entry))
+            return;
+        Forgotten(key, entry);
+        if (key.Picture is ClipAsset && !key.IsFramed && m_spares.Count < SPARE_COPIES
+            && (entry.Bench ?? Workbench.Over(entry.Copy)) is { } bench)
+        {
+            m_spares.Add((entry.Copy, bench, m_frame));
+        }
+        else
+        {
+            Dispose(entry.Copy, entry.Bench);
+        }
+    }
 
     public static void Clear()
     {
         foreach (var entry in m_kept.Values)
-            entry.Copy.Dispose();
+            Dispose(entry.Copy, entry.Bench);
         m_kept.Clear();
+        foreach (var (copy, bench, _) in m_spares)
+            Dispose(copy, bench);
+        m_spares.Clear();
         m_keptOf.Clear();
         m_wholes.Clear();
         CopyRequests.Clear();
@@ -326,10 +371,23 @@ internal static class ScaledCopies
     /// its pixels as it turns: it is made a pixel wider and higher, clear there, so that the drawing library samples it just as
     /// it samples the part of the passing copy's larger pixels that it draws.
     /// </summary>
-    private static unsafe SKImage? MakeCopy(in Key key, Maker make)
+    /// <param name="bench">The canvas over its pixels, where they were a spare's.</param>
+    private static unsafe SKImage? MakeCopy(in Key key, Maker make, out Workbench? bench)
     {
+        bench = null;
         var spare = key.IsFramed ? 1 : 0;
         var (width, height) = (key.Width + spare, key.Height + spare);
+        if (make.Draw is { } draw && key.Picture is ClipAsset && !key.IsFramed)
+        {
+            if (TakeSpare(ref width, ref height) is var (spareCopy, spareBench))
+            {
+                spareBench.Draw(key.Width, key.Height, draw);
+                bench = spareBench;
+                SparesTaken++;
+                return spareCopy;
+            }
+        }
+
         if (PixelMemory.Allocate(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul)) is not
             var (pixels, isClear))
         {
@@ -360,13 +418,59 @@ internal static class ScaledCopies
         return SKImage.FromBitmap(pixels);
     }
 
+    /// <summary>
+    /// A spare copy whose pixels hold a clip's picture of so many pixels, and not many more: the smallest of them. Where there
+    /// are spares but none holds them, the largest that is not many fewer goes, its memory to be grown for the new copy, whose
+    /// size is grown to take in its size too: the next picture of a clip whose box grows and shrinks as it turns, taking the
+    /// spare that this copy leaves, then finds it large enough.
+    /// </summary>
+    private static (SKImage Copy, Workbench Bench)? TakeSpare(ref int width, ref int height)
+    {
+        var (needed, fits, grows) = ((long)width * height, -1, -1);
+        for (var i = 0; i < m_spares.Count; i++)
+        {
+            var copy = m_spares[i].Copy;
+            var pixels = (long)copy.Width * copy.Height;
+            if (copy.Width >= width && copy.Height >= height)
+            {
+                if (pixels <= needed * MOST_SPARE_TO_NEEDED && (fits < 0 || pixels < PixelsOf(m_spares[fits].Copy)))
+                    fits = i;
+            }
+            else if ((long)Math.Max(width, copy.Width) * Math.Max(height, copy.Height) <= needed * MOST_SPARE_TO_NEEDED
+                && (grows < 0 || pixels > PixelsOf(m_spares[grows].Copy)))
+            {
+                grows = i;
+            }
+        }
+
+        if (fits < 0)
+        {
+            if (grows >= 0)
+            {
+                var (copy, bench, _) = m_spares[grows];
+                (width, height) = (Math.Max(width, copy.Width) + width / ROOM_TO_GROW,
+                    Math.Max(height, copy.Height) + height / ROOM_TO_GROW);
+                m_spares.RemoveAt(grows);
+                Dispose(copy, bench);
+            }
+
+            return null;
+        }
+
+        var (taken, takenBench, _) = m_spares[fits];
+        m_spares.RemoveAt(fits);
+        return (taken, takenBench);
+    }
+
+    private static long PixelsOf(SKImage copy) => (long)copy.Width * copy.Height;
+
     private static PassingCopy PassingFor(in Key key) => key.Turn == default ? m_passing : m_passingTurned;
 
-    private static void Keep(Key key, SKImage copy)
+    private static void Keep(Key key, SKImage copy, Workbench? bench)
     {
         var bytes = (long)copy.Width * copy.Height * BYTES_A_PIXEL;
         CollectionsMarshal.GetValueRefOrAddDefault(m_kept, key, out var isKept) =
-            new Entry(copy, bytes, m_frame, HeldFor(key), m_frame, null);
+            new Entry(copy, bytes, m_frame, HeldFor(key), m_frame, null, bench);
         m_bytes += bytes;
         if (!isKept)
             CollectionsMarshal.GetValueRefOrAddDefault(m_keptOf, key.Picture, out _)++;
@@ -450,10 +554,23 @@ internal static class ScaledCopies
     {
         if (!m_kept.Remove(key, out var entry))
             return;
-        entry.Copy.Dispose();
+        Forgotten(key, entry);
+        Dispose(entry.Copy, entry.Bench);
+    }
+
+    /// <summary>Counts a copy taken out of those kept as gone.</summary>
+    private static void Forgotten(in Key key, in Entry entry)
+    {
         m_bytes -= entry.Bytes;
         if (--CollectionsMarshal.GetValueRefOrNullRef(m_keptOf, key.Picture) == 0)
             m_keptOf.Remove(key.Picture);
+    }
+
+    private static void Dispose(SKImage copy, Workbench? bench)
+    {
+        // The canvas draws on the copy's pixels, which go with the copy.
+        bench?.Dispose();
+        copy.Dispose();
     }
 
     /// <summary>
@@ -507,7 +624,52 @@ internal static class ScaledCopies
     }
 
     /// <param name="HeldFor">The frames since it was last drawn within which it is not let go to make room for a clip's frame.</param>
-    private readonly record struct Entry(SKImage Copy, long Bytes, long LastFrame, long HeldFor, long MadeIn, ShownRuns? Runs);
+    /// <param name="Bench">Where the copy's pixels were a spare's, the canvas over them, which goes with it.</param>
+    private readonly record struct Entry(SKImage Copy, long Bytes, long LastFrame, long HeldFor, long MadeIn, ShownRuns? Runs,
+        Workbench? Bench = null);
+
+    /// <summary>
+    /// A canvas over the pixels of a copy that a clip let go, to draw the next picture of a clip into them. The pixels are a
+    /// picture's that the drawing library reads where it draws it and keeps nothing of, at the samplings at which copies are
+    /// drawn: written again only while no kept copy is that picture, they make it a copy of the next.
+    /// </summary>
+    private sealed class Workbench : IDisposable
+    {
+        private static readonly SKPixmap m_peeked = new();
+
+        private readonly SKBitmap m_pixels;
+        private readonly SKCanvas m_canvas;
+
+        private Workbench(SKBitmap pixels) => (m_pixels, m_canvas) = (pixels, new SKCanvas(pixels));
+
+        /// <summary>A canvas over a copy's pixels, where they can be drawn on.</summary>
+        public static Workbench? Over(SKImage copy)
+        {
+            if (!copy.PeekPixels(m_peeked))
+                return null;
+            var pixels = new SKBitmap();
+            if (pixels.InstallPixels(m_peeked.Info, m_peeked.GetPixels(), m_peeked.RowBytes))
+                return new Workbench(pixels);
+            pixels.Dispose();
+            return null;
+        }
+
+        /// <summary>Clears the pixels and draws a picture over so many of them from the top left, as over a clear canvas.</summary>
+        public unsafe void Draw(int width, int height, Action<SKCanvas> make)
+        {
+            new Span<byte>((void*)m_pixels.GetPixels(), m_pixels.RowBytes * m_pixels.Height).Clear();
+            var saved = m_canvas.Save();
+            m_canvas.ClipRect(SKRect.Create(width, height));
+            make(m_canvas);
+            m_canvas.RestoreToCount(saved);
+        }
+
+        public void Dispose()
+        {
+            m_canvas.Dispose();
+            m_pixels.Dispose();
+        }
+    }
 
     /// <summary>
     /// How a copy is made: drawn over a clear canvas, or each of its pixels written; and whether it is kept only once the
