@@ -146,6 +146,7 @@ public sealed class ColouringPageTests : Playthrough
         var result = Exit();
         Assert.Equal((true, 1, 0), (result.Completed, result.Hits, result.Level));
         Assert.Equal(["ice cream"], result.Words);
+        Assert.Equal(1, record.completedObjectives);
 
         // The page that was left hears no more of the host: the next activity's exit reports that activity's own level.
         Open("vehicles-air", level: 3);
@@ -224,6 +225,55 @@ public sealed class ColouringPageTests : Playthrough
         ExpectComplaint("no colouring page");
     }
 
+    /// <summary>A page that lacks its page data, its outline or its regions cannot be built, and fails to load.</summary>
+    [Theory]
+    [InlineData("page")]
+    [InlineData("outline")]
+    [InlineData("regions")]
+    public void A_page_without_one_of_its_parts_is_a_failed_load(string part)
+    {
+        EditScene<PaintController>(_ =>
+        {
+            var drawing = ResourcesMgr.GetInstance()
+                .Load<DrawingData>(PaintController.FolderOf("fish", PaintController.LoadMode.Tandrel) + "BundleData.asset")!;
+            if (part == "page")
+                drawing.page = null!;
+            else if (part == "outline")
+                drawing.outline = null!;
+            else
+                drawing.region = null!;
+        });
+        Assert.False(TryOpen(ID, json => json["id"] = "coloring_book_fish"));
+        ExpectComplaint("no colouring page");
+    }
+
+    /// <summary>A built-in page that is not there is logged; the host, which did not ask for it, hears of no failed load.</summary>
+    [Fact]
+    public void A_built_in_page_that_is_not_there_is_logged_and_not_reported()
+    {
+        Open(ID);
+        AudioEngine.StopAll();
+        Events.Clear();
+        EditScene<PaintController>(page => page.drawingName = "nothing");
+        Scenes.Load("ColoringBookBuiltIn");
+        Frames(5);
+        ExpectComplaint("no colouring page at Drawings/nothing/");
+        Assert.Equal(["onLogError"], Events.Select(each => each.Name));
+    }
+
+    /// <summary>A skin that names its page gives the record that name, in place of one made of the page's.</summary>
+    [Fact]
+    public void A_skin_that_names_its_page_names_the_objective()
+    {
+        EditScene<PaintController>(_ => ResourcesMgr.GetInstance()
+            .Load<Skin>(PaintController.FolderOf("fish", PaintController.LoadMode.Tandrel) + SkinController.SKIN_ASSET)!
+            .wordLabel = "Goldfish");
+        Open(Pages, "fish");
+        UntilHeard("DrawingName");
+        Assert.Equal(["Goldfish"], EventsController.GetInstance()!.GetObjectives().Select(objective => objective.name));
+        Assert.Equal(["fish"], Exit().Words);
+    }
+
     /// <summary>Only the chosen tool has its outline.</summary>
     private static void AssertChosen(PaintController.Tool kind) =>
         Assert.All(All<UITool>(), button => Assert.Equal(button.tool == kind, button.backgroundOutline.ActiveSelf));
@@ -244,14 +294,15 @@ public sealed class ColouringPageTests : Playthrough
         Assert.Equal(swatch.background.Color, burst.startColor);
     }
 
-    // Changes to the page that no child could tell, and so are left unasserted: the defaults of the page's name, folder and
-    // colour name, which every scene sets; the first letter of an empty part of a name, which no page's name has; clearing
-    // the canvas as the page wakes and goes, when the canvas is new with the scene and leaves with it; switching multi-touch
-    // on, which the drawing canvas does as it is built; unloading the packaged bundle, which only frees memory, as the file
-    // is opened afresh each time; forgetting the page, which the singleton does of a destroyed holder by itself; the skin's
-    // display word, which no page's skin has; the pending word struck off, which shows in no field of the result; the name
-    // box's tween id, by which nothing stops it; a page with some but not all of its parts, of which there is none; the
-    // colour box slid to where it already is, or its hiding started again while hidden; and a frame more before it hides.
+    // Changes to the page that no child could tell, and so are left unasserted: the defaults of the page's name, folder
+    // and colour name, which every scene sets; a host's description without an id, which names no page whatever stands
+    // in for it; the first letter of an empty part of a name, which no page's name has; clearing the canvas as the page
+    // wakes and goes, when the canvas is new with the scene and leaves with it; switching multi-touch on, which the
+    // drawing canvas does as it is built; unloading the packaged bundle, which only frees memory, as the file is opened
+    // afresh each time; forgetting the page, which the singleton does of a destroyed holder by itself, and a second
+    // page that removes itself going on as the first, which no scene has; the words of the failure to find an open
+    // page, which no page meets; the name box's tween id, by which nothing stops it; the colour box slid to where it
+    // already is, or its hiding started again while hidden; and a frame more before it hides.
 
     private static UITool Tool(PaintController.Tool kind) => All<UITool>().Single(button => button.tool == kind);
 

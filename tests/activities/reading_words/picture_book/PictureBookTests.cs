@@ -79,7 +79,8 @@ public sealed class PictureBookTests : Playthrough
         Swipe(1);
 
         // A turn sends a hand that is showing back to its place.
-        Until(() => !AtRest());
+        Until(AtRest, seconds: 4);
+        Until(() => !AtRest(), seconds: 8);
         Swipe(-1);
         Assert.True(AtRest());
         Swipe(1);
@@ -112,7 +113,14 @@ public sealed class PictureBookTests : Playthrough
         Tap(Book.nextButton);
         Seconds(0.6f);
         Assert.Equal(Book.pages[1].text, Book.pageText.Text);
-        Swipe(1);
+
+        // Nor does one brought back towards the page before.
+        Trace([new Vector3(0, 1), new Vector3(3, 1), new Vector3(0, 1)], 0.6f);
+        Seconds(0.6f);
+        Assert.Equal((Book.pages[1].text, turns + 1), (Book.pageText.Text, TimesHeard("FX_PageTurn")));
+        Tap(Book.prevButton);
+        Seconds(0.6f);
+        Assert.Equal(first, Book.pageText.Text);
 
         foreach (var (direction, page) in new[] { (1, 0), (-1, 1), (-1, 2), (1, 1) })
         {
@@ -123,9 +131,12 @@ public sealed class PictureBookTests : Playthrough
         Assert.Equal(4, Book.timeout.timeoutLimit);
         while (!Book.endBook.ActiveSelf)
             Swipe(-1);
+
+        // A replay chosen just before the wait at the end runs out brings no celebration.
+        Until(() => Book.timeout.GetTimePassed() > Book.timeout.timeoutLimit - 0.15f, seconds: 5);
         Tap(Book.endBook.Transform.FindChild("Again")!);
         UntilHeard("VO_Title");
-        Assert.True(Book.frontBook.ActiveSelf);
+        Assert.Equal((true, 0), (Book.frontBook.ActiveSelf, TimesHeard("FX_Ending")));
 
         var result = Exit();
         Assert.Equal((true, 1), (result.Completed, (int)result.Json["replayTimes"]!));
@@ -168,23 +179,59 @@ public sealed class PictureBookTests : Playthrough
         TapCharacter(first.IndexOf("kite"));
         Seconds(12);
         Assert.Equal((0, first, rest), (TimesHeard("VO_Page_1_kite"), Book.pageText.Text, hand.Position));
+
+        // The page's animation, with its sound, plays once.
+        Until(() => Book.pageController.IsStopped, seconds: 6);
+        Seconds(1);
+        Assert.Equal((1, "PAGE2"), (TimesHeard("FX_Page_1"), Book.pageController.Clip.Sequence));
         Assert.True(Interactable.GetInput());
         TapCharacter(first.IndexOf("red"));
         UntilHeard("VO_Page_1_red");
         Assert.True(Exit().Completed is false);
     }
 
-    // Changes to the book that no child could tell, and so are left unasserted: the default highlight colour and the pages'
-    // defaults, which the scene sets; the phase that the record starts in, and the cover's full-screen button shown, which it
-    // already is; stopping or restarting the idle wait where the next step stops or starts it anyway, or on the cover, where
-    // its end does nothing; ending the page sounds at the start of a turn or at its middle, as the other ends them; ending
-    // the voices and letting taps back in at a turn, as no voice speaks when a turn can begin and a page read alone lets them
-    // in at its middle; the next-page button shown, which nothing hides; the buttons' nudge, a random restart of their pulse;
-    // a swipe's or a word's start met exactly, and a hint's draw of exactly one half; the hand's place on the text mirrored
-    // about the text's middle; a word beyond the last start time, which the voice never reaches; the audio folder, as the
-    // voices are found by their ids; the log of the lit text; the page's words read again rather than kept; the page's
-    // animation started, which its clip does once by itself as it takes the page's asset; and the celebration gone on past
-    // the finish, which only sets again what it had set.
+    /// <summary>
+    /// As a page opens its buttons pulse again, one at once and the other a fifth to two fifths of a second later, either one
+    /// first; the previous-page button, hidden on the first page, is left be.
+    /// </summary>
+    [Fact]
+    public void Read_alone_the_page_buttons_pulse_again_one_after_the_other()
+    {
+        OpenAndChoose(() => Book.frontRightButton!);
+        Seconds(0.6f);
+
+        // Watched from the second page on, where both pulse, and neither still stands at its first picture.
+        Swipe(-1);
+        List<bool> previousFirst = [];
+        foreach (var direction in new[] { -1, -1, 1, -1, -1, 1, 1, 1 })
+        {
+            var (previous, next) = TurnWatchingTheButtons(direction);
+            var (back, on) = (Assert.Single(previous), Assert.Single(next));
+            Assert.Equal(0, MathF.Min(back, on), 0.02f);
+            Assert.InRange(MathF.Max(back, on), 0.19f, 0.42f);
+            previousFirst.Add(back < on);
+        }
+
+        Assert.Equal([false, true], previousFirst.Distinct().Order());
+        var (hidden, shown) = TurnWatchingTheButtons(1);
+        Assert.Equal((Book.pages[0].text, 0), (Book.pageText.Text, hidden.Count));
+        Assert.InRange(Assert.Single(shown), 0, 0.42f);
+        Exit();
+    }
+
+    // Changes to the book that no child could tell, and so are left unasserted: the default highlight colour and the
+    // pages' defaults, which the scene sets; the phase that the record starts in, and the cover's full-screen button
+    // shown, which it already is; stopping or restarting the idle wait where the next step stops or starts it anyway,
+    // or on the cover, where its end does nothing, whatever the cover's side buttons, which this book always has;
+    // ending the page sounds at the start of a turn or at its middle, as the other ends them; ending the voices and
+    // letting taps back in at a turn, as no voice speaks when a turn can begin and a page read alone lets them in at
+    // its middle; a turn back counted as a page turned, as a turn forward always comes first; the next-page button
+    // shown, which nothing hides; which button pulses first drawn the other way about or met at one half, as each still
+    // comes first half the time; a swipe's or a word's start met exactly, and a hint's draw of one half; the hand's
+    // place on the text mirrored about the text's middle; a word beyond the last start time, which the voice never
+    // reaches; the audio folder, as the voices are found by their ids; the log of the lit text; the page's words read
+    // again rather than kept; the name of a page's sequence left empty, which means the clip's first, and each page's
+    // clip has only that one; and the celebration gone on past the finish, which only sets again what it had set.
 
     private void TapCharacter(int index) =>
         Tap(Book.pageText.Transform.TransformPoint(Book.pageText.Characters[index].Box.Center));
@@ -210,6 +257,35 @@ public sealed class PictureBookTests : Playthrough
         Shot("6-choice");
         AssertScreenHolds("Cover/Pexo", "Read to me", "Read by myself");
         Tap(choice());
+    }
+
+    /// <summary>
+    /// Swipes to another page and gives, for each page button, the seconds from the page's opening to each new start of its
+    /// pulse, not counting the pulse's own return to its start.
+    /// </summary>
+    private (List<float> Previous, List<float> Next) TurnWatchingTheButtons(int direction)
+    {
+        var text = Book.pageText.Text;
+        Drag(new Vector3(0, 1), new Vector3(3 * direction, 1));
+        var clips = new[] { Book.prevButton, Book.nextButton }.Select(button => button.Find<ClipController>()!.Clip).ToArray();
+        var frames = clips.Select(clip => clip.Frame).ToArray();
+        var starts = clips.Select(_ => new List<float>()).ToArray();
+        var opened = float.NaN;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Frames();
+            if (float.IsNaN(opened) && Book.pageText.Text != text)
+                opened = Clock.Time;
+            foreach (var (button, clip) in clips.Index())
+            {
+                if (clip.Frame < frames[button] && frames[button] < clip.FrameCount - 1)
+                    starts[button].Add(Clock.Time - opened);
+                frames[button] = clip.Frame;
+            }
+        }
+
+        Assert.False(float.IsNaN(opened), "the page turned");
+        return (starts[0], starts[1]);
     }
 
     /// <summary>Turns a page, after which the fader has cleared.</summary>
