@@ -11,7 +11,9 @@ namespace Tandrel.Tests;
 /// how it counts (with three tiers or more, ten muddled shuffles in a row do not happen, and the stack is never left in
 /// order); stopping the clues and the timer at the win (the press that won stopped them, and nothing starts them once
 /// won); the frame between the fanfare and the party cake; the confetti's anchoring (its template already stands in the
-/// middle of the screen, where the anchor puts it); and a tier's sound id before the scene sets it.
+/// middle of the screen, where the anchor puts it); a tier's sound id before the scene sets it; and the stop of a tier's
+/// way back as a re-stack takes it (the fall to its place starts later than the way back and lasts as long, so it ends last
+/// and wins every frame, and the way back's end only starts the timer again, as the fall's end does).
 /// </remarks>
 public sealed class SortBlocksTests : Playthrough
 {
@@ -187,6 +189,27 @@ public sealed class SortBlocksTests : Playthrough
         Assert.All(Stack, block => Assert.Same(Find<SortBlocksController>().blocksContainer, block.Transform.Parent));
     }
 
+    /// <summary>A cake finished while the greeting still speaks cuts the greeting short: the ending speaks alone.</summary>
+    [Fact]
+    public void A_cake_stacked_during_the_greeting_silences_it_for_the_ending()
+    {
+        Open("sort-blocks", age: 3, seed: 1);
+        UntilHeard("VO_Intro");
+        var goal = Stack.OrderByDescending(block => block.order).ToList();
+        foreach (var block in goal.TakeWhile(_ => !Stack.SequenceEqual(goal)))
+        {
+            Drag(block, m_aboveTheStack, seconds: 0.2f);
+            Seconds(0.4f);
+        }
+
+        Assert.True(Sounding("VO_Intro"), "The greeting was over before the cake was stacked: the test shows nothing");
+        UntilHeard("FX_Transition_End");
+        Assert.False(Sounding("VO_Intro"), "The greeting speaks on over the ending");
+        UntilHeard("VO_Ending");
+        Assert.Equal(0, TimesHeard("VO_Visualclue_01"));
+        Assert.True(Result().Completed);
+    }
+
     [Fact]
     public void Each_run_muddles_the_cake_anew()
     {
@@ -352,7 +375,7 @@ public sealed class SortBlocksTests : Playthrough
     }
 
     /// <summary>Lets time pass, and gives where each landing puff came up meanwhile and where each block was in each frame.</summary>
-    private static (List<Vector3> Puffs, Dictionary<BlockBehaviour, List<(float At, Vector3 Place)>> Tracks) Watch(float seconds)
+    private static (List<Puff> Puffs, Dictionary<BlockBehaviour, List<(float At, Vector3 Place)>> Tracks) Watch(float seconds)
     {
         var puff = Find<SortBlocksController>().hitParticles.SceneObject.Name + "(Clone)";
         HashSet<ParticleSystem> puffs = [];
@@ -366,23 +389,28 @@ public sealed class SortBlocksTests : Playthrough
                 track.Add((Clock.Time, block.Transform.Position));
         }
 
-        return ([.. puffs.Select(each => each.Transform.Position)], tracks);
+        return ([.. puffs.Select(each => new Puff(each.Transform.Position, each.Transform.Angles.Z))], tracks);
     }
 
     /// <summary>
     /// Two puffs for each landing, at the two ends of the edge where the block meets the one below, as long as the narrower
-    /// of the two; a block that lands at the bottom puffs at the ends of its own top edge.
+    /// of the two; a block that lands at the bottom puffs at the ends of its own top edge. The puff at the left end blows as
+    /// made, the one at the right end turned a quarter clockwise, so that each blows away from the cake.
     /// </summary>
-    private static void AssertPuffs(List<Vector3> puffs, IEnumerable<(BlockBehaviour Lower, BlockBehaviour Upper)> landings)
+    private static void AssertPuffs(List<Puff> puffs, IEnumerable<(BlockBehaviour Lower, BlockBehaviour Upper)> landings)
     {
         var expected = landings.SelectMany(pair =>
         {
             var (lower, upper) = (pair.Lower.colliderComponent.Bounds, pair.Upper.colliderComponent.Bounds);
             var (x, y) = lower.Size.X > upper.Size.X ? (upper.Min.X, upper.Min.Y) : (-lower.Max.X, lower.Max.Y);
-            return new[] { new Vector3(x, y), new Vector3(-x, y) };
+            return new[] { new Puff(new Vector3(x, y), 0), new Puff(new Vector3(-x, y), 270) };
         });
-        static IEnumerable<Vector3> InOrder(IEnumerable<Vector3> points) =>
-            points.OrderBy(point => MathF.Round(point.Y, 1)).ThenBy(point => point.X);
-        Assert.Equal(InOrder(expected), InOrder(puffs), (a, b) => Vector3.Distance(a, b) < 0.02f);
+        static IEnumerable<Puff> InOrder(IEnumerable<Puff> each) =>
+            each.OrderBy(puff => MathF.Round(puff.Place.Y, 1)).ThenBy(puff => puff.Place.X);
+        Assert.Equal(InOrder(expected), InOrder(puffs),
+            (a, b) => Vector3.Distance(a.Place, b.Place) < 0.02f && MathF.Abs((a.Turn - b.Turn + 540) % 360 - 180) < 0.5f);
     }
+
+    /// <summary>A landing puff: where it came up, and how far it is turned, in degrees anticlockwise.</summary>
+    private readonly record struct Puff(Vector3 Place, float Turn);
 }
