@@ -235,7 +235,7 @@ public sealed class MindfulBreathingTests : Playthrough
     [Fact]
     public void Two_fingers_each_lead_their_own_sparkles()
     {
-        Open("mindful-breathing", age: 4);
+        Open("mindful-breathing", age: 4, seed: 6);
         Until(() => Phase == Flow.MindfulGame && Game.inputSystem.IsInputEnabled(), seconds: 10);
         var touching = Game.mindfulController;
         var clues = Game.flowController.CurrentPhase.cluesList;
@@ -363,7 +363,7 @@ public sealed class MindfulBreathingTests : Playthrough
     [Fact]
     public void The_breathing_keeps_its_steps_and_answers_a_finger_on_the_flower()
     {
-        Open("mindful-breathing", age: 5);
+        Open("mindful-breathing", age: 5, seed: 7);
         var touching = Game.mindfulController;
         Until(() => Phase == Flow.MindfulGame, seconds: 2);
         var places = touching.flowers.ToDictionary(flower => flower, flower => flower.Transform.Position);
@@ -601,7 +601,7 @@ public sealed class MindfulBreathingTests : Playthrough
     [Fact]
     public void Touched_flowers_chime_every_note_and_none_twice_running()
     {
-        Open("mindful-breathing", age: 6);
+        Open("mindful-breathing", age: 6, seed: 8);
         Until(() => Phase == Flow.MindfulGame && Game.inputSystem.IsInputEnabled(), seconds: 10);
         var flowers = Game.mindfulController.flowers;
         for (var tap = 0; tap < 40; tap++)
@@ -618,7 +618,7 @@ public sealed class MindfulBreathingTests : Playthrough
     [Fact]
     public void Closing_before_the_painting_reports_the_activity_not_completed()
     {
-        Open("mindful-breathing", age: 6);
+        Open("mindful-breathing", age: 6, seed: 9);
         Until(() => Phase == Flow.MindfulGame && Game.inputSystem.IsInputEnabled(), seconds: 10);
         Assert.False(Exit().Completed);
     }
