@@ -419,7 +419,7 @@ public sealed class TangramTests : Playthrough
     [Fact]
     public void Where_places_are_free_a_laid_piece_can_be_moved_and_laid_again()
     {
-        Open("tangram", 5);
+        Open("tangram", 5, seed: 4);
         Until(() => Game.inputSystem.IsInputEnabled(), seconds: 10);
 
         // With no piece held as the opening words end, the loose pieces bounce one idle limit later; the limit then runs again

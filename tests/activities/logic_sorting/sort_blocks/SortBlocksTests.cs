@@ -141,7 +141,7 @@ public sealed class SortBlocksTests : Playthrough
     [Fact]
     public void A_block_touched_during_the_greeting_skips_the_showing_and_no_hint_comes_while_one_is_held()
     {
-        Open("sort-blocks", age: 8);
+        Open("sort-blocks", age: 8, seed: 11);
         UntilHeard("VO_Intro");
         var stack = Stack;
         Drag(stack[0], new Vector3(4, -2.5f));
@@ -171,7 +171,7 @@ public sealed class SortBlocksTests : Playthrough
     [Fact]
     public void The_stack_closes_up_evenly_over_a_block_on_its_way_back()
     {
-        Open("sort-blocks", age: 8);
+        Open("sort-blocks", age: 8, seed: 12);
         UntilHeard("VO_Intro");
         var stack = Stack;
         var heights = stack.ConvertAll(block => block.Transform.Position.Y);
@@ -227,7 +227,7 @@ public sealed class SortBlocksTests : Playthrough
     [Fact]
     public void A_block_tapped_while_it_bounces_or_mashed_ends_up_in_the_stack()
     {
-        Open("sort-blocks", age: 8);
+        Open("sort-blocks", age: 8, seed: 13);
         UntilHeard("VO_Intro");
         var places = Stack.ConvertAll(block => block.Transform.Position);
         Until(() => Stack[^2].Transform.LocalScale.X > 1);
