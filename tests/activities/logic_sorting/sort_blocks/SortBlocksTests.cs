@@ -5,15 +5,16 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of stacking the cake.</summary>
 /// <remarks>
 /// Changes to the rules that no playthrough can tell apart, and why they do no harm here: setting the first phase at the
-/// start (the record opens in it); a lower edge level to the hundredth with the top block's middle, and adding a tier's
-/// footing where it is taken away (every tier stands on its own position: its footing is nought); moving a block between
-/// the stack and the hand by its local pose (both stand at the origin, unturned and unscaled); the cap on reshuffles and
-/// how it counts (with three tiers or more, ten muddled shuffles in a row do not happen, and the stack is never left in
-/// order); stopping the clues and the timer at the win (the press that won stopped them, and nothing starts them once
-/// won); the frame between the fanfare and the party cake; the confetti's anchoring (its template already stands in the
-/// middle of the screen, where the anchor puts it); a tier's sound id before the scene sets it; and the stop of a tier's
-/// way back as a re-stack takes it (the fall to its place starts later than the way back and lasts as long, so it ends last
-/// and wins every frame, and the way back's end only starts the timer again, as the fall's end does).
+/// start (the record opens in it); a lower edge level to the hundredth with the top block's middle, and a tier's footing
+/// added where it is taken away or taken away where it is added (every tier stands on its own position: its footing is
+/// nought); moving a block between the stack and the hand by its local pose (both stand at the origin, unturned and
+/// unscaled); the cap on reshuffles and how it counts (with three tiers or more, ten muddled shuffles in a row do not
+/// happen, and the stack is never left in order); stopping the clues and the timer at the win (the press that won stopped
+/// them, and nothing starts them once won); the frame between the fanfare and the party cake; the confetti's anchoring (its
+/// template already stands in the middle of the screen, where the anchor puts it); a tier's sound id before the scene sets
+/// it; and the stop of a tier's way back as a re-stack takes it (the fall to its place starts later than the way back and
+/// lasts as long, so it ends last and wins every frame, and the way back's end only starts the timer again, as the fall's
+/// end does).
 /// </remarks>
 public sealed class SortBlocksTests : Playthrough
 {
@@ -76,6 +77,11 @@ public sealed class SortBlocksTests : Playthrough
         Assert.Equal(game.blocksContainer, bottom.Transform.Parent);
         Until(() => muddled[^1].Transform.LocalScale.X > 1);
         Assert.Equal(1, TimesHeard("VO_Timeout_01"));
+        // Each bounces to a tenth larger and back, in two fifths of a second.
+        var (top, peak, swelled) = (muddled[^1].Transform, 1f, Clock.Time);
+        Until(() => (peak = MathF.Max(peak, top.LocalScale.X)) > 0 && top.LocalScale.X < 1.0005f);
+        Assert.Equal(1.1f, peak, 0.01f);
+        Assert.Equal(0.4f, Clock.Time - swelled, 0.05f);
 
         var goal = muddled.OrderByDescending(block => block.order).ToList();
         var smokes = 1;
@@ -114,7 +120,12 @@ public sealed class SortBlocksTests : Playthrough
         Until(() => game.finalObject.ActiveSelf);
         Assert.Equal("WIN", Scenes.FindNamed("Tazzle")!.Get<ClipController>().Clip.Sequence);
         UntilHeard("VO_Ending");
+        // The party cake shows a frame after the fanfare, and the tiers fade out together over it in three tenths of a second
+        // before the words.
+        Assert.Equal(0.3f + Clock.FRAME, LastStarted("VO_Ending").At - LastStarted("FX_Transition_End").At, 0.02f);
+        Assert.All(goal, block => Assert.Equal(0, block.spriteRenderer.Color.A));
         Until(() => All<Anchor>().Count > 0);
+        var confetti = Clock.Time;
         var (said, saying) = LastStarted("VO_Ending");
         Assert.True(Clock.Time > said + saying + game.endingDelay - Clock.FRAME, "The confetti came before its time");
         Assert.Equal(-9, Music.CurrentLevel, 0.1f);
@@ -122,6 +133,9 @@ public sealed class SortBlocksTests : Playthrough
         Shot("4-ending");
         Assert.All(goal, block => Assert.Equal(0, block.spriteRenderer.Color.A));
         Assert.Equal(1, TimesHeard("VO_Timeout_01"));
+        // The confetti rains for four seconds before the end.
+        Until(() => HasResult);
+        Assert.Equal(4, Clock.Time - confetti, 0.1f);
         var result = Result();
         Assert.True(result.Completed && result.EndedPhaseCompleted);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
@@ -341,8 +355,11 @@ public sealed class SortBlocksTests : Playthrough
         Frames(20);
         Assert.Equal(caught, bottom.Transform.Position, (a, b) => Vector3.Distance(a, b) < 0.01f);
         Assert.True(caught.Y > place.Y + 0.1f, $"It was back at {caught.Y} before it was caught");
+        // It takes three tenths of a second to go back, to the stack's layer.
+        var letGo = Clock.Time;
         Release();
-        Seconds(0.5f);
+        Until(() => bottom.Transform.Parent == Find<SortBlocksController>().blocksContainer, seconds: 1);
+        Assert.Equal(0.3f, Clock.Time - letGo, 0.04f);
         Assert.Equal(stack, Stack);
         Assert.Equal(place, bottom.Transform.Position, (a, b) => Vector3.Distance(a, b) < 0.01f);
 
