@@ -329,7 +329,17 @@ public sealed class MindfulBreathingTests : Playthrough
         // The colours overshoot as they come in: the bounce is the one that the first idle spell brings.
         Until(() => clues.Count > 0, seconds: 15);
         Until(() => colour.LocalScale.X > 1.05f, seconds: 1);
-        Seconds(4);
+        // Each colour swells to a fifth larger and back, 0.4 s each way, twice; the watch begins early in the first swell.
+        var sizes = new List<float>();
+        for (var frame = 0; frame < 2 / Clock.FRAME; frame++)
+        {
+            sizes.Add(colour.LocalScale.X);
+            Frames();
+        }
+        Assert.Equal(1.2f, sizes.Max(), 0.01f);
+        Assert.Equal(2, sizes.Zip(sizes.Skip(1)).Count(pair => pair.First < 1.1f && pair.Second >= 1.1f));
+        Assert.InRange((sizes.FindLastIndex(size => size > 1.001f) + 1) * Clock.FRAME, 1.45f, 1.62f);
+        Seconds(2);
         Assert.Equal([ClueType.Highlight], clues.Select(clue => clue.type));
         Assert.Equal(resting, hand.Transform.Position);
         Until(() => clues.Count > 1, seconds: 5);
@@ -347,6 +357,8 @@ public sealed class MindfulBreathingTests : Playthrough
         var reached = strokes.Select(point => glide.FindIndex(at => Vector2.Distance(at.XY, point.XY) < 0.05f)).ToList();
         Assert.DoesNotContain(-1, reached);
         Assert.Equal(reached.Order(), reached);
+        // Each stroke takes the hand nine tenths of a second.
+        Assert.All(reached.Zip(reached.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 50, 58));
         Assert.Equal(resting, glide[^1]);
         Assert.Equal([ClueType.Highlight, ClueType.Hand], clues.Select(clue => clue.type));
         Until(() => clues.Count > 2, seconds: 8);
