@@ -471,10 +471,12 @@ public sealed class TangramTests : Playthrough
         MoveTo(grip + new Vector3(pull + 0.2f, 0, 0), seconds: 0.2f);
         Assert.False(piece.Snapped);
         Assert.Equal(pull + 0.2f, piece.Transform.Position.X - other.correctPosition.X, 0.05f);
+        // Home in half a second, where it goes back to the tray's layer.
+        var flown = Clock.Time;
         Release();
-        Seconds(0.7f);
+        Until(() => piece.Transform.Parent == Game.outsideContainer, seconds: 2);
+        Assert.Equal(0.5f, Clock.Time - flown, 0.04f);
         Assert.DoesNotContain(piece, Game.snappedPieces);
-        Assert.Same(Game.outsideContainer, piece.Transform.Parent);
 
         // Caught again on its way home, it is the finger's: laid at its place, it stays there.
         var home = piece.Transform.Position;
@@ -543,7 +545,10 @@ public sealed class TangramTests : Playthrough
         for (var taps = 0; taps < 4 && !piece.correctIndexes.Contains(piece.index); taps++)
         {
             var (turn, turnSounds) = (piece.index, TimesHeard("FX_Rotate"));
-            Tap(Middle(piece));
+            // A touch let go within a fifth of a second is a tap, however long the finger stayed: the first one lingers.
+            Press(Middle(piece));
+            Seconds(taps == 0 ? 0.15f : 0);
+            Release();
             // It swells as it turns, after the swell of the touch is over.
             Seconds(0.12f);
             Assert.True(piece.spriteRenderer.Transform.LocalScale.X > 1.005f, $"{piece.Name} turned without a bounce");
