@@ -4,29 +4,28 @@ namespace Tandrel.Tests;
 
 /// <summary>
 /// Playthroughs of the tangram: fixed places for the youngest, free places after, and turning pieces for the oldest. Changes
-/// that these leave standing, and why they hold no rule: a snap, an own place, a tap or an area taken at exactly its limit
-/// rather than below it (a finger never lands a pair at exactly the limit, nor lets go after exactly a tap's time, and the
-/// figures' areas match exactly); the lean of the clue's hand;
-/// and the staging of the end (the smoke and the particles themselves, the mixer's change, the pause after the smoke). The
-/// end on the area alone or on every piece laid are one rule here, since a figure is refused when built unless its pieces
-/// fill it exactly (so an area summed some other way, or both tests asked for together, end the same game at the same
-/// piece); the writing of collider paths from the pictures is an authoring step that a run never takes. The end's stop of
-/// the clue is never needed: the touch that lays the last piece has stopped any clue, and none starts while a piece is held.
-/// The intro's setting of its own phase is the phase that the record starts in. Of the faults that the build refuses only
-/// the first is told, so that a figure with no pieces is never measured for its area as well. A clue with no loose piece to
-/// show is never asked for, since the idle clock stops for good once the figure is laid. Of a piece's own handling: where
-/// places are fixed, the pull to the snap that leaves the piece nearest its own place rather than to the nearest snap (for
-/// these figures the nearest snap to a piece let go near its place is that place, as the test of a near drop holds); the
-/// search's look-ups of a piece and its snap points (a piece's colliders lie on its own object, and the board's snap points
-/// lie at every corner of a laid piece, so a piece snapped to a laid neighbour or to the board lies at the same place); the
-/// held piece's own collider skipped or switched (one piece is held at a time, and the shape tests ask a shape whatever its
-/// switch); the search ended at the first snap (once snapped, every other snap near it is the same place); the overlap
-/// with the figure's outside, which the corners' test has refused first for these figures; the corners' inset made larger
-/// (still inside the piece); a laid piece touched again, whose pinning point is taken both from the touch and from the snap
-/// that the touch repeats, so that either alone holds it; the touch's clock stopped at a move, at the release and before a
-/// new touch (a move sets it past a tap, and each touch starts it from nothing); the collider paths set from the shape as a
-/// piece is laid and from the pictures as it goes home (both are the outline of its turn); and whether a piece keeps its
-/// world pose as it changes layer, since every layer lies at the origin.
+/// that these leave standing, and why they hold no rule: a snap, an own place or an area taken at exactly its limit rather
+/// than below it (a finger never lands a pair at exactly the limit, and the figures' areas match exactly); the lean of the
+/// clue's hand; and the staging of the end (the smoke and the particles themselves, the mixer's change, the pause after the
+/// smoke). The end on the area alone or on every piece laid are one rule here, since a figure is refused when built unless
+/// its pieces fill it exactly (so an area summed some other way, or both tests asked for together, end the same game at the
+/// same piece); the writing of collider paths from the pictures is an authoring step that a run never takes. The end's stop
+/// of the clue is never needed: the touch that lays the last piece has stopped any clue, and none starts while a piece is
+/// held. The intro's setting of its own phase is the phase that the record starts in. Of the faults that the build refuses
+/// only the first is told, so that a figure with no pieces is never measured for its area as well. A clue with no loose
+/// piece to show is never asked for, since the idle clock stops for good once the figure is laid. Of a piece's own handling:
+/// where places are fixed, the pull to the snap that leaves the piece nearest its own place rather than to the nearest snap
+/// (for these figures the nearest snap to a piece let go near its place is that place, as the test of a near drop holds);
+/// the search's look-ups of a piece and its snap points (a piece's colliders lie on its own object, and the board's snap
+/// points lie at every corner of a laid piece, so a piece snapped to a laid neighbour or to the board lies at the same
+/// place); the held piece's own collider skipped or switched (one piece is held at a time, and the shape tests ask a shape
+/// whatever its switch); the search ended at the first snap (once snapped, every other snap near it is the same place); the
+/// overlap with the figure's outside, which the corners' test has refused first for these figures; the corners' inset made
+/// larger (still inside the piece); a laid piece touched again, whose pinning point is taken both from the touch and from
+/// the snap that the touch repeats, so that either alone holds it; the touch's clock stopped at a move, at the release and
+/// before a new touch (a move sets it past a tap, and each touch starts it from nothing); the collider paths set from the
+/// shape as a piece is laid and from the pictures as it goes home (both are the outline of its turn); and whether a piece
+/// keeps its world pose as it changes layer, since every layer lies at the origin.
 /// </summary>
 public sealed class TangramTests : Playthrough
 {
@@ -419,7 +418,7 @@ public sealed class TangramTests : Playthrough
     [Fact]
     public void Where_places_are_free_a_laid_piece_can_be_moved_and_laid_again()
     {
-        Open("tangram", 5);
+        Open("tangram", 5, seed: 4);
         Until(() => Game.inputSystem.IsInputEnabled(), seconds: 10);
 
         // With no piece held as the opening words end, the loose pieces bounce one idle limit later; the limit then runs again
@@ -471,10 +470,12 @@ public sealed class TangramTests : Playthrough
         MoveTo(grip + new Vector3(pull + 0.2f, 0, 0), seconds: 0.2f);
         Assert.False(piece.Snapped);
         Assert.Equal(pull + 0.2f, piece.Transform.Position.X - other.correctPosition.X, 0.05f);
+        // Home in half a second, where it goes back to the tray's layer.
+        var flown = Clock.Time;
         Release();
-        Seconds(0.7f);
+        Until(() => piece.Transform.Parent == Game.outsideContainer, seconds: 2);
+        Assert.Equal(0.5f, Clock.Time - flown, 0.04f);
         Assert.DoesNotContain(piece, Game.snappedPieces);
-        Assert.Same(Game.outsideContainer, piece.Transform.Parent);
 
         // Caught again on its way home, it is the finger's: laid at its place, it stays there.
         var home = piece.Transform.Position;
@@ -543,7 +544,11 @@ public sealed class TangramTests : Playthrough
         for (var taps = 0; taps < 4 && !piece.correctIndexes.Contains(piece.index); taps++)
         {
             var (turn, turnSounds) = (piece.index, TimesHeard("FX_Rotate"));
-            Tap(Middle(piece));
+            // A touch let go a fifth of a second after it came down, the longest that a tap lasts, still turns the piece: the
+            // first one is held that long (the press itself takes three frames).
+            Press(Middle(piece));
+            Frames(taps == 0 ? 9 : 0);
+            Release();
             // It swells as it turns, after the swell of the touch is over.
             Seconds(0.12f);
             Assert.True(piece.spriteRenderer.Transform.LocalScale.X > 1.005f, $"{piece.Name} turned without a bounce");

@@ -5,13 +5,16 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of stacking the cake.</summary>
 /// <remarks>
 /// Changes to the rules that no playthrough can tell apart, and why they do no harm here: setting the first phase at the
-/// start (the record opens in it); a lower edge level to the hundredth with the top block's middle, and adding a tier's
-/// footing where it is taken away (every tier stands on its own position: its footing is nought); moving a block between
-/// the stack and the hand by its local pose (both stand at the origin, unturned and unscaled); the cap on reshuffles and
-/// how it counts (with three tiers or more, ten muddled shuffles in a row do not happen, and the stack is never left in
-/// order); stopping the clues and the timer at the win (the press that won stopped them, and nothing starts them once
-/// won); the frame between the fanfare and the party cake; the confetti's anchoring (its template already stands in the
-/// middle of the screen, where the anchor puts it); and a tier's sound id before the scene sets it.
+/// start (the record opens in it); a lower edge level to the hundredth with the top block's middle, and a tier's footing
+/// added where it is taken away or taken away where it is added (every tier stands on its own position: its footing is
+/// nought); moving a block between the stack and the hand by its local pose (both stand at the origin, unturned and
+/// unscaled); the cap on reshuffles and how it counts (with three tiers or more, ten muddled shuffles in a row do not
+/// happen, and the stack is never left in order); stopping the clues and the timer at the win (the press that won stopped
+/// them, and nothing starts them once won); the frame between the fanfare and the party cake; the confetti's anchoring (its
+/// template already stands in the middle of the screen, where the anchor puts it); a tier's sound id before the scene sets
+/// it; and the stop of a tier's way back as a re-stack takes it (the fall to its place starts later than the way back and
+/// lasts as long, so it ends last and wins every frame, and the way back's end only starts the timer again, as the fall's
+/// end does).
 /// </remarks>
 public sealed class SortBlocksTests : Playthrough
 {
@@ -74,6 +77,11 @@ public sealed class SortBlocksTests : Playthrough
         Assert.Equal(game.blocksContainer, bottom.Transform.Parent);
         Until(() => muddled[^1].Transform.LocalScale.X > 1);
         Assert.Equal(1, TimesHeard("VO_Timeout_01"));
+        // Each bounces to a tenth larger and back, in two fifths of a second.
+        var (top, peak, swelled) = (muddled[^1].Transform, 1f, Clock.Time);
+        Until(() => (peak = MathF.Max(peak, top.LocalScale.X)) > 0 && top.LocalScale.X < 1.0005f);
+        Assert.Equal(1.1f, peak, 0.01f);
+        Assert.Equal(0.4f, Clock.Time - swelled, 0.05f);
 
         var goal = muddled.OrderByDescending(block => block.order).ToList();
         var smokes = 1;
@@ -112,7 +120,12 @@ public sealed class SortBlocksTests : Playthrough
         Until(() => game.finalObject.ActiveSelf);
         Assert.Equal("WIN", Scenes.FindNamed("Tazzle")!.Get<ClipController>().Clip.Sequence);
         UntilHeard("VO_Ending");
+        // The party cake shows a frame after the fanfare, and the tiers fade out together over it in three tenths of a second
+        // before the words.
+        Assert.Equal(0.3f + Clock.FRAME, LastStarted("VO_Ending").At - LastStarted("FX_Transition_End").At, 0.02f);
+        Assert.All(goal, block => Assert.Equal(0, block.spriteRenderer.Color.A));
         Until(() => All<Anchor>().Count > 0);
+        var confetti = Clock.Time;
         var (said, saying) = LastStarted("VO_Ending");
         Assert.True(Clock.Time > said + saying + game.endingDelay - Clock.FRAME, "The confetti came before its time");
         Assert.Equal(-9, Music.CurrentLevel, 0.1f);
@@ -120,6 +133,9 @@ public sealed class SortBlocksTests : Playthrough
         Shot("4-ending");
         Assert.All(goal, block => Assert.Equal(0, block.spriteRenderer.Color.A));
         Assert.Equal(1, TimesHeard("VO_Timeout_01"));
+        // The confetti rains for four seconds before the end.
+        Until(() => HasResult);
+        Assert.Equal(4, Clock.Time - confetti, 0.1f);
         var result = Result();
         Assert.True(result.Completed && result.EndedPhaseCompleted);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
@@ -139,7 +155,7 @@ public sealed class SortBlocksTests : Playthrough
     [Fact]
     public void A_block_touched_during_the_greeting_skips_the_showing_and_no_hint_comes_while_one_is_held()
     {
-        Open("sort-blocks", age: 8);
+        Open("sort-blocks", age: 8, seed: 11);
         UntilHeard("VO_Intro");
         var stack = Stack;
         Drag(stack[0], new Vector3(4, -2.5f));
@@ -169,7 +185,7 @@ public sealed class SortBlocksTests : Playthrough
     [Fact]
     public void The_stack_closes_up_evenly_over_a_block_on_its_way_back()
     {
-        Open("sort-blocks", age: 8);
+        Open("sort-blocks", age: 8, seed: 12);
         UntilHeard("VO_Intro");
         var stack = Stack;
         var heights = stack.ConvertAll(block => block.Transform.Position.Y);
@@ -185,6 +201,27 @@ public sealed class SortBlocksTests : Playthrough
         Assert.Equal(heights, Stack.Select(block => block.Transform.Position.Y), (a, b) => MathF.Abs(a - b) < 0.01f);
         Assert.Equal([.. stack.Skip(1), stack[0]], Stack);
         Assert.All(Stack, block => Assert.Same(Find<SortBlocksController>().blocksContainer, block.Transform.Parent));
+    }
+
+    /// <summary>A cake finished while the greeting still speaks cuts the greeting short: the ending speaks alone.</summary>
+    [Fact]
+    public void A_cake_stacked_during_the_greeting_silences_it_for_the_ending()
+    {
+        Open("sort-blocks", age: 3, seed: 1);
+        UntilHeard("VO_Intro");
+        var goal = Stack.OrderByDescending(block => block.order).ToList();
+        foreach (var block in goal.TakeWhile(_ => !Stack.SequenceEqual(goal)))
+        {
+            Drag(block, m_aboveTheStack, seconds: 0.2f);
+            Seconds(0.4f);
+        }
+
+        Assert.True(Sounding("VO_Intro"), "The greeting was over before the cake was stacked: the test shows nothing");
+        UntilHeard("FX_Transition_End");
+        Assert.False(Sounding("VO_Intro"), "The greeting speaks on over the ending");
+        UntilHeard("VO_Ending");
+        Assert.Equal(0, TimesHeard("VO_Visualclue_01"));
+        Assert.True(Result().Completed);
     }
 
     [Fact]
@@ -204,7 +241,7 @@ public sealed class SortBlocksTests : Playthrough
     [Fact]
     public void A_block_tapped_while_it_bounces_or_mashed_ends_up_in_the_stack()
     {
-        Open("sort-blocks", age: 8);
+        Open("sort-blocks", age: 8, seed: 13);
         UntilHeard("VO_Intro");
         var places = Stack.ConvertAll(block => block.Transform.Position);
         Until(() => Stack[^2].Transform.LocalScale.X > 1);
@@ -318,8 +355,11 @@ public sealed class SortBlocksTests : Playthrough
         Frames(20);
         Assert.Equal(caught, bottom.Transform.Position, (a, b) => Vector3.Distance(a, b) < 0.01f);
         Assert.True(caught.Y > place.Y + 0.1f, $"It was back at {caught.Y} before it was caught");
+        // It takes three tenths of a second to go back, to the stack's layer.
+        var letGo = Clock.Time;
         Release();
-        Seconds(0.5f);
+        Until(() => bottom.Transform.Parent == Find<SortBlocksController>().blocksContainer, seconds: 1);
+        Assert.Equal(0.3f, Clock.Time - letGo, 0.04f);
         Assert.Equal(stack, Stack);
         Assert.Equal(place, bottom.Transform.Position, (a, b) => Vector3.Distance(a, b) < 0.01f);
 
@@ -352,7 +392,7 @@ public sealed class SortBlocksTests : Playthrough
     }
 
     /// <summary>Lets time pass, and gives where each landing puff came up meanwhile and where each block was in each frame.</summary>
-    private static (List<Vector3> Puffs, Dictionary<BlockBehaviour, List<(float At, Vector3 Place)>> Tracks) Watch(float seconds)
+    private static (List<Puff> Puffs, Dictionary<BlockBehaviour, List<(float At, Vector3 Place)>> Tracks) Watch(float seconds)
     {
         var puff = Find<SortBlocksController>().hitParticles.SceneObject.Name + "(Clone)";
         HashSet<ParticleSystem> puffs = [];
@@ -366,23 +406,28 @@ public sealed class SortBlocksTests : Playthrough
                 track.Add((Clock.Time, block.Transform.Position));
         }
 
-        return ([.. puffs.Select(each => each.Transform.Position)], tracks);
+        return ([.. puffs.Select(each => new Puff(each.Transform.Position, each.Transform.Angles.Z))], tracks);
     }
 
     /// <summary>
     /// Two puffs for each landing, at the two ends of the edge where the block meets the one below, as long as the narrower
-    /// of the two; a block that lands at the bottom puffs at the ends of its own top edge.
+    /// of the two; a block that lands at the bottom puffs at the ends of its own top edge. The puff at the left end blows as
+    /// made, the one at the right end turned a quarter clockwise, so that each blows away from the cake.
     /// </summary>
-    private static void AssertPuffs(List<Vector3> puffs, IEnumerable<(BlockBehaviour Lower, BlockBehaviour Upper)> landings)
+    private static void AssertPuffs(List<Puff> puffs, IEnumerable<(BlockBehaviour Lower, BlockBehaviour Upper)> landings)
     {
         var expected = landings.SelectMany(pair =>
         {
             var (lower, upper) = (pair.Lower.colliderComponent.Bounds, pair.Upper.colliderComponent.Bounds);
             var (x, y) = lower.Size.X > upper.Size.X ? (upper.Min.X, upper.Min.Y) : (-lower.Max.X, lower.Max.Y);
-            return new[] { new Vector3(x, y), new Vector3(-x, y) };
+            return new[] { new Puff(new Vector3(x, y), 0), new Puff(new Vector3(-x, y), 270) };
         });
-        static IEnumerable<Vector3> InOrder(IEnumerable<Vector3> points) =>
-            points.OrderBy(point => MathF.Round(point.Y, 1)).ThenBy(point => point.X);
-        Assert.Equal(InOrder(expected), InOrder(puffs), (a, b) => Vector3.Distance(a, b) < 0.02f);
+        static IEnumerable<Puff> InOrder(IEnumerable<Puff> each) =>
+            each.OrderBy(puff => MathF.Round(puff.Place.Y, 1)).ThenBy(puff => puff.Place.X);
+        Assert.Equal(InOrder(expected), InOrder(puffs),
+            (a, b) => Vector3.Distance(a.Place, b.Place) < 0.02f && MathF.Abs((a.Turn - b.Turn + 540) % 360 - 180) < 0.5f);
     }
+
+    /// <summary>A landing puff: where it came up, and how far it is turned, in degrees anticlockwise.</summary>
+    private readonly record struct Puff(Vector3 Place, float Turn);
 }

@@ -235,7 +235,7 @@ public sealed class MindfulBreathingTests : Playthrough
     [Fact]
     public void Two_fingers_each_lead_their_own_sparkles()
     {
-        Open("mindful-breathing", age: 4);
+        Open("mindful-breathing", age: 4, seed: 6);
         Until(() => Phase == Flow.MindfulGame && Game.inputSystem.IsInputEnabled(), seconds: 10);
         var touching = Game.mindfulController;
         var clues = Game.flowController.CurrentPhase.cluesList;
@@ -329,7 +329,17 @@ public sealed class MindfulBreathingTests : Playthrough
         // The colours overshoot as they come in: the bounce is the one that the first idle spell brings.
         Until(() => clues.Count > 0, seconds: 15);
         Until(() => colour.LocalScale.X > 1.05f, seconds: 1);
-        Seconds(4);
+        // Each colour swells to a fifth larger and back, 0.4 s each way, twice; the watch begins early in the first swell.
+        var sizes = new List<float>();
+        for (var frame = 0; frame < 2 / Clock.FRAME; frame++)
+        {
+            sizes.Add(colour.LocalScale.X);
+            Frames();
+        }
+        Assert.Equal(1.2f, sizes.Max(), 0.01f);
+        Assert.Equal(2, sizes.Zip(sizes.Skip(1)).Count(pair => pair.First < 1.1f && pair.Second >= 1.1f));
+        Assert.InRange((sizes.FindLastIndex(size => size > 1.001f) + 1) * Clock.FRAME, 1.45f, 1.62f);
+        Seconds(2);
         Assert.Equal([ClueType.Highlight], clues.Select(clue => clue.type));
         Assert.Equal(resting, hand.Transform.Position);
         Until(() => clues.Count > 1, seconds: 5);
@@ -347,6 +357,8 @@ public sealed class MindfulBreathingTests : Playthrough
         var reached = strokes.Select(point => glide.FindIndex(at => Vector2.Distance(at.XY, point.XY) < 0.05f)).ToList();
         Assert.DoesNotContain(-1, reached);
         Assert.Equal(reached.Order(), reached);
+        // Each stroke takes the hand nine tenths of a second.
+        Assert.All(reached.Zip(reached.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 50, 58));
         Assert.Equal(resting, glide[^1]);
         Assert.Equal([ClueType.Highlight, ClueType.Hand], clues.Select(clue => clue.type));
         Until(() => clues.Count > 2, seconds: 8);
@@ -363,7 +375,7 @@ public sealed class MindfulBreathingTests : Playthrough
     [Fact]
     public void The_breathing_keeps_its_steps_and_answers_a_finger_on_the_flower()
     {
-        Open("mindful-breathing", age: 5);
+        Open("mindful-breathing", age: 5, seed: 7);
         var touching = Game.mindfulController;
         Until(() => Phase == Flow.MindfulGame, seconds: 2);
         var places = touching.flowers.ToDictionary(flower => flower, flower => flower.Transform.Position);
@@ -601,7 +613,7 @@ public sealed class MindfulBreathingTests : Playthrough
     [Fact]
     public void Touched_flowers_chime_every_note_and_none_twice_running()
     {
-        Open("mindful-breathing", age: 6);
+        Open("mindful-breathing", age: 6, seed: 8);
         Until(() => Phase == Flow.MindfulGame && Game.inputSystem.IsInputEnabled(), seconds: 10);
         var flowers = Game.mindfulController.flowers;
         for (var tap = 0; tap < 40; tap++)
@@ -618,7 +630,7 @@ public sealed class MindfulBreathingTests : Playthrough
     [Fact]
     public void Closing_before_the_painting_reports_the_activity_not_completed()
     {
-        Open("mindful-breathing", age: 6);
+        Open("mindful-breathing", age: 6, seed: 9);
         Until(() => Phase == Flow.MindfulGame && Game.inputSystem.IsInputEnabled(), seconds: 10);
         Assert.False(Exit().Completed);
     }
