@@ -377,10 +377,12 @@ public sealed class ClipRedrawTests : RedrawTest
 
         // Each picture is laid from a copy made as it is first shown, nearly always in the pixels of the one before, with
         // the objects that held those: a frame that shows another picture allocates about what one that holds it does, where
-        // the objects made for each copy came to some 300 bytes more.
+        // the objects made for each copy came to some 300 bytes more. The middle frames are compared, so that a one-off
+        // allocation on this thread (a type first loaded, a method compiled again) moves nothing.
         Assert.Equal(60, showing.Count);
         Assert.Equal(60, made);
-        Assert.InRange(showing.Average() - holding.Average(), -50, 50);
+        static long Middle(List<long> frames) => frames.Order().ElementAt(frames.Count / 2);
+        Assert.InRange(Middle(showing) - Middle(holding), -50, 50);
         Assert.InRange(spares, 54, 60);
         if (OperatingSystem.IsLinux())
             Assert.InRange(mapped, 0, 4);
