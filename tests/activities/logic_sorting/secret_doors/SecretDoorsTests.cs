@@ -3,6 +3,15 @@ using Tandrel.Activities.Templates.SecretDoors;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the secret doors.</summary>
+/// <remarks>
+/// Changes that no playthrough can see, and why they do no harm. The record's first phase is the intro before any is set.
+/// Nothing stops the greeting's or the question's chain by its id. The marker sets itself up as it wakes, and where the
+/// age has none, setting up the hidden bar shows nothing, as nothing is discovered on it. A hint cut by an answer waits on
+/// its killed voice for good, so it neither counts a voice nor starts the timer. Each thing behind a door shows itself
+/// once. Every thing has its label's word. The character's win outlasts the first farewell line, so its footprints follow
+/// at once and the still picture after the win is never shown. Still unheld: an age that is given no round ends at once
+/// (every age has rounds here).
+/// </remarks>
 public sealed class SecretDoorsTests : Playthrough
 {
     /// <summary>The age bands: rounds, the marker, and how many misses make the game easier.</summary>
@@ -95,6 +104,11 @@ public sealed class SecretDoorsTests : Playthrough
             AssertWordsPictured();
             if (round == 1)
                 Shot("2-mid-play");
+
+            // The doors close a second after the praise has been said.
+            Until(() => right.door.LocalAngles.Y < 89);
+            var (said, length) = LastStarted("VO_Correct_");
+            Assert.True(Clock.Time - said - length >= 1 - 2 * Clock.FRAME, $"the doors closed {Clock.Time - said - length} s after the praise");
         }
 
         // Either of a pair may be asked for, behind either door.
@@ -117,6 +131,134 @@ public sealed class SecretDoorsTests : Playthrough
         Assert.Equal(rounds, result.Phases.Count(phase => phase == "OpenDoors"));
         Assert.Equal(("Final", true), (result.Phases[^1], result.EndedPhaseCompleted));
         Assert.All(result.InGameEvents["objective_completion_log"]!.AsArray(), hit => Assert.NotEqual(0, (int)hit!["time"]!));
+    }
+
+    /// <summary>
+    /// The pace of the game and what an answer cuts short, at the oldest ages (the marker, three misses to close a door).
+    /// The thing behind a door waits on its first picture until the door has opened, then shows itself; the left one is
+    /// given at least 1.3 s and the right one 1 s. An idle child hears a hint once the question is over, counted as a voice
+    /// once said, and another after a further idle spell; a tap during a hint ends its voice and its bounce at once and
+    /// counts no voice. A second miss while the character still frowns starts no second frown; the right door during the
+    /// repeated question cuts it and the frown's sound. After a right answer the doors close a second after the praise and
+    /// the marker are done, the things go once both doors are shut, a closed wrong door too, and the next round opens a
+    /// second later. The character idles on between its reactions, stands still after its win, and the game ends a second
+    /// after its farewell.
+    /// </summary>
+    [Fact]
+    public void The_game_keeps_its_pace_and_an_answer_cuts_short_what_it_ends()
+    {
+        Open(Ages, "ages 6 and up");
+        var game = Find<SDGameController>();
+        var (left, right, character) = (game.leftDoor, game.rightDoor, game.character.swfClipController);
+        static ClipController ClipOf(SDDoorController door) => door.CurrentObjectiveAnimation.swfClipController;
+        Until(() => All<SDObjectiveAnimation>().Count == 2);
+        Assert.All([left, right], door =>
+            Assert.Equal((SDObjectiveAnimation.SHOWS, 0, false), (ClipOf(door).Clip.Sequence, ClipOf(door).Clip.Frame, ClipOf(door).IsPlaying)));
+        foreach (var (door, least) in new[] { (left, 1.3f), (right, 1f) })
+        {
+            Until(() => door.IsOpened);
+            var opened = Clock.Time;
+            Frames(1);
+            Assert.Equal((SDObjectiveAnimation.SHOWS, true), (ClipOf(door).Clip.Sequence, ClipOf(door).IsPlaying));
+            var shows = ClipOf(door).Clip.Seconds;
+            Until(() => door == left ? right.label.Enabled : TimesHeard("VO_Instruction_") > 0);
+            Assert.True(Clock.Time - opened >= MathF.Max(shows, least) - Clock.FRAME,
+                $"the next step came {Clock.Time - opened} s after the door opened");
+        }
+
+        // Two idle spells, two hints; the third is cut by a miss.
+        var limit = game.timeout.timeoutLimit;
+        Until(() => left.collider2d.Enabled);
+        var idleFrom = Clock.Time;
+        for (var hint = 1; hint <= 3; hint++)
+        {
+            Until(() => TimesHeard("VO_Timeout_") == hint);
+            Assert.InRange(Clock.Time - idleFrom, limit - Clock.FRAME, limit + 0.5f);
+            var (at, length) = LastStarted("VO_Timeout_");
+            if (hint < 3)
+            {
+                idleFrom = at + length;
+                Until(() => Clock.Time > idleFrom);
+            }
+        }
+        Assert.Equal((SDCharacter.IDLE, true), (character.Clip.Sequence, character.IsPlaying));
+        Assert.True(TimesHeard("FX_Character_Idle") >= 2, "the character stopped idling");
+        Seconds(0.15f);
+        var other = Door(correct: true);
+        var wrongDoor = Door(correct: false);
+        Tap(wrongDoor);
+        Assert.False(Sounding("VO_Timeout_"), "the hint went on speaking after a tap");
+        Assert.Equal(1, other.CurrentObjectiveAnimation.Transform.LocalScale.X, 3);
+
+        // A second miss while the character frowns; then the right door, during the question asked again.
+        Assert.Equal(SDCharacter.INCORRECT, character.Clip.Sequence);
+        Tap(wrongDoor);
+        Assert.Equal(1, TimesHeard("FX_Character_Incorrect"));
+        Until(() => Sounding("VO_Incorrect_"));
+        var frowning = Sounding("FX_Character_Incorrect");
+        Tap(other);
+        Assert.False(Sounding("VO_Incorrect_"), "the question asked again went on after the right answer");
+        Assert.False(frowning && Sounding("FX_Character_Incorrect"), "the frown's sound went on after the right answer");
+
+        void ThenTheRoundClears(bool last = false)
+        {
+            var (stars, hidden) = (TimesHeard("Star"), float.NaN);
+            Until(() =>
+            {
+                if (game.nMarker.IsShowing)
+                    hidden = float.NaN;
+                else if (float.IsNaN(hidden))
+                    hidden = Clock.Time;
+                return left.door.LocalAngles.Y < 89 && right.door.LocalAngles.Y < 89 || left.door.LocalAngles.Y < 89 && !left.IsOpened;
+            });
+            var (at, length) = LastStarted("VO_Correct_");
+            Assert.True(TimesHeard("Star") > stars, "the marker's discovery was not heard");
+            Assert.True(Clock.Time - MathF.Max(at + length, hidden) >= 1 - 2 * Clock.FRAME,
+                $"the doors closed {Clock.Time - at - length} s after the praise, {Clock.Time - hidden} s after the marker");
+            Until(() => All<SDObjectiveAnimation>().Count == 0);
+            Assert.All([left, right], door => Assert.Equal(0, door.door.LocalAngles.Y, 0.5f));
+            Assert.All([left, right], door => Assert.False(door.label.Enabled, "a label stayed on a door cleared"));
+            var cleared = Clock.Time;
+            if (last)
+                return;
+            Until(() => All<SDObjectiveAnimation>().Count == 2);
+            Assert.True(Clock.Time - cleared >= 1 - Clock.FRAME, "the next round opened too soon");
+        }
+        ThenTheRoundClears();
+
+        // Three misses close the wrong door early; the things still go only once the right one has shut too.
+        var wrong = Door(correct: false);
+        for (var miss = 0; miss < 3; miss++)
+        {
+            Tap(wrong);
+            Seconds(0.8f);
+        }
+        Until(() => !wrong.IsOpened);
+        Tap(Door(correct: true));
+        ThenTheRoundClears();
+        for (var round = 2; round < 6; round++)
+        {
+            Tap(Door(correct: true));
+            ThenTheRoundClears(last: round == 5);
+        }
+
+        // After its win the character stands still on its first idle picture, and the game ends a second after the farewell.
+        Until(() => character.Clip.Sequence == SDCharacter.WIN);
+        Until(() => !character.IsPlaying || character.Clip.Sequence != SDCharacter.WIN);
+        Frames(2);
+        Assert.NotEqual(SDCharacter.WIN, character.Clip.Sequence);
+        var ended = float.NaN;
+        Until(() =>
+        {
+            if (Sounding("VO_Final_3") || character.IsPlaying)
+                ended = Clock.Time;
+            return HasResult;
+        });
+        Assert.True(Clock.Time - ended >= 1 - 2 * Clock.FRAME, $"the game ended {Clock.Time - ended} s after its farewell");
+        var result = Result();
+        Assert.Equal((3, 2), (result.Clues(ClueType.Highlight), result.Clues(ClueType.Voice)));
+        Assert.Equal((6, 5), (result.Hits, result.Misses));
+        Assert.Equal("Intro", result.Phases[0]);
     }
 
     /// <summary>Once it can be tapped.</summary>
