@@ -495,6 +495,33 @@ public sealed class PinataTests : Playthrough
         }
     }
 
+    /// <summary>
+    /// The asked sweet given while the answer to a miss still speaks: the answer is cut off for good, and only the thanks and
+    /// the next request follow, with no request again for the sweet just eaten.
+    /// </summary>
+    [Fact]
+    public void A_right_sweet_given_while_a_miss_is_answered_cuts_the_answer_off()
+    {
+        Open("pinata", age: 3, level: 1, seed: 19);
+        Tap(Game.pinata.AllInChildren<Interactable>().Single(button => button.SceneObject.Name == Game.pinataButton));
+        Until(() => Asking);
+        var (asked, friend) = (Game.GetCurrentObjective().name, Game.currentCharacter);
+        var missed = OnTop(asked);
+        Drag(missed, Game.characters.First(each => each != friend).collider2D.Transform.Position);
+        UntilHeard("Incorrect_01");
+        var heard = Heard.Count;
+        Drag(OnTop(asked, except: missed), friend.collider2D.Transform.Position);
+        Until(() => !Asking, 2);
+        Until(() => Asking, 20);
+        var said = Heard.Skip(heard).Where(path => path.Contains("Instructions/") && !path.Contains("Motivate_01"))
+            .Select(path => $"{Path.GetFileName(Path.GetDirectoryName(path))}/{Path.GetFileNameWithoutExtension(path)}").ToList();
+        Assert.Equal(3, said.Count);
+        Assert.Matches("Correct/Correct_0[12]", said[0]);
+        Assert.Equal([$"Grammar1/{Game.currentCharacter.name}", $"Objects/{Game.GetCurrentObjective().name}"], said.Skip(1));
+        Assert.NotEqual(asked, Game.GetCurrentObjective().name);
+        Exit();
+    }
+
     /// <summary>Every friend at the party, as the scene holds them.</summary>
     private static List<ClipController> Friends() =>
         [.. All<IDComponent>().Select(id => id.SceneObject.FindInChildren<ClipController>()).OfType<ClipController>()];
