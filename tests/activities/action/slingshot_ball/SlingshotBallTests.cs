@@ -15,7 +15,8 @@ public sealed class SlingshotBallTests : Playthrough
     // ball is set at its start, where nothing has hidden them yet; the arrow's width at wake, which the first frame sets;
     // the nearest of two letters exactly as far; a way of no length made of unit length, which leaves it of no length; the
     // aim taken again as the finger lifts, which the frame has just taken; and a turn toward a way of no length, which has
-    // no way to point.
+    // no way to point. Still unheld: the pause between blinks (a blink begun again every frame at rest), and a finger that
+    // lifts on the pixel where it came down while the view zooms, aiming by the world and not by the pixel.
 
     private static BouncingpexoGameController Game => Find<BouncingpexoGameController>();
 

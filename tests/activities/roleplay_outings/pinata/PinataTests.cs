@@ -46,7 +46,8 @@ public sealed class PinataTests : Playthrough
     // misses come farther apart than a clue or a hint lasts; the shuffled order of the three marks, the listed one in
     // one run of six; the miss voice that the base would ask for, which this game says in its own words; and the speech
     // stopped at a delivery, a miss or a replay, and the call's sequence by its id, as the playthroughs hear that
-    // speech cut short all the same without them.
+    // speech cut short all the same without them. Still unheld: the replay's stop of speech with its ends run, which would
+    // ask for the sweet again over the closed piñata when the replay cuts off the answer to a miss.
     [Theory]
     [MemberData(nameof(Parties))]
     public void A_child_breaks_the_pinata_open_and_shares_out_the_sweets(string party)
