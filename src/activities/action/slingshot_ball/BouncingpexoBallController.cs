@@ -264,8 +264,15 @@ public class BouncingpexoBallController : Behaviour
         (m_isThrowing, m_hasDrag) = (true, false);
     }
 
+    /// <summary>
+    /// A finger that came down where nothing could be aimed, off the view or while the ball could not be thrown, throws
+    /// nothing as it lifts: else the ball would fly off again the way that it was last thrown.
+    /// </summary>
     private void Release()
     {
+        if (!m_isThrowing)
+            return;
+
         Aim();
         m_rigidBody2d.LinearDrag = m_dragMade;
         m_throwForce = Maths.Clamp(m_inputDistance * m_forceSpeed, LEAST_FORCE, m_maxForce);
@@ -282,6 +289,10 @@ public class BouncingpexoBallController : Behaviour
     private void SetArrowWidth(float width) => m_arrowSpriteRenderer.Size = m_arrowSpriteRenderer.Size with { X = width };
 
     private Vector2 FlightDirection => m_rigidBody2d.Velocity;
+
+    /// <summary>Where the word is shown: the panel's content, which stands above the panel's own place in the view.</summary>
+    private Transform WordPanel => m_gameController!.hudController is var hud && hud.contentContainers.Count > 0
+        ? hud.contentContainers[0] : hud.Transform;
 
     private void Rotate()
     {
@@ -303,7 +314,7 @@ public class BouncingpexoBallController : Behaviour
     {
         Vector2 direction;
         if (m_canEyesLookAtHud)
-            direction = m_gameController!.hudController.Transform.Position.XY - Transform.Position.XY;
+            direction = WordPanel.Position.XY - Transform.Position.XY;
         else if (m_isThrowing)
             direction = m_hasDrag ? aim : FlightDirection;
         else if (IsResting && !m_isArrowActivated)

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Tandrel.Activities.Templates.BouncingPexo;
 
 namespace Tandrel.Tests;
@@ -8,6 +9,14 @@ public sealed class SlingshotBallTests : Playthrough
     private const float DRAG = 3;
     private const int MOST_THROWS = 40;
     private const float FLIGHT_PATIENCE = 20;
+
+    // Changes to the ball that no test here notices, and why that is no loss: limits met only by a speed exactly on them (at
+    // rest, stopped, the speed limit); the guard of a map with no speed limit (every map has one); the parts shown as the
+    // ball is set at its start, where nothing has hidden them yet; the arrow's width at wake, which the first frame sets;
+    // the nearest of two letters exactly as far; a way of no length made of unit length, which leaves it of no length; the
+    // aim taken again as the finger lifts, which the frame has just taken; and a turn toward a way of no length, which has
+    // no way to point. Still unheld: the pause between blinks (a blink begun again every frame at rest), and a finger that
+    // lifts on the pixel where it came down while the view zooms, aiming by the world and not by the pixel.
 
     private static BouncingpexoGameController Game => Find<BouncingpexoGameController>();
 
@@ -129,6 +138,8 @@ public sealed class SlingshotBallTests : Playthrough
         }
 
         Assert.False(Game.InputEnabled);
+        // Pexo looks up at the word that he has spelt.
+        AssertAlong(Ball.eyeRotatorLeft, (Game.hudController.contentContainers[0].Position - Ball.Transform.Position).XY);
         // From the closing phase on, the ball's bumps are silent, and no pause brings the compass's line.
         var compassLines = TimesHeard("Timeout_Compass_0");
         Until(() => Game.flowController.GetCurrentFlow() == BouncingpexoGameController.Flow.Final, 10);
@@ -195,15 +206,28 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.Equal(1, result.Inputs(InputResult.Ignored));
     }
 
-    /// <summary>Every letter is moved onto the resting ball at once: the ending runs once, however many end together.</summary>
+    /// <summary>
+    /// Every letter is moved onto the resting ball at once, while the child aims: the ending runs once, however many end
+    /// together, the arrow goes at once, and Pexo looks up at the word.
+    /// </summary>
     [Fact]
     public void Letters_grabbed_together_end_the_game_once()
     {
         Open("slingshot-ball", age: 5);
         Until(() => Game.InputEnabled);
+        var from = Camera.Main.Transform.Position.WithZ(0) + Vector3.Down;
+        Press(from);
+        MoveTo(from + Vector3.Down * 2, 0.2f);
+        var arrow = Ball.arrow.Get<SpriteRenderer>();
+        Assert.True(arrow.SceneObject.ActiveSelf && arrow.Size.X > 0);
         foreach (var letter in Game.collectables.ToList())
             letter.Transform.Position = Ball.Transform.Position;
 
+        Until(() => !Game.InputEnabled, 2);
+        Frames(1);
+        Assert.Equal(0, arrow.Size.X);
+        AssertAlong(Ball.eyeRotatorLeft, (Game.hudController.contentContainers[0].Position - Ball.Transform.Position).XY);
+        Release();
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal((1, 1), (TimesHeard("EndGame"), TimesHeard("Reward_Word")));
@@ -230,6 +254,9 @@ public sealed class SlingshotBallTests : Playthrough
         Until(() => Game.CollectedLetters == 2, 2);
         Until(() => Game.hudController.contentContainers[0].LocalScale.X < 0.05f, 20);
         Assert.True(panel.SoonestHide >= Game.hideHUDTimeout.timeoutLimit - 0.05f, $"the panel hid {panel.SoonestHide} s after the cheer");
+        // The compass's wait starts over too: it is called a whole pause after the second letter.
+        UntilHeard("Timeout_Compass_0", 15);
+        Assert.True(panel.SoonestCompass >= Game.compassTimeout.timeoutLimit - 0.05f, $"the compass was called {panel.SoonestCompass} s after a letter");
         Exit();
     }
 
@@ -261,7 +288,14 @@ public sealed class SlingshotBallTests : Playthrough
             Seconds(1);
             Assert.Equal(atOnce, Game.playerController.compass.LocalScale.X > 0.5f);
             if (atOnce)
+            {
+                // It points at the nearest letter wherever the ball goes.
                 AssertCompassPointsAtTheNearestLetter();
+                var ball = Ball.Transform.Position.XY;
+                var other = Game.collectables.MaxBy(letter => (letter.Transform.Position.XY - ball).Length)!.Transform.Position.XY;
+                SetDown(other + (ball - other).Normalized * 2);
+                AssertCompassPointsAtTheNearestLetter();
+            }
             if (!atOnce)
             {
                 UntilHeard("Timeout_Compass_0", 20);
@@ -288,6 +322,43 @@ public sealed class SlingshotBallTests : Playthrough
         }
     }
 
+    /// <summary>
+    /// Where the host gives the game only part of the screen, the finger off that part aims nothing: a drag that goes on off
+    /// the view throws the way that it went on it, and a finger that came down off it throws nothing, wherever it lifts.
+    /// </summary>
+    [Fact]
+    public void A_finger_off_the_host_s_view_aims_nothing()
+    {
+        var (left, width, height) = (Screen.Width / 5, Screen.Width * 4 / 5, Screen.Height);
+        var pixels = new JsonObject { ["x"] = left, ["y"] = 0, ["width"] = width, ["height"] = height };
+        Open("slingshot-ball", age: 5, change: json =>
+            json["configurationData"] = new JsonObject { ["gameView"] = new JsonObject { ["landscape"] = new JsonObject { ["inPixels"] = pixels } } });
+        Assert.Equal(left, AdjustedScreen.instance.Area.X);
+        Until(() => Game.InputEnabled);
+        Vector3 Off() => Camera.Main.ScreenToWorld(new Vector3(left / 2, height / 2, 0)).WithZ(0);
+
+        var from = Camera.Main.Transform.Position.WithZ(0) + Vector3.Down;
+        Press(from);
+        MoveTo(from + Vector3.Up * 2, 0.2f);
+        MoveTo(Off(), 0.01f);
+        Release();
+        Frames(1);
+        Assert.True(Vector2.Dot(Ball.RigidBody.Velocity.Normalized, Vector2.Up) > 0.95f, $"thrown {Ball.RigidBody.Velocity}");
+        UntilAtRest();
+        Until(() => Game.InputEnabled);
+
+        var (resting, launches) = (Ball.Transform.Position, Said("Launch"));
+        from = Camera.Main.Transform.Position.WithZ(0) + Vector3.Down;
+        Press(Off());
+        MoveTo(from, 0.01f);
+        MoveTo(from + Vector3.Left * 2, 0.2f);
+        Release();
+        Seconds(0.5f);
+        AssertNear(resting, Ball.Transform.Position);
+        Assert.Equal(launches, Said("Launch"));
+        Exit();
+    }
+
     /// <summary>A throw is as strong as its drag is long, up to the longest drag that counts, and goes the way of the drag.</summary>
     [Fact]
     public void A_longer_drag_throws_harder_up_to_the_longest()
@@ -303,14 +374,21 @@ public sealed class SlingshotBallTests : Playthrough
             Frames(1);
             speeds.Add(Ball.RigidBody.Velocity.Length);
             Assert.True(Vector2.Dot(Ball.RigidBody.Velocity.Normalized, way) > 0.95f, $"thrown {Ball.RigidBody.Velocity} for {way}");
+            // In flight its tails stream out behind it and its eyes look the way that it goes; at rest the tails are gone.
+            AssertLooksAlong(Ball.RigidBody.Velocity, arrow: false);
+            Assert.True(Ball.smokeParticles.SceneObject.ActiveSelf && Ball.circlesParticles.SceneObject.ActiveSelf, "no tails in flight");
+            AssertAlong(Ball.smokeParticles, -Ball.RigidBody.Velocity);
+            AssertAlong(Ball.circlesParticles, -Ball.RigidBody.Velocity);
             UntilAtRest();
+            Assert.False(Ball.smokeParticles.SceneObject.ActiveSelf || Ball.circlesParticles.SceneObject.ActiveSelf, "tails at rest");
         }
 
         Assert.True(speeds[1] > speeds[0] * 2, string.Join(" ", speeds));
         Assert.Equal(speeds[1], speeds[2], speeds[1] * 0.05f);
         Assert.All(speeds, speed => Assert.True(speed <= Ball.movementVariablesByAge[1].maxSpeed + 0.01f, $"{speed}"));
 
-        // While the finger drags, the arrow shows the way, as wide as the drag is long; it goes with the finger.
+        // While the finger drags, the arrow shows the way, as wide as the drag is long; it goes with the finger, and the
+        // eyes look that way.
         var ways = Ball.movementVariablesByAge[1];
         var arrow = Ball.arrow.Get<SpriteRenderer>();
         var from = Camera.Main.Transform.Position.WithZ(0) + Vector3.Down;
@@ -320,6 +398,7 @@ public sealed class SlingshotBallTests : Playthrough
             MoveTo(from + (Vector3)(way * drag), 0.2f);
             Assert.True(arrow.SceneObject.ActiveSelf);
             Assert.Equal(Maths.Clamp(drag / 1.5f, Ball.arrowTileXClamp.X, Ball.arrowTileXClamp.Y), arrow.Size.X, 0.05f);
+            AssertLooksAlong(way, arrow: true);
         }
         Release();
         Assert.False(arrow.SceneObject.ActiveSelf);
@@ -333,8 +412,13 @@ public sealed class SlingshotBallTests : Playthrough
             return (Ball.RigidBody.LinearDrag - drag) / (Clock.Time - since);
         }
         Assert.Equal(ways.dragMade, Growth(), 0.03f);
+        // A finger held still on the flying ball aims nothing yet: the arrow and the eyes follow the flight, and the ball
+        // slows no faster until the finger drags.
         from = Camera.Main.Transform.Position.WithZ(0) + Vector3.Down;
         Press(from);
+        Assert.Equal(ways.dragMade, Growth(), 0.03f);
+        Assert.False(Ball.IsResting);
+        AssertLooksAlong(Ball.RigidBody.Velocity, arrow: true);
         MoveTo(from + (Vector3)(way * 1.5f), 0.1f);
         Assert.Equal(ways.dragMageIncrement, Growth(), 0.03f);
         Release();
@@ -742,9 +826,28 @@ public sealed class SlingshotBallTests : Playthrough
     private void Throw(Vector2 direction, float drag = DRAG)
     {
         var from = Camera.Main.Transform.Position.WithZ(0) + Vector3.Down;
+        var aiming = Game.InputEnabled && Ball.IsResting;
         Press(from);
         MoveTo(from + (Vector3)(direction * drag), 0.3f);
+        // As it drags, the arrow and the eyes show the way, wherever the ball lies.
+        if (aiming && Game.InputEnabled)
+            AssertLooksAlong(direction, arrow: true);
         Release();
+    }
+
+    /// <summary>The left eye looks along the way and the right one against it, as the arrow does when it is asked.</summary>
+    private static void AssertLooksAlong(Vector2 way, bool arrow)
+    {
+        AssertAlong(Ball.eyeRotatorLeft, way);
+        AssertAlong(Ball.eyeRotatorRight, -way);
+        if (arrow)
+            AssertAlong(Ball.arrowRotator, way);
+    }
+
+    private static void AssertAlong(Transform turned, Vector2 way)
+    {
+        var pointing = (turned.Rotation * Vector3.Right).XY;
+        Assert.True(Vector2.Dot(pointing.Normalized, way.Normalized) > 0.98f, $"{turned.SceneObject.Name} points {pointing}, not {way}");
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True((expected - actual).Length < 0.01f, $"{actual}");

@@ -1,4 +1,5 @@
 using System.IO;
+using System.Text.Json.Nodes;
 using Tandrel.Activities.Games.WagonCatch;
 using Tandrel.Library.Structures;
 using static Tandrel.Activities.Games.WagonCatch.WagonCharacterController;
@@ -16,6 +17,7 @@ public sealed class WagonCatchTests : Playthrough
     private const float REACH = 1.5f;
     private const float STOPS_APART = 2;
     private const float HIDDEN_PANEL_Y = 5;
+    private const float CLOSED_DOOR_Y = -2.51f;
 
     private int m_heldSide;
     private bool m_wrongPopped;
@@ -45,7 +47,13 @@ public sealed class WagonCatchTests : Playthrough
     //   destroyed (the engine ends them), continuous collision for a thing dropped free, a power's shape of particles and
     //   its frozen turn (it is caught on its first touch), its last hide played in the frame it goes, and the map's
     //   tracking of a thing that is gone (the map drops it) or that the wagon carries (the wagon sets where it lies as it
-    //   goes round) or that hangs caught for 0.4 s.
+    //   goes round) or that hangs caught for 0.4 s;
+    // - of the wagon: the push set from outside (nothing calls it), a stop in the tower reached exactly on its x, the riders'
+    //   rest there with their turn left running (they drive in glad, so the turn has nothing to lean through and is over),
+    //   the frame's wait before the door closes, what was caught dropped in another order (all in one frame), a release
+    //   while the riders' moves are off (only ever with steering off too), the switch that holds the wagon still before the
+    //   first round (nothing pushes it then), the coast's tests at a speed of nought (both keep it nought), a wagon at rest
+    //   moved to where it stands, and the map set out again as the wagon goes round (it sets itself out in that frame).
 
     private static WagonGameController Game => Find<WagonGameController>();
 
@@ -545,6 +553,8 @@ public sealed class WagonCatchTests : Playthrough
             var (rolled, moved) = (Maths.DeltaAngle(wheel, Wagon.wheels[0].Transform.LocalAngles.Z), Wagon.Transform.Position.X - at);
             Assert.True(MathF.Abs(moved) > 0.1f, $"the wagon moved {moved}");
             Assert.Equal(-50 * moved, rolled, 1f);
+            // It rumbles as loud as it is fast, against its full speed.
+            Assert.Equal(MathF.Abs(Wagon.CurrentVelocityX) / Wagon.maxVelocity, RollVolume(), 0.002f);
             Let();
             Seconds(0.2f);
             Assert.Equal(WagonCharacterController.Status.Idle, Game.rightCharacter.CurrentStatus);
@@ -552,8 +562,12 @@ public sealed class WagonCatchTests : Playthrough
             Seconds(0.5f);
             Assert.InRange(MathF.Abs(Wagon.CurrentVelocityX), 0, rolling - 0.001f);
             Until(() => Wagon.CurrentVelocityX == 0, 20);
+            Frames(2);
+            Assert.Equal(0, RollVolume());
         }
     }
+
+    private static float RollVolume() => AudioSystem.GetAudioData("FX_Wagon_Roll")!.Source!.Volume;
 
     /// <summary>
     /// A rider leans the way that is held by the way from what it shows into the lean, and comes back to rest the same way;
@@ -627,6 +641,118 @@ public sealed class WagonCatchTests : Playthrough
         Assert.Equal(0, Wagon.CurrentVelocityX);
         InputFeed.KeyUp(Key.Left);
         InputFeed.KeyUp(Key.Right);
+        Exit();
+    }
+
+    /// <summary>
+    /// A finger at the very middle of the view pushes neither way, yet it steers: come down before the round began and
+    /// held, it starts the fall without being lifted, and it keeps the hint away. The wagon, never moved from the doorway,
+    /// stands exactly at the door, which counts as its right: the wagon drives in to the left.
+    /// </summary>
+    [Fact]
+    public void A_finger_at_the_very_middle_pushes_neither_way_but_steers()
+    {
+        EditScene<WagonItemSpawner>(spawner =>
+        {
+            spawner.powerUps.Clear();
+            spawner.powerDowns.Clear();
+        });
+        // The round's fruit alone, falling straight onto the doorway, where the wagon starts.
+        EditScene<WagonGameController>(game =>
+        {
+            var door = game.ageFeatures.groups[0].features.rounds[0].map.Get<WagonMapController>().tower.door.Position.X;
+            game.itemSpawnerController.Transform.Position = game.itemSpawnerController.Transform.Position.WithX(door);
+            game.objectives.ForEach(word => (word.itemPrefab.xSpeed, word.itemPrefab.maxRotationAngle) = (0, 0));
+            game.ageFeatures.groups.ForEach(group =>
+            {
+                (group.features.spawnParameters.xExtent, group.features.spawnParameters.separationBetweenLastObjectiveItem) = (0.4f, 0);
+                group.features.rounds.ForEach(round =>
+                {
+                    round.numberOfItems = new LimitInt(5, 6);
+                    round.spawnRoundParameters.objectiveItemsDelay = 3;
+                    round.spawnRoundParameters.percentageOfIncorrectPerObjectiveItemSpawn = 0;
+                });
+            });
+        });
+        var (fastest, leaned) = (0f, false);
+        AlsoAfterEachFrame<WagonGameController>(game =>
+        {
+            if (!game.vehicleController.InputEnabled)
+                return;
+            fastest = MathF.Max(fastest, MathF.Abs(game.vehicleController.CurrentVelocityX));
+            leaned |= game.leftCharacter.CurrentStatus is WagonCharacterController.Status.Left or WagonCharacterController.Status.Right;
+        });
+        Open("wagon-catch", age: 5);
+        UntilHeard("VO_Pexo_Intro");
+        var door = Game.MapController.tower.door.Position.X;
+        Assert.Equal(door, Wagon.Transform.Position.X);
+        Press(Camera.Main.Transform.Position.WithZ(0) + Vector3.Up * PRESS_Y);
+
+        Until(() => Game.clues.hand.handRenderer.Enabled, 40);
+        Until(() => !Game.clues.hand.handRenderer.Enabled, 20);
+        var tutored = Clock.Time;
+        Until(() => !Wagon.InputEnabled, ROUND_PATIENCE);
+        Assert.True(Clock.Time - tutored > 9, $"the round ended {Clock.Time - tutored} s after the tutorial");
+        Assert.Equal((0, 0), (TimesHeard("VO_Instruction_01"), TimesHeard("FX_Tap_")));
+        Assert.Equal((0f, false), (fastest, leaned));
+        Assert.Equal(door, Wagon.Transform.Position.X);
+
+        UntilHeard("FX_Reward_Round", 10);
+        var tower = Game.MapController.tower;
+        Until(() => tower.leftMask.Transform.Parent is null || tower.rightMask.Transform.Parent is null, 5);
+        Assert.Equal((true, false), (tower.leftMask.Transform.Parent is null, tower.rightMask.Transform.Parent is null));
+        Release();
+        Exit();
+    }
+
+    /// <summary>
+    /// Where the host gives the game only part of the screen, a finger that slides off that part steers no more: the wagon
+    /// coasts, the riders keep their lean, and coming back is the same hold, with no tap again. Held off it, a finger is no
+    /// steering at all, and the hint comes as to a child who waits.
+    /// </summary>
+    [Fact]
+    public void A_finger_off_the_host_s_view_steers_nothing()
+    {
+        var (left, width, height) = (Screen.Width / 5, Screen.Width * 4 / 5, Screen.Height);
+        var pixels = new JsonObject { ["x"] = left, ["y"] = 0, ["width"] = width, ["height"] = height };
+        EditScene<WagonItemSpawner>(spawner =>
+        {
+            spawner.powerUps.Clear();
+            spawner.powerDowns.Clear();
+        });
+        NothingToCatch();
+        Open("wagon-catch", age: 5, change: json =>
+            json["configurationData"] = new JsonObject { ["gameView"] = new JsonObject { ["landscape"] = new JsonObject { ["inPixels"] = pixels } } });
+        Assert.Equal(left, AdjustedScreen.instance.Area.X);
+        Until(() => Wagon.InputEnabled, 30);
+        Until(() => Game.clues.hand.handRenderer.Enabled, 40);
+        Until(() => !Game.clues.hand.handRenderer.Enabled, 20);
+        // Where the pixels lie in the world as the view follows the wagon.
+        Vector3 Inside() => Camera.Main.ScreenToWorld(new Vector3(left + width / 4, height / 2 + 100, 0)).WithZ(0);
+        Vector3 Off() => Camera.Main.ScreenToWorld(new Vector3(left / 2, height / 2 + 100, 0)).WithZ(0);
+
+        Press(Inside());
+        Seconds(2);
+        Assert.Equal((1, WagonCharacterController.Status.Left), (TimesHeard("FX_Tap_Left"), Game.leftCharacter.CurrentStatus));
+        MoveTo(Off(), 0.1f);
+        var speed = MathF.Abs(Wagon.CurrentVelocityX);
+        Seconds(1);
+        Assert.InRange(MathF.Abs(Wagon.CurrentVelocityX), 0.001f, speed - 0.008f);
+        Assert.Equal(WagonCharacterController.Status.Left, Game.leftCharacter.CurrentStatus);
+        MoveTo(Inside(), 0.1f);
+        speed = MathF.Abs(Wagon.CurrentVelocityX);
+        Seconds(0.5f);
+        Assert.True(MathF.Abs(Wagon.CurrentVelocityX) > speed, "back on the view, the finger pushed no more");
+        Assert.Equal(1, TimesHeard("FX_Tap_Left"));
+        Release();
+
+        Until(() => Wagon.CurrentVelocityX == 0, 20);
+        Press(Off());
+        var (said, taps) = (TimesHeard("VO_Instruction_01"), TimesHeard("FX_Tap_"));
+        Until(() => Game.clues.hand.handRenderer.Enabled, 9);
+        UntilHeard("VO_Instruction_01", 1);
+        Assert.Equal((said + 1, taps, 0f), (TimesHeard("VO_Instruction_01"), TimesHeard("FX_Tap_"), Wagon.CurrentVelocityX));
+        Release();
         Exit();
     }
 
@@ -752,9 +878,11 @@ public sealed class WagonCatchTests : Playthrough
         UntilHeard("VO_Instruction_01", 1);
         Assert.Empty(All<WagonItemBase>());
 
+        // Steering before the hand has shown the way leaves it to finish.
         Assert.False(Game.clues.StopsOnInput);
         Hold(1);
         Seconds(0.5f);
+        Assert.True(Game.clues.hand.handRenderer.Enabled, "steering cut the hand short before it had shown the way");
         Let();
         Until(() => !Game.clues.hand.handRenderer.Enabled, 10);
         Until(() => Game.clues.hand.handRenderer.Enabled, 9);
@@ -1034,6 +1162,10 @@ public sealed class WagonCatchTests : Playthrough
             (Game.leftCharacter.CurrentStatus, Game.rightCharacter.CurrentStatus));
         // The mask on the far side stays in the world, hiding the load inside, whatever the map then does with the tower.
         Assert.Equal((fromLeft, !fromLeft), (tower.rightMask.Transform.Parent is null, tower.leftMask.Transform.Parent is null));
+        // The door comes down behind it, with its mask, before the view fades.
+        Until(() => Game.fadeRenderer.Alpha > 0, 5);
+        Assert.Equal(CLOSED_DOOR_Y, tower.door.LocalPosition.Y, 0.01f);
+        Assert.Equal(tower.door.Position.Y, tower.doorMask.Transform.Position.Y, 0.01f);
     }
 
     /// <summary>Power items of one kind alone, the first at the first press and the next after the delay.</summary>

@@ -46,7 +46,8 @@ public sealed class PinataTests : Playthrough
     // misses come farther apart than a clue or a hint lasts; the shuffled order of the three marks, the listed one in
     // one run of six; the miss voice that the base would ask for, which this game says in its own words; and the speech
     // stopped at a delivery, a miss or a replay, and the call's sequence by its id, as the playthroughs hear that
-    // speech cut short all the same without them.
+    // speech cut short all the same without them. Still unheld: the replay's stop of speech with its ends run, which would
+    // ask for the sweet again over the closed piñata when the replay cuts off the answer to a miss.
     [Theory]
     [MemberData(nameof(Parties))]
     public void A_child_breaks_the_pinata_open_and_shares_out_the_sweets(string party)
@@ -493,6 +494,33 @@ public sealed class PinataTests : Playthrough
             Assert.Equal(inside, Game.objectsPinata.Transform.Children.Select(sweet => sweet.LocalPosition));
             Assert.All(Game.objectsPinata.Transform.Children, sweet => Assert.True(sweet.SceneObject.ActiveSelf));
         }
+    }
+
+    /// <summary>
+    /// The asked sweet given while the answer to a miss still speaks: the answer is cut off for good, and only the thanks and
+    /// the next request follow, with no request again for the sweet just eaten.
+    /// </summary>
+    [Fact]
+    public void A_right_sweet_given_while_a_miss_is_answered_cuts_the_answer_off()
+    {
+        Open("pinata", age: 3, level: 1, seed: 19);
+        Tap(Game.pinata.AllInChildren<Interactable>().Single(button => button.SceneObject.Name == Game.pinataButton));
+        Until(() => Asking);
+        var (asked, friend) = (Game.GetCurrentObjective().name, Game.currentCharacter);
+        var missed = OnTop(asked);
+        Drag(missed, Game.characters.First(each => each != friend).collider2D.Transform.Position);
+        UntilHeard("Incorrect_01");
+        var heard = Heard.Count;
+        Drag(OnTop(asked, except: missed), friend.collider2D.Transform.Position);
+        Until(() => !Asking, 2);
+        Until(() => Asking, 20);
+        var said = Heard.Skip(heard).Where(path => path.Contains("Instructions/") && !path.Contains("Motivate_01"))
+            .Select(path => $"{Path.GetFileName(Path.GetDirectoryName(path))}/{Path.GetFileNameWithoutExtension(path)}").ToList();
+        Assert.Equal(3, said.Count);
+        Assert.Matches("Correct/Correct_0[12]", said[0]);
+        Assert.Equal([$"Grammar1/{Game.currentCharacter.name}", $"Objects/{Game.GetCurrentObjective().name}"], said.Skip(1));
+        Assert.NotEqual(asked, Game.GetCurrentObjective().name);
+        Exit();
     }
 
     /// <summary>Every friend at the party, as the scene holds them.</summary>
