@@ -309,10 +309,7 @@ public sealed class ClipRedrawTests : RedrawTest
         // mascot; a dot that moves in every frame reaches into its box. Half a second on, the picture behind the things that
         // move has been kept, in a frame drawn whole.
         Screen.Resize(400, 400);
-        var clip = new SceneObject("Clip").Add<VectorClip>();
-        clip.Asset = Puppet.Of(Picture.Star(4, Color.Red, points: 12).With(Picture.Circle(2, Color.Blue)))
-            .Plays("TURN", Motion.Steady(4).Turn(Rig.WHOLE, 0, 60));
-        clip.SceneObject.Add<ClipController>().Play("TURN", LoopMode.Once);
+        var clip = TurningBurst(points: 12, seconds: 4, degrees: 60);
         var dot = Square(Color.Green, side: 0.3f, order: 9);
         var (held, heldArea, mostCopies, mapped) = (0, 0f, 0, 0L);
         for (var frame = 0; frame < 120; frame++)
@@ -323,7 +320,7 @@ public sealed class ClipRedrawTests : RedrawTest
             dot.At(1.2f + frame % 10 * 0.03f, 0.3f);
             Frames();
             AssertShowsWholeRedraw();
-            mostCopies = Math.Max(mostCopies, ScaledCopies.CountOf(clip.Asset));
+            mostCopies = Math.Max(mostCopies, ScaledCopies.CountOf(clip.Asset!));
             if (frame < 30 || clip.Frame != shown)
                 continue;
             held++;
@@ -346,13 +343,10 @@ public sealed class ClipRedrawTests : RedrawTest
     {
         // As above, a burst that turns, its box growing and shrinking as it does, with a dot moving into its box.
         Screen.Resize(400, 400);
-        var clip = new SceneObject("Clip").Add<VectorClip>();
-        clip.Asset = Puppet.Of(Picture.Star(4, Color.Red, points: 5).With(Picture.Circle(2, Color.Blue)))
-            .Plays("TURN", Motion.Steady(8).Turn(Rig.WHOLE, 0, 120));
-        clip.SceneObject.Add<ClipController>().Play("TURN", LoopMode.Once);
+        var clip = TurningBurst(points: 5, seconds: 8, degrees: 120);
         // Its frames recorded, as where it played before, so that a frame that shows another picture records nothing.
         for (var frame = 0; frame < clip.FrameCount; frame++)
-            clip.Asset.PictureOf(clip.Asset.sequences[0], frame);
+            clip.Asset!.PictureOf(clip.Asset.sequences[0], frame);
         var dot = Square(Color.Green, side: 0.3f, order: 9);
         var (made, spares, mapped) = (0L, 0L, 0L);
         var (showing, holding) = (new List<long>(), new List<long>());
@@ -436,5 +430,15 @@ public sealed class ClipRedrawTests : RedrawTest
         player.Play("MOVE", LoopMode.Once);
         Seconds(0.3f);
         Assert.Equal(drawn, m_screen.FramesDrawn);
+    }
+
+    /// <summary>A starburst on a disc that turns once by so many degrees over so many seconds, playing.</summary>
+    private static VectorClip TurningBurst(int points, float seconds, float degrees)
+    {
+        var clip = new SceneObject("Clip").Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Star(4, Color.Red, points: points).With(Picture.Circle(2, Color.Blue)))
+            .Plays("TURN", Motion.Steady(seconds).Turn(Rig.WHOLE, 0, degrees));
+        clip.SceneObject.Add<ClipController>().Play("TURN", LoopMode.Once);
+        return clip;
     }
 }

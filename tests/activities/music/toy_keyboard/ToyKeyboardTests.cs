@@ -527,14 +527,7 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.True(went[^1] < went[0], "the notes shrank all at once");
 
         // The song played through, its ending is drawn the same way.
-        Tap(Game.songButtons[0].uiButton);
-        Until(() => Game.mode == Mode.Guided && Game.m_runLogic);
-        while (Game.mode == Mode.Guided)
-        {
-            Until(() => Game.KeyToTouch is not null || Game.mode != Mode.Guided);
-            if (Game.KeyToTouch is { } due)
-                Tap(due);
-        }
+        PlayTheFirstSong();
         GrowsOnto();
         Exit();
     }
@@ -544,6 +537,13 @@ public sealed class ToyKeyboardTests : Playthrough
     {
         Open("toy-keyboard", age: age);
         Until(() => !Game.IsPlayingIntro);
+        PlayTheFirstSong();
+        Until(() => Game.mode == Mode.Playback && Game.m_runLogic);
+    }
+
+    /// <summary>Chooses the first song and plays each of its keys as it falls due, until its ending begins.</summary>
+    private void PlayTheFirstSong()
+    {
         Tap(Game.songButtons[0].uiButton);
         Until(() => Game.mode == Mode.Guided && Game.m_runLogic);
         while (Game.mode == Mode.Guided)
@@ -552,7 +552,6 @@ public sealed class ToyKeyboardTests : Playthrough
             if (Game.KeyToTouch is { } due)
                 Tap(due);
         }
-        Until(() => Game.mode == Mode.Playback && Game.m_runLogic);
     }
 
     /// <summary>The intro presses eight keys; the game counts as played after more than sixteen releases and fifteen seconds.</summary>
