@@ -430,7 +430,7 @@ internal static class ScaledCopies
         for (var i = 0; i < m_spares.Count; i++)
         {
             var copy = m_spares[i].Copy;
-            var pixels = (long)copy.Width * copy.Height;
+            var pixels = PixelsOf(copy);
             if (copy.Width >= width && copy.Height >= height)
             {
                 if (pixels <= needed * MOST_SPARE_TO_NEEDED && (fits < 0 || pixels < PixelsOf(m_spares[fits].Copy)))
