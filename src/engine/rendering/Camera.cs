@@ -416,8 +416,16 @@ public sealed class Camera : Behaviour
     /// <summary>What the camera itself adds to the picture.</summary>
     private void DescribeView(DrawRecord record)
     {
-        // The whole pixels by which the view has moved are written down as such, so that the screen can tell a frame that
-        // shows the same world moved by them.
+        record.Add(PixelRect);
+        record.Add(Orthographic);
+        record.Add((int)Clear);
+        record.Add(BackgroundColor);
+        if (Clear == CameraClear.Sky)
+            Lighting.DescribeSky(record);
+
+        // Last, where the view stands in the world. The whole pixels by which it has moved are written down as such, so that
+        // the screen can tell a frame that shows the same world moved by them.
+        record.BeginView();
         if (ScrolledPixels is { } scrolled)
         {
             var standing = WorldToPixels;
@@ -429,13 +437,6 @@ public sealed class Camera : Behaviour
         {
             record.Add(WorldToPixels);
         }
-
-        record.Add(PixelRect);
-        record.Add(Orthographic);
-        record.Add((int)Clear);
-        record.Add(BackgroundColor);
-        if (Clear == CameraClear.Sky)
-            Lighting.DescribeSky(record);
     }
 
     /// <param name="gathersReach">Whether to gather what the renderers drawn may cover, as a target that is not cleared asks.</param>

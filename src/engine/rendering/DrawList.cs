@@ -178,8 +178,12 @@ internal sealed class DrawList
     /// <param name="coverage">Of the camera that it is described for, if it is drawn over whole pixels there.</param>
     public static void DescribeCommon(DrawRecord record, Renderer renderer, in Coverage coverage = default)
     {
-        if (!(coverage is { IsScreenInMainMemory: true, WorldToCanvas: { } worldToCanvas }
-                && renderer.DescribesPixelsPlaced(record, worldToCanvas)))
+        if (coverage is { IsScreenInMainMemory: true, WorldToCanvas: { } worldToCanvas }
+            && renderer.DescribesPixelsPlaced(record, worldToCanvas))
+        {
+            record.StandsInPixels();
+        }
+        else
         {
             record.Add(renderer.Transform.LocalToWorld);
             if (coverage is { IsScreenInMainMemory: true, Perspective: { } perspective })
@@ -321,6 +325,7 @@ internal sealed class DrawList
         if (renderer.DrawsNothing)
         {
             record.BeginItem(renderer, SKRectI.Empty);
+            record.StandsInPixels();
             if (coverage.WorldToCanvas is { } canvas)
                 renderer.DescribePieces(record, canvas);
             return null;
@@ -333,7 +338,10 @@ internal sealed class DrawList
         var isCutCleanly = coverage.CutsCleanly(renderer);
         record.BeginItem(renderer, covered, isCutCleanly);
         if (covered.IsEmpty || coverage.FallsBetweenPixels(renderer, isCutCleanly, onCanvas))
+        {
+            record.StandsInPixels();
             return drawn;
+        }
 
         DescribeCommon(record, renderer, coverage);
         if (coverage.WorldToCanvas is not { } worldToCanvas)

@@ -178,6 +178,23 @@ internal sealed class DrawRecord
                 (int)MathF.Ceiling(high.X) + margin, (int)MathF.Ceiling(high.Y) + margin)
             : new SKRectI(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2));
 
+    /// <summary>
+    /// Says that the thing being described wrote down the whole pixels of the canvas that it lands on, or draws nothing: what
+    /// it wrote decides its pixels whatever the camera's view, so that it leaves the pixels it left while it writes the same,
+    /// also where the view moved, as a sky that the camera carries.
+    /// </summary>
+    public void StandsInPixels()
+    {
+        if (!m_items[^1].IsInPixels)
+            m_items[^1] = m_items[^1] with { IsInPixels = true };
+    }
+
+    /// <summary>
+    /// Says that what the thing being described, a camera, writes from here on is where its view stands: a change to it moves
+    /// the pixels of all that the camera draws from the world, but neither its own clear nor what stands in pixels.
+    /// </summary>
+    public void BeginView() => m_items[^1] = m_items[^1] with { ViewAt = m_numbers.Count };
+
     /// <inheritdoc cref="AddPiece(SKRectI)"/>
     public void DrawsInPieces()
     {
@@ -202,15 +219,19 @@ internal sealed class DrawRecord
         if (IsUnknown || earlier.IsUnknown)
             return 0;
 
-        var (count, same) = (Math.Min(m_items.Count, earlier.m_items.Count), 0);
-        while (same < count && IsSameAt(same, earlier))
-            same++;
-
-        // A mask that changed, or may have, changes what was drawn before it.
-        var reach = same;
-        for (var i = same; i < Math.Max(m_items.Count, earlier.m_items.Count); i++)
+        // A thing that differs changes its own pixels, and a mask that changed, or may have, what was drawn before it too. Where
+        // a camera's view alone moved, its clear and what it draws in pixels of its own, as a sky that it carries, are as they
+        // were, and all that it draws from the world differs.
+        var count = Math.Min(m_items.Count, earlier.m_items.Count);
+        var (reach, segment, isViewMoved) = (count, 0, false);
+        for (var i = 0; i < Math.Max(m_items.Count, earlier.m_items.Count); i++)
         {
-            var isSame = i < count && IsSameAt(i, earlier);
+            for (; segment < m_segments.Count && m_segments[segment] <= i; segment++)
+                isViewMoved = false;
+            var isSame = i < count && IsSameAt(i, earlier)
+                && (!isViewMoved || (m_items[i].IsInPixels && earlier.m_items[i].IsInPixels));
+            if (!isSame && i < count && IsSameButForView(i, earlier))
+                (isSame, isViewMoved) = (true, true);
             if (!isSame && i < m_items.Count)
                 reach = Math.Min(reach, m_items[i].Reach);
             if (!isSame && i < earlier.m_items.Count)
@@ -296,8 +317,8 @@ internal sealed class DrawRecord
     public void KeepLast(KeptDrawItem kept)
     {
         var item = m_items[^1];
-        (kept.Covered, kept.IsCutCleanly, kept.UvToScreen, kept.IsInPieces) =
-            (item.Covered, item.IsCutCleanly, UvToScreenOf(item), item.IsInPieces);
+        (kept.Covered, kept.IsCutCleanly, kept.UvToScreen, kept.IsInPieces, kept.IsInPixels) =
+            (item.Covered, item.IsCutCleanly, UvToScreenOf(item), item.IsInPieces, item.IsInPixels);
         kept.Things.Clear();
         kept.Things.AddRange(CollectionsMarshal.AsSpan(m_things)[(item.Things + 1)..]);
         kept.Numbers.Clear();
@@ -316,7 +337,7 @@ internal sealed class DrawRecord
     public void AddKept(object thing, KeptDrawItem kept)
     {
         BeginItem(thing, kept.Covered, kept.IsCutCleanly);
-        m_items[^1] = m_items[^1] with { IsInPieces = kept.IsInPieces };
+        m_items[^1] = m_items[^1] with { IsInPieces = kept.IsInPieces, IsInPixels = kept.IsInPixels };
         if (kept.UvToScreen is { } uvToScreen)
             SetUvToScreen(uvToScreen);
         var numbers = m_numbers.Count;
@@ -504,6 +525,23 @@ internal sealed class DrawRecord
         && (SameItem(index, earlier, index)
             || (m_textureDamage.Find(this, index, earlier, index) && m_textureDamage.Mapped.Count == 0));
 
+    /// <summary>Whether a camera's item differs from its earlier self in where its view stands alone.</summary>
+    private bool IsSameButForView(int index, DrawRecord earlier)
+    {
+        var (mine, theirs) = (m_items[index], earlier.m_items[index]);
+        if (mine.ViewAt < 0 || theirs.ViewAt < 0 || mine.Thing != theirs.Thing || mine.Covered != theirs.Covered
+            || mine.ViewAt - mine.Numbers != theirs.ViewAt - theirs.Numbers)
+        {
+            return false;
+        }
+
+        var (thingsEnd, _) = EndOf(index);
+        var (otherThingsEnd, _) = earlier.EndOf(index);
+        return SameThings(m_things, earlier.m_things, mine.Things, theirs.Things, thingsEnd, otherThingsEnd)
+            && CollectionsMarshal.AsSpan(m_numbers)[mine.Numbers..mine.ViewAt]
+                .SequenceEqual(CollectionsMarshal.AsSpan(earlier.m_numbers)[theirs.Numbers..theirs.ViewAt]);
+    }
+
     internal bool SameItem(int index, DrawRecord other, int otherIndex) =>
         m_items[index].Covered == other.m_items[otherIndex].Covered
         && HasSameThings(index, other, otherIndex, out var numbers, out var otherNumbers) && numbers.SequenceEqual(otherNumbers);
@@ -547,7 +585,9 @@ internal sealed class DrawRecord
     /// Where among the record's places of textures those that it shows lie, if that is known; see <see cref="UvToScreenOf"/>.
     /// </param>
     /// <param name="Pieces">Where its boxes start, if it is drawn in pieces; see <see cref="AddPiece(SKRectI)"/>.</param>
+    /// <param name="IsInPixels">Whether what it wrote decides its pixels whatever the view; see <see cref="StandsInPixels"/>.</param>
+    /// <param name="ViewAt">For a camera, where among the numbers its view begins; see <see cref="BeginView"/>.</param>
     internal readonly record struct Item(
         object Thing, int Things, int Numbers, SKRectI Covered, bool IsCutCleanly, int Reach, int Pieces,
-        int UvToScreenAt = -1, bool IsInPieces = false);
+        int UvToScreenAt = -1, bool IsInPieces = false, bool IsInPixels = false, int ViewAt = -1);
 }

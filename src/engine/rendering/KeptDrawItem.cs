@@ -16,6 +16,7 @@ internal sealed class KeptDrawItem
     public SKRectI? Drawn;
     public Matrix4x4? UvToScreen;
     public bool IsInPieces;
+    public bool IsInPixels;
 
     // As the record holds them; the marks of whole pixels and the places of textures' versions from the item's first number.
     public readonly List<object?> Things = [];
@@ -27,7 +28,7 @@ internal sealed class KeptDrawItem
     /// <summary>Whether the other holds just what this one holds.</summary>
     public bool IsSameAs(KeptDrawItem other) =>
         Covered == other.Covered && IsCutCleanly == other.IsCutCleanly
-        && UvToScreen.Equals(other.UvToScreen) && IsInPieces == other.IsInPieces
+        && UvToScreen.Equals(other.UvToScreen) && IsInPieces == other.IsInPieces && IsInPixels == other.IsInPixels
         && DrawRecord.SameThings(Things, other.Things, 0, 0, Things.Count, other.Things.Count)
         && Numbers.SequenceEqual(other.Numbers) && Pixels.SequenceEqual(other.Pixels)
         && Versions.SequenceEqual(other.Versions) && Pieces.SequenceEqual(other.Pieces);

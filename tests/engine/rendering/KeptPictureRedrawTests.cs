@@ -92,6 +92,52 @@ public sealed class KeptPictureRedrawTests : RedrawTest
     }
 
     [Fact]
+    public void Pictures_that_a_view_carries_are_kept_while_it_follows_a_traveller_and_only_the_world_is_drawn_over_them()
+    {
+        // A sky and its sparkles, pictures from files fixed to the view, under a world that the view follows a pixel a frame
+        // and, now and then, by a part of a pixel: where the view moved, all that it shows of the world is drawn again, but the
+        // sky and sparkles stay on their pixels, and each frame starts from the picture kept of them, which holds none of the
+        // scenery that the view passes.
+        var sky = new SceneObject("Sky", View.Transform).At(0, 0, 10).Add<SpriteRenderer>(picture =>
+            (picture.Sprite, picture.SortingOrder) = (new Sprite(SmoothFilePicture(), pixelsPerUnit: 0.25f), -10));
+        new SceneObject("Sparkles", View.Transform).At(1.5f, 2.5f, 9).Add<SpriteRenderer>(picture =>
+            (picture.Sprite, picture.SortingOrder) = (new Sprite(m_picture, pixelsPerUnit: 0.5f), -9));
+        // A beam across the world that reaches past every side of the view: it covers the same pixels, the whole view, from
+        // anywhere, but not with the same picture.
+        new SceneObject("Beam").Add<LineRenderer>(line =>
+            (line.Width, line.SortingOrder) = (0.5f, -8)).SetPoints([new Vector3(-60, -60), new Vector3(60, 60)]);
+        for (var i = 0; i < 12; i++)
+            Square(Color.Hex(i % 2 == 0 ? "#66AA44" : "#448833"), side: 1.5f, order: -5).At(-4 + i * 2, -3);
+        var rider = Square(Color.Green, side: 1, order: 5);
+        var (travelled, putBack) = (0, 0L);
+        void Travel(int frames, bool counts = true)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                View.Transform.Position += new Vector3(i % 5 == 4 ? 0.03f : 0.1f, 0, 0);
+                rider.At(View.Transform.Position.X + (i % 3) * 0.25f, -1);
+                var before = m_screen.BytesPutBack;
+                Frames();
+                AssertShowsWholeRedraw();
+                travelled += counts ? 1 : 0;
+                putBack += counts && m_screen.BytesPutBack > before ? 1 : 0;
+            }
+        }
+
+        Travel(30, counts: false);
+        Travel(30);
+        Assert.True(sky.Bounds.Size.X > 10 && sky.Bounds.Size.Y > 10, "The sky does not cover the view");
+        // The black beneath, the view's clear, the sky and the sparkles.
+        Assert.True(Cameras.SettledThings >= 4, $"{Cameras.SettledThings} things were kept");
+        Assert.Equal(travelled, putBack);
+
+        // The sky carried to other pixels as the view moves is drawn again there, and brings the kept picture up to date.
+        sky.Transform.LocalPosition += new Vector3(0.35f, 0, 0);
+        Travel(10, counts: false);
+        Assert.True(Cameras.SettledThings >= 4, $"{Cameras.SettledThings} things are kept");
+    }
+
+    [Fact]
     public void A_kept_picture_is_put_back_over_a_part_by_its_own_rows_and_nowhere_else()
     {
         Frames(2);
