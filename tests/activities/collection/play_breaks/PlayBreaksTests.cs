@@ -169,6 +169,11 @@ public sealed class PlayBreaksTests : Playthrough
         Assert.False(Game.m_gameScene.ActiveSelf || Game.m_introScene.ActiveSelf, "The board or the frames stayed over the film");
         // The game's music has faded out under the film.
         Assert.Equal(0, Music("MX_Minigame_01").Volume);
+        // A film that plays to its end, too, leaves the arrows no press until the board has come out of the shadow.
+        Until(() => Game.Phase == PlayBreakController.Flow.Game, seconds: 15);
+        var earlier = TimesHeard("FX_Button_Press");
+        Tap(Arrow("Up"));
+        Assert.Equal(earlier, TimesHeard("FX_Button_Press"));
         UntilGame();
         Assert.True(Heard.Exists(path => path.Contains("MX_Minigame_02")));
         // Pexo, who ended the first game on a lower pad, starts again on the start pad, looking up.
