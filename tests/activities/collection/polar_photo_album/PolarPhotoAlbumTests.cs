@@ -628,6 +628,28 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.True(orders.Count > 1, $"Every bar showed {string.Join("", orders)}");
     }
 
+    /// <summary>A scene whose input switch is itself switched off lets the animals be photographed, but never walks.</summary>
+    [Fact]
+    public void A_switched_off_input_switch_keeps_the_photographer_standing()
+    {
+#pragma warning disable TANDREL0001 // The game's taps are of the older generation.
+        EditScene<PolarPhotoController>(game => game.inputSystem.Enabled = false);
+#pragma warning restore TANDREL0001
+        Open("polar-photo-album", age: 4);
+        var tutorial = Game.TutorialElement!;
+        Until(() => CanTap(tutorial));
+        Tap(tutorial.interactable);
+        Until(() => PrintReady);
+        Tap(Game.Print!);
+        Until(() => Game.MovementEnabled && Listening);
+        var standing = View.Position.X;
+        Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
+        Seconds(1);
+        Release();
+        Assert.Equal(standing, View.Position.X, 0.01f);
+        Assert.Equal(1, Exit().Hits);
+    }
+
     /// <summary>
     /// A host that gives the walk only the right of the screen has the album there too, and a finger held beside that view
     /// does not walk.
