@@ -20,9 +20,9 @@ public sealed class WordAssessmentTests : Playthrough
     // In the kinds, likewise: the instance given up and the drag events let go as a minigame goes (the next of its kind
     // claims its own over one that no longer exists, and the drag system goes with the minigame); input switched off again
     // as a kind starts (the base has just switched it off); the pop-in of the bee minigame's flowers (it does not ask for
-    // one); a clue's slots completed before it plays (the last clue ended
-    // seconds before); an empty list of pictures before the hand shows one (there are always three); a field's first value
-    // that the template stores in its place (an object's word, a flower's trigger switched on). In the bee minigame: a drag
+    // one); a clue's slots completed before it plays (the last clue ended seconds before); an empty list of pictures
+    // before the hand shows one (there are always three); a field's first value that the template stores in its place (an
+    // object's word, a flower's trigger switched on). In the bee minigame: a drag
     // or a let-go of anything but the bee (nothing else there can be dragged); a drag begun, a flower touched or the bee
     // let go after the answer, and the bee's drag and input switched off again by the answer itself (the answer switches
     // input off through the base, which drops the drag with no event, and the flowers' triggers go off with it, so each of
@@ -32,16 +32,20 @@ public sealed class WordAssessmentTests : Playthrough
     // minigame: the spawn timer stopped before it starts again or listed among the live ones (an expiry has just zeroed it;
     // nothing looks it up); the leaving crate found by its object or below it (the behaviour sits on the crate itself, and
     // crates leave in the order they came, so the first listed is the one leaving); a listed crate entering the window
-    // again (none does); and the window's events, switch and first value (nothing listens, and the template stores it). In tracing: the pictures' taps switched off from four and the tap's own check
-    // of the age (each stands in for the other); a tap or a trail after the answer (input is off); the "connecting" flag
-    // (nothing reads it); the bounds of a step of the trail (a move shorter than a step, the longest trail or 1.5 after a
-    // picture met exactly, the last part of a step, a direction for no move: steps of 0.05 in floating point never land
-    // on them, and a move is at least a step); a sparkle's direction, the sign of its angle and a step left over once a
-    // trail has answered (the direction is random, and a frame moves the finger about one step); the guide lines faded
-    // again to where they are (nothing changes); the arc's last step past its time (the time never lands on 1.5); and
-    // the scale and sign of the replay's offset (a trail begins under the finger on the ladybird, so the offset is all but
-    // nothing). Placing the pictures: the loop that would make them (they are placed), and a behaviour looked up on the
-    // object before its children (the children's look-up starts with the object itself).
+    // again (none does); and the window's events, switch and first value (nothing listens, and the template stores it).
+    // In tracing: the pictures' taps switched off from four and the tap's own check of the age (each stands in for the
+    // other); a tap or a trail after the answer (input is off); the guide lines hidden by a tap (its press has hidden them
+    // already); a finger lifted off the display (a touch is always on it); the "connecting" flag (nothing reads it); a
+    // trace without a ladybird or pictures (it has them); the bounds of a step of the trail (a move shorter than a step,
+    // the longest trail or 1.5 after a picture met exactly, the last part of a step, a direction for no move: steps of
+    // 0.05 in floating point never land on them, and a move is at least a step); a sparkle's direction, the sign of its
+    // angle and a step left over once a trail has answered (the direction is random, and a frame moves the finger about
+    // one step); the guide lines faded again to where they are (nothing changes); the arc's last step past its time (the
+    // time never lands on 1.5); the trail's first point, and the scale and sign of the replay's offset (a trail begins
+    // under the finger on the ladybird, a twentieth from its first step, so the offset is all but nothing); and a replay
+    // of an empty trail (a trail that answers has points). Placing the pictures: the loop that would make them (they are
+    // placed), and a behaviour looked up on the object before its children (the children's look-up starts with the object
+    // itself).
 
     private static AssessmentController Game => Find<AssessmentController>();
 
@@ -420,10 +424,12 @@ public sealed class WordAssessmentTests : Playthrough
         // Once it answers, the ladybird glides along this trail, never far from it nor along the one let go before, and
         // lands on the picture.
         var (least, most) = (trail.Append(right).Aggregate(Vector3.Min) - Vector3.One, trail.Append(right).Aggregate(Vector3.Max) + Vector3.One);
+        var aside = 0f;
         bool NearTheTrail()
         {
             var at = token.Position;
             Assert.True(at.X >= least.X && at.X <= most.X && at.Y >= least.Y && at.Y <= most.Y, $"the ladybird glided off the trail, to {at}");
+            aside = Math.Max(aside, MathF.Abs(Vector3.Dot(at.WithZ(0) - start.WithZ(0), new Vector3(along.Y, -along.X, 0))));
             return true;
         }
         var glideEnds = float.NaN;
@@ -439,6 +445,7 @@ public sealed class WordAssessmentTests : Playthrough
         Assert.Equal(before + 1, Game.Score);
         Assert.Equal(0, trace.Sparkles);
         Until(() => NearTheTrail() && Clock.Time >= glideEnds);
+        Assert.True(aside > 0.5f, $"the ladybird went straight to the picture, never more than {aside} aside, and not along the trail");
         Assert.True(Vector3.Distance(token.Position, right) < 1.2f, $"the ladybird stopped at {token.Position}, short of {right}");
 
         // The next round: its clue shows the way from the ladybird; a press ends the next clue at once, and a trail too
