@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Quorvane.Tandrel.Activities.Frameworks.Position;
 using Quorvane.Tandrel.Assessments;
 
 namespace Tandrel.Tests;
@@ -15,6 +16,36 @@ public sealed class WordAssessmentTests : Playthrough
     // goes (its drag system is its own and goes with it); a slot left empty, or a star not told its minigame (the content
     // fills every slot, and nothing reads the star's minigame back); a word's picture and voice loaded again (the resources
     // give the same). The answer objects and the tokens are placed in the templates, never made from them.
+    //
+    // In the kinds, likewise: the instance given up and the drag events let go as a minigame goes (the next of its kind
+    // claims its own over one that no longer exists, and the drag system goes with the minigame); input switched off again
+    // as a kind starts (the base has just switched it off); the pop-in of the bee minigame's flowers (it does not ask for
+    // one); a clue's slots completed before it plays (the last clue ended seconds before); an empty list of pictures
+    // before the hand shows one (there are always three); a field's first value that the template stores in its place (an
+    // object's word, a flower's trigger switched on). In the bee minigame: a drag
+    // or a let-go of anything but the bee (nothing else there can be dragged); a drag begun, a flower touched or the bee
+    // let go after the answer, and the bee's drag and input switched off again by the answer itself (the answer switches
+    // input off through the base, which drops the drag with no event, and the flowers' triggers go off with it, so each of
+    // these guards stands in for the others); the bee kept in sight or counted as held once it has answered (it rests on a
+    // flower, in sight, and no waiting is left to hold); a bee without a body (it has one); a flower's staying and leaving
+    // events (nothing listens to them). In the tap minigames: a tap after the answer (input is off). In the crates'
+    // minigame: the spawn timer stopped before it starts again or listed among the live ones (an expiry has just zeroed it;
+    // nothing looks it up); the leaving crate found by its object or below it (the behaviour sits on the crate itself, and
+    // crates leave in the order they came, so the first listed is the one leaving); a listed crate entering the window
+    // again (none does); and the window's events, switch and first value (nothing listens, and the template stores it).
+    // In tracing: the pictures' taps switched off from four and the tap's own check of the age (each stands in for the
+    // other); a tap or a trail after the answer (input is off); the guide lines hidden by a tap (its press has hidden them
+    // already); a finger lifted off the display (a touch is always on it); the "connecting" flag (nothing reads it); a
+    // trace without a ladybird or pictures (it has them); the bounds of a step of the trail (a move shorter than a step,
+    // the longest trail or 1.5 after a picture met exactly, the last part of a step, a direction for no move: steps of
+    // 0.05 in floating point never land on them, and a move is at least a step); a sparkle's direction, the sign of its
+    // angle and a step left over once a trail has answered (the direction is random, and a frame moves the finger about
+    // one step); the guide lines faded again to where they are (nothing changes); the arc's last step past its time (the
+    // time never lands on 1.5); the trail's first point, and the scale and sign of the replay's offset (a trail begins
+    // under the finger on the ladybird, a twentieth from its first step, so the offset is all but nothing); and a replay
+    // of an empty trail (a trail that answers has points). Placing the pictures: the loop that would make them (they are
+    // placed), and a behaviour looked up on the object before its children (the children's look-up starts with the object
+    // itself).
 
     private static AssessmentController Game => Find<AssessmentController>();
 
@@ -225,6 +256,7 @@ public sealed class WordAssessmentTests : Playthrough
                 Seconds(0.3f);
                 Assert.NotNull(AudioSystem.GetAudioChain(MinigameController.INSTRUCTION));
                 Assert.True(Tweens.IsPlaying(MinigameController.CLUE_ANIMATION) && minigame.handClue!.handRenderer.Enabled);
+                AssertClueMoved(minigame);
             }
             var asked = TimesHeardExactly(minigame.instructionsVoiceName);
             Answer(minigame, wrong: false);
@@ -281,41 +313,92 @@ public sealed class WordAssessmentTests : Playthrough
         var right = trace.ChooseObjects.Single(target => target.id == asked).Transform.Position;
         Assert.True(Vector3.Distance(wrong, right) > 2);
 
-        var from = trace.Token!.Transform.Position;
+        var ladybird = trace.Token!.Transform;
+        var from = ladybird.Position;
         Trace([from, wrong, right], seconds: 1.5f);
         Until(() => trace.completed, seconds: 5);
         Assert.Equal(0, Game.Score);
+
+        // A wrong answer leaves the ladybird where it sat: only a right one glides it along the trail.
+        Seconds(0.5f);
+        Assert.True(Vector3.Distance(ladybird.Position, from) < 0.3f, $"the ladybird left for a wrong answer, to {ladybird.Position}");
+        Exit();
+    }
+
+    /// <summary>A trail let go on a picture answers with it there and then, short of the 1.5 that would answer by itself.</summary>
+    [Fact]
+    public void A_trail_let_go_on_a_picture_answers_with_it()
+    {
+        OnlyTheTraceMinigame();
+        Open("word-assessment", age: 6);
+        var trace = Assert.IsType<MinigameTrace_Controller>(WaitForQuestion());
+        var right = trace.ChooseObjects.Single(target => target.id == trace.CurrentObjective.word_label);
+        var start = trace.Token!.Transform.Position;
+        var along = (right.Transform.Position - start).Normalized;
+        var (entry, reached) = Enumerable.Range(0, 400).Select(i => start + along * (i * 0.05f))
+            .Select(point => (point, trace.ChooseObjects.FirstOrDefault(target => target.SceneObject.FindInChildren<Collider>()!.Contains(point.XY))))
+            .First(each => each.Item2 is not null);
+        Press(trace.Token!);
+        MoveTo(entry + along * 0.4f, seconds: 0.8f);
+        Assert.False(trace.completed, "the trail answered before it was let go");
+        Release();
+        Frames(2);
+        Assert.True(trace.completed, "a trail let go on a picture did not answer");
+        Assert.Equal(reached == right ? 1 : 0, Game.Score);
+        AssertVerdictPlayed(trace, wrong: reached != right);
         Exit();
     }
 
     /// <summary>
-    /// Tracing: a press off the ladybird draws nothing; a clue shows the guide lines and a press hides them; a long hesitant
-    /// trace never times out and lays sparkles as it goes; a trail answers with the first picture it reaches once it has gone
-    /// 1.5 on from it, the finger still down, and then the ladybird glides along it onto the picture. A trail longer than the
-    /// longest allowed ends by itself without an answer.
+    /// Tracing: a press on the ladybird before the question is over draws nothing; a clue shows the guide lines and the way
+    /// from the ladybird, and any press hides the lines; a press off the ladybird draws nothing, and a trail let go on no
+    /// picture is no answer and starts the waiting over; a long hesitant trace never times out and lays sparkles close along
+    /// it, spinning either way; a trail answers with the first picture it reaches once it has gone 1.5 on from it, the finger
+    /// still down, and then the ladybird glides along it onto the picture. A press ends a clue at once; a trail longer than
+    /// the longest allowed ends by itself without an answer.
     /// </summary>
     [Fact]
     public void A_trail_answers_once_it_has_gone_on_from_a_picture_and_ends_by_itself_when_too_long()
     {
         OnlyTheTraceMinigame();
         Open("word-assessment", age: 6);
-        var trace = Assert.IsType<MinigameTrace_Controller>(WaitForQuestion());
+        Until(() => Minigame is not null);
+        Frames(2);
+        var trace = Assert.IsType<MinigameTrace_Controller>(Minigame);
         var token = trace.Token!.Transform;
         var start = token.Position;
-        var right = trace.ChooseObjects.Single(target => target.id == trace.CurrentObjective.word_label).Transform.Position;
-
-        Press(new Vector3(-1, 2.2f, 0));
-        MoveTo(right, seconds: 0.6f);
-        Assert.False(trace.IsDragging || trace.Sparkles > 0 || trace.completed, "a press off the ladybird drew a trail");
+        Press(token.SceneObject);
+        MoveTo(start + new Vector3(1, 0.5f, 0), seconds: 0.3f);
+        Assert.False(trace.IsDragging || trace.Sparkles > 0, "a trail began before the question was asked");
         Release();
+        Assert.Same(trace, WaitForQuestion());
+        var right = trace.ChooseObjects.Single(target => target.id == trace.CurrentObjective.word_label).Transform.Position;
+        var (wander, along) = (start + new Vector3(0.6f, 1.2f, 0), (right - start).Normalized);
 
         Until(() => trace.timeout.timeoutTimes == 1, seconds: 8);
         Seconds(0.6f);
         Assert.True(trace.LinesVisible);
+        AssertClueMoved(trace);
         Assert.All(trace.dottedLines, line => Assert.Equal(1, line.Material.GetColor(Material.TINT_COLOR).A, 2));
+        Press(new Vector3(-1, 2.2f, 0));
+        Assert.False(trace.LinesVisible, "a press off the ladybird left the guide lines");
+        Seconds(0.5f);
+        Assert.All(trace.dottedLines, line => Assert.InRange(line.Material.GetColor(Material.TINT_COLOR).A, 0.05f, 0.95f));
+        MoveTo(right, seconds: 0.6f);
+        Assert.False(trace.IsDragging || trace.Sparkles > 0 || trace.completed, "a press off the ladybird drew a trail");
+        Release();
+
+        // A trail let go where there is no picture answers nothing, and the waiting starts over.
         Press(token.SceneObject);
-        Assert.False(trace.LinesVisible);
-        var (wander, along) = (start + new Vector3(0.6f, 1.2f, 0), (right - start).Normalized);
+        Assert.True(trace.actionEvents.onStartDrag!.Sequence is not null && trace.Token!.onStartDragToken!.Sequence is not null, "a trail began unanswered");
+        MoveTo(start + new Vector3(-2, -2, 0), seconds: 0.5f);
+        Release();
+        Frames(2);
+        Assert.False(trace.IsDragging || trace.completed, "a trail let go on no picture answered");
+        Assert.Equal((0, 0), (trace.Sparkles, trace.timeout.timeoutTimes));
+        Assert.True(trace.actionEvents.onStopDrag!.Sequence is not null && trace.Token!.onStopDragToken!.Sequence is not null, "a trail ended unanswered");
+
+        Press(token.SceneObject);
         for (var i = 0; i < 4; i++)
         {
             MoveTo(i % 2 == 0 ? wander : start + along * 0.3f, seconds: 2);
@@ -323,38 +406,77 @@ public sealed class WordAssessmentTests : Playthrough
         }
         Assert.All(trace.dottedLines, line => Assert.Equal(0, line.Material.GetColor(Material.TINT_COLOR).A, 2));
         Assert.True(trace.IsDragging && trace.Sparkles > 20, $"{trace.Sparkles} sparkles on a long trail");
+        var sparkles = Sparkles();
+        Assert.Equal(trace.Sparkles, sparkles.Count);
+        Assert.True(sparkles.Exists(spin => spin.rotationLinear > 0) && sparkles.Exists(spin => spin.rotationLinear < 0), "the sparkles all spin one way");
+        Assert.All(sparkles, spin => Assert.True(Math.Min(Away(spin.Transform.Position, start, wander), Away(spin.Transform.Position, wander, start + along * 0.3f)) < 0.3f,
+            $"a sparkle at {spin.Transform.Position} is off the trail"));
 
         // The first picture reached holds the answer until the trail has gone 1.5 on from it.
         var before = Game.Score;
         var leaf = trace.ChooseObjects.Single(target => target.id == trace.CurrentObjective.word_label).SceneObject.FindInChildren<Collider>()!;
         var entry = Enumerable.Range(0, 400).Select(i => start + along * (i * 0.05f)).First(point => leaf.Contains(point.XY));
-        MoveTo(entry + along * 0.1f, seconds: 1);
+        Vector3[] trail = [start, wander, entry + along * 0.1f, entry + along * 0.1f + new Vector3(0, 1.1f, 0), entry + along * 0.1f + new Vector3(-1, 1.6f, 0)];
+        MoveTo(trail[2], seconds: 1);
         Assert.False(trace.completed);
-        MoveTo(entry + along * 0.1f + new Vector3(0, 1.1f, 0), seconds: 0.5f);
+        MoveTo(trail[3], seconds: 0.5f);
         Assert.False(trace.completed, "the trail answered before it went 1.5 on from the picture");
-        MoveTo(entry + along * 0.1f + new Vector3(-1, 1.6f, 0), seconds: 0.5f);
+        // Once it answers, the ladybird glides along this trail, never far from it nor along the one let go before, and
+        // lands on the picture.
+        var (least, most) = (trail.Append(right).Aggregate(Vector3.Min) - Vector3.One, trail.Append(right).Aggregate(Vector3.Max) + Vector3.One);
+        var aside = 0f;
+        bool NearTheTrail()
+        {
+            var at = token.Position;
+            Assert.True(at.X >= least.X && at.X <= most.X && at.Y >= least.Y && at.Y <= most.Y, $"the ladybird glided off the trail, to {at}");
+            aside = Math.Max(aside, MathF.Abs(Vector3.Dot(at.WithZ(0) - start.WithZ(0), new Vector3(along.Y, -along.X, 0))));
+            return true;
+        }
+        var glideEnds = float.NaN;
+        const int FRAMES = 30;
+        for (var step = 1; step <= FRAMES; step++)
+        {
+            MoveTo(Vector3.Lerp(trail[3], trail[4], step / (float)FRAMES), seconds: 0.5f / FRAMES);
+            if (trace.completed && NearTheTrail() && float.IsNaN(glideEnds))
+                glideEnds = Clock.Time + 1.1f;
+        }
         Assert.True(trace.completed, "the trail did not answer 1.5 on from the picture");
         Release();
         Assert.Equal(before + 1, Game.Score);
         Assert.Equal(0, trace.Sparkles);
-        Seconds(1.1f);
+        Until(() => NearTheTrail() && Clock.Time >= glideEnds);
+        Assert.True(aside > 0.5f, $"the ladybird went straight to the picture, never more than {aside} aside, and not along the trail");
         Assert.True(Vector3.Distance(token.Position, right) < 1.2f, $"the ladybird stopped at {token.Position}, short of {right}");
 
-        // The next round: a trail too long ends by itself, with no answer.
+        // The next round: its clue shows the way from the ladybird; a press ends the next clue at once, and a trail too
+        // long ends by itself, with no answer and no sparkle left.
         Until(() => !trace.Exists);
         var next = Assert.IsType<MinigameTrace_Controller>(WaitForQuestion());
         var from = next.Token!.Transform.Position;
+        Until(() => next.timeout.timeoutTimes == 1, seconds: 8);
+        AssertHandShows(HandPath(next, 2.5f), from, "the ladybird");
+        Until(() => next.timeout.timeoutTimes == 2, seconds: 10);
+        Seconds(0.1f);
+        Assert.True(Tweens.IsPlaying(MinigameController.CLUE_ANIMATION) && next.handClue!.handRenderer.Enabled);
         Press(next.Token!);
+        Frames(2);
+        Assert.False(Tweens.IsPlaying(MinigameController.CLUE_ANIMATION), "the clue went on as the trail began");
+        Assert.False(next.handClue!.handRenderer.Enabled, "the hand stayed as the trail began");
         for (var i = 0; i < 12 && next.IsDragging; i++)
             MoveTo(from + new Vector3(i % 2 == 0 ? 1.8f : 0, 1.5f * (i % 3) - 1.5f, 0), seconds: 0.3f);
         Assert.False(next.IsDragging, "the trail went on past the longest allowed");
         Assert.False(next.completed);
+        Assert.Equal(0, next.Sparkles);
         Release();
         Assert.Equal(before + 1, Game.Score);
         Exit();
     }
 
-    /// <summary>Below four a tap on a picture draws the trail to it by itself; from four a tap does nothing.</summary>
+    /// <summary>
+    /// Below four a clue hops every picture and the hand taps each; a tap on a picture ends the clue, hides the guide lines,
+    /// starts the waiting over and draws the trail to it by itself, in a bow to the right of the straight way, and a second
+    /// tap meanwhile is not taken. From four a tap does nothing.
+    /// </summary>
     [Theory]
     [InlineData(3)]
     [InlineData(4)]
@@ -373,27 +495,88 @@ public sealed class WordAssessmentTests : Playthrough
         Assert.All(trace.ChooseObjects, target => Assert.Equal(1, target.Transform.LocalScale.X, 2));
 
         var right = trace.ChooseObjects.Single(target => target.id == trace.CurrentObjective.word_label);
-        var tappedAt = Clock.Time;
-        Tap(right);
         if (!tapping)
         {
+            Tap(right);
             Seconds(2);
             Assert.False(trace.completed || trace.IsDragging, "a tap answered at four");
             Exit();
             return;
         }
 
+        Until(() => trace.timeout.timeoutTimes == 1, seconds: 8);
+        Frames(2);
+        AssertClueMoved(trace);
+        var path = HandPath(trace, 3.5f);
+        Assert.All(trace.ChooseObjects, target => AssertHandShows(path, target.Transform.Position, target.id));
+        Until(() => trace.timeout.timeoutTimes == 2, seconds: 10);
+        Seconds(0.1f);
+        Assert.True(Tweens.IsPlaying(MinigameController.CLUE_ANIMATION) && trace.LinesVisible && trace.handClue!.handRenderer.Enabled);
+
+        var tappedAt = Clock.Time;
+        Tap(right);
+        Assert.False(Tweens.IsPlaying(MinigameController.CLUE_ANIMATION) || trace.LinesVisible || trace.handClue!.handRenderer.Enabled,
+            "the clue went on after the tap");
+        Assert.Equal(0, trace.timeout.timeoutTimes);
+        Assert.True(trace.actionEvents.onTouch!.Sequence is not null && trace.Token!.onTouchToken!.Sequence is not null, "the tap was not answered");
+        Tap(trace.ChooseObjects.First(target => target != right));
+
         Seconds(0.75f);
         Assert.True(trace.Sparkles > 10 && !trace.completed, "the trail is not drawing itself");
+        var (from, goal) = (trace.Token!.Transform.Position.WithZ(0), right.Transform.Position.WithZ(0));
+        var (way, distance) = ((goal - from).Normalized, Vector3.Distance(from, goal));
+        var side = new Vector3(way.Y, -way.X, 0);
+        var sparkles = Sparkles();
+        Assert.Contains(sparkles, spin => Vector3.Distance(spin.Transform.Position.WithZ(0), from) < 0.5f);
+        Assert.All(sparkles, spin =>
+        {
+            var at = spin.Transform.Position.WithZ(0) - from;
+            Assert.InRange(Vector3.Dot(at, way), -0.3f, distance + 0.3f);
+            Assert.InRange(Vector3.Dot(at, side), -0.3f, distance / 8 + 0.3f);
+        });
+        Assert.True(sparkles.Average(spin => Vector3.Dot(spin.Transform.Position.WithZ(0) - from, side)) > 0.1f, "the trail does not bow to the right");
+
         Until(() => trace.completed, seconds: 2);
         Assert.InRange(Clock.Time - tappedAt, 1.45f, 1.6f);
         Assert.Equal(1, Game.Score);
+        AssertVerdictPlayed(trace, wrong: false);
         Exit();
     }
 
+    /// <summary>The sparkles of the trails, shown now.</summary>
+    private static List<Oscillator> Sparkles() =>
+        [.. All<Oscillator>().Where(spin => spin.SceneObject.Name.StartsWith("Sparkle ", StringComparison.Ordinal) && spin.SceneObject.ActiveInHierarchy)];
+
+    /// <summary>How far the point lies from the segment between the two others.</summary>
+    private static float Away(Vector3 point, Vector3 from, Vector3 to)
+    {
+        var (at, way) = (point.WithZ(0) - from.WithZ(0), to.WithZ(0) - from.WithZ(0));
+        var share = Math.Clamp(Vector3.Dot(at, way) / Vector3.Dot(way, way), 0, 1);
+        return Vector3.Distance(at, way * share);
+    }
+
+    /// <summary>Where the hand hint went over the next seconds, while it showed.</summary>
+    private List<Vector3> HandPath(MinigameController minigame, float seconds)
+    {
+        List<Vector3> path = [];
+        var ends = Clock.Time + seconds;
+        var hand = minigame.handClue!.handRenderer;
+        Until(() =>
+        {
+            if (hand.Enabled)
+                path.Add(hand.Transform.Position.WithZ(0));
+            return Clock.Time >= ends;
+        }, seconds: seconds + 1);
+        return path;
+    }
+
+    private static void AssertHandShows(List<Vector3> path, Vector3 place, string what) =>
+        Assert.True(path.Exists(at => Vector3.Distance(at, place.WithZ(0)) < 0.5f), $"the hand never showed {what}: {string.Join(" ", path.Take(12))}");
+
     /// <summary>
-    /// Taking up the bee or a picture during a clue ends the clue; no clue comes while it is held; let go without an answer,
-    /// the waiting starts again from zero and the next clue comes one whole limit later.
+    /// Taking up the bee or a picture during a clue ends the clue; no clue comes while it is held, nor does the round give up,
+    /// and it is kept in sight; let go without an answer, it goes back, the waiting starts again from zero and the next clue
+    /// comes one whole limit later.
     /// </summary>
     [Theory]
     [InlineData("DragToken")]
@@ -412,23 +595,131 @@ public sealed class WordAssessmentTests : Playthrough
         };
         var from = held.Transform.Position;
         Until(() => minigame.timeout.timeoutTimes == 1, seconds: minigame.timeout.timeoutLimit + 1);
-        Seconds(0.3f);
+        Seconds(0.1f);
         Assert.True(Tweens.IsPlaying(MinigameController.CLUE_ANIMATION) && minigame.handClue!.handRenderer.Enabled);
+        AssertClueMoved(minigame);
 
         // Taking it up ends the clue's motion at once and puts the hand away.
         Press(held);
         Frames(2);
         Assert.False(Tweens.IsPlaying(MinigameController.CLUE_ANIMATION), "the clue went on as the child took it up");
+        Assert.False(minigame.handClue!.handRenderer.Enabled, "the hand stayed as the child took it up");
         for (var i = 0; i < 6; i++)
             MoveTo(from + new Vector3(i % 2 == 0 ? 0.4f : -0.4f, 0.5f, 0), seconds: 1);
         Assert.Equal(1, minigame.timeout.timeoutTimes);
         Assert.False(minigame.handClue!.handRenderer.Enabled);
+
+        // Carried to the edge of the screen, level with where it stood, it stays whole in sight.
+        MoveTo(Camera.Main.ScreenToWorld(Camera.Main.WorldToScreen(from) with { X = 2 }).WithZ(from.Z), seconds: 0.3f);
+        Seconds(0.2f);
+        Assert.True(KeptInSight.ScreenBoxOf(held.Transform.SceneObject, Camera.Main)!.Value.XMin >= 0, $"{kind}: what is held went off the screen");
         MoveTo(from + new Vector3(0, 0.3f, 0), seconds: 0.2f);
         Release();
         var (letGo, limit) = (Clock.Time, minigame.timeout.timeoutLimit);
         Assert.False(minigame.completed);
+
+        // Let go without an answer, it goes back to where it was taken from, and the scene says so.
+        Assert.True(minigame switch
+        {
+            MinigameDragToken_Controller token => token.actionEvents.onStopDrag!.Sequence is not null && token.Token!.onStopDragToken!.Sequence is not null
+                && token.ChooseObjects.All(thing => thing.actionEvents.onStopDragObject!.Sequence is not null),
+            MinigameDragBasic_Controller drag => drag.actionEvents.onStopDrag!.Sequence is not null
+                && drag.ChooseObjects[0].actionEvents.onStopDragObject!.Sequence is not null,
+            _ => false,
+        }, $"{kind}: letting go was not answered");
+        Until(() => Vector3.Distance(held.Transform.Position, from) < 0.05f, seconds: 1);
         Until(() => minigame.timeout.timeoutTimes == 2, seconds: 10);
         Assert.InRange(Clock.Time - letGo, limit - 0.1f, limit + 0.1f);
+
+        // Once that replay has ended the waiting counts again; taken up then, it stops the count, and let go, the round
+        // gives up one limit later.
+        Until(() => AudioSystem.GetAudioChain(MinigameController.INSTRUCTION) is null, seconds: 10);
+        Seconds(0.5f);
+        Assert.Equal(Timeout.State.Playing, minigame.timeout.state);
+        Press(held);
+        for (var i = 0; i < 3; i++)
+            MoveTo(from + new Vector3(i % 2 == 0 ? 0.4f : -0.4f, 0.5f, 0), seconds: 1);
+        Assert.False(minigame.completed, "the round gave up while the child held it");
+        MoveTo(from + new Vector3(0, 0.3f, 0), seconds: 0.2f);
+        Release();
+        letGo = Clock.Time;
+        Until(() => minigame.completed, seconds: limit + 1);
+        Assert.InRange(Clock.Time - letGo, limit - 0.1f, limit + 0.1f);
+        Assert.Equal(3, minigame.timeout.timeoutTimes);
+        Exit();
+    }
+
+    /// <summary>
+    /// A round opens with its minigame's own motion, and the pictures of a minigame that asks for it pop in, each a moment
+    /// after it opens; the others stand there from the start.
+    /// </summary>
+    [Theory]
+    [InlineData("TapBasic")]
+    [InlineData("TapSpawn")]
+    [InlineData("DragBasic")]
+    [InlineData("DragToken")]
+    [InlineData("Trace")]
+    public void A_round_opens_with_its_own_motion_and_pops_its_pictures_in_where_it_asks(string kind)
+    {
+        EditScene<AssessmentController>(game => game.minigamePrefabs =
+            [.. game.minigamePrefabs.Where(template => template.FindInChildren<MinigameController>()!.gameName == kind)]);
+        Open("word-assessment", age: 5);
+        Until(() => Minigame is not null);
+        var minigame = Minigame!;
+        var (opening, pictures) = minigame switch
+        {
+            MinigameTapBasic_Controller tap => (tap.actionEvents.onStart!, tap.objects.objectsGO),
+            MinigameTapSpawn_Controller spawn => (spawn.actionEvents.onStart!, spawn.objects.objectsGO),
+            MinigameDragBasic_Controller drag => (drag.actionEvents.onStart!, drag.objects.objectsGO),
+            MinigameDragToken_Controller token => (token.actionEvents.onStart!, token.objects.objectsGO),
+            MinigameTrace_Controller trace => (trace.actionEvents.onStart!, trace.objects.objectsGO),
+            _ => throw new InvalidOperationException(kind),
+        };
+        Frames(2);
+        Assert.NotNull(opening.Sequence);
+        Assert.All(pictures, picture => Assert.True(minigame.initialRandomBounce == (picture.Transform.LocalScale.X < 0.05f),
+            $"{kind}'s {picture.Name} is at {picture.Transform.LocalScale.X} as the round opens"));
+        WaitForQuestion();
+        Assert.All(pictures, picture => Assert.True(picture.Transform.LocalScale.X > 0.5f, $"{kind}'s {picture.Name} never grew"));
+        Exit();
+    }
+
+    /// <summary>
+    /// Left alone, the crates keep coming, the words in turn and never more than three at once, and each goes once it has
+    /// crossed; only in the window can one be tapped, and a clue moves every crate there is.
+    /// </summary>
+    [Fact]
+    public void Crates_keep_coming_in_turn_and_go_once_they_have_crossed()
+    {
+        EditScene<AssessmentController>(game =>
+        {
+            game.minigamePrefabs = [.. game.minigamePrefabs.Where(template => template.FindInChildren<MinigameTapSpawn_Controller>() is not null)];
+            // A clue while the crates pass, and no giving up before five have come.
+            game.minigamePrefabs[0].FindInChildren<MinigameTapSpawn_Controller>()!.timeout.timeoutLimit = 8;
+        });
+        Open("word-assessment", age: 5);
+        var spawn = Assert.IsType<MinigameTapSpawn_Controller>(WaitForQuestion());
+        List<MinigameTapSpawn_ObjectBehaviour> made = [];
+        List<MinigameTapSpawn_ObjectBehaviour> lastFrame = [];
+        var clued = false;
+        Until(() =>
+        {
+            KeepsTheSpawnRules(spawn, made);
+            Assert.All(spawn.ChooseObjects, crate => Assert.True(crate.Exists, "a crate that went is still listed"));
+            if (!clued && spawn.timeout.timeoutTimes == 1)
+            {
+                // The clue moves the belt and every crate on it.
+                clued = true;
+                Assert.True(spawn.actionEvents.onPlayClue!.Sequence is not null, "the clue left out the belt");
+                Assert.All(lastFrame.Where(crate => crate.Exists), crate => Assert.True(crate.actionEvents.onPlayClueObject!.Sequence is not null,
+                    $"the clue left out the crate of {crate.id}"));
+            }
+            lastFrame = [.. spawn.ChooseObjects];
+            return made.Count >= 5;
+        }, seconds: 30);
+        Assert.True(clued, "no clue came while the crates passed");
+        Assert.True(made.Count(crate => !crate.Exists) >= 2, "the crates that crossed did not go");
+        Assert.False(spawn.completed);
         Exit();
     }
 
@@ -601,7 +892,32 @@ public sealed class WordAssessmentTests : Playthrough
         Assert.True(Tweens.IsPlaying(MinigameController.CLUE_ANIMATION) || minigame.handClue!.handRenderer.Enabled);
         Assert.True(minigame.handClue!.handRenderer.Enabled);
         Assert.True(TimesHeard(minigame.GetInstructionsVoiceName()) > asked || TimesHeard("VO_Instruction_Trace") > 0);
+        AssertClueMoved(minigame);
     }
+
+    private static void AssertClueMoved(MinigameController minigame)
+    {
+        foreach (var (what, slot, played) in ClueSlots(minigame))
+            Assert.True(played == (slot.Sequence is not null), $"{minigame.gameName}'s clue {(played ? "left out" : "played")} {what}");
+    }
+
+    /// <summary>
+    /// What a clue moves, and whether it does: the minigame and each picture, and the token where there is one; a trace's
+    /// pictures only for the youngest, who tap them. Of the crates, which come and go, only the belt's clue is sure.
+    /// </summary>
+    private static List<(string What, GlidekitVisualAnimation Slot, bool Played)> ClueSlots(MinigameController minigame) => minigame switch
+    {
+        MinigameTapBasic_Controller tap => [("the minigame", tap.actionEvents.onPlayClue!, true),
+            .. tap.ChooseObjects.Select(thing => (thing.id, thing.actionEvents.onPlayClueObject!, true))],
+        MinigameTapSpawn_Controller spawn => [("the minigame", spawn.actionEvents.onPlayClue!, true)],
+        MinigameDragBasic_Controller drag => [("the minigame", drag.actionEvents.onPlayClue!, true),
+            .. drag.ChooseObjects.Select(thing => (thing.id, thing.actionEvents.onPlayClueObject!, true))],
+        MinigameDragToken_Controller token => [("the minigame", token.actionEvents.onPlayClue!, true), ("the bee", token.Token!.onPlayClueToken!, true),
+            .. token.ChooseObjects.Select(thing => (thing.id, thing.actionEvents.onPlayClueObject!, true))],
+        MinigameTrace_Controller trace => [("the minigame", trace.actionEvents.onPlayClue!, true), ("the ladybird", trace.Token!.onPlayClueToken!, true),
+            .. trace.ChooseObjects.Select(thing => (thing.id, thing.actionEvents.onPlayClueObject!, trace.IsTapMode))],
+        _ => throw new InvalidOperationException(minigame.gameName),
+    };
 
     /// <summary>
     /// Three expiries without an answer end the round without a star. After the first, each comes the shorter limit after the
@@ -651,7 +967,15 @@ public sealed class WordAssessmentTests : Playthrough
                 var start = picture.Transform.Position;
                 if (!drag.completed)
                 {
+                    // Taken up, the picture and the cart's bed answer; dropped outside the cart, the picture goes back to
+                    // where it stood and the bed says so.
                     Drag(picture, start + new Vector3(1.2f, 0.2f, 0));
+                    Assert.True(drag.actionEvents.onStartDrag!.Sequence is not null && picture.actionEvents.onStartDragObject!.Sequence is not null,
+                        "taking up a picture was not answered");
+                    Assert.True(drag.actionEvents.onStopDrag!.Sequence is not null && picture.actionEvents.onStopDragObject!.Sequence is not null,
+                        "a picture dropped outside the cart was not sent back");
+                    Assert.All(drag.ChooseObjects.Where(thing => thing != picture), thing =>
+                        Assert.True(thing.actionEvents.onStartDragObject!.Sequence is null && thing.actionEvents.onStopDragObject!.Sequence is null));
                     Until(() => Vector3.Distance(picture.Transform.Position, start) < 0.05f, seconds: 2);
                     Assert.False(drag.completed, "a drop outside the cart answered");
                 }
@@ -662,7 +986,16 @@ public sealed class WordAssessmentTests : Playthrough
                 var answered = token.completed;
                 Drag(token.Token!, goal, seconds: 0.8f);
                 if (!answered)
+                {
                     AssertNear(goal.endingPos.Position.WithZ(token.Token!.Transform.Position.Z), token.Token!.Transform.Position, 0.15f);
+                    Assert.True(token.actionEvents.onStartDrag!.Sequence is not null && token.Token!.onStartDragToken!.Sequence is not null
+                        && token.ChooseObjects.All(thing => thing.actionEvents.onStartDragObject!.Sequence is not null), "taking up the bee was not answered");
+                    // The bee answered on the flower, where it stays: letting go then sends nothing back.
+                    Assert.True(token.actionEvents.onStopDrag!.Sequence is null && token.Token!.onStopDragToken!.Sequence is null,
+                        "the bee was let go as if it had answered nothing");
+                    Seconds(0.6f);
+                    AssertNear(goal.endingPos.Position.WithZ(token.Token!.Transform.Position.Z), token.Token!.Transform.Position, 0.15f);
+                }
                 break;
             case MinigameTrace_Controller trace:
                 var leaf = trace.ChooseObjects.First(thing => Chosen(thing.id));
@@ -714,7 +1047,10 @@ public sealed class WordAssessmentTests : Playthrough
         _ => [],
     };
 
-    /// <summary>The minigame's own motion for the verdict plays, and not the other's; gives how long it lasts.</summary>
+    /// <summary>
+    /// The minigame's own motion for the verdict plays, and not the other's; so do the chosen object's and the token's, and
+    /// every other object shrinks away. Gives how long the minigame's verdict lasts.
+    /// </summary>
     private static float AssertVerdictPlayed(MinigameController minigame, bool wrong)
     {
         var (right, wrongOne) = minigame switch
@@ -728,14 +1064,60 @@ public sealed class WordAssessmentTests : Playthrough
         };
         var (played, other) = wrong ? (wrongOne!, right!) : (right!, wrongOne!);
         Assert.True(played.Sequence is not null && other.Sequence is null, $"{minigame.gameName} played the wrong verdict");
-        if (minigame is MinigameTapBasic_Controller basic)
-        {
-            var chosen = basic.ChooseObjects.Single(thing => thing.actionEvents.onSelectedObject!.Sequence is not null);
-            Assert.NotNull((wrong ? chosen.actionEvents.onIncorrectObject : chosen.actionEvents.onCorrectObject)!.Sequence);
-            Assert.All(basic.ChooseObjects, thing => Assert.Equal(thing != chosen, thing.actionEvents.onNonselectedObject!.Sequence is not null));
-        }
+
+        if (TouchSlot(minigame) is var (touch, touched))
+            Assert.True(touched == (touch.Sequence is not null), $"{minigame.gameName}'s tap was {(touched ? "not " : "")}answered as a tap");
+        var objects = ObjectSlots(minigame);
+        var chosen = Assert.Single(objects, thing => thing.Right.Sequence is not null || thing.Wrong.Sequence is not null);
+        Assert.True(wrong != (chosen.Id == minigame.CurrentObjective.word_label), $"{minigame.gameName} judged {chosen.Id} for {minigame.CurrentObjective.word_label}");
+        Assert.True((wrong ? chosen.Wrong : chosen.Right).Sequence is not null && (wrong ? chosen.Right : chosen.Wrong).Sequence is null,
+            $"{minigame.gameName}'s {chosen.Id} played the wrong verdict");
+        Assert.True(chosen.Selected is null || chosen.Selected.Sequence is not null, $"{minigame.gameName}'s {chosen.Id} did not answer its choice");
+        Assert.All(objects, thing => Assert.True((thing != chosen) == (thing.NotChosen.Sequence is not null),
+            $"{minigame.gameName}'s {thing.Id} {(thing == chosen ? "shrank as the one chosen" : "did not shrink as one not chosen")}"));
+        if (TokenVerdicts(minigame) is var (tokenRight, tokenWrong))
+            Assert.True((wrong ? tokenWrong : tokenRight).Sequence is not null && (wrong ? tokenRight : tokenWrong).Sequence is null,
+                $"{minigame.gameName}'s token played the wrong verdict");
         return played.Sequence!.FullDuration;
     }
+
+    /// <summary>The slots of each answer object: chosen (where the kind has one), not chosen, right and wrong.</summary>
+    private static List<(string Id, GlidekitVisualAnimation? Selected, GlidekitVisualAnimation NotChosen, GlidekitVisualAnimation Right,
+        GlidekitVisualAnimation Wrong)> ObjectSlots(MinigameController minigame)
+    {
+        static (string, GlidekitVisualAnimation?, GlidekitVisualAnimation, GlidekitVisualAnimation, GlidekitVisualAnimation) Tapped(
+            string id, MinigameTapBasic_ObjectBehaviour.MinigameObjectEvents slots) =>
+            (id, slots.onSelectedObject, slots.onNonselectedObject!, slots.onCorrectObject!, slots.onIncorrectObject!);
+        static (string, GlidekitVisualAnimation?, GlidekitVisualAnimation, GlidekitVisualAnimation, GlidekitVisualAnimation) Dragged(
+            string id, MinigameDragBasic_ObjectBehaviour.MinigameObjectEvents slots) =>
+            (id, null, slots.onNonselectedObject!, slots.onCorrectObject!, slots.onIncorrectObject!);
+
+        return minigame switch
+        {
+            MinigameTapBasic_Controller tap => [.. tap.ChooseObjects.Select(thing => Tapped(thing.id, thing.actionEvents))],
+            MinigameTapSpawn_Controller spawn => [.. spawn.ChooseObjects.Select(thing => Tapped(thing.id, thing.actionEvents))],
+            MinigameTrace_Controller trace => [.. trace.ChooseObjects.Select(thing => Tapped(thing.id, thing.actionEvents))],
+            MinigameDragBasic_Controller drag => [.. drag.ChooseObjects.Select(thing => Dragged(thing.id, thing.actionEvents))],
+            MinigameDragToken_Controller token => [.. token.ChooseObjects.Select(thing => Dragged(thing.id, thing.actionEvents))],
+            _ => throw new InvalidOperationException(minigame.gameName),
+        };
+    }
+
+    /// <summary>The slot that answers a tap, and whether the answer was one: a trace takes a tap only from the youngest.</summary>
+    private static (GlidekitVisualAnimation Slot, bool Played)? TouchSlot(MinigameController minigame) => minigame switch
+    {
+        MinigameTapBasic_Controller tap => (tap.actionEvents.onTouch!, true),
+        MinigameTapSpawn_Controller spawn => (spawn.actionEvents.onTouch!, true),
+        MinigameTrace_Controller trace => (trace.actionEvents.onTouch!, trace.IsTapMode),
+        _ => null,
+    };
+
+    private static (GlidekitVisualAnimation Right, GlidekitVisualAnimation Wrong)? TokenVerdicts(MinigameController minigame) => minigame switch
+    {
+        MinigameDragToken_Controller { Token: { } token } => (token.onCorrectToken!, token.onIncorrectToken!),
+        MinigameTrace_Controller { Token: { } token } => (token.onCorrectToken!, token.onIncorrectToken!),
+        _ => null,
+    };
 
     /// <summary>
     /// At most so many crates at once, showing the words in turn from the second on, and each can be tapped only while it is
