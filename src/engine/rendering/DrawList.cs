@@ -35,6 +35,10 @@ internal sealed class DrawList
     private readonly List<(Renderer Renderer, SKRectI? Covered)> m_covered = [];
     private (Matrix4x4 WorldToCanvas, SKRectI View)? m_coveredOn;
 
+    // Where opaque meshes hide the foot of the part being drawn, and what they cover; see FindUnderMeshes.
+    private (SKRectI Shown, int Before)? m_underMeshes;
+    private SKRegion? m_meshCover;
+
     // The world to the screen's canvas in main memory, seen without perspective, when the list was last described; none
     // otherwise.
     private Matrix4x4? m_worldToCanvas;
@@ -82,9 +86,64 @@ internal sealed class DrawList
             (m_isPartial, m_drawing) = (!m_clip.Contains(view), 0);
         }
 
+        m_underMeshes = FindUnderMeshes(context);
         Draw(context, CollectionsMarshal.AsSpan(m_entries));
+        m_underMeshes = null;
         context.Settled?.PassOver(m_masking.Count);
         m_drawing = -1;
+    }
+
+    /// <summary>How many pixels of parts were left undrawn under the opaque meshes drawn after them; for tests.</summary>
+    internal static long PixelsUnderMeshes { get; private set; }
+
+    /// <summary>
+    /// Where meshes of opaque colours drawn later cover the rows at the foot of the part right across, as the ground that a
+    /// camera travels over covers the lower half of the backdrop before it: the pixels of the part above those rows, and the
+    /// first of the meshes, before which an upright sprite is drawn only there. None where that is not known, or where the
+    /// frame keeps a picture of the screen or brings one up to date, which must hold every row.
+    /// </summary>
+    private (SKRectI Shown, int Before)? FindUnderMeshes(DrawContext context)
+    {
+        if (m_drawing != 0 || m_masking.Count > 0 || context.Settled is not { MayLeaveHidden: true }
+            || !ScaledCopies.Serves(context.Canvas))
+        {
+            return null;
+        }
+
+        var part = context.Canvas.DeviceClipBounds;
+        if (part.IsEmpty)
+            return null;
+        (m_meshCover ??= new SKRegion()).SetEmpty();
+        var first = int.MaxValue;
+        // The first thing cannot hide what comes before it.
+        for (var i = 1; i < m_covered.Count; i++)
+        {
+            if (m_covered[i] is not (MeshRenderer mesh, { } covered) || !covered.IntersectsWith(part))
+                continue;
+
+            var saved = context.BeginItem(mesh.Look);
+            var adds = mesh.AddOpaquePixels(context, m_meshCover);
+            context.Canvas.RestoreToCount(saved);
+            if (adds)
+                first = Math.Min(first, i);
+        }
+
+        var foot = new SKRectI(part.Left, part.Bottom - 1, part.Right, part.Bottom);
+        if (first == int.MaxValue || !m_meshCover.Contains(foot))
+            return null;
+
+        // The highest row from which they cover the part right down to its foot.
+        var (low, high) = (part.Top, part.Bottom - 1);
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (m_meshCover.Contains(foot with { Top = middle }))
+                high = middle;
+            else
+                low = middle + 1;
+        }
+
+        return (part with { Bottom = low }, first);
     }
 
     /// <summary>Writes down the picture that <see cref="Draw(DrawContext)"/> would make now.</summary>
@@ -365,6 +424,26 @@ internal sealed class DrawList
         }
     }
 
+    /// <summary>
+    /// For the renderer about to be drawn, which <see cref="m_drawing"/> counts, the pixels of the part that it is to be
+    /// drawn over, where opaque meshes after it hide the rest; see <see cref="FindUnderMeshes"/>.
+    /// </summary>
+    private SKRectI? ShownAboveMeshes(Renderer renderer, SKRectI? covered)
+    {
+        if (m_underMeshes is not var (shown, before) || m_drawing - 1 >= before || renderer is not SpriteRenderer
+            || renderer.MaskInteraction != MaskInteraction.None || !renderer.IsCutCleanly)
+        {
+            return null;
+        }
+
+        if (covered is { } reach)
+        {
+            var under = SKRectI.Intersect(reach, m_clip with { Top = shown.Bottom });
+            PixelsUnderMeshes += (long)Math.Max(0, under.Width) * Math.Max(0, under.Height);
+        }
+        return shown;
+    }
+
     private void Draw(DrawContext context, Renderer renderer)
     {
         // What the renderer was described as covering, if the list was described for this canvas.
@@ -395,10 +474,15 @@ internal sealed class DrawList
         }
         if (shown is { } above && covered is { } reach && !reach.IntersectsWith(above))
             return;
+        var aboveMeshes = isDescribed ? ShownAboveMeshes(renderer, covered) : null;
+        if (aboveMeshes is { } overMeshes && covered is { } reached && !reached.IntersectsWith(overMeshes))
+            return;
 
         var saved = context.BeginItem(renderer.Look);
         if (shown is { } clip)
             context.Canvas.ClipRect(clip);
+        if (aboveMeshes is { } meshClip)
+            context.Canvas.ClipRect(meshClip);
         // Most frames draw nothing apart from the world: the camera stands on whole pixels, or there is none.
         var withView = context.DrawsViewApart && MovesWithView(renderer);
         if (withView)

@@ -186,7 +186,7 @@ internal sealed class SettledLayers
         var (picture, kept) = Fullest(m_keepAt < 0 ? m_fresh : Math.Min(m_keepAt, m_fresh));
         // Where opaque things drawn in the frame hide rows of the part, what comes before them is not drawn there, nor the
         // picture put back; but not where a picture is to be kept or brought up to date, which would keep the rows unfilled.
-        if (m_keepAt < 0 && m_fresh == int.MaxValue)
+        if (MayLeaveHidden)
             FindHidden(part, picture is null ? 0 : kept);
         var isPutBack = surface.BeginPart(part, picture, picture is null ? null : Over(part, kept), m_hidden);
         if (picture is not null)
@@ -208,6 +208,12 @@ internal sealed class SettledLayers
     /// things drawn after it hide the rest; none where it is drawn over all of the part.
     /// </summary>
     public SKRectI? ShownOfLast => m_next - 1 < m_hiddenBefore && !m_hidden.IsEmpty ? m_shown : null;
+
+    /// <summary>
+    /// Whether what opaque things drawn in the part hide may be left undrawn: not where a picture is to be kept or brought up to
+    /// date, which would keep the rows unfilled.
+    /// </summary>
+    public bool MayLeaveHidden => m_keepAt < 0 && m_fresh == int.MaxValue && m_drawTo == int.MaxValue;
 
     /// <summary>How many pixels of parts were left undrawn under the opaque things after them; for tests.</summary>
     internal static long PixelsHidden { get; private set; }

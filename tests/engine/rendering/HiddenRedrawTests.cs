@@ -160,4 +160,48 @@ public sealed class HiddenRedrawTests : RedrawTest
         Assert.True(kept >= 3, $"{kept} things were kept");
         Assert.Equal(Color.White, ShownAt(0, -4.5f));
     }
+
+    /// <summary>
+    /// A camera with perspective that travels forward over a ground of one colour, a mesh that it projects, with a backdrop
+    /// fixed to it over the whole view: where the ground is opaque, the backdrop is drawn only above the rows that the ground
+    /// covers right across; a faded ground hides nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void A_backdrop_before_an_opaque_ground_that_a_camera_travels_over_is_drawn_only_above_it(float alpha)
+    {
+        View.Orthographic = false;
+        (View.Clear, View.BackgroundColor) = (CameraClear.Color, Color.White);
+        new SceneObject("Backdrop", View.Transform).Add<SpriteRenderer>(shown =>
+            (shown.Sprite, shown.SortingOrder) = (Picture(120, 120, 'b'), -10)).Transform.LocalPosition = new Vector3(0, 0, 10);
+        var green = Color.Green.WithAlpha(alpha);
+        var rungs = Enumerable.Range(0, 10)
+            .Select(i => (new Vector3(-40, -3, -5 + 5 * i), new Vector3(40, -3, -5 + 5 * i))).ToList();
+        var vertices = rungs.SelectMany(rung => new[] { rung.Item1, rung.Item2 }).ToArray();
+        var triangles = Enumerable.Range(0, rungs.Count - 1)
+            .SelectMany(i => new[] { 2 * i, 2 * i + 2, 2 * i + 1, 2 * i + 1, 2 * i + 2, 2 * i + 3 }).ToArray();
+        var ground = new Mesh { Vertices = vertices, Triangles = triangles, Colors = [.. vertices.Select(_ => green)] };
+        new SceneObject("Ground").Add<MeshRenderer>(solid =>
+            (solid.Mesh, solid.SharedMaterial, solid.SortingOrder) = (ground, new Material { Color = Color.White }, 0));
+        var (under, frames) = (0L, 0);
+        for (var i = 0; i < 40; i++)
+        {
+            View.Transform.Position = new Vector3(0, 0, -10 + 0.05f * i);
+            var before = DrawList.PixelsUnderMeshes;
+            Frames();
+            AssertShowsWholeRedraw();
+            if (i < 10)
+                continue;
+            frames++;
+            under += DrawList.PixelsUnderMeshes - before;
+        }
+
+        // The ground reaches from about row 56 to the foot of the 100-row screen; the backdrop shows above it.
+        Assert.Equal(Color.Blue, ShownAt(0, 4));
+        if (alpha < 1)
+            Assert.Equal(0, under);
+        else
+            Assert.InRange(under, frames * 100L * 38, frames * 100L * 46);
+    }
 }

@@ -217,20 +217,8 @@ internal sealed class MeshPainter
     private bool DrawPixels(DrawContext context)
     {
         var canvas = context.Canvas;
-        var matrix = canvas.TotalMatrix;
-        var within = WholePixels.PixelsAround(context.View);
-        if (m_pixelsFor != (m_builds, matrix, within))
-        {
-            m_pixelsFor = (m_builds, matrix, within);
-            (m_view ??= new SKRegion()).SetRect(within);
-            for (var colour = 0; colour < m_plainColours.Count; colour++)
-                FindPixels(colour, matrix);
-            if (ColoursOverlap())
-            {
-                m_isPlain = false;
-                return false;
-            }
-        }
+        if (!FindsPlainPixels(canvas.TotalMatrix, context.View))
+            return false;
 
         // Clipped to its pixels, which a part's clip cuts just where they are, the box around them is filled in one go.
         canvas.ResetMatrix();
@@ -242,6 +230,70 @@ internal sealed class MeshPainter
             canvas.Restore();
         }
         return true;
+    }
+
+    /// <summary>
+    /// Finds the pixels of each colour of a plain mesh, where it lands elsewhere on the canvas or was built again; false, and
+    /// it is no longer plain, where those of two colours overlap.
+    /// </summary>
+    private bool FindsPlainPixels(SKMatrix matrix, SKRect view)
+    {
+        var within = WholePixels.PixelsAround(view);
+        if (m_pixelsFor == (m_builds, matrix, within))
+            return m_isPlain;
+
+        m_pixelsFor = (m_builds, matrix, within);
+        (m_view ??= new SKRegion()).SetRect(within);
+        for (var colour = 0; colour < m_plainColours.Count; colour++)
+            FindPixels(colour, matrix);
+        if (ColoursOverlap())
+            m_isPlain = false;
+        return m_isPlain;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> the pixels that it will fill with an opaque colour where it is drawn next on this
+    /// canvas, built for it now as the drawing would build it: a mesh projected on the processor, of colours that do not
+    /// overlap, without a texture, an effect or lighting, under a look that leaves its opaque colours opaque. So what is drawn
+    /// before it there, as the backdrop behind a ground that a camera travels over, need not be drawn. False, adding nothing,
+    /// where that is not known.
+    /// </summary>
+    public bool AddOpaquePixels(DrawContext context, Camera camera, Mesh mesh, Transform transform, SKRegion into)
+    {
+        var look = context.Look;
+        var material = look.Material;
+        if (material is { Shader.IsLit: true } or { Shader.IsOverlay: true } || material?.Shader.Effect is not null
+            || look.MainTexture is not null || look.Blend != BlendMode.Normal)
+        {
+            return false;
+        }
+
+        // A flat mesh is drawn through the canvas's matrix, as it lands; only those projected here are taken.
+        var bend = Bend.Of(look, camera);
+        if (bend.IsStraight && mesh.Bounds is { Size.Z: 0, Center.Z: 0 })
+            return false;
+        var inputs = new Inputs(mesh, mesh.Version, IsFlat: false, IsLit: false, IsSolid: false, material?.TextureOffset,
+            material?.TextureScale, (transform.LocalToWorld, context.WorldToCanvas), default, bend);
+        if (!inputs.Equals(m_inputs))
+        {
+            m_inputs = inputs;
+            Build(context, camera, transform);
+        }
+        if (!m_hasTriangles || !m_isPlain || !FindsPlainPixels(SKMatrix.Identity, context.View))
+            return false;
+
+        var added = false;
+        for (var colour = 0; colour < m_plainColours.Count; colour++)
+        {
+            if (Color.White.WithAlpha((m_plainColours[colour] * look.Tint).A).ToSkia().Alpha != byte.MaxValue
+                || m_pixels[colour].IsEmpty)
+            {
+                continue;
+            }
+            into.Op(m_pixels[colour], SKRegionOperation.Union);
+            added = true;
+        }
+        return added;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Matrix4x4 = System.Numerics.Matrix4x4;
 
 namespace Tandrel.Engine;
@@ -63,6 +64,14 @@ public sealed class MeshRenderer : Renderer
         if (Mesh.Exists && context.Camera is { } camera)
             (m_painter ??= new MeshPainter()).Draw(context, camera, Mesh, Transform, PlacedOn(context.WorldToCanvas));
     }
+
+    /// <summary>
+    /// Adds the pixels that it will fill with an opaque colour where it is drawn next on the context's canvas, under its look;
+    /// see <see cref="MeshPainter.AddOpaquePixels"/>. False, adding nothing, where that is not known.
+    /// </summary>
+    internal bool AddOpaquePixels(DrawContext context, SKRegion into) =>
+        Mesh.Exists && context.Camera is { } camera && MaskInteraction == MaskInteraction.None
+        && (m_painter ??= new MeshPainter()).AddOpaquePixels(context, camera, Mesh, Transform, into);
 
     internal override bool Describe(DrawRecord record)
     {
