@@ -14,7 +14,8 @@ namespace Tandrel.Tests;
 /// deal, and the shuffle that keeps the last reward from its front (every draw takes a place of the whole pool by chance,
 /// so the order of the pool never shows); and, at the end of the opening, the seeds set to their full size and the garden
 /// given back its touches also when the bag was full already (they are at full size and it has them back by then) or when
-/// it is still empty (a gift from a catalogue of kinds always brings a seed).
+/// it is still empty (a gift from a catalogue of kinds always brings a seed); and a flying seed shown as it is made (it is
+/// shown already).
 /// An empty catalogue is not held either: no content has one.
 /// </remarks>
 public sealed partial class LittleGardenTests
@@ -102,5 +103,22 @@ public sealed partial class LittleGardenTests
         Assert.Equal(Game.plantSeedTimeout.timeoutLimit, Clock.Time - ended, 0.1f);
         var result = Exit();
         Assert.Equal(1, result.Inputs(InputResult.Successful, "GiftBox"));
+    }
+    /// <summary>
+    /// Tapped while the tutorial's first stage still speaks of it, the gift cuts the stage's line short for its own, and the
+    /// stage's idle spell never starts over the opening.
+    /// </summary>
+    [Fact]
+    public void A_gift_tapped_while_the_first_stage_speaks_cuts_the_line_short_for_its_own()
+    {
+        OpenGarden(rewards: null);
+        Until(() => Game.rewardInteractableCollider2D.Enabled && Sounding("VO_Gift_Box_Received_"));
+        Tap(Game.rewardGiftAnimation);
+        UntilHeard("FX_Seed_Received", 1);
+        Assert.False(Sounding("VO_Gift_Box_Received_"), "The stage's line goes on over the opened gift");
+        Assert.Matches("VO_Gift_Box_Gift_[45]", Heard.Last(path => path.Contains("VO_Gift_Box_")));
+        Until(() => Phase == Flow.Tutorial_PlantSeed && Game.inputSystem.IsInputEnabled());
+        Assert.Equal(0, Game.tutorialStage1Timeout.timeoutTimes);
+        Exit();
     }
 }
