@@ -5,6 +5,26 @@ using Tandrel.Activities.Templates.LittleGarden;
 namespace Tandrel.Tests;
 
 /// <summary>How the garden, wider than the screen, scrolls sideways.</summary>
+/// <remarks>
+/// Left unheld as harmless: the defaults of the scroll's limits and of its pan on the bare garden (the scene stores its own
+/// values); the band of following measured from the middle of the view with a sum (the camera stands at 0 as it is set up,
+/// where both give the same); a grab point asked for as the scroll is turned off, not asked for as it is turned on, or
+/// taken only when both a press and the turning on ask for it (every turning on comes with the press that put the finger
+/// down, which takes the grab point, and the next turning on asks again); the checks that the garden has set the scroll up
+/// (it does so before the first frame); the first move of a press not marked (the move is then reported every frame, but
+/// the save keeps the first scroll once and the record keeps no drags), and the name that a pan on the bare garden gives
+/// its input (the same); a follow step marked as no glide (the late update marks the frame afresh before it glides); a pan
+/// on the frame that takes the grab point (it moves by nothing then), and a pan without a finger down (a pan ends as its
+/// finger lifts, before it could run); the event raised as the finger moves the garden (no one listens to it); the end
+/// of a pan on the bare garden going on to look for a new press (the finger has just lifted), and the guards against a
+/// second pan read as one (the garden is panned or followed only while a finger is down on it or on a thing, and a second
+/// finger is not taken); the follow rate divided by its factor rather than multiplied (it is 1); and the edges: a move of
+/// exactly 1e-10, a seed exactly at the band, a glide of exactly 0.1 units a second, a frame of no time, a picture exactly
+/// at an edge of the safe area.
+/// Still unheld: whether the view's size is asked of its scaler as the scroll is set up (the scaler has given it before in
+/// every run here), and the margin by which a moving garden keeps a creature out of touch before it reaches the edge (a
+/// test would need a creature within one frame's move of the edge while the garden glides).
+/// </remarks>
 public sealed partial class LittleGardenTests
 {
     /// <summary>
@@ -174,6 +194,116 @@ public sealed partial class LittleGardenTests
             Assert.True(side * moved > 0.5f, $"The garden moved {moved} with the seed {fromEdge} from the edge");
         else
             Assert.Equal(0, moved);
+        Exit();
+    }
+    /// <summary>
+    /// Let go, the garden glides on at the speed that it had under the finger, which follows the finger's own speed closely
+    /// (half the gap closed every fiftieth of a second), and the glide halves every ninth of a second until it is below 0.1
+    /// units a second, when the garden rests.
+    /// </summary>
+    [Fact]
+    public void The_garden_glides_on_at_the_speed_that_the_finger_gave_it_and_slows_by_halves()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_07", "rose", 3, watered: 600)]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var view = Game.cameraScroll.cam.Transform;
+        Vector3 InView(float x) => new(view.Position.X + x, 3);
+
+        // A short flick, one step a frame; the garden's speed under the finger is worked out as it should be.
+        var (panning, gliding) = (1 - MathF.Pow(2, -50 * Clock.FRAME), 1 - MathF.Pow(2, -9 * Clock.FRAME));
+        var speed = 0f;
+        Press(InView(5));
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            MoveTo(InView(5 - 2f * frame / 6), Clock.FRAME);
+            speed += (Game.cameraScroll.CurrentSpeed - speed) * panning;
+        }
+        var (released, expected) = (view.Position.X, 0f);
+        for (; MathF.Abs(speed) >= 0.1f; speed -= speed * gliding)
+            expected += speed * Clock.FRAME;
+        Release();
+        Seconds(3);
+        Assert.True(expected > 1, $"The flick was worth only {expected}");
+        Assert.Equal(expected, view.Position.X - released, 0.02f * expected);
+        Exit();
+    }
+
+    /// <summary>
+    /// A carried seed that comes back from the edge band slows the garden's following down twice as fast as it rose, so
+    /// that carried out again half a second later it sets off at the pace that is left: after a second and a half of
+    /// following, a quarter of the way from its slowest to its fastest.
+    /// </summary>
+    [Fact]
+    public void A_seed_carried_back_from_the_edge_leaves_the_garden_the_pace_that_it_has_not_lost()
+    {
+        WriteGarden(seeds: ["tulip"], grid: []);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var view = Game.cameraScroll.cam.Transform;
+        var halfWidth = AdjustedScreen.instance.ratio * Game.cameraScroll.cam.OrthographicSize;
+        Vector3 InView(float x) => new(view.Position.X + x, 2);
+        var seed = Game.currentSeeds[0];
+        Until(() => seed.interactable.Enabled && Game.inputSystem.IsInputEnabled());
+
+        // The first step that the garden takes after the seed comes into the band.
+        float SetsOff()
+        {
+            MoveTo(InView(halfWidth - 0.8f), Clock.FRAME);
+            for (var frame = 0; frame < 10; frame++)
+            {
+                var x = view.Position.X;
+                Frames();
+                if (view.Position.X != x)
+                    return view.Position.X - x;
+            }
+            return 0;
+        }
+        Press(seed);
+        MoveTo(InView(halfWidth - 3), 0.5f);
+        Seconds(0.3f);
+        var first = SetsOff();
+        Seconds(1.5f);
+        MoveTo(InView(halfWidth - 3), Clock.FRAME);
+        Seconds(0.5f);
+        var again = SetsOff();
+        Release();
+
+        // A step is the share 0.3 + 0.7 v of the way, v the pace from 0 to 1: 0.01 at first, and 0.25 + 0.01 again.
+        Assert.True(first > 0, "The garden did not follow the seed");
+        Assert.Equal((0.3f + 0.7f * 0.26f) / (0.3f + 0.7f * 0.01f), again / first, 0.08f);
+        Exit();
+    }
+
+    /// <summary>A creature cut by an edge of the view takes no touch; whole in view again, it does.</summary>
+    [Fact]
+    public void A_creature_cut_by_the_edge_of_the_view_takes_no_touch()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_07", "rose", 3, watered: 600)]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var view = Game.cameraScroll.cam.Transform;
+        var halfWidth = AdjustedScreen.instance.ratio * Game.cameraScroll.cam.OrthographicSize;
+        var hedgehog = All<LittleGardenDecoration>().Single(creature => creature.decorationID == "Hedgehog");
+
+        // Panned slowly, and held still before the finger lifts, so that the garden does not glide on.
+        void PanTo(float x)
+        {
+            while (MathF.Abs(x - view.Position.X) > 0.001f)
+            {
+                var (at, step) = (view.Position.X, Math.Clamp(x - view.Position.X, -5, 5));
+                Press(new Vector3(at + step / 2, 3));
+                MoveTo(new Vector3(at - step / 2, 3), 1);
+                Seconds(0.5f);
+                Release();
+                Seconds(0.5f);
+            }
+        }
+        foreach (var (fromEdge, touchable) in ((float, bool)[])[(0, false), (2.5f, true)])
+        {
+            PanTo(hedgehog.Transform.Position.X + halfWidth - fromEdge);
+            Assert.Equal(touchable, hedgehog.touchTarget!.Enabled);
+        }
         Exit();
     }
 }

@@ -43,7 +43,8 @@ namespace Tandrel.Tests;
 /// no slot listed, for the garden refuses it only when none is chosen, and a planted one is gone in the same frame, as are
 /// the touch and the finder that it leaves on); its picture's tweens stopped as it is taken up (a seed that can be taken up
 /// is at rest, its shrink ended as it landed); a seed still counted as held once let go (its touch and its finder are off
-/// on its way home, so it finds no slot, and in sight it is already); the name that it gives the input of a scroll (the
+/// on its way home, so it finds no slot, and in sight it is already); its finder left on as it is refused (a slot that the
+/// finder meets is listed only while the seed is held, and the press that takes it up again turns the finder on anyway); the name that it gives the input of a scroll (the
 /// record keeps no drags);
 /// the edges of its rest, its flight speeds and its shrink (never let go or passing at exactly such a distance); and the
 /// bag still marked usable once it is empty (only the showing of a gift reads the mark, and a gift shows only as the
@@ -99,6 +100,9 @@ public sealed partial class LittleGardenTests : Playthrough
         Assert.NotEqual(MascotReactions.CORRECT, Game.mascot!.Reaction);
         Tap(Game.rewardGiftAnimation);
         UntilHeard("FX_GiftBox_Open");
+        // The tap ends the stage's hint: its hand goes, and no idle spell runs while the gift opens.
+        Assert.False(Game.handClue.handRenderer.Enabled, "The hint's hand goes on over the opened gift");
+        Assert.Equal(Timeout.State.Stopped, Game.tutorialStage1Timeout.state);
         Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
         Assert.False(Game.inputSystem.IsInputEnabled());
         Assert.Equal("OPEN", Game.rewardGiftAnimation.Clip.Sequence);
@@ -668,9 +672,8 @@ public sealed partial class LittleGardenTests : Playthrough
 
         var kinds = Game.currentSeeds.Select(seed => seed.SceneObject.Name["Seed_".Length..]).ToList();
         Assert.Equal("lily", kinds[0]);
-        // The new deal does not begin with the kind that ended the last.
-        Assert.NotEqual("lily", kinds[1]);
-        // A new deal began with the second seed, so its two seeds are of different kinds.
+        // A new deal began with the second seed, so its two seeds are of different kinds. (It may begin with the kind that
+        // ended the last: each draw takes a place of the whole pool by chance.)
         Assert.NotEqual(kinds[1], kinds[2]);
         var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
         Assert.Equal(kinds.Skip(1), saved["savedRewardedPlantSeedsID"]!.AsArray().Select(kind => (string)kind!));
