@@ -98,9 +98,10 @@ public sealed class StickersTests : Playthrough
         var clapped = Clock.UnscaledTime;
         Assert.True(clapped - placed >= 0.3f, "The celebration did not wait for the last sticker to settle");
         Assert.True(game.finalParticles.IsPlaying);
+        Until(() => Said("WellDone") > 0);
+        // The objectives bar has come down for good, past the time that a mark keeps it there.
         var bar = Find<DefaultMarker>();
         Assert.Equal(bar.showPositionY, bar.rectTransform.AnchoredPosition.Y, 0.5f);
-        Until(() => Said("WellDone") > 0);
         Assert.True(Clock.UnscaledTime - clapped >= 3.9f, "The character came before the celebration was through");
         Assert.Equal(hints, TimesHeard("VO_Motivate"));
         Assert.Equal(1, Heard.Count(clip => Path.GetFileNameWithoutExtension(clip).StartsWith("VO_Final_Voice_0")));
@@ -151,6 +152,7 @@ public sealed class StickersTests : Playthrough
         Assert.Equal(0.8f, stickers[0].Transform.LocalScale.X, tolerance: 0.05f);
         Seconds(2);
         AssertSettled(ShapeOf(stickers[0]));
+        Assert.Equal(Find<StickerController>().stickerDragSize, stickers[0].Transform.LocalScale.X, tolerance: 0.001f);
         Assert.Equal(2, TimesHeard($"VO_{stickers[0].id}"));
 
         // The hint taps on a sticker still to place.
@@ -204,6 +206,7 @@ public sealed class StickersTests : Playthrough
         Assert.Equal(1, Said($"VO_{first.stickerID}"));
         Assert.True(first.stickerPlaced.SceneObject.ActiveSelf);
         Assert.True(icon.boxCollider!.IsTrigger);
+        Assert.Same(icon.stickedSprite, icon.spriteRenderer.Sprite);
         Assert.All(Unfilled.Where(each => each != first), other => Assert.False(other.stickerCollider.Enabled));
         MoveTo(last.Transform.Position);
         Assert.All(Unfilled, shape => Assert.True(shape.stickerCollider.Enabled));
@@ -404,6 +407,19 @@ public sealed class StickersTests : Playthrough
         Assert.Equal(caught ? 1 : 0, Exit().Hits);
     }
 
+    // Changes that no child can tell, and so no test holds: the starting values of what the built scene stores (whether a
+    // silhouette accepts its sticker, its own sound, the veteran mode allowed, the bar shuffled) and of the ids that set-up
+    // gives; the half-second notes of a sticker on the move, which the record does not keep; the timer reset by a drop and
+    // the hints stopped at the end, since the lift has stopped both already; the hint's voice killed by its id and its
+    // routine stopped, since the lifted sticker's silhouette kills every voice in that frame and the routine waits on that
+    // voice; the clue's bounces completed by the timer's stop, by each silhouette's, or again as a sticker is placed, all
+    // in the frame of the lift; the timer stopped without its clues, which no caller asks for; the record's first phase set
+    // to the one it starts in; the stars given a sorting group of their own when they had none anyway; the tweens killed
+    // as the controller goes, which the shell does as it closes; the intro's chain id, which nothing stops by; anchors of the
+    // panel, which the content has none of; the depth of a flat picture's bounce; what lies before the boat drawn at the
+    // order it was built with; every tween completed as a sticker goes back, which only ends sooner what ends where it
+    // would; a dragged sticker's round collider left on, since only its catch box is looked for; the hand stopped before a
+    // hint shows it, since the last hand, two seconds long, has ended an idle spell before.
     private static StickerIcon IconOf(StickerBehaviour shape) => All<StickerIcon>().Single(icon => icon.id == shape.stickerID);
 
     private static StickerBehaviour ShapeOf(StickerIcon icon) => All<StickerBehaviour>().Single(shape => shape.stickerID == icon.id);
@@ -465,6 +481,7 @@ public sealed class StickersTests : Playthrough
         var icon = IconOf(shape);
         AssertNear(shape.Transform.Position - new Vector3(0, 0, shape.zOffset), icon.Transform.Position, 0.01f);
         Assert.Equal((false, 0f, 0f), (shape.stickerPlaced.SceneObject.ActiveSelf, shape.stickerPlaced.Alpha, shape.shapeStickerPlaced.Alpha));
+        Assert.Same(shape.iconSticker, icon.spriteRenderer.Sprite);
         Assert.Equal(shape.sortingOrderComplete, icon.spriteRenderer.SortingOrder);
         Assert.All(shape.frontSprites, front => Assert.Equal(shape.sortingOrderComplete + 1, front.SortingOrder));
         Assert.False(icon.draggable.Exists || icon.rigidBody2D.Exists || icon.circleCollider.Exists || icon.boxCollider.Exists);
