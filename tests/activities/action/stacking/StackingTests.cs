@@ -342,7 +342,7 @@ public sealed class StackingTests : Playthrough
     // only once the controls are out); the intro tune stopped with or without its end, which starts the main tune that
     // the next line stops; the pieces that landed before kept among those seen moving, since the box from the ground to
     // the falling piece already holds them; a destroyed block left in the list at a restart, never the last one; the
-    // wobble's speed reached exactly.
+    // wobble's speed and the climb's height reached exactly; the first bump after a quiet spell heard a frame later.
     private static (bool X, bool Y, bool Turn) Freezes(StackThingsPieceData piece) =>
         (piece.rigidBody.FreezeX, piece.rigidBody.FreezeY, piece.rigidBody.FreezeRotation);
 
