@@ -41,8 +41,20 @@ public sealed class StackingTests : Playthrough
         string? previous = null;
         for (var stacked = 1; stacked <= 2; stacked++)
         {
-            // The animal that comes is the one named, and the one whose name the board shows.
+            // One that would come above the view is out of reach until the camera has climbed to it, back to its nearest.
+            Until(() => All<StackThingsPieceData>().Exists(IsHovering));
+            var camera = Game.cameraController;
+            var (reachable, cameraFrom) = (All<StackThingsPieceData>().First(IsHovering).draggable.Enabled, camera.Transform.Position.Y);
             var piece = Hovering();
+            var climbed = MathF.Abs(camera.Transform.Position.Y - cameraFrom) > 0.01f;
+            Assert.Equal((stacked == 2, !climbed), (climbed, reachable));
+            if (climbed)
+            {
+                Assert.Equal(piece.Transform.Position.Y, camera.Transform.Position.Y, 0.01f);
+                Assert.Equal(camera.GetOriginalOrtographicSize(), camera.cam.OrthographicSize, 0.01f);
+            }
+
+            // The animal that comes is the one named, and the one whose name the board shows.
             UntilHeard($"/Pieces/VO_{piece.pieceName}.", 3);
             Assert.Equal(Plain(piece.pieceName), Plain(Game.pieceNameLabel.Text));
             AssertWordsPictured();
@@ -68,7 +80,8 @@ public sealed class StackingTests : Playthrough
             // The button answers the touch; a spinning piece keeps its place, and turns.
             Assert.NotEqual(button, Game.spinButtonTransform.LocalScale.X, 0.01f);
             Assert.Equal((true, true, false), Freezes(piece));
-            Seconds(stacked == 1 ? 0.1f : 0.5f);
+            if (stacked == 2)
+                Seconds(0.5f);
             Assert.NotEqual(0, piece.Transform.Angles.Z);
             Assert.Equal(spun + 1, TimesHeard("Sounds/FX_Spin"));
             if (stacked == 1)
@@ -90,7 +103,15 @@ public sealed class StackingTests : Playthrough
             Assert.Equal((false, drops + 1), (Game.controlsGroup.ActiveSelf, TimesHeard("Sounds/FX_Drop")));
             // Dropped, it falls and turns freely, solid.
             Assert.Equal((false, false, false, false), (Freezes(piece).X, Freezes(piece).Y, Freezes(piece).Turn, piece.polygonCollider2D.IsTrigger));
-            Until(() => Game.countLabel.Text == $"{stacked}");
+            // Set down gently, it does not wobble as a falling piece does.
+            var shook = false;
+            Until(() =>
+            {
+                shook |= piece.controller!.Clip.Sequence == "FALL";
+                return Game.countLabel.Text == $"{stacked}";
+            });
+            if (stacked == 2)
+                Assert.False(shook, "A piece set down on the pile wobbled as if it fell");
             Assert.True(piece.rigidBody.IsSleeping);
             Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
             // Landed, it is heavier, no longer checked for tunnelling, and breathes at rest.
@@ -117,6 +138,7 @@ public sealed class StackingTests : Playthrough
         var standing = Blocks();
         var pile = All<StackThingsPieceData>().Where(each => each != faller).ToList();
         Tap(Game.dropButtonTransform.Position);
+        var dropped = Clock.Time;
         // Falling fast, it wobbles; a dropped piece is given no hint, not even while the new game is awaited.
         var (wobbled, hinted) = (false, false);
         Until(() =>
@@ -139,6 +161,12 @@ public sealed class StackingTests : Playthrough
         Assert.All(standing, block => Assert.Contains(All<ParticleSystem>(), puff => Vector2.Distance(puff.Transform.Position.XY, block.XY) < 0.01f));
         Seconds(0.5f);
         Shot("4-ending");
+        // At rest on the grass it breathes again. What it bumped and the grass it reached are heard one after the other.
+        Until(() => faller.controller!.Clip.Sequence == "IDLE", 2.3f);
+        var bumps = StartedClips.Where(clip => clip.Path.Contains("Sounds/Pieces/") && clip.At >= dropped).Select(clip => clip.At).ToList();
+        Assert.True(bumps.Count >= 2, $"The fall was heard {bumps.Count} times");
+        Assert.All(bumps.Zip(bumps.Skip(1)), pair => Assert.True(pair.Second - pair.First > Game.pieceAudioDelay - 0.02f,
+            $"Two bumps were heard {pair.Second - pair.First} s apart"));
         // The word comes three seconds after the fall, and the new game once it has been said; what lands on the grass
         // meanwhile is not cheered.
         UntilHeard("VO_Repeat");
@@ -240,14 +268,81 @@ public sealed class StackingTests : Playthrough
             Frames();
             Assert.False(Game.handClue.SceneObject.ActiveSelf || Game.dropButtonTransform.LocalScale.X > rest + 0.01f, "A hint came while the piece spun");
         }
+
         Exit();
+    }
+
+    /// <summary>
+    /// A piece stacked at once shows the next one's name for its whole time. A piece pushed off the stump while the new game
+    /// is awaited after a fall makes the wait start again: the new game comes once, three seconds after that fall and the
+    /// word. A fall while the new game's tune plays cuts it short.
+    /// </summary>
+    [Fact]
+    public void A_quick_piece_leaves_the_next_name_in_sight_and_a_second_fall_starts_the_wait_again()
+    {
+        Open("stacking", 5, seed: 3);
+        Until(() => All<StackThingsPieceData>().Exists(IsHovering));
+        var first = All<StackThingsPieceData>().First(IsHovering);
+        Drag(first, first.Transform.Position + new Vector3(0.1f, 0));
+        Tap(Game.dropButtonTransform.Position);
+        Until(() => All<StackThingsPieceData>().Exists(piece => piece != first && piece.draggable.Exists));
+        var shown = Clock.Time;
+        while (Clock.Time - shown < 2.2f)
+        {
+            Frames();
+            if (Clock.Time - shown > 0.3f)
+                Assert.True(Game.nameboardTransform.LocalScale.X > 0.99f, $"The name went {Clock.Time - shown} s after its piece came");
+        }
+
+        PushOffTheStump(Hovering());
+        UntilHeard("MX_End");
+        Until(() => All<StackThingsPieceData>().Exists(piece => IsHovering(piece) && piece.draggable.Enabled));
+        var another = All<StackThingsPieceData>().Single(IsHovering);
+        PushOffTheStump(another);
+        var dropped = Clock.Time;
+        // It tumbles on the new block's side too, before the new game has come.
+        UntilHeard("MX_End");
+        Assert.Equal(1, TimesHeard("Sounds/MX_Intro"));
+        Until(() => TimesHeard("Sounds/MX_Intro") == 2);
+        Assert.True(Clock.Time - dropped > 3, $"The new game came {Clock.Time - dropped} s after the second fall");
+
+        // Pushed off while the new game's tune still plays, a piece cuts it short with the tumble.
+        Until(() => All<StackThingsPieceData>().Exists(piece => IsHovering(piece) && piece.draggable.Enabled));
+        PushOffTheStump(All<StackThingsPieceData>().Single(IsHovering));
+        UntilHeard("MX_End");
+        var (tuneAt, tuneLength) = LastStarted("Sounds/MX_Intro");
+        Assert.True(Clock.Time < tuneAt + tuneLength, $"The tune had ended {Clock.Time - tuneAt - tuneLength} s before the fall");
+        Assert.False(Sounding("Sounds/MX_Intro"), "The tune went on through the tumble");
+        var tunes = TimesHeard("Sounds/MX_Main");
+        Until(() => TimesHeard("Sounds/MX_Intro") == 3);
+        Assert.Equal(tunes, TimesHeard("Sounds/MX_Main"));
+        Seconds(8);
+        var result = Exit();
+        Assert.Equal((2, 3), ((int)result.Json["replayTimes"]!, TimesHeard("Sounds/MX_Intro")));
+    }
+
+    /// <summary>Slides the piece as far to the side as a finger takes it, spins it, and drops it off the stump.</summary>
+    private void PushOffTheStump(StackThingsPieceData piece)
+    {
+        Drag(piece, piece.Transform.Position + new Vector3(6, 0));
+        Tap(Spin());
+        Seconds(0.2f);
+        Tap(Game.dropButtonTransform.Position);
     }
 
     // Changes that no child can tell, and so no test holds: the sounds' request ids and their stop-the-same flag; the body
     // woken at the drop and the bump's sound cleared (freeing the body wakes it, and a hovering trigger bumps nothing); a
     // second drag showing the controls again, already shown; the hint's playing flag left on, since a later press only
     // starts a timer that is running; one pick more or fewer of the next piece; the falling and sound lists cleared twice
-    // over at a restart; the log line of the screen.
+    // over at a restart; the log line of the screen. Also: the spin control going on when the speed is the one it has
+    // (every caller gives a new one but the drop, which frees the body next); the one controller claiming the scene; the
+    // greeting's length read with or without its delays (it has none); a new piece keeping its pose or not as it goes under
+    // the animals, which stand at the origin unscaled; the hand's reach of one unit divided by one; a hint left to run on
+    // after a press (the hand's waits on the hand, whose routine ends as the press hides it, and the drop button's comes
+    // only once the controls are out); the intro tune stopped with or without its end, which starts the main tune that
+    // the next line stops; the pieces that landed before kept among those seen moving, since the box from the ground to
+    // the falling piece already holds them; a destroyed block left in the list at a restart, never the last one; the
+    // wobble's speed and the climb's height reached exactly; the first bump after a quiet spell heard a frame later.
     private static (bool X, bool Y, bool Turn) Freezes(StackThingsPieceData piece) =>
         (piece.rigidBody.FreezeX, piece.rigidBody.FreezeY, piece.rigidBody.FreezeRotation);
 
