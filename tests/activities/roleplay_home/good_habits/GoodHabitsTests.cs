@@ -78,7 +78,10 @@ public sealed class GoodHabitsTests : Playthrough
     // ids of the welcome, the audience and the last words (nothing stops them by id, and none meets another of its id); the
     // timer started again after a voice heard out only while the station is not done (a voice cut short is cut by the
     // station's end, and a station done in the hand is ended at the release, whose celebration stops the timer). Each of the
-    // two gates of a done station's touch target (taken out of the dispatcher, switched off) holds alone.
+    // two gates of a done station's touch target (taken out of the dispatcher, switched off) holds alone. The backdrop shown
+    // behind the first film at the start (the scene makes it shown); the tweens of the id "Clue" completed at a touch and
+    // killed when a station is done (none in this scene bears it: the hint's bubble tweens under its own id, which its stop
+    // ends); a station's empty folder name before the scene sets it.
     public static Variety Variety { get; } = Variety.Single("good-habits", "Every run washes the same two hands at the same "
         + "stations in one order, with the same films, at every age and level of the host.");
 
@@ -343,5 +346,80 @@ public sealed class GoodHabitsTests : Playthrough
         Assert.True(result.EndedPhaseCompleted);
         // Each reminder is counted as a spoken hint and a hint shown.
         Assert.Equal((TimesHeard("/Timeout"), TimesHeard("/Timeout")), (result.Clues(ClueType.Voice), result.Clues(ClueType.PopUp)));
+    }
+
+    /// <summary>
+    /// A touch on the hands holds the reminder back for as long as they scrub, however long the child had idled before it;
+    /// the station done cuts its own call and a reminder still heard.
+    /// </summary>
+    [Fact]
+    public void A_scrub_holds_back_the_reminder_and_the_station_done_cuts_what_it_says() => WithoutDecoder("good-habits", () =>
+    {
+        Open("good-habits", 5);
+        ToTheScrub();
+        var scrub = (HandsBehaviour)Game.hands;
+        var below = new Vector3(0, -3.2f, 0);
+
+        // Tapped three times as fast as the hands scrub, the station is done while its call is still heard, and cuts it.
+        Tap(below);
+        for (var press = 2; press <= 3; press++)
+        {
+            Until(() => scrub.interactable.Enabled, seconds: 3);
+            Tap(below);
+        }
+
+        Assert.True(Sounding("Scrub/Intro"), "The call ended before the last scrub: this check no longer reaches the cut");
+        Until(() => scrub.IsCompleted, seconds: 3);
+        // A voice stopped falls silent at the sound engine's next pass.
+        Seconds(2 * Clock.FRAME);
+        Assert.False(Sounding("Scrub/Intro"), "The call went on over the station done");
+        Celebrated(scrub);
+    });
+
+    /// <summary>
+    /// A tap on the hands late in an idle spell holds the reminder back while they scrub: it comes a whole spell after the
+    /// scrub. And a reminder still heard as the last scrub ends is cut by the station done.
+    /// </summary>
+    [Fact]
+    public void A_scrub_holds_back_the_reminder_and_the_last_one_cuts_a_reminder_still_heard() => WithoutDecoder("good-habits", () =>
+    {
+        Open("good-habits", 5);
+        ToTheScrub();
+        var scrub = (HandsBehaviour)Game.hands;
+        var below = new Vector3(0, -3.2f, 0);
+        var call = LastStarted("Scrub/Intro");
+        // Tapped just before the idle limit runs out, the scrub outlasts it.
+        Until(() => Clock.Time >= call.At + call.Length + 3.7f, seconds: 10);
+        Tap(below);
+        Until(() => scrub.interactable.Enabled, seconds: 3);
+        Assert.Equal(0, TimesHeard("Scrub/Timeout"));
+        var scrubbed = Clock.Time;
+        UntilHeard("Scrub/Timeout", seconds: 8);
+        Assert.InRange(LastStarted("Scrub/Timeout").At - scrubbed, 4 - Clock.FRAME, 4 + 3 * Clock.FRAME);
+
+        Tap(below);
+        Until(() => scrub.interactable.Enabled, seconds: 3);
+        // The last tap as a reminder begins: the reminder outlasts the scrub, and the station done cuts it.
+        UntilHeard("Scrub/Timeout", seconds: 8);
+        var reminder = LastStarted("Scrub/Timeout");
+        Tap(below);
+        Until(() => scrub.IsCompleted, seconds: 3);
+        Assert.True(Clock.Time < reminder.At + reminder.Length, "The reminder ended before the last scrub: this check no longer reaches the cut");
+        Seconds(2 * Clock.FRAME);
+        Assert.False(Sounding("Scrub/Timeout"), "The reminder went on over the station done");
+    });
+
+    /// <summary>Washes, soaps and brings the scrubbing hands, with nothing more checked.</summary>
+    private void ToTheScrub()
+    {
+        AtStation(GoodHabitsController.Flow.WaterWet, Game.waterWet);
+        HoldTapOver(Game.waterWet, Left, Right);
+        Release();
+        AtStation(GoodHabitsController.Flow.Soap, Game.soap);
+        Press(Game.soap);
+        foreach (var spot in Game.characterHands.soapBubbles.ToList())
+            MoveTo(spot.transform.Position, 0.2f);
+        Release();
+        AtStation(GoodHabitsController.Flow.Hands, Game.hands);
     }
 }
