@@ -304,8 +304,7 @@ public sealed class WordAssessmentTests : Playthrough
     [Fact]
     public void A_trace_answers_with_the_first_picture_it_passes_over()
     {
-        EditScene<AssessmentController>(game => game.minigamePrefabs =
-            [.. game.minigamePrefabs.Where(template => template.FindInChildren<MinigameTrace_Controller>() is not null)]);
+        OnlyTheTraceMinigame();
         Open("word-assessment", age: 6);
         var trace = Assert.IsType<MinigameTrace_Controller>(WaitForQuestion());
         var asked = trace.CurrentObjective.word_label;
@@ -583,8 +582,7 @@ public sealed class WordAssessmentTests : Playthrough
     [InlineData("DragBasic")]
     public void No_clue_comes_while_something_is_held(string kind)
     {
-        EditScene<AssessmentController>(game => game.minigamePrefabs =
-            [.. game.minigamePrefabs.Where(template => template.FindInChildren<MinigameController>()!.gameName == kind)]);
+        OnlyMinigame(kind);
         Open("word-assessment", age: 6);
         var minigame = WaitForQuestion()!;
         IInScene held = minigame switch
@@ -661,8 +659,7 @@ public sealed class WordAssessmentTests : Playthrough
     [InlineData("Trace")]
     public void A_round_opens_with_its_own_motion_and_pops_its_pictures_in_where_it_asks(string kind)
     {
-        EditScene<AssessmentController>(game => game.minigamePrefabs =
-            [.. game.minigamePrefabs.Where(template => template.FindInChildren<MinigameController>()!.gameName == kind)]);
+        OnlyMinigame(kind);
         Open("word-assessment", age: 5);
         Until(() => Minigame is not null);
         var minigame = Minigame!;
@@ -725,6 +722,10 @@ public sealed class WordAssessmentTests : Playthrough
 
     private static void OnlyTheTraceMinigame() => EditScene<AssessmentController>(game => game.minigamePrefabs =
         [.. game.minigamePrefabs.Where(template => template.FindInChildren<MinigameTrace_Controller>() is not null)]);
+
+    /// <summary>Leaves the assessment one kind of minigame to deal, by its name.</summary>
+    private static void OnlyMinigame(string kind) => EditScene<AssessmentController>(game => game.minigamePrefabs =
+        [.. game.minigamePrefabs.Where(template => template.FindInChildren<MinigameController>()!.gameName == kind)]);
 
     private const string SHORT_LIST = """
         {"Cat": {"display_name": "cat", "min_unit": 0}, "Dog": {"display_name": "dog", "min_unit": 2},

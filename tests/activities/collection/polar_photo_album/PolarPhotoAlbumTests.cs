@@ -553,11 +553,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             }
         });
         Open("polar-photo-album", age: 5);
-        var tutorial = Game.TutorialElement!;
-        Until(() => CanTap(tutorial));
-        Tap(tutorial.interactable);
-        Until(() => PrintReady);
-        Tap(Game.Print!);
+        PhotographTheFirstAndPrint();
         Photograph(Game.objectives.Single(animal => animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Static));
         Until(() => Game.Phase == Flow.Walking && Game.MovementEnabled);
 
@@ -636,11 +632,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         EditScene<PolarPhotoController>(game => game.inputSystem.Enabled = false);
 #pragma warning restore TANDREL0001
         Open("polar-photo-album", age: 4);
-        var tutorial = Game.TutorialElement!;
-        Until(() => CanTap(tutorial));
-        Tap(tutorial.interactable);
-        Until(() => PrintReady);
-        Tap(Game.Print!);
+        PhotographTheFirstAndPrint();
         Until(() => Game.MovementEnabled && Listening);
         var standing = View.Position.X;
         Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
@@ -663,11 +655,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             json["configurationData"] = new JsonObject { ["gameView"] = new JsonObject { ["landscape"] = new JsonObject { ["inPixels"] = pixels } } });
         var view = AdjustedScreen.instance.Area;
         Assert.Equal(left, view.X);
-        var tutorial = Game.TutorialElement!;
-        Until(() => CanTap(tutorial));
-        Tap(tutorial.interactable);
-        Until(() => PrintReady);
-        Tap(Game.Print!);
+        var tutorial = PhotographTheFirstAndPrint();
         Until(() => Game.MovementEnabled && Listening && Album.icon.Transform.LocalScale == Vector3.One);
 
         // The book and its button keep to the view, and the button, over the book, closes it again. Opened while the walk
@@ -1019,5 +1007,16 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         for (var frame = 0; frame < 60 * 60 && !condition(); frame++)
             Frames();
         Assert.True(condition(), "Play did not go on");
+    }
+
+    /// <summary>The intro's animal photographed, and its picture printed; the animal.</summary>
+    private PAObjective PhotographTheFirstAndPrint()
+    {
+        var tutorial = Game.TutorialElement!;
+        Until(() => CanTap(tutorial));
+        Tap(tutorial.interactable);
+        Until(() => PrintReady);
+        Tap(Game.Print!);
+        return tutorial;
     }
 }

@@ -224,10 +224,10 @@ public sealed class GoodHabitsTests : Playthrough
         for (var press = 1; press <= 3; press++)
         {
             Until(() => scrub.interactable.Enabled, seconds: 10);
-            Tap(new Vector3(0, -3.2f, 0));
+            Tap(m_belowTheHands);
             Until(() => scrub.PressedTimes == press);
             // A tap while the hands still scrub is not counted, nor a fourth one.
-            Tap(new Vector3(0, -3.2f, 0));
+            Tap(m_belowTheHands);
             Assert.Equal(press, scrub.PressedTimes);
             Assert.Equal(press == 3 ? 1 : 0, TimesHeard("General/Ting") - tings);
             Assert.Equal($"SCRUB{press - 1}", Game.characterHands.swf.Clip.Sequence);
@@ -236,7 +236,7 @@ public sealed class GoodHabitsTests : Playthrough
                 // After a scrub the idle timer runs again; a tap sends its hint away.
                 UntilHeard("Scrub/Timeout", seconds: 15);
                 Until(() => Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
-                Tap(new Vector3(0, -3.2f, 0));
+                Tap(m_belowTheHands);
                 Assert.False(Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
                 Until(() => scrub.PressedTimes == 2);
                 press++;
@@ -355,17 +355,14 @@ public sealed class GoodHabitsTests : Playthrough
     [Fact]
     public void A_scrub_holds_back_the_reminder_and_the_station_done_cuts_what_it_says() => WithoutDecoder("good-habits", () =>
     {
-        Open("good-habits", 5);
-        ToTheScrub();
-        var scrub = (HandsBehaviour)Game.hands;
-        var below = new Vector3(0, -3.2f, 0);
+        var scrub = ToTheScrub();
 
         // Tapped three times as fast as the hands scrub, the station is done while its call is still heard, and cuts it.
-        Tap(below);
+        Tap(m_belowTheHands);
         for (var press = 2; press <= 3; press++)
         {
             Until(() => scrub.interactable.Enabled, seconds: 3);
-            Tap(below);
+            Tap(m_belowTheHands);
         }
 
         Assert.True(Sounding("Scrub/Intro"), "The call ended before the last scrub: this check no longer reaches the cut");
@@ -383,35 +380,36 @@ public sealed class GoodHabitsTests : Playthrough
     [Fact]
     public void A_scrub_holds_back_the_reminder_and_the_last_one_cuts_a_reminder_still_heard() => WithoutDecoder("good-habits", () =>
     {
-        Open("good-habits", 5);
-        ToTheScrub();
-        var scrub = (HandsBehaviour)Game.hands;
-        var below = new Vector3(0, -3.2f, 0);
+        var scrub = ToTheScrub();
         var call = LastStarted("Scrub/Intro");
         // Tapped just before the idle limit runs out, the scrub outlasts it.
         Until(() => Clock.Time >= call.At + call.Length + 3.7f, seconds: 10);
-        Tap(below);
+        Tap(m_belowTheHands);
         Until(() => scrub.interactable.Enabled, seconds: 3);
         Assert.Equal(0, TimesHeard("Scrub/Timeout"));
         var scrubbed = Clock.Time;
         UntilHeard("Scrub/Timeout", seconds: 8);
         Assert.InRange(LastStarted("Scrub/Timeout").At - scrubbed, 4 - Clock.FRAME, 4 + 3 * Clock.FRAME);
 
-        Tap(below);
+        Tap(m_belowTheHands);
         Until(() => scrub.interactable.Enabled, seconds: 3);
         // The last tap as a reminder begins: the reminder outlasts the scrub, and the station done cuts it.
         UntilHeard("Scrub/Timeout", seconds: 8);
         var reminder = LastStarted("Scrub/Timeout");
-        Tap(below);
+        Tap(m_belowTheHands);
         Until(() => scrub.IsCompleted, seconds: 3);
         Assert.True(Clock.Time < reminder.At + reminder.Length, "The reminder ended before the last scrub: this check no longer reaches the cut");
         Seconds(2 * Clock.FRAME);
         Assert.False(Sounding("Scrub/Timeout"), "The reminder went on over the station done");
     });
 
-    /// <summary>Washes, soaps and brings the scrubbing hands, with nothing more checked.</summary>
-    private void ToTheScrub()
+    /// <summary>Where a tap on the screen reaches the soapy hands.</summary>
+    private static readonly Vector3 m_belowTheHands = new(0, -3.2f, 0);
+
+    /// <summary>Opens hand-washing, then washes, soaps and brings the scrubbing hands, with nothing more checked.</summary>
+    private HandsBehaviour ToTheScrub()
     {
+        Open("good-habits", 5);
         AtStation(GoodHabitsController.Flow.WaterWet, Game.waterWet);
         HoldTapOver(Game.waterWet, Left, Right);
         Release();
@@ -421,5 +419,6 @@ public sealed class GoodHabitsTests : Playthrough
             MoveTo(spot.transform.Position, 0.2f);
         Release();
         AtStation(GoodHabitsController.Flow.Hands, Game.hands);
+        return (HandsBehaviour)Game.hands;
     }
 }

@@ -12,9 +12,7 @@ public sealed partial class LittleGardenTests
     [Fact]
     public void A_creature_in_view_answers_each_touch_by_another_move_and_its_sound()
     {
-        WriteGarden(seeds: [], grid: [Planted("Slot_07", "rose", 3, watered: 600)]);
-        Clock.StartedAtUtc = m_lastVisit;
-        OpenGarden(rewards: 0);
+        OpenGardenWithOneRose();
         var creatures = All<LittleGardenDecoration>().ToDictionary(creature => creature.decorationID);
         var (bird, ladybird) = (creatures["Bird"], creatures["Ladybird"]);
         Frames(2);
@@ -59,9 +57,7 @@ public sealed partial class LittleGardenTests
     [Fact]
     public void A_creature_watered_from_the_tool_bar_has_its_watering_reaction()
     {
-        WriteGarden(seeds: [], grid: [Planted("Slot_07", "rose", 3, watered: 600)]);
-        Clock.StartedAtUtc = m_lastVisit;
-        OpenGarden(rewards: 0);
+        OpenGardenWithOneRose();
         var creatures = All<LittleGardenDecoration>().ToDictionary(creature => creature.decorationID);
         var can = Game.hudController.waterTool;
         Until(() => can.interactable!.Enabled && !Tweens.IsPlaying(can.Transform));

@@ -204,9 +204,7 @@ public sealed partial class LittleGardenTests
     [Fact]
     public void The_garden_glides_on_at_the_speed_that_the_finger_gave_it_and_slows_by_halves()
     {
-        WriteGarden(seeds: [], grid: [Planted("Slot_07", "rose", 3, watered: 600)]);
-        Clock.StartedAtUtc = m_lastVisit;
-        OpenGarden(rewards: 0);
+        OpenGardenWithOneRose();
         var view = Game.cameraScroll.cam.Transform;
         Vector3 InView(float x) => new(view.Position.X + x, 3);
 
@@ -279,9 +277,7 @@ public sealed partial class LittleGardenTests
     [Fact]
     public void A_creature_cut_by_the_edge_of_the_view_takes_no_touch()
     {
-        WriteGarden(seeds: [], grid: [Planted("Slot_07", "rose", 3, watered: 600)]);
-        Clock.StartedAtUtc = m_lastVisit;
-        OpenGarden(rewards: 0);
+        OpenGardenWithOneRose();
         var view = Game.cameraScroll.cam.Transform;
         var halfWidth = AdjustedScreen.instance.ratio * Game.cameraScroll.cam.OrthographicSize;
         var hedgehog = All<LittleGardenDecoration>().Single(creature => creature.decorationID == "Hedgehog");

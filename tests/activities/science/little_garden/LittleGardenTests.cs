@@ -876,6 +876,14 @@ public sealed partial class LittleGardenTests : Playthrough
             record[parts[0]]![int.Parse(parts[1])]![parts[3]] = bad;
     }
 
+    /// <summary>A garden of one grown and watered rose, visited just after its last visit, with no reward waiting.</summary>
+    private void OpenGardenWithOneRose()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_07", "rose", 3, watered: 600)]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+    }
+
     /// <param name="forgiving">Whether the warnings and errors of a damaged record are forgiven, though not an exception.</param>
     private void OpenGarden(int? rewards, Action<JsonObject>? change = null, string[]? complaints = null, bool forgiving = false)
     {
