@@ -304,9 +304,7 @@ public sealed class WordAssessmentTests : Playthrough
     [Fact]
     public void A_trace_answers_with_the_first_picture_it_passes_over()
     {
-        OnlyTheTraceMinigame();
-        Open("word-assessment", age: 6);
-        var trace = Assert.IsType<MinigameTrace_Controller>(WaitForQuestion());
+        var trace = AskedByATrace();
         var asked = trace.CurrentObjective.word_label;
         var wrong = trace.ChooseObjects.First(target => target.id != asked).Transform.Position;
         var right = trace.ChooseObjects.Single(target => target.id == asked).Transform.Position;
@@ -328,9 +326,7 @@ public sealed class WordAssessmentTests : Playthrough
     [Fact]
     public void A_trail_let_go_on_a_picture_answers_with_it()
     {
-        OnlyTheTraceMinigame();
-        Open("word-assessment", age: 6);
-        var trace = Assert.IsType<MinigameTrace_Controller>(WaitForQuestion());
+        var trace = AskedByATrace();
         var right = trace.ChooseObjects.Single(target => target.id == trace.CurrentObjective.word_label);
         var start = trace.Token!.Transform.Position;
         var along = (right.Transform.Position - start).Normalized;
@@ -722,6 +718,14 @@ public sealed class WordAssessmentTests : Playthrough
 
     private static void OnlyTheTraceMinigame() => EditScene<AssessmentController>(game => game.minigamePrefabs =
         [.. game.minigamePrefabs.Where(template => template.FindInChildren<MinigameTrace_Controller>() is not null)]);
+
+    /// <summary>Opens the assessment with the trace minigame alone, for a six-year-old, and waits for its first question.</summary>
+    private MinigameTrace_Controller AskedByATrace()
+    {
+        OnlyTheTraceMinigame();
+        Open("word-assessment", age: 6);
+        return Assert.IsType<MinigameTrace_Controller>(WaitForQuestion());
+    }
 
     /// <summary>Leaves the assessment one kind of minigame to deal, by its name.</summary>
     private static void OnlyMinigame(string kind) => EditScene<AssessmentController>(game => game.minigamePrefabs =
