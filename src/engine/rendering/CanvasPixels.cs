@@ -11,6 +11,11 @@ internal sealed class CanvasPixels(DrawContext draw, SKPaint paint)
     private readonly SKPaint m_paint = paint;
     private ScaledCopies.Laying? m_layStraight;
     private readonly SKPixmap m_laidPixels = new();
+    // The copies last laid, with where their pixels lie, and the one to give way next.
+    private const int LAID_KEPT = 4;
+    private readonly (SKImage? Copy, (IntPtr Start, int Stride, SKSizeI Size)? Pixels)[] m_lastLaid =
+        new (SKImage?, (IntPtr, int, SKSizeI)?)[LAID_KEPT];
+    private int m_nextLaid;
 
     private SKCanvas Canvas => m_draw.Canvas;
 
@@ -28,22 +33,54 @@ internal sealed class CanvasPixels(DrawContext draw, SKPaint paint)
     /// <summary>Lays a copy over whole pixels of the canvas, as the drawing library would lay it with a plain paint.</summary>
     private unsafe void LayStraight(SKImage copy, SKRectI to, ShownRuns? runs)
     {
-        if (!HasPixels(out var pixels) || !copy.PeekPixels(m_laidPixels) || m_laidPixels.ColorType != SKImageInfo.PlatformColorType
-            || m_laidPixels.BytesPerPixel != sizeof(uint) || m_laidPixels.AlphaType != SKAlphaType.Premul)
+        if (!HasPixels(out var pixels) || PixelsOf(copy) is not var (start, stride, size))
         {
+            // In the canvas's own pixels, whatever its matrix.
+            Canvas.Save();
+            Canvas.ResetMatrix();
             Canvas.DrawImage(copy, SKRect.Create(copy.Width, copy.Height), SKRect.Create(to.Left, to.Top, copy.Width, copy.Height),
                 SKSamplingOptions.Default, m_paint);
+            Canvas.Restore();
             return;
         }
 
         var drawn = SKRectI.Intersect(SKRectI.Intersect(to, Canvas.DeviceClipBounds), SKRectI.Create(pixels.Width, pixels.Height));
-        drawn.Intersect(SKRectI.Create(to.Left, to.Top, m_laidPixels.Width, m_laidPixels.Height));
+        drawn.Intersect(SKRectI.Create(to.Left, to.Top, size.Width, size.Height));
         if (drawn.IsEmpty)
             return;
 
-        ShownRuns.Lay(runs, (uint*)m_laidPixels.GetPixels(), m_laidPixels.RowBytes / sizeof(uint),
-            drawn.Left - to.Left, drawn.Top - to.Top, pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride,
-            drawn.Width, drawn.Height);
+        ShownRuns.Lay(runs, (uint*)start, stride, drawn.Left - to.Left, drawn.Top - to.Top,
+            pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride, drawn.Width, drawn.Height);
+    }
+
+    /// <summary>How many times the pixels of a copy laid straight were asked of the drawing library; for tests.</summary>
+    internal static long CopiesPeeked { get; private set; }
+
+    /// <summary>
+    /// Where a copy's pixels lie, as 32 bits premultiplied in the order of the canvas's; none for one laid otherwise. A kept
+    /// copy never changes, and a few copies are often laid many times over in turn, as the stamps of paint along a track
+    /// are, each of them a pixel wider or narrower as its edges round: those last laid are kept, and not asked of the drawing
+    /// library again, one question for each of their properties.
+    /// </summary>
+    private (IntPtr Start, int Stride, SKSizeI Size)? PixelsOf(SKImage copy)
+    {
+        foreach (var (laid, pixels) in m_lastLaid)
+        {
+            if (copy == laid && copy.Handle != IntPtr.Zero)
+                return pixels;
+        }
+
+        CopiesPeeked++;
+        (IntPtr, int, SKSizeI)? found = null;
+        if (copy.PeekPixels(m_laidPixels) && m_laidPixels.Info is var info && info.ColorType == SKImageInfo.PlatformColorType
+            && info.BytesPerPixel == sizeof(uint) && info.AlphaType == SKAlphaType.Premul)
+        {
+            found = (m_laidPixels.GetPixels(), m_laidPixels.RowBytes / sizeof(uint), new SKSizeI(info.Width, info.Height));
+        }
+
+        m_lastLaid[m_nextLaid] = (copy, found);
+        m_nextLaid = (m_nextLaid + 1) % LAID_KEPT;
+        return found;
     }
 
     /// <summary>

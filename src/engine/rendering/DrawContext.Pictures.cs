@@ -17,9 +17,9 @@ internal sealed partial class DrawContext
     private void DrawPatch(SKCanvas canvas, SKPaint paint, Texture texture, Rect source, Rect area, SKSamplingOptions sampling) =>
         Patches.DrawPatch(canvas, paint, texture, source, area, sampling);
 
-    private bool TryDrawCopy(Texture texture, Rect source, Vector2 size, SKSamplingOptions sampling,
+    private bool TryDrawCopy(in SKMatrix matrix, Texture texture, Rect source, Vector2 size, SKSamplingOptions sampling,
         SpriteDrawMode mode = SpriteDrawMode.Simple, SpriteBorder border = default, float unitsPerPixel = 0) =>
-        Upright.TryDrawCopy(texture, source, size, sampling, mode, border, unitsPerPixel);
+        Upright.TryDrawCopy(matrix, texture, source, size, sampling, mode, border, unitsPerPixel);
 
     /// <summary>The colour of the paint's tint, where it has one.</summary>
     internal SKColor PaintTint => m_tint;
@@ -66,14 +66,16 @@ internal sealed partial class DrawContext
 
         Upright.MayDrawStraight = MayDrawStraight;
 
-        // Images run downwards and areas upwards; a negative size mirrors the picture.
-        Canvas.Save();
+        // Images run downwards and areas upwards; a negative size mirrors the picture. Nothing below clips the canvas
+        // without restoring it, so the placed matrix alone is put back at the end: a save and a restore cost the drawing
+        // library far more, for each of the many small pictures of a frame.
+        var placed = Canvas.TotalMatrix;
         Canvas.Translate(area.X, area.Y);
         Canvas.Scale(Maths.Sign(area.Width), -Maths.Sign(area.Height));
         var size = new Vector2(MathF.Abs(area.Width), MathF.Abs(area.Height));
-        if (ScaledCopies.Serves(Canvas))
-            Perspective.FlattenSmall(size);
         var matrix = Canvas.TotalMatrix;
+        if (ScaledCopies.Serves(Canvas) && Perspective.FlattenSmall(size, matrix))
+            matrix = Canvas.TotalMatrix;
         var paint = TintPaint(color);
         var simpleSampling = mode == SpriteDrawMode.Simple
             ? texture.SamplingAt(LargestScale(matrix, size.X / source.Width, size.Y / source.Height))
@@ -82,7 +84,7 @@ internal sealed partial class DrawContext
         {
             if (mode == SpriteDrawMode.Simple && Masked.TryDraw(texture, source, size, simpleSampling))
             {
-                Canvas.Restore();
+                Canvas.SetMatrix(in placed);
                 return;
             }
 
@@ -94,19 +96,19 @@ internal sealed partial class DrawContext
             // Smoothing upright edges would show the seams between pictures that lie side by side.
             paint.IsAntialias = matrix.SkewX != 0 || matrix.SkewY != 0;
             var sampling = simpleSampling;
-            if (!TryDrawCopy(texture, source, size, sampling))
+            if (!TryDrawCopy(matrix, texture, source, size, sampling))
                 DrawPatch(Canvas, m_paint, texture, source, new Rect(Vector2.Zero, size), sampling);
         }
         else
         {
             var sampling = texture.SamplingAt(LargestScale(matrix, unitsPerPixel, unitsPerPixel));
-            if (!TryDrawCopy(texture, source, size, sampling, mode, border, unitsPerPixel))
+            if (!TryDrawCopy(matrix, texture, source, size, sampling, mode, border, unitsPerPixel))
             {
                 DrawSlices(Canvas, m_paint, texture, source, border, size, unitsPerPixel, mode, sampling);
             }
         }
 
-        Canvas.Restore();
+        Canvas.SetMatrix(in placed);
     }
 
     /// <summary>

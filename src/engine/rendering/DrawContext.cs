@@ -253,9 +253,11 @@ internal sealed partial class DrawContext
         color *= Look.Tint;
         m_paint.Reset();
         m_paint.Color = Color.White.WithAlpha(color.A).ToSkia();
-        m_paint.ColorFilter = TintFilter(color);
+        // What was set, rather than the paint's own: reading a paint's filter back looks it up among the library's objects.
+        var filter = TintFilter(color);
+        m_paint.ColorFilter = filter;
         m_paint.BlendMode = Look.Blend.ToSkia();
-        m_tint = m_paint.ColorFilter is null ? default : color.WithAlpha(1).ToSkia();
+        m_tint = filter is null ? default : color.WithAlpha(1).ToSkia();
         return m_paint;
     }
 

@@ -62,16 +62,17 @@ internal sealed class PerspectiveCopies(DrawContext draw)
     /// that likeness: a flat picture is drawn from copies at its size and turn, where the drawing library would sample it
     /// through the perspective, at a new size in every frame.
     /// </summary>
-    internal void FlattenSmall(Vector2 size)
+    /// <param name="m">The canvas's matrix.</param>
+    /// <returns>Whether it set another.</returns>
+    internal bool FlattenSmall(Vector2 size, in SKMatrix m)
     {
-        var m = Canvas.TotalMatrix;
         if (m.Persp0 == 0 && m.Persp1 == 0)
-            return;
+            return false;
 
         var (x, y) = (size.X / 2, -size.Y / 2);
         var w = Depth(m, x, y);
         if (!(w > 0) || !IsInFront(m, new SKRect(0, -size.Y, size.X, 0)))
-            return;
+            return false;
 
         // The projection's rate of change at the centre.
         var (u, v) = ((m.ScaleX * x + m.SkewX * y + m.TransX) / w, (m.SkewY * x + m.ScaleY * y + m.TransY) / w);
@@ -81,9 +82,10 @@ internal sealed class PerspectiveCopies(DrawContext draw)
         flat.TransX = u - flat.ScaleX * x - flat.SkewX * y;
         flat.TransY = v - flat.SkewY * x - flat.ScaleY * y;
         if (Strays(m, flat, 0, 0) || Strays(m, flat, size.X, 0) || Strays(m, flat, 0, -size.Y) || Strays(m, flat, size.X, -size.Y))
-            return;
+            return false;
 
         Canvas.SetMatrix(flat);
+        return true;
     }
 
     // Of a pixel: how far a corner of a picture may lie from where the perspective takes it.

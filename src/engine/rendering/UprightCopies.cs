@@ -104,10 +104,10 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
     /// Draws a file's picture from its copy at the size drawn: over whole pixels where it stands upright, or turned or
     /// mirrored over its area. In the placed space, the picture fills the area from the origin to the size, with y down.
     /// </summary>
-    internal bool TryDrawCopy(Texture texture, Rect source, Vector2 size, SKSamplingOptions sampling,
+    /// <param name="m">The canvas's matrix.</param>
+    internal bool TryDrawCopy(in SKMatrix m, Texture texture, Rect source, Vector2 size, SKSamplingOptions sampling,
         SpriteDrawMode mode = SpriteDrawMode.Simple, SpriteBorder border = default, float unitsPerPixel = 0)
     {
-        var m = Canvas.TotalMatrix;
         if (Look.NeedsShader || !ScaledCopies.Serves(Canvas))
             return false;
         if (m.Persp0 != 0 || m.Persp1 != 0)

@@ -140,6 +140,43 @@ public sealed class UprightPictureRedrawTests : RedrawTest
     }
 
     [Fact]
+    public void Stamps_laid_from_their_kept_copies_ask_the_drawing_library_nothing_of_the_canvas_or_of_the_copies()
+    {
+        // A ribbon of sixty tinted stamps on a track that carries them a pixel a frame, each a pixel wider or narrower as its
+        // edges round, so that they take a few copies in turn.
+        Screen.Resize(400, 400);
+        var picture = DiscPicture(64);
+        var track = new SceneObject("Track");
+        for (var i = 0; i < 60; i++)
+        {
+            var stamp = Square(Color.Hex("#F2545B"), side: 1, order: 5, parent: track.Transform).At(-4 + i * 0.07f, -1);
+            (stamp.Sprite, stamp.Transform.LocalScale) = (new Sprite(picture, pixelsPerUnit: 64), Vector3.One * 0.31f);
+        }
+
+        var (saves, peeked, laid) = (0L, 0L, 0L);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            track.At(frame / 40f, 0);
+            var (saved, asked, pixels) = (ScaledCopies.CanvasSaves, CanvasPixels.CopiesPeeked, ShownRuns.PixelsLaid);
+            Frames();
+            if (frame >= 40)
+            {
+                (saves, peeked) = (saves + ScaledCopies.CanvasSaves - saved, peeked + CanvasPixels.CopiesPeeked - asked);
+                laid += ShownRuns.PixelsLaid - pixels;
+            }
+            // A whole redraw into a picture of its own draws through the library.
+            AssertShowsWholeRedraw();
+        }
+
+        // Once their tint has stood and their copies are kept, each of the last twenty frames lays all sixty, and asks the
+        // library for the pixels of none of their copies again, nor saves the canvas for them.
+        Assert.True(laid > 20 * 60 * 100, $"{laid} pixels of copies laid");
+        Assert.InRange(ScaledCopies.CountOf(picture), 2, 4);
+        Assert.InRange(peeked, 0, 4);
+        Assert.Equal(0, saves);
+    }
+
+    [Fact]
     public void A_sprite_put_away_and_shown_again_at_another_size_is_drawn_from_a_copy_at_that_size_as_one_that_stands()
     {
         // Forty pixels a unit: a stamp 24 pixels across, put back in its pool and taken out again 36 across.

@@ -197,6 +197,16 @@ internal static class ScaledCopies
     private static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Maker make, bool? mayKeep, bool mayPushOut,
         Laying? lay, bool keepsSmall = false)
     {
+        // A kept copy laid straight over the canvas's pixels lands on them whatever the canvas's matrix, as most copies drawn
+        // in a frame do, as the stamps of paint along a track: the canvas is left as it stands, which saves the drawing
+        // library a save, a reset and a restore for each.
+        if (lay is not null && Found(key, findsRuns: true, out var runs) is { } kept)
+        {
+            lay(kept, to, runs);
+            return;
+        }
+
+        CanvasSaves++;
         canvas.Save();
         canvas.ResetMatrix();
         // A picture from a file, made and forgotten, is made only over the pixels that it is drawn on: each of its pixels is
@@ -276,19 +286,8 @@ internal static class ScaledCopies
     private static SKImage? KeptCopy(in Key key, Maker make, bool? mayKeep, bool mayPushOut, bool findsRuns, out ShownRuns? runs,
         bool keepsSmall = false)
     {
-        if (!key.Block.IsEmpty)
-            CollectionsMarshal.GetValueRefOrAddDefault(m_wholes, key.Picture, out _) = key.Whole;
-
-        // Found once: most copies asked for are kept, and a frame asks for each one drawn.
-        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(m_kept, key);
-        runs = null;
-        if (!Unsafe.IsNullRef(ref entry))
-        {
-            var finds = findsRuns && entry.Runs is null && entry.MadeIn <= m_frame - FRAMES_A_COPY_STANDS;
-            entry = entry with { LastFrame = m_frame, Runs = finds ? ShownRuns.Of(entry.Copy) : entry.Runs };
-            runs = entry.Runs;
-            return entry.Copy;
-        }
+        if (Found(key, findsRuns, out runs) is { } kept)
+            return kept;
 
         if ((key.Picture is Texture && !keepsSmall && (long)key.Width * key.Height < LEAST_KEPT_PIXELS)
             || !(mayKeep ?? (make.KeptOnceItComesBack
@@ -304,6 +303,29 @@ internal static class ScaledCopies
         Made++;
         return copy;
     }
+
+    /// <summary>The kept copy, marked as drawn in this frame; none where there is none.</summary>
+    /// <param name="findsRuns">Whether the copy is to be laid, and its stretches that are not clear found once it stood.</param>
+    /// <param name="runs">Those stretches, where they were found.</param>
+    private static SKImage? Found(in Key key, bool findsRuns, out ShownRuns? runs)
+    {
+        if (!key.Block.IsEmpty)
+            CollectionsMarshal.GetValueRefOrAddDefault(m_wholes, key.Picture, out _) = key.Whole;
+
+        // Found once: most copies asked for are kept, and a frame asks for each one drawn.
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(m_kept, key);
+        runs = null;
+        if (Unsafe.IsNullRef(ref entry))
+            return null;
+
+        var finds = findsRuns && entry.Runs is null && entry.MadeIn <= m_frame - FRAMES_A_COPY_STANDS;
+        entry = entry with { LastFrame = m_frame, Runs = finds ? ShownRuns.Of(entry.Copy) : entry.Runs };
+        runs = entry.Runs;
+        return entry.Copy;
+    }
+
+    /// <summary>How many times drawing a copy over whole pixels saved and reset the canvas's matrix; for tests.</summary>
+    internal static long CanvasSaves { get; private set; }
 
     /// <summary>Lets go of the copies of one picture or clip, which has changed or gone.</summary>
     public static void Forget(object picture)
