@@ -4,6 +4,19 @@ using Quorvane.Tandrel.Activities.Games.FindHouse;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the hunt for letters.</summary>
+/// <remarks>
+/// Left unheld as harmless: the intro phase set at the start (a flow's first phase is current at once); the list of letters
+/// emptied before the draw (the scene gives it none); the drawn letters shuffled again before they are hidden (every age
+/// that does not sort its strip has drawn them in a random order already, so the strip's order is as random either way);
+/// the map told to leave a place and a found letter alone (it moves each place's own parent, never the place or a letter);
+/// a pass over the rooms that takes in rooms with no place left (every room keeps a free place through as many passes as
+/// this house asks for); the bounce of a hint measured by the letter's own size (every place, and so every letter, stands
+/// at size 1); a letter's motions stopped before a hint's bounce and as it is found (a letter to find has none but the
+/// bounce, which stops with its hint); the bubble hint and its clip (this house has none, so the hand and the voice take
+/// turns); the found sequence's frame before it begins, its 0.1 s before the flight and the strip shown before it (the
+/// strip stays down throughout); a written letter centred on its text before it is shown (the label is centred on its own
+/// point, so the centring moves nothing); what would follow the ending (the activity has finished by then).
+/// </remarks>
 public sealed class FindLettersTests : Playthrough
 {
     private static bool CanTap => Find<InputSwitch>().GetInput();
@@ -68,6 +81,12 @@ public sealed class FindLettersTests : Playthrough
         var letters = All<FindLettersElement>().ToLookup(letter => letter.correct);
         Assert.Equal((wanted, others), (letters[true].Count(), letters[false].Count()));
         Assert.All(letters.SelectMany(each => each), letter => Assert.False(ShadowOf(letter).ActiveSelf));
+        // Every place of the age's rooms is put away, whether a letter took it or not; the places left are those not taken.
+        var left = game.positionGroups.SelectMany(group => group.positions).ToList();
+        Assert.NotEmpty(left);
+        Assert.All(left.Select(place => place.SceneObject).Concat(letters.SelectMany(each => each)
+                .Select(letter => letter.Transform.Parent!.FindChild("Place")!.SceneObject)),
+            place => Assert.False(place.ActiveSelf));
         // Up to 3, letters hide only in the first few places of each room, where they are plain to see.
         if (age <= 3)
             Assert.All(letters.SelectMany(each => each), letter => Assert.Contains(letter.Transform.Parent!, PlainPlaces(letter)));
@@ -114,7 +133,8 @@ public sealed class FindLettersTests : Playthrough
         foreach (var (index, letter) in letters[true].Index())
         {
             Until(() => CanTap);
-            Seconds(1);
+            // The youngest find the first letter while the hint still bounces it.
+            Seconds(index == 0 && age < 4 ? 0 : 1);
             Assert.True(game.marker.IsShowing);
             if (index == wanted - 1)
                 WaitForTheSwipe(game, letter);
@@ -134,6 +154,10 @@ public sealed class FindLettersTests : Playthrough
         Shot("4-ending");
         Seconds(3);
         Assert.False(HasResult);
+        // The closing tune is played once, not round again.
+        var (closing, closingLength) = LastStarted("MX_ReadingFind_End");
+        Assert.True(Clock.Time > closing + closingLength + 0.1f, "The closing tune outlasts the farewell");
+        Assert.False(Sounding("MX_ReadingFind_End"));
         var result = Result();
         Assert.Equal((true, wanted, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
@@ -162,16 +186,39 @@ public sealed class FindLettersTests : Playthrough
     [Fact]
     public void A_wrong_letter_still_goes_when_a_find_cuts_its_name_short()
     {
-        Open("find-letters", age: 7);
-        var letters = All<FindLettersElement>();
-        var (right, wrong) = letters.Where(letter => letter.correct)
-            .SelectMany(_ => letters.Where(letter => !letter.correct), (a, b) => (a, b))
-            .MinBy(pair => MathF.Abs(pair.a.Transform.Position.X - pair.b.Transform.Position.X));
+        var (right, wrong) = OpenBesideAWrongLetter();
         ScrollTo(right);
         Tap(wrong);
         Tap(right);
+        Frames(2);
+        // The find silences the wrong letter's name at once.
+        Assert.False(Sounding(VoiceOf(wrong.objective.name) + "."));
         Until(() => CanTap);
         Assert.Equal((false, 0), (wrong.Exists, TimesHeard("VO_Fail")));
+    }
+
+    /// <summary>A wrong tap starts the idle spell afresh, though the timer goes on counting while the letter goes.</summary>
+    [Fact]
+    public void A_wrong_tap_puts_the_next_hint_off_by_a_whole_idle_spell()
+    {
+        var (right, wrong) = OpenBesideAWrongLetter();
+        ScrollTo(right);
+        var limit = Game.timeout.timeoutLimit;
+        Seconds(limit - 1);
+        Tap(wrong);
+        var tapped = Clock.UnscaledTime;
+        UntilHeard("VO_Timeout", seconds: 2 * limit);
+        Assert.True(Clock.UnscaledTime - tapped > limit - 0.5f, "A hint came before a whole idle spell after a wrong tap");
+    }
+
+    /// <summary>Opens the game for a child of 7, and finds a letter to find with a wrong one close beside it.</summary>
+    private (FindLettersElement Right, FindLettersElement Wrong) OpenBesideAWrongLetter()
+    {
+        Open("find-letters", age: 7);
+        var letters = All<FindLettersElement>();
+        return letters.Where(letter => letter.correct)
+            .SelectMany(_ => letters.Where(letter => !letter.correct), (a, b) => (a, b))
+            .MinBy(pair => MathF.Abs(pair.a.Transform.Position.X - pair.b.Transform.Position.X));
     }
 
     private static List<NMarkerItemText> Strip() => [.. All<NMarkerItemText>().OrderBy(item => item.Transform.Position.X)];
@@ -219,6 +266,8 @@ public sealed class FindLettersTests : Playthrough
         Assert.Equal(game.win.objectiveSize, letter.Transform.WorldScale.X, 0.01f);
         Assert.True(Tilt(letter.Transform) < 0.5f, $"{name} is shown turned by {letter.Transform.Angles.Z}");
         Assert.Equal((1f, true), (game.win.transparency.Alpha, ShadowOf(letter).ActiveSelf));
+        // It stands on the stage, over the veil, and no longer in the house.
+        Assert.Same(game.win.parent, letter.Transform.Parent);
         if (letter is FindLettersTextElement written)
         {
             // The shadow keeps its small step to the side of the letter.
@@ -230,18 +279,25 @@ public sealed class FindLettersTests : Playthrough
         Assert.True(game.win.circle.Transform.LocalScale.X > 0 && game.win.stars.IsPlaying);
         Assert.Equal(game.textColorNotDiscovered, item.textRenderer.Color);
         UntilHeard("VO_Win");
+        // A second passes between the letter's name and the praise.
+        var (namedAt, nameLength) = LastStarted(VoiceOf(name) + ".");
+        Assert.True(LastStarted("VO_Win").At - (namedAt + nameLength) > 0.95f, $"The praise for {name} came too soon");
 
-        var (nearest, flyingWithShadow) = (float.MaxValue, false);
+        // It flies on its own, drawn over the stage, the veil and the strip.
+        var stage = game.win.parent.Get<SortingGroup>().SortingOrder;
+        var (nearest, flyingWithShadow, flewOver) = (float.MaxValue, false, false);
         Until(() =>
         {
             if (!letter.Exists)
                 return true;
             nearest = MathF.Min(nearest, Vector3.Distance(letter.Transform.Position, item.Transform.Position));
             flyingWithShadow |= letter.Transform.Parent is null && ShadowOf(letter).ActiveSelf;
+            flewOver |= letter.Transform.Parent is null && letter.sortingGroup.SortingOrder > stage;
             return false;
         });
         Assert.True(nearest < 0.1f, $"{name} flew no nearer than {nearest} to its place on the strip");
         Assert.False(flyingWithShadow);
+        Assert.True(flewOver, $"{name} never flew free over the stage");
         Assert.Equal((game.textColorDiscovered, game.outlineColorDiscovered), (item.textRenderer.Color, item.textRenderer.OutlineColor));
         Until(() => TimesHeard("FX_MarkerSet") > landings);
         Assert.Equal((0, 0f), (game.win.circle.Transform.LocalScale.X, game.win.transparency.Alpha));
@@ -256,13 +312,9 @@ public sealed class FindLettersTests : Playthrough
     [Fact]
     public void Taps_wait_for_the_intro_and_hints_come_by_themselves_until_the_child_acts()
     {
-        Open("find-letters", age: 7);
+        var (right, wrong) = OpenBesideAWrongLetter();
         var game = Game;
         var limit = game.timeout.timeoutLimit;
-        var letters = All<FindLettersElement>();
-        var (right, wrong) = letters.Where(letter => letter.correct)
-            .SelectMany(_ => letters.Where(letter => !letter.correct), (a, b) => (a, b))
-            .MinBy(pair => MathF.Abs(pair.a.Transform.Position.X - pair.b.Transform.Position.X));
         Seconds(1);
         ScrollTo(right, onceTappable: false);
         Assert.False(CanTap);
@@ -277,7 +329,10 @@ public sealed class FindLettersTests : Playthrough
         Assert.NotEqual(strip.Order(StringComparer.Ordinal), strip);
         // The residents wave once the opening music is over.
         Assert.Contains(All<ClipController>(), clip => clip.Clip.Sequence == "WAVE");
+        // The idle count begins as the intro ends, though the child scrolled during it.
+        var open = Clock.UnscaledTime;
         UntilHeard("VO_Timeout", seconds: limit + 1);
+        Assert.True(Clock.UnscaledTime - open > limit - 0.5f, "The first hint came before a whole idle spell of play");
         var spoken = Clock.UnscaledTime;
         Until(() => game.brightParticles.IsPlaying, seconds: 3 * limit);
         Assert.True(Clock.UnscaledTime - spoken > limit + 0.5f, "The sparkle came before a whole idle spell after the voice");
@@ -361,6 +416,13 @@ public sealed class FindLettersTests : Playthrough
         // The hand sweeps leftwards across the view, the way that brings the rest of the house in.
         Assert.True(first - farthest > 8, $"The hand swept from {first} to {farthest} only");
         UntilHeard("VO_Instruction");
+
+        // A scroll puts the hand of the next swipe away at once.
+        Until(() => hand.SceneObject.ActiveInHierarchy && hand.Position.Y > 0, seconds: 3 * game.timeout.timeoutLimit);
+        var view = Camera.Main.Transform.Position.X;
+        Drag(new Vector3(view + 0.2f, 4), new Vector3(view - 0.2f, 4));
+        Frames(2);
+        Assert.False(hand.SceneObject.ActiveInHierarchy);
     }
 
     /// <summary>Always onwards, so that the way leads over the picture's end.</summary>
