@@ -215,7 +215,7 @@ public sealed class SentenceCardsTests : Playthrough
 
         PlaceAll(round);
         UntilHeard("FX_Card_Reveal");
-        Assert.All(round.InstantiatedCards, each => Assert.False(each.swfClipController.IsPlaying, $"The card of {each.Element.word} still plays as the reading begins"));
+        AssertStillAsTheReadingBegins(round.InstantiatedCards);
         Assert.Equal((0f, false), (round.cardPlacesContainer.Transform.Position.Y, round.InstantiatedCards.Exists(each => each.interactable.Enabled)));
         Assert.Equal((true, round.Data.sentence.SentenceToString()), (round.sentenceLabel.SceneObject.ActiveSelf, round.sentenceLabel.Text));
         foreach (var each in round.InstantiatedCards)
@@ -300,7 +300,7 @@ public sealed class SentenceCardsTests : Playthrough
         Assert.All(cards, card => Assert.False(card.interactable.Enabled));
 
         // The reading waits for the last card to be still: only the card whose word it reads moves.
-        Assert.All(cards.Skip(1), card => Assert.False(card.swfClipController.IsPlaying, $"The card of {card.Element.word} still plays as the reading begins"));
+        AssertStillAsTheReadingBegins(cards.Skip(1));
         foreach (var card in cards)
         {
             AssertSwellsAtItsWord(card);
@@ -785,6 +785,11 @@ public sealed class SentenceCardsTests : Playthrough
         return scales;
     }
 
+    /// <summary>The reading waits for the cards' animations to end, the last one placed too. A card that shows its word has none.</summary>
+    private static void AssertStillAsTheReadingBegins(IEnumerable<CardBehaviourBase> cards) =>
+        Assert.All(cards.Where(card => card.Element is not LongSentence.SentenceElement { useText: true }), card =>
+            Assert.False(card.swfClipController.IsPlaying, $"The card of {card.Element.word} still plays as the reading begins"));
+
     private static bool Near(Color one, Color other) =>
         MathF.Abs(one.R - other.R) + MathF.Abs(one.G - other.G) + MathF.Abs(one.B - other.B) + MathF.Abs(one.A - other.A) < 0.02f;
 
@@ -835,6 +840,7 @@ public sealed class SentenceCardsTests : Playthrough
                 Seconds(0.3f);
                 PlaceAll(round);
                 UntilHeard("FX_Card_Reveal");
+                AssertStillAsTheReadingBegins(round.InstantiatedCards);
                 Seconds(1);
                 Snap($"6-reading-{kind}");
                 break;
