@@ -10,15 +10,16 @@ namespace Tandrel.Tests;
 /// </summary>
 public sealed class WordAssessmentTests : Playthrough
 {
-    // Changes to the minigames' shared part that no playthrough can tell, and why none matters: the words a minigame keeps
-    // when there is no assessment (it runs only inside one); the list of live timeouts (nothing here looks one up); input
-    // switched off at the start (each kind switches it off again straight after); the drag events let go when a minigame
-    // goes (its drag system is its own and goes with it); a slot left empty, or a star not told its minigame (the content
-    // fills every slot, and nothing reads the star's minigame back); a word's picture and voice loaded again (the resources
-    // give the same); the first value of a minigame's name and instruction (every template sets its own); the log line that
-    // names a minigame's words (for developers: nothing reads it); a word without a voice given an empty one under its
-    // name (a question leaves out a word that has no voice, and no word of the list shares a name with one that has none).
-    // The answer objects and the tokens are placed in the templates, never made from them.
+    // Changes to the minigames' shared part that no playthrough can tell, and why none matters: the words a minigame
+    // keeps, and the star it goes without, when there is no assessment (it runs only inside one); the list of live
+    // timeouts (nothing here looks one up); input switched off at the start (each kind switches it off again straight
+    // after); the drag events let go when a minigame goes (its drag system is its own and goes with it); a slot left
+    // empty, or a star not told its minigame (the content fills every slot, and nothing reads the star's minigame
+    // back); a word's picture and voice loaded again (the resources give the same); the first value of a minigame's
+    // name and instruction (every template sets its own); the log line that names a minigame's words (for developers:
+    // nothing reads it); a word without a voice given an empty one under its name (a question leaves out a word that
+    // has no voice, and no word of the list shares a name with one that has none). The answer objects and the tokens
+    // are placed in the templates, never made from them.
     //
     // In the kinds, likewise: the instance given up and the drag events let go as a minigame goes (the next of its kind
     // claims its own over one that no longer exists, and the drag system goes with the minigame); input switched off again
