@@ -10,12 +10,16 @@ namespace Tandrel.Tests;
 /// </summary>
 public sealed class WordAssessmentTests : Playthrough
 {
-    // Changes to the minigames' shared part that no playthrough can tell, and why none matters: the words a minigame keeps
-    // when there is no assessment (it runs only inside one); the list of live timeouts (nothing here looks one up); input
-    // switched off at the start (each kind switches it off again straight after); the drag events let go when a minigame
-    // goes (its drag system is its own and goes with it); a slot left empty, or a star not told its minigame (the content
-    // fills every slot, and nothing reads the star's minigame back); a word's picture and voice loaded again (the resources
-    // give the same). The answer objects and the tokens are placed in the templates, never made from them.
+    // Changes to the minigames' shared part that no playthrough can tell, and why none matters: the words a minigame
+    // keeps, and the star it goes without, when there is no assessment (it runs only inside one); the list of live
+    // timeouts (nothing here looks one up); input switched off at the start (each kind switches it off again straight
+    // after); the drag events let go when a minigame goes (its drag system is its own and goes with it); a slot left
+    // empty, or a star not told its minigame (the content fills every slot, and nothing reads the star's minigame
+    // back); a word's picture and voice loaded again (the resources give the same); the first value of a minigame's
+    // name and instruction (every template sets its own); the log line that names a minigame's words (for developers:
+    // nothing reads it); a word without a voice given an empty one under its name (a question leaves out a word that
+    // has no voice, and no word of the list shares a name with one that has none). The answer objects and the tokens
+    // are placed in the templates, never made from them.
     //
     // In the kinds, likewise: the instance given up and the drag events let go as a minigame goes (the next of its kind
     // claims its own over one that no longer exists, and the drag system goes with the minigame); input switched off again
@@ -239,7 +243,8 @@ public sealed class WordAssessmentTests : Playthrough
 
     /// <summary>
     /// Two tap minigames in a row. The first is answered while its first clue replays the question: the answer cuts the
-    /// replay short, ends the clue's motion, puts the hand away, and no clue comes after it.
+    /// replay short, ends the clue's motion, puts the hand away, and no clue comes after it. The second is answered once its
+    /// replay is over and the waiting counts again: the answer stops it, and no replay comes while the star flies.
     /// </summary>
     [Fact]
     public void Two_minigames_of_one_kind_in_a_row_do_not_collide()
@@ -257,6 +262,12 @@ public sealed class WordAssessmentTests : Playthrough
                 Assert.NotNull(AudioSystem.GetAudioChain(MinigameController.INSTRUCTION));
                 Assert.True(Tweens.IsPlaying(MinigameController.CLUE_ANIMATION) && minigame.handClue!.handRenderer.Enabled);
                 AssertClueMoved(minigame);
+            }
+            else
+            {
+                Until(() => minigame.timeout.timeoutTimes == 1, seconds: minigame.timeout.timeoutLimit + 1);
+                Until(() => AudioSystem.GetAudioChain(MinigameController.INSTRUCTION) is null, seconds: 10);
+                Assert.Equal(Timeout.State.Playing, minigame.timeout.state);
             }
             var asked = TimesHeardExactly(minigame.instructionsVoiceName);
             Answer(minigame, wrong: false);
@@ -443,13 +454,16 @@ public sealed class WordAssessmentTests : Playthrough
         Assert.True(aside > 0.5f, $"the ladybird went straight to the picture, never more than {aside} aside, and not along the trail");
         Assert.True(Vector3.Distance(token.Position, right) < 1.2f, $"the ladybird stopped at {token.Position}, short of {right}");
 
-        // The next round: its clue shows the way from the ladybird; a press ends the next clue at once, and a trail too
+        // The next round: its clue shows the way from the ladybird toward the pictures; a press ends the next clue at once, and a trail too
         // long ends by itself, with no answer and no sparkle left.
         Until(() => !trace.Exists);
         var next = Assert.IsType<MinigameTrace_Controller>(WaitForQuestion());
         var from = next.Token!.Transform.Position;
         Until(() => next.timeout.timeoutTimes == 1, seconds: 8);
-        AssertHandShows(HandPath(next, 2.5f), from, "the ladybird");
+        var path = HandPath(next, 2.5f);
+        AssertHandShows(path, from, "the ladybird");
+        var middle = next.ChooseObjects.Aggregate(Vector3.Zero, (sum, leaf) => sum + leaf.Transform.Position) / next.ChooseObjects.Count;
+        AssertHandShows(path, Vector3.Lerp(from, middle, 0.6f), "the way to the pictures");
         Until(() => next.timeout.timeoutTimes == 2, seconds: 10);
         Seconds(0.1f);
         Assert.True(Tweens.IsPlaying(MinigameController.CLUE_ANIMATION) && next.handClue!.handRenderer.Enabled);
@@ -826,6 +840,33 @@ public sealed class WordAssessmentTests : Playthrough
         Assert.Empty(All<MinigameController>());
         Assert.False(Result().Completed);
     }
+
+    /// <summary>
+    /// Two words of one name are said with the voice of the first of them that a round brings in, the word asked; and a word
+    /// that has no voice is said to have none.
+    /// </summary>
+    [Fact]
+    public void Words_of_one_name_share_the_first_voice_and_a_word_without_one_is_reported()
+    {
+        OpenWithList(ODD_WORDS, unit: 0, seed: 1);
+
+        // The complaint comes as the first minigame starts, and is taken before anything waits.
+        for (var frame = 0; frame < 600 && Minigame is null; frame++)
+            Frames();
+        Frames(2);
+        ExpectComplaint("the word Zorb has no voice");
+        var minigame = WaitForQuestion()!;
+        var asked = minigame.CurrentObjective.word_label;
+        Assert.True(asked is "Cat" or "Dog", $"The first round asks {asked}: pick a seed that asks a pet first");
+        Assert.Contains(Heard, path => path.Contains($"/Words/{asked}/"));
+        Assert.DoesNotContain(Heard, path => path.Contains($"/Words/{(asked == "Cat" ? "Dog" : "Cat")}/"));
+        Exit();
+    }
+
+    private const string ODD_WORDS = """
+        {"Cat": {"display_name": "pet", "min_unit": 0}, "Dog": {"display_name": "pet", "min_unit": 0},
+         "Zorb": {"display_name": "zorb", "min_unit": 0}}
+        """;
 
     /// <summary>Opens the assessment with its list in place of the built one, and gives that list.</summary>
     private Dictionary<string, AssessmentController.WordInfoEntry> OpenWithList(string list, int unit, int seed)

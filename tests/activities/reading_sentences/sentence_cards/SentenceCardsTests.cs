@@ -84,6 +84,13 @@ public sealed class SentenceCardsTests : Playthrough
         Assert.Equal(0, TimesHeard("VO_Word"));
         Array.ForEach(["VO_Clue_01", "VO_Clue_02", "VO_Clue_03", "VO_Clue_01"], voice => UntilHeard(voice, seconds: 13));
 
+        // Turning the waiting card cuts the clue short, voice, hand and all.
+        Seconds(0.3f);
+        Tap(All<TurnCards.CardBehaviour>()[0]);
+        Assert.DoesNotContain(AudioSystem.GetVoicesPlaying(), voice => voice.RuntimeID == RoundControllerBase.CLUE);
+        var hand = Find<SentenceGameController>().handClue.handRenderer;
+        Assert.False(hand.IsActiveAndEnabled && hand.Color.A > 0.01f, "The hand stays after the card is turned");
+
         var result = Exit();
         Assert.Equal((4, 4, 4), (result.Clues(ClueType.Highlight), result.Clues(ClueType.Voice), result.Clues(ClueType.Hand)));
         Assert.Contains("Skip Intro", result.Json.ToJsonString());
@@ -208,6 +215,7 @@ public sealed class SentenceCardsTests : Playthrough
 
         PlaceAll(round);
         UntilHeard("FX_Card_Reveal");
+        AssertStillAsTheReadingBegins(round.InstantiatedCards);
         Assert.Equal((0f, false), (round.cardPlacesContainer.Transform.Position.Y, round.InstantiatedCards.Exists(each => each.interactable.Enabled)));
         Assert.Equal((true, round.Data.sentence.SentenceToString()), (round.sentenceLabel.SceneObject.ActiveSelf, round.sentenceLabel.Text));
         foreach (var each in round.InstantiatedCards)
@@ -245,14 +253,19 @@ public sealed class SentenceCardsTests : Playthrough
         Assert.True(Vector2.Distance(places[0].Transform.Position.XY, first.Transform.Position.XY) < 0.01f);
         Assert.Contains(AudioSystem.GetVoicesPlaying(), voice => voice.RuntimeID == RoundControllerBase.INSTRUCTIONS);
         var heard = Heard.Count;
+        var label = Find<TurnCards.RoundController>().sentenceLabel;
         Tap(first);
         Assert.Contains(Heard.Skip(heard), path => path.Contains("FX_Card_Reveal"));
         Assert.DoesNotContain(AudioSystem.GetVoicesPlaying(), voice => voice.RuntimeID == RoundControllerBase.INSTRUCTIONS);
+
+        // The word takes the highlight in the written sentence as it is said, and gives it up once said (below).
+        Assert.Contains(Enumerable.Range(0, label.Characters.Count), at => !Near(label.Color, label.GetCharacterColor(at)));
         Seconds(0.6f);
         Assert.Equal(180, first.coverRenderer.Transform.LocalAngles.Y, 0.5f);
         Assert.True(first.swfClipController.IsPlaying);
         UntilHeard($"VO_Word_{first.Element.wordEventName}");
         Until(() => cards[1].CanTouch);
+        Assert.All(Enumerable.Range(0, label.Characters.Count), at => Assert.Equal(label.Color, label.GetCharacterColor(at)));
 
         // The wait for a clue stood still from the tap until the next card was in its place.
         var timeout = Find<TurnCards.RoundController>().timeout;
@@ -285,6 +298,9 @@ public sealed class SentenceCardsTests : Playthrough
         UntilHeard($"VO_Word_{cards[^1].Element.wordEventName}");
         UntilHeard("FX_Card_Reveal");
         Assert.All(cards, card => Assert.False(card.interactable.Enabled));
+
+        // The reading waits for the last card to be still: only the card whose word it reads moves.
+        AssertStillAsTheReadingBegins(cards.Skip(1));
         foreach (var card in cards)
         {
             AssertSwellsAtItsWord(card);
@@ -294,6 +310,10 @@ public sealed class SentenceCardsTests : Playthrough
         // Once the way on has been said, the round slides up and away.
         var turnRound = Find<TurnCards.RoundController>();
         UntilHeard("VO_NextRound");
+
+        // A second's pause after the last word, and the way on is said.
+        var (spoken, lasted) = LastStarted(Path.GetFileNameWithoutExtension(turnRound.Data.sentence.elements[^1].voiceClip.AssetPath));
+        Assert.InRange(LastStarted("VO_NextRound").At - (spoken + lasted), 1, 1.1f);
         Until(() => turnRound.Transform.Position.Y > 0.5f, seconds: 5);
         UntilHeard("VO_Round_SimpleSentence");
         var result = Exit();
@@ -350,7 +370,7 @@ public sealed class SentenceCardsTests : Playthrough
     /// <summary>
     /// A held card lifts out of a dimmed round and says its word; let go off its place it flies home; on its place it gives the
     /// group its word; another card of the group takes over and sends it home. Once the child has pressed on, the chosen
-    /// words are read in the order of the groups, each card swelling at its word.
+    /// words are read in the order of the groups, each card swelling at its word, and one still landing lands first.
     /// </summary>
     [Fact]
     public void A_chosen_card_fills_its_group_sends_the_one_before_home_and_the_chosen_sentence_is_read()
@@ -393,9 +413,13 @@ public sealed class SentenceCardsTests : Playthrough
             Drag(other.InstantiatedCards[0], other.placeBehaviour);
         Until(() => round.nextButton.ActiveSelf);
         Assert.True(card.SceneObject.Exists && card.interactable.Enabled);
+
+        // Chosen again just before the press, the card lands before its word is read, and is read at its own size.
+        Drag(card, place);
         Tap(round.nextButton);
         UntilHeard("FX_Button_Next");
         Assert.Empty(AudioSystem.GetVoicesPlaying());
+        Assert.Same(card, group.CardPlaced);
         foreach (var each in groups)
         {
             AssertSwellsAtItsWord(each.CardPlaced!);
@@ -403,6 +427,7 @@ public sealed class SentenceCardsTests : Playthrough
 
         // The reward comes once the farewell has been said.
         UntilHeard("FX_Reward_End");
+        Assert.All(groups, each => Assert.Equal(1, each.CardPlaced!.Transform.LocalScale.X, 0.001f));
         Assert.DoesNotContain(AudioSystem.GetVoicesPlaying(), voice => voice.RuntimeID == RoundControllerBase.INSTRUCTIONS);
         var result = Result();
         Assert.Equal((1, 1), (result.Inputs(InputResult.Successful, "Next Button"), result.Inputs(InputResult.Ignored)));
@@ -412,6 +437,52 @@ public sealed class SentenceCardsTests : Playthrough
             Assert.Equal((group.cardsContainer.Transform, index), (homing.Transform.Parent, homing.Transform.SiblingIndex));
             Assert.True(Vector3.Distance(home, homing.Transform.Position) < 0.01f);
         }
+    }
+
+    /// <summary>
+    /// A word too long for a label at its full size shrinks every label to the size at which it fits, so that all match; and
+    /// the next button, pressed in the middle of a bounce, stops bouncing there and then.
+    /// </summary>
+    [Fact]
+    public void Every_label_takes_the_size_of_the_longest_word_and_a_press_stops_the_next_button_bouncing()
+    {
+        const string LONG = "an enormous shining rainbow.";
+        EditScene<SentenceGameController>(game => game.gameData.ageFeatures.GetFeatures(8).rounds
+            .OfType<ChooseCards.RoundData>().Single().cardGroups[^1].cardElements[0].word = LONG);
+        var round = ChoiceAlone(age: 8);
+        var groups = round.InstantiatedGroups;
+        var label = groups[^1].label;
+        Assert.All(groups, group => Assert.Equal(label.FontSize, group.label.FontSize));
+        Assert.True(label.FontSize < label.MaxFontSize, "The labels kept their full size for a word that does not fit it");
+        foreach (var group in groups)
+            Drag(group.InstantiatedCards[0], group.placeBehaviour);
+        Assert.Equal(LONG, label.Text);
+        var (box, text) = (label.Get<RectTransform>().Rect, label.TextBounds);
+        Assert.True(text.Width <= box.Width + 0.01f && text.Height <= box.Height + 0.01f, $"'{LONG}' overflows its label");
+
+        Until(() => round.nextButton.ActiveSelf);
+        var button = round.nextButton.Transform;
+        Until(() => button.LocalScale.X > 1.05f, seconds: round.timeout.timeoutLimit + 1);
+        Tap(round.nextButton);
+        Assert.Equal(1, button.LocalScale.X, 0.001f);
+        Exit();
+    }
+
+    /// <summary>A card let go over both its own place and another that would take it goes to its own.</summary>
+    [Fact]
+    public void A_card_over_its_own_place_and_another_that_takes_it_goes_to_its_own()
+    {
+        EditScene<SentenceGameController>(game => game.gameData.ageFeatures.GetFeatures(8).rounds.OfType<SimpleSentence.RoundData>()
+            .First(data => data.roundPrefab is LongSentence.RoundController).sentence.elements[1].extraPlaces = [2]);
+        var round = KindAlone<SimpleSentence.RoundController>(age: 8, "LongSentence");
+        Seconds(2);
+        var (own, other) = (round.InstantiatedPlaces[1], round.InstantiatedPlaces[2]);
+        var card = round.InstantiatedCards.Single(each => each.Element == round.Data.sentence.elements[1]);
+        Drag(card, Vector3.Lerp(own.Transform.Position, other.Transform.Position, 0.5f));
+        Seconds(0.7f);
+        Assert.True(card.Placed, "A card over two places that take it was sent home");
+        Assert.True(Vector2.Distance(own.Transform.Position.XY, card.Transform.Position.XY) < 0.01f, "The card took the other place over its own");
+        Exit();
     }
 
     /// <summary>Without a next button the place lights while a card is held, and the cards not chosen drop out of sight.</summary>
@@ -499,9 +570,37 @@ public sealed class SentenceCardsTests : Playthrough
         Assert.Equal((1, 0, 0), (result.Clues(ClueType.Highlight), result.Clues(ClueType.Voice), result.Clues(ClueType.Hand)));
     }
 
-    // Held by no test, as no child can tell: a correct drop just after two misses in a row wiping the count (the next clue
-    // and the lit places come at the same misses either way); a simple sentence's wait for a clue left running once every
-    // card is placed (a clue then finds no card and gives nothing); the name of the chosen sentence's chain of voices.
+    /// <summary>
+    /// A find forgives a single miss, so that the next is a first again, but not two in a row: from then on the misses add up
+    /// across the finds, and every second one brings a clue.
+    /// </summary>
+    [Fact]
+    public void A_find_forgives_one_miss_but_not_two_in_a_row()
+    {
+        var round = KindAlone<SimpleSentence.RoundController>(age: 8, "LongSentence");
+        Seconds(2);
+        var hits = new Queue<SimpleSentence.CardBehaviour>(round.InstantiatedCards.Skip(1));
+        var clues = TimesHeard("VO_Clue_07");
+        foreach (var (move, cluesThen) in new[] { ("miss", 0), ("hit", 0), ("miss", 0), ("miss", 1), ("hit", 1), ("miss", 1), ("hit", 1), ("miss", 2) })
+        {
+            if (move == "miss")
+                Misplace(round);
+            else
+                Drag(hits.Peek(), hits.Dequeue().AcceptedPlaces.First(place => !place.Reserved));
+            Seconds(0.7f);
+            Assert.True(clues + cluesThen == TimesHeard("VO_Clue_07"), $"{TimesHeard("VO_Clue_07") - clues} clues after the {move}");
+        }
+
+        Assert.Equal(0, round.timeout.timeoutTimes);
+        Exit();
+    }
+
+    // Held by no test, as no child can tell: a simple sentence's wait for a clue left running once every card is placed (a
+    // clue then finds no card and gives nothing); the clues stopped once more after the last card is turned (its tap has
+    // stopped them, and nothing starts them again); the long sentence's empty showing of its sentence left to run on to its
+    // end (it ends there anyway); the row of groups laid out at once (a layout settles before it is first drawn, and the
+    // cards take their homes only as the round begins); a place's label hidden (it is empty); the name of the chosen
+    // sentence's chain of voices.
 
     /// <summary>
     /// A card pressed during a long sentence's instructions silences them for good: no clue comes while it is held, and
@@ -686,6 +785,14 @@ public sealed class SentenceCardsTests : Playthrough
         return scales;
     }
 
+    /// <summary>The reading waits for the cards' animations to end, the last one placed too. A card that shows its word has none.</summary>
+    private static void AssertStillAsTheReadingBegins(IEnumerable<CardBehaviourBase> cards) =>
+        Assert.All(cards.Where(card => card.Element is not LongSentence.SentenceElement { useText: true }), card =>
+            Assert.False(card.swfClipController.IsPlaying, $"The card of {card.Element.word} still plays as the reading begins"));
+
+    private static bool Near(Color one, Color other) =>
+        MathF.Abs(one.R - other.R) + MathF.Abs(one.G - other.G) + MathF.Abs(one.B - other.B) + MathF.Abs(one.A - other.A) < 0.02f;
+
     private static bool Turning(CardBehaviourBase card) => card.coverRenderer.Transform.LocalAngles.Y > 1;
 
     /// <summary>How long the instructions have still to run, or 0 when they are over.</summary>
@@ -713,6 +820,7 @@ public sealed class SentenceCardsTests : Playthrough
         {
             case TurnCards.RoundController round:
                 AssertRowsClosedUp(round, round.Data.sentence.elements, All<TurnCards.PlaceBehaviour>());
+                Assert.All(All<TurnCards.PlaceBehaviour>(), place => Assert.Equal(place.normalPlaceColor, place.placeRenderer.Color));
                 TurnAll();
                 break;
             case SimpleSentence.RoundController round:
@@ -732,6 +840,7 @@ public sealed class SentenceCardsTests : Playthrough
                 Seconds(0.3f);
                 PlaceAll(round);
                 UntilHeard("FX_Card_Reveal");
+                AssertStillAsTheReadingBegins(round.InstantiatedCards);
                 Seconds(1);
                 Snap($"6-reading-{kind}");
                 break;
