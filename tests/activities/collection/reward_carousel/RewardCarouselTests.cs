@@ -7,6 +7,27 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the reward carousel: the lab, the trips to the worlds, and the reveal of a new item.</summary>
 public sealed class RewardCarouselTests : Playthrough
 {
+    // Changes to the controller that no test here notices (./test --mutate reward-carousel), and why none of them matters:
+    // - The first values of the timeline's version, the new-thing flag, the scroll target and the server: the start sets each
+    //   from the host before anything reads it. Another default version would only empty a disk cache kept under this one once.
+    // - The world's pictures and the trip's scenery made anew at each use (`??=` as `=`): they keep nothing of their own.
+    // - ClickItem's ResetTimeout: the refusal or the trip that it starts stops the timeout at once.
+    // - Timeout's `&&` as `||`: the hand would come with input off, or in the intro or a trip; but input is off in the lab
+    //   only while a refusal, a trip or the exit runs, each of which stops the timeout first, and always in the intro and trips.
+    // - StopTimeout in RunDeny and RunExit: an expiry while input is off shows no hand, and the refusal restarts it anyway.
+    // - Finish's `-=` as `+=`: the controller then hears the unloads of the last flush, as the scene goes.
+    // - The loading loop stopped with `complete: true`: nothing waits for it to complete.
+    // - PrepareTravel left out: it only decodes the trip's pictures before they are first drawn.
+    // - OnUpdate at a timer of 0 or below (`<` for `<=`, the return left out): the thing's picture is switched on, as it is
+    //   after its blink; with its picture gone it shows nothing. The second `<` is the same test, since 0 % 3 is not 2.
+    // - SetCurrentPhase(Intro): the flow record starts in its first phase, the intro.
+    // - `m_scrollTarget > 0`: the start placed the carousel at the first item already.
+    // - The trip's zoom and place (SetZoom, Place(0, 0)) as it sets off, and the zoom as it comes back: the carousel's going up
+    //   and the world left the camera so. Place(0, 0) back in the lab: Place(0, 7) follows at once.
+    // - The frame's wait before the run: it starts a frame sooner.
+    // - The reveal's wait while the carousel scrolls: nothing scrolls it by itself once its first glide is over, which the new
+    //   thing's trip waits for.
+
     /// <summary>Each clip started, and the id of the sound that plays it.</summary>
     private readonly List<(string Clip, string? Id)> m_started = [];
 
