@@ -25,6 +25,9 @@ public sealed class RewardCarouselTests : Playthrough
     // - The trip's zoom and place (SetZoom, Place(0, 0)) as it sets off, and the zoom as it comes back: the carousel's going up
     //   and the world left the camera so. Place(0, 0) back in the lab: Place(0, 7) follows at once.
     // - The frame's wait before the run: it starts a frame sooner.
+    // - The world's friends set to play forwards as they come in: playing a sequence from its start sets that anyway. Their
+    //   Resume as they leave: they are still playing, their loop or their way in, or have not come in and have nothing to undo.
+    // - IDLE_1 for the lab's friends back from a trip: the scene settles them into it after every sequence they play once.
     // - The reveal's wait while the carousel scrolls: nothing scrolls it by itself once its first glide is over, which the new
     //   thing's trip waits for.
 
@@ -195,6 +198,8 @@ public sealed class RewardCarouselTests : Playthrough
             Assert.Equal((Flow.Lab, scroll), (Game.Phase, Carousel.Scroll));
         }
 
+        var ignored = refused.Count;
+
         // And after a refusal, an idle child is shown again where to tap.
         AssertAnIdleSpellShowsWhereToTap(null);
 
@@ -253,6 +258,20 @@ public sealed class RewardCarouselTests : Playthrough
                 Assert.Equal(end, Carousel.Scroll);
             }
 
+            // A tap on a thing stops a fling at once, even one that the thing refuses.
+            Drag(new Vector3(camera.Transform.Position.X - 1.5f, y), new Vector3(camera.Transform.Position.X + 1.5f, y), seconds: 0.1f);
+            var gliding = Carousel.Scroll;
+            Frames();
+            Assert.True(Carousel.Scroll > gliding, "The carousel does not glide on");
+            Tap(Carousel.Items.Where(item => item.target is { enabled: true })
+                .MinBy(item => MathF.Abs(item.Transform.Position.X - camera.Transform.Position.X))!.item);
+            Until(() => !Listening, seconds: 0.2f);
+            var stopped = Carousel.Scroll;
+            Seconds(0.5f);
+            Assert.Equal(stopped, Carousel.Scroll);
+            Until(() => Listening, seconds: 1);
+            ignored++;
+
             // A child who keeps dragging the carousel about is not idle.
             Press(new Vector3(camera.Transform.Position.X, y));
             for (var swing = 0; swing < 12; swing++)
@@ -281,7 +300,7 @@ public sealed class RewardCarouselTests : Playthrough
         Assert.Equal(["Intro", "Lab", .. trips], result.Phases);
         Assert.True(result.EndedPhaseCompleted);
         Assert.True(result.Clues(ClueType.Hand) >= 1);
-        Assert.Equal(refused.Count, result.Inputs(InputResult.Ignored));
+        Assert.Equal(ignored, result.Inputs(InputResult.Ignored));
         Assert.Equal((1, visited is null ? 0 : 1), (result.Inputs(InputResult.Valid, "exit"), result.Inputs(InputResult.Valid, "world exit")));
         Assert.Equal(presents, TimesHeard("17_BAJA CARROUSEL"));
         foreach (var (clip, id) in m_soundIds)
@@ -686,11 +705,15 @@ public sealed class RewardCarouselTests : Playthrough
     private void AssertTheWayBack(float seconds, bool revealing)
     {
         UntilHeard("15.2 SALIDA MUNDO EXTERIOR", seconds);
+        // They leave the way they came in, whatever they have been doing since.
+        Assert.Equal(("IN", "IN"), (Game.gizmetWorld.Clip.Sequence, Game.tazzleWorld.Clip.Sequence));
         Assert.True(Game.gizmetWorld.playsBackward && Game.tazzleWorld.playsBackward);
         var frames = (Game.gizmetWorld.Clip.Frame, Game.tazzleWorld.Clip.Frame);
         Frames(3);
         Assert.True(Game.gizmetWorld.Clip.Frame < frames.Item1 && Game.tazzleWorld.Clip.Frame < frames.Item2, "The friends do not leave");
-        Until(() => Game.Phase == Flow.Travel, seconds: 2);
+        // And they do not come back while the world still shows.
+        Until(() => Game.Phase == Flow.Travel || Game.gizmetWorld.Clip.Sequence != "IN" || Game.tazzleWorld.Clip.Sequence != "IN", seconds: 2);
+        Assert.Equal(Flow.Travel, Game.Phase);
 
         Assert.True(Game.travel.ActiveSelf && !Game.world.ActiveSelf && !Game.lab.ActiveSelf);
         UntilHeard("16_SECUENCIA MUSICAL ENTRADA", seconds: 0.1f);
