@@ -87,8 +87,12 @@ public sealed partial class RewardCarouselContent
     {
         foreach (var world in m_worlds)
         {
-            Serve($"Meta/spacers/{world.Id}.png", () => Spacer(world.Emblem).PngAt(SERVED_PIXELS_PER_UNIT));
+            var spacer = Spacer(world.Emblem);
+            Serve($"Meta/spacers/{world.Id}.png", () => spacer.PngAt(SERVED_PIXELS_PER_UNIT));
             var place = WorldPicture(world.Sky, world.Ground, world.Decor);
+            // A spacer found last is new too, and the runners take the child to its world: its badge stands there.
+            Serve($"Meta/items/{world.Id}.png", () => spacer.PngAt(SERVED_PIXELS_PER_UNIT));
+            Serve($"Meta/worlds/{world.Id}.png", () => place.PngAt(SERVED_PIXELS_PER_UNIT));
             foreach (var (number, (id, _)) in world.Items.Index())
             {
                 var thing = Card(id);

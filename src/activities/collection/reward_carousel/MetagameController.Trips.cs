@@ -40,6 +40,9 @@ public sealed partial class MetagameController
 
     private static readonly Color m_travelSky = new(0, 1, 1, 1);
 
+    /// <summary>The friends have come into the world shown, and have not left it yet.</summary>
+    private bool m_friendsCameIn;
+
     public void OnLoadedTexture(MetaItemCache.Item cacheItem) => WorldPictures.Show(cacheItem);
 
     public void OnUnloadedTexture(MetaItemCache.Item cacheItem) => WorldPictures.Hide(cacheItem);
@@ -123,6 +126,7 @@ public sealed partial class MetagameController
         yield return Wait.Seconds(FRIEND_AFTER);
         tazzleWorld.playsBackward = false;
         tazzleWorld.PlayAnimation("IN", LoopMode.Once);
+        m_friendsCameIn = true;
         yield return Wait.Seconds(CHEER_SECONDS);
 
         m_worldTimer = BLINK_SECONDS;
@@ -138,9 +142,17 @@ public sealed partial class MetagameController
         GetSound("Sounds/15.2 SALIDA MUNDO EXTERIOR", "World").Play();
         foreach (var friend in new[] { gizmetWorld, tazzleWorld })
         {
+            // They leave the way they came in. Once in, the scene lets them breathe in a loop of their own, which played
+            // backwards would leave them standing there; so they go back to the end of their way in first.
             friend.playsBackward = true;
+            if (m_friendsCameIn && friend.Clip.Sequence != "IN")
+            {
+                friend.Clip.Sequence = "IN";
+                friend.Rewind();
+            }
             friend.Resume();
         }
+        m_friendsCameIn = false;
         yield return Wait.Seconds(LEAVE_SECONDS);
 
         m_flow.SetCurrentPhase(Flow.Travel);

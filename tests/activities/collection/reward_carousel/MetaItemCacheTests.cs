@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.IO;
+using System.Threading;
 using Tandrel.Activities.Templates.Metagame;
 
 namespace Tandrel.Tests;
@@ -207,7 +209,7 @@ public sealed class MetaItemCacheTests : EngineTest
         var cache = NewCache(disk: disk, budget: budget);
         cache.RequestItem(Url("huge"), 1, 0, Carousel);
         cache.RequestItem(Url("fox"), 1, 1, Carousel);
-        Frames(2);
+        FramesUntil(() => m_loaded.Count > 0 && Logged.Any(line => line.StartsWith("error 'The activity would hold more")));
 
         Assert.Equal(["fox"], m_loaded);
         Assert.Contains(Logged, line =>
@@ -249,6 +251,20 @@ public sealed class MetaItemCacheTests : EngineTest
         Assert.Equal(path.Replace("items", "worlds"), new Uri(MetaItemAddress.World(SERVER, id)).AbsolutePath);
         var carousel = new Uri(MetaItemAddress.Carousel(SERVER, separator: true, id, 12));
         Assert.Equal((path.Replace("items", "spacers"), "?v=12"), (carousel.AbsolutePath, carousel.Query));
+    }
+
+    /// <summary>
+    /// Two frames, and more while <paramref name="done"/> does not hold, for a while: a frame waits for a download only until it
+    /// has gone quiet for a moment, as it can seem to on a busy machine while the server sends a large picture.
+    /// </summary>
+    private static void FramesUntil(Func<bool> done)
+    {
+        Frames(2);
+        for (var waited = Stopwatch.StartNew(); !done() && waited.Elapsed < TimeSpan.FromSeconds(20);)
+        {
+            Thread.Sleep(10);
+            Frames();
+        }
     }
 
     private static void AssertAllGivenBack(BundleBudget budget, string otherwise)

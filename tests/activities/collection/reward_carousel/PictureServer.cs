@@ -40,6 +40,9 @@ internal sealed class PictureServer : IDisposable
     /// <summary>A small file of a large picture.</summary>
     public byte[] Huge { get; set; } = [];
 
+    /// <summary>Which requests get a server error: by default those whose name holds "fail".</summary>
+    public Func<string, bool> Fails { get; init; } = target => target.Contains("fail");
+
     /// <summary>The requests that it has answered or refused to answer.</summary>
     public int Requests => Volatile.Read(ref m_requests);
 
@@ -75,7 +78,7 @@ internal sealed class PictureServer : IDisposable
                 Interlocked.Increment(ref m_requests);
                 var (status, body) = target switch
                 {
-                    _ when target.Contains("fail") => ("500 Internal Server Error", "no"u8.ToArray()),
+                    _ when Fails(target) => ("500 Internal Server Error", "no"u8.ToArray()),
                     _ when target.Contains("garbage") => ("200 OK", Encoding.ASCII.GetBytes("<html>not here</html>")),
                     _ when target.Contains("cut") => ("200 OK", Cut),
                     _ when target.Contains("huge") => ("200 OK", Huge),

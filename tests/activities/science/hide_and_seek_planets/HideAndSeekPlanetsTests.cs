@@ -6,6 +6,11 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of hide and seek among the planets.</summary>
 public sealed class HideAndSeekPlanetsTests() : HideAndSeekPlaythrough("hide-and-seek-planets")
 {
+    // Changes to the planets' own rules that no test here notices (./test --mutate hide-and-seek-planets), and why none matters:
+    // - The comet's whoosh stopped as its rush ends, or not (PathRush.RushAtTap): the whoosh lasts 0.45 s and the rush 1.1 s, so
+    //   it is over by then; and the station has no sound of its id to stop.
+    // - The music's format: the older engine finds a sound by its name among the player's own resources, without it.
+
     public static Variety Openings { get; } = Habitat("hide-and-seek-planets")
         .Plays("levels 1 and 2, Planet", level: 1, seed: 2)
         .Plays("levels 3 and 4, Dish", level: 4, seed: 3)
