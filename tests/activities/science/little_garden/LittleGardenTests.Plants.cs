@@ -642,14 +642,20 @@ public sealed partial class LittleGardenTests
     [Fact]
     public void A_dug_up_plant_let_go_far_from_its_slot_lands_there_as_soon_as_it_leaves_the_view()
     {
-        WriteGarden(seeds: [], grid: [Planted("Slot_06", "rose", 3, watered: 600)],
+        // A slot near the left end of the garden, whose plant is carried off to the right end.
+        WriteGarden(seeds: [], grid: [Planted("Slot_04", "rose", 3, watered: 600)],
             change: record => (record["isShovelToolUnlocked"], record["isShovelToolClueCompleted"], record["isScrollActionPerformed"])
                 = (true, true, true));
         Clock.StartedAtUtc = m_lastVisit;
         OpenGarden(rewards: 0);
-        var (rose, home) = (SlotAt(5).currentPlant!, SlotAt(5));
+        var (rose, home) = (SlotAt(3).currentPlant!, SlotAt(3));
         var view = Game.cameraScroll.cam.Transform;
         var halfWidth = AdjustedScreen.instance.ratio * Game.cameraScroll.cam.OrthographicSize;
+        while (view.Position.X > home.Transform.Position.X + 2)
+        {
+            Drag(new Vector3(view.Position.X - 5, 3), new Vector3(view.Position.X + 5, 3), 0.5f);
+            Seconds(3);
+        }
         Dig(rose);
 
         Press(rose.detachedBehaviour.interactable);
@@ -666,7 +672,11 @@ public sealed partial class LittleGardenTests
         Assert.True(view.Position.X - home.Transform.Position.X > halfWidth + 3, "The garden did not follow the carried plant");
         // Carried along with the view: the plant stays under the finger.
         Assert.Equal(held.X, (rose.Transform.Position - view.Position).X, 1);
+        var (letGo, at) = (rose.Transform.Position, Clock.Time);
         Release();
+        // Its flight starts where the finger let it go.
+        Assert.True(Vector3.Distance(letGo, rose.Transform.Position) < 20 * (Clock.Time - at) + 1.5f,
+            $"The plant leapt from {letGo} to {rose.Transform.Position} in {Clock.Time - at} s");
 
         var (flewOutOfView, farthest) = (false, 0f);
         for (var frame = 0; frame < 300 && rose.Transform.Parent != home.plantContainerTransform; frame++)

@@ -87,9 +87,7 @@ namespace Tandrel.Tests;
 /// its parent as it is picked up (the finger sets its place every frame); the flag of a flight to a slot out of view left
 /// set after the flight, and its check made while it is not set (it only cuts a flight short, and none is flying); the
 /// edges of the view's half width and its margin (never met exactly). Still unheld: the return flight's parent left as the
-/// view, or taken without its world place (it lands in its slot either way, only its path differs), and a slot out of view
-/// found by the sum of its x and the view's rather than their difference (the far test meets it only with the view well
-/// past the middle of the garden, where the two agree).
+/// view (it lands in its slot either way; only its path would differ, were the view to move during the flight).
 /// </remarks>
 public sealed partial class LittleGardenTests : Playthrough
 {
