@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Tandrel.Activities.Templates.BouncingPexo;
 
@@ -9,6 +10,7 @@ public sealed class SlingshotBallTests : Playthrough
     private const float DRAG = 3;
     private const int MOST_THROWS = 40;
     private const float FLIGHT_PATIENCE = 20;
+    private const string IMPACT = "Impact Velocity: ";
 
     // Changes to the ball that no test here notices, and why that is no loss: limits met only by a speed exactly on them (at
     // rest, stopped, the speed limit); the guard of a map with no speed limit (every map has one); the parts shown as the
@@ -17,6 +19,12 @@ public sealed class SlingshotBallTests : Playthrough
     // aim taken again as the finger lifts, which the frame has just taken; and a turn toward a way of no length, which has
     // no way to point. Still unheld: the pause between blinks (a blink begun again every frame at rest), and a finger that
     // lifts on the pixel where it came down while the view zooms, aiming by the world and not by the pixel.
+    // Of the pieces: a crate struck exactly at the speed that breaks it; the side "ERROR" named for a ball without its hit
+    // information (the ball always has it); the ids that a flower, a door and a button have before the scene names them
+    // (it names every one); a door's shrink kept going once its height and offset are both at their least, or ended only
+    // below the least (the clamp holds them on it, so the same least is written again); the controller that a button takes
+    // from the ball rather than the one that set it up (there is one controller); and the ball told by the tag of both its
+    // collider's object and its body's (its collider lies on its own object, which carries its body).
 
     private static BouncingpexoGameController Game => Find<BouncingpexoGameController>();
 
@@ -228,6 +236,24 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.Equal(0, arrow.Size.X);
         AssertAlong(Ball.eyeRotatorLeft, (Game.hudController.contentContainers[0].Position - Ball.Transform.Position).XY);
         Release();
+
+        // Once Pexo has rolled up, a flower struck no longer squishes, nor is its bump heard.
+        Until(() => Ball.swfController.Clip.Sequence == "END", 10);
+        var flower = All<BouncingpexoObstacleHit>().Where(each => each.animationID.StartsWith("BOUNCER", StringComparison.Ordinal))
+            .MinBy(each => each.Transform.Position.Y)!;
+        var look = flower.FindInChildren<ClipController>()!.Clip;
+        var bumps = TimesHeard("/Hit_");
+        (Ball.RigidBody.Velocity, Ball.RigidBody.Position) = (Vector2.Right * 6, flower.Transform.Position.XY + Vector2.Left * 1.6f);
+        var struck = false;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Frames(1);
+            Assert.NotEqual(flower.animationID + "_HIT", look.Sequence);
+            struck |= Ball.RigidBody.Velocity.X < 1;
+        }
+        Assert.True(struck, "the ball never met the flower");
+        Assert.Equal(bumps, TimesHeard("/Hit_"));
+
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal((1, 1), (TimesHeard("EndGame"), TimesHeard("Reward_Word")));
@@ -478,12 +504,13 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.Equal(resting, scaler.ZoomFactor, 0.0015f);
 
         // A flower struck squishes with its own sound, and is still again once that has played; struck again, it squishes
-        // again. Struck as hard as a throw goes, it throws the ball back no faster than the fastest a ball goes.
+        // again. Struck as hard as a throw goes, it throws the ball back no faster than the fastest a ball goes. Struck a
+        // third time and at once once more, it squishes on from where it was: still again one squish after the first strike.
         var flower = All<BouncingpexoObstacleHit>().Where(each => each.animationID.StartsWith("BOUNCER", StringComparison.Ordinal))
             .MinBy(each => each.Transform.Position.Y)!;
         var look = flower.FindInChildren<ClipController>()!.Clip;
         var fastest = Ball.movementVariablesByAge[1].maxSpeed;
-        for (var hit = 1; hit <= 2; hit++)
+        for (var hit = 1; hit <= 3; hit++)
         {
             Assert.NotEqual(flower.animationID + "_HIT", look.Sequence);
             var bouncerSounds = TimesHeard("/Hit_Bouncer_");
@@ -497,6 +524,11 @@ public sealed class SlingshotBallTests : Playthrough
             }
             Assert.Equal((hit, flower.animationID + "_HIT"), (hit, look.Sequence));
             Assert.True(TimesHeard("/Hit_Bouncer_") > bouncerSounds, "the flower was struck without its sound");
+            if (hit == 3)
+            {
+                StrikeAgainWhileItSquishes(flower);
+                continue;
+            }
             var speed = 0f;
             for (var frame = 0; frame < 10; frame++)
             {
@@ -517,12 +549,17 @@ public sealed class SlingshotBallTests : Playthrough
             SetDown(crateAt + Vector2.Down * 2.2f);
             var sequences = new HashSet<string>();
             var bumps = TimesHeard("/Hit_");
+            var impacts = Logged.Count(line => line.StartsWith(IMPACT, StringComparison.Ordinal));
             Throw(Vector2.Up, 1);
             for (var i = 0; i < 40; i++)
             {
                 Frames(1);
                 sequences.Add(Ball.swfController.Clip.Sequence);
             }
+            // Each hit notes how fast the ball came, here slower than what breaks it.
+            var noted = Logged.Where(line => line.StartsWith(IMPACT, StringComparison.Ordinal)).ToList();
+            Assert.Equal(impacts + 1, noted.Count);
+            Assert.InRange(float.Parse(noted[^1][IMPACT.Length..], CultureInfo.CurrentCulture), 0.5f, crate.forceToApply);
             Assert.Contains(sequences, sequence => sequence.StartsWith("BREAK_", StringComparison.Ordinal) && sequence != "BREAK_ERROR");
             Assert.Equal(bumps, TimesHeard("/Hit_"));
             Assert.True(crate.Get<BoxCollider>().Enabled == (hit == 1), $"after hit {hit}");
@@ -624,11 +661,18 @@ public sealed class SlingshotBallTests : Playthrough
 
     /// <summary>
     /// In the fair a fast hit breaks a crate at once, and the button slides its door away, shrinks its collider and is
-    /// heard once with the door.
+    /// heard once with the door. The pad by the pipe calls what the scene binds to its ball coming in and going out.
     /// </summary>
     [Fact]
     public void The_pieces_of_the_fair_answer_the_ball()
     {
+        // The fair's pad tells only of the ball coming in; here it also settles the pipe as the ball goes out.
+        EditScene<BouncingpexoGameController>(game =>
+        {
+            var fair = game.mapsByAge[2];
+            var pipe = fair.FindInChildren<BouncingpexoObstacleGasGate>(includeInactive: true)!;
+            fair.FindInChildren<BouncingpexoObstacleBooster>(includeInactive: true)!.exitAction.Bind(() => pipe.ChangeAnimationLoop("IDLE"));
+        });
         Open("slingshot-ball", age: 8, seed: 1);
         Until(() => Game.InputEnabled);
         Assert.Equal(2, Game.AgeMapIndex);
@@ -689,15 +733,113 @@ public sealed class SlingshotBallTests : Playthrough
         UntilAtRest();
         Assert.Equal((1, 1), (TimesHeard("Door_Open"), TimesHeard("Button_Press")));
 
-        // The ball coming onto the pad by the pipe makes the pipe puff.
+        // The ball coming onto the pad by the pipe makes the pipe puff once; pushed off it, the pipe settles.
         var pipe = Find<BouncingpexoObstacleGasGate>().swfClipController;
         Assert.NotEqual("PUFF", pipe.Clip.Sequence);
         (Ball.RigidBody.Velocity, Ball.RigidBody.Position) = (Vector2.Zero, Find<BouncingpexoObstacleBooster>().Transform.Position.XY);
         Frames(3);
-        Assert.Equal("PUFF", pipe.Clip.Sequence);
+        Assert.Equal(("PUFF", LoopMode.Once), (pipe.Clip.Sequence, pipe.loopMode));
+        Until(() => pipe.Clip.Sequence == "IDLE", 3);
+        Assert.Equal(LoopMode.Loop, pipe.loopMode);
         UntilAtRest();
         AssertBarsTurn();
         Exit();
+    }
+
+    /// <summary>
+    /// A door whose collider sits higher above it than it is tall, as the fair's does not: its height reaches its least
+    /// first, and the shrink goes on until its offset has too.
+    /// </summary>
+    [Fact]
+    public void A_door_shrinks_until_both_its_height_and_its_offset_are_at_their_least()
+    {
+        EditScene<BouncingpexoGameController>(game =>
+            game.mapsByAge[2].FindInChildren<BouncingpexoObstacleDoorButton>(includeInactive: true)!.doorCollider.Offset = new Vector2(0, 6));
+        Open("slingshot-ball", age: 8, seed: 1);
+        Until(() => Game.InputEnabled);
+        var button = All<BouncingpexoObstacleDoorButton>().Single();
+        SetDown(button.Transform.Position.XY + Vector2.Up * 2.6f);
+        Throw(Vector2.Down, 1.5f);
+        Until(() => !button.Get<PolygonCollider>().Enabled, 3);
+        // Both go down by three times the door's time a second: the height, from 5, is at its least a while before the offset.
+        Seconds((6 - 0.1f) / (3 * button.doorHideTime) + 0.2f);
+        Assert.Equal((0.1f, 0.1f), (button.doorCollider.Size.Y, button.doorCollider.Offset.Y));
+        Exit();
+    }
+
+    /// <summary>
+    /// Another body, not the ball, that meets the pieces of the fair sets none of them going: no flower squishes, no crate
+    /// breaks however hard it is struck, the button stays up, and the pad and the jelly leave it be.
+    /// </summary>
+    [Fact]
+    public void Only_the_ball_sets_the_pieces_going()
+    {
+        Open("slingshot-ball", age: 8, seed: 1);
+        Until(() => Game.InputEnabled);
+        var stray = new SceneObject("Stray ball");
+        stray.Add<CircleCollider>(circle => circle.Radius = 0.5f);
+        var body = stray.Add<RigidBody>(rigid => (rigid.GravityScale, rigid.Mass, rigid.FreezeRotation) = (0, 1, true));
+
+        // Sent fast into each piece from where the ball is set down to meet it.
+        var flower = All<BouncingpexoObstacleHit>().Where(each => each.animationID.StartsWith("BOUNCER", StringComparison.Ordinal))
+            .MinBy(each => each.Transform.Position.Y)!;
+        var crate = All<BouncingpexoObstacleBreakable>().MinBy(each => each.Transform.Position.X)!;
+        var button = All<BouncingpexoObstacleDoorButton>().Single();
+        var door = button.doorTransform.Position;
+        var squish = flower.FindInChildren<ClipController>()!.Clip;
+        (Behaviour Piece, Vector2 Way, Func<bool> Still)[] struck =
+        [
+            (flower, Vector2.Right, () => squish.Sequence != flower.animationID + "_HIT"),
+            (crate, Vector2.Up, () => crate.Get<BoxCollider>().Enabled && crate.sprites.TrueForAll(sprite => sprite.ActiveSelf)),
+            (button, Vector2.Down, () => button.Get<PolygonCollider>().Enabled && (button.doorTransform.Position - door).Length < 0.01f),
+        ];
+        foreach (var (piece, way, still) in struck)
+        {
+            (body.Velocity, body.Position) = (way * 12, piece.Transform.Position.XY - way * 2.2f);
+            var met = false;
+            for (var frame = 0; frame < 30; frame++)
+            {
+                Frames(1);
+                met |= Vector2.Dot(body.Velocity, way) < 6;
+                Assert.True(still(), $"{piece.SceneObject.Name} answered the body");
+            }
+            Assert.True(met, $"the body never met {piece.SceneObject.Name}");
+        }
+        Assert.DoesNotContain(Logged, line => line.StartsWith(IMPACT, StringComparison.Ordinal));
+
+        // Set down on the pad it is not pushed, and in the jelly it keeps its weight.
+        (body.Velocity, body.Position) = (Vector2.Zero, Find<BouncingpexoObstacleBooster>().Transform.Position.XY);
+        Frames(10);
+        Assert.True(body.Velocity.Length < 0.01f, $"the pad pushed the body to {body.Velocity}");
+        (body.Velocity, body.Position) = (Vector2.Zero, Find<BouncingpexoObstacleJelly>().Transform.Position.XY);
+        Frames(3);
+        Assert.Equal(1, body.Mass);
+        Exit();
+    }
+
+    /// <summary>
+    /// The ball, just thrown back by the squishing flower, is sent at it again: the squish goes on from where it was, never
+    /// from its start, and the flower is still again one squish after the first strike.
+    /// </summary>
+    private void StrikeAgainWhileItSquishes(BouncingpexoObstacleHit flower)
+    {
+        var look = flower.FindInChildren<ClipController>()!.Clip;
+        var (struck, frame, squish) = (Clock.Time, look.Frame, look.Seconds);
+        Frames(2);
+        (Ball.RigidBody.Velocity, Ball.RigidBody.Position) = (Vector2.Right * 6, flower.Transform.Position.XY + Vector2.Left * 1.6f);
+        var (going, bounces) = (6f, 0);
+        while (look.Sequence == flower.animationID + "_HIT" && Clock.Time - struck < 2)
+        {
+            Assert.True(look.Frame >= frame, $"the squish began again at {Clock.Time - struck} s");
+            frame = look.Frame;
+            Frames(1);
+            bounces += going > 0 && Ball.RigidBody.Velocity.X < 0 ? 1 : 0;
+            going = Ball.RigidBody.Velocity.X;
+        }
+        Assert.True(bounces > 0, "the ball never struck the squishing flower again");
+        Assert.Equal(flower.animationID + "_IDLE", look.Sequence);
+        Assert.Equal(squish, Clock.Time - struck, 0.05f);
+        UntilAtRest();
     }
 
     /// <summary>Each turning bar turns its own way, at its own pace, all the time.</summary>

@@ -112,6 +112,61 @@ public sealed partial class LittleGardenTests
     }
 
     /// <summary>
+    /// A thirsty plant shows its drops for their own while, each time after a pause drawn anew from x to y + 1 seconds of its
+    /// interval. A touch stops them at once, and none show while its sparkle lasts, not even when its water runs out then;
+    /// they come again after the sparkle.
+    /// </summary>
+    [Fact]
+    public void A_thirsty_plant_shows_its_drops_after_each_pause_and_none_while_it_sparkles()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_07", "daisy", 3, watered: null), Planted("Slot_08", "tulip", 1, watered: 60)]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var (daisy, tulip) = (SlotAt(6).currentPlant!, SlotAt(7).currentPlant!);
+        var (drops, pause) = (daisy.needWaterParticleSystem, daisy.needWaterParticleSystemInterval);
+
+        // When each burst of drops begins, over a while.
+        List<float> Bursts(LittleGardenPlant plant, float seconds)
+        {
+            var (starts, was) = (new List<float>(), plant.needWaterParticleSystem.IsEmitting);
+            for (var watched = 0f; watched < seconds; watched += Clock.FRAME)
+            {
+                Frames();
+                if (plant.needWaterParticleSystem.IsEmitting && !was)
+                    starts.Add(Clock.Time);
+                was = plant.needWaterParticleSystem.IsEmitting;
+            }
+            return starts;
+        }
+        List<float> Pauses(List<float> starts) => [.. starts.Zip(starts.Skip(1), (one, next) => next - one - drops.duration)];
+
+        var pauses = Pauses(Bursts(daisy, 45));
+        Assert.True(pauses.Count >= 6, $"{pauses.Count + 1} bursts of drops in 45 s");
+        Assert.All(pauses, each => Assert.InRange(each, pause.X - 0.05f, pause.Y + 1 + 0.05f));
+        Assert.True(pauses.Max() > pause.Y - 0.5f, $"The pauses are never longer than {pauses.Max()} s");
+        Assert.Empty(Bursts(tulip, 1));
+
+        // From here on the pause is none, so that each burst follows the last at once.
+        (daisy.needWaterParticleSystemInterval, tulip.needWaterParticleSystemInterval) = (new Vector2(0, -1), new Vector2(0, -1));
+        Until(() => drops.IsEmitting, 6);
+        var touched = Clock.Time;
+        Tap(daisy.interactable);
+        Assert.False(drops.IsEmitting, "The drops go on under the touch");
+        var sparkle = daisy.touchParticleSystem.duration;
+        var starts = Bursts(daisy, sparkle + 0.5f);
+        Assert.InRange(Assert.Single(starts) - touched, sparkle, sparkle + 0.1f);
+
+        // The tulip's water runs out while it sparkles: its drops wait for the sparkle's end.
+        touched = Clock.Time;
+        Tap(tulip.interactable);
+        Clock.StartedAtUtc = Clock.StartedAtUtc.AddMinutes(90);
+        starts = Bursts(tulip, sparkle + 0.5f);
+        Assert.False(tulip.state.isWatered);
+        Assert.InRange(Assert.Single(starts) - touched, sparkle, sparkle + 0.1f);
+        Exit();
+    }
+
+    /// <summary>
     /// The can pours over the garden and waters the plant under its spout: taken off the plant or lifted before two seconds,
     /// the watering is lost; held on for two seconds the plant grows one stage, and held on longer it is watered once more,
     /// which counts one rewatering. The time of each is counted while it lasts, and the water hint is over for the visit.
@@ -228,21 +283,33 @@ public sealed partial class LittleGardenTests
         {
             Until(() => shovel.interactable!.Enabled && !Tweens.IsPlaying(shovel.Transform));
             var (blade, home) = (shovel.capsuleCollider2D.Transform.LocalPosition, shovel.Transform.Position);
+            var rest = rose.Transform.LocalPosition;
             Press(shovel.Transform.Position);
             MoveTo(rose.Transform.Position + new Vector3(-blade.X, 0.6f - blade.Y), 0.5f);
             Seconds(0.5f);
             Assert.True(rose.Slot.digHoleParticleSystem.IsEmitting, "No earth flies");
             Assert.False(rose.needWaterParticleSystem.IsEmitting);
-            Seconds(seconds - 0.5f);
-            // A finished dig lets go of the shovel by itself, though the finger is still down.
-            if (shovel.CurrentPlantDetached.Exists)
+            // The plant shakes as hard to the end of the dig as at its start: late in it, it is still 0.02 off its place.
+            var (shaken, dug) = (new List<(float At, float Off)>(), (float?)null);
+            for (var held = 0.5f; held < seconds; held += Clock.FRAME)
             {
+                Frames();
+                if (!shovel.CurrentPlantDetached.Exists)
+                    shaken.Add((Clock.Time, (rose.Transform.LocalPosition - rest).Length));
+                dug ??= shovel.CurrentPlantDetached.Exists ? Clock.Time : null;
+            }
+            // A finished dig lets go of the shovel by itself, though the finger is still down.
+            if (dug is { } done)
+            {
+                Assert.InRange(shaken.Where(each => each.At > done - 0.7f && each.At < done - 0.1f).Max(each => each.Off), 0.015f, 0.021f);
                 Until(() => !Tweens.IsPlaying(shovel.Transform), 3);
                 Assert.Equal(home, shovel.Transform.Position);
             }
             Release();
             Seconds(0.5f);
             Assert.False(rose.Slot.digHoleParticleSystem.IsEmitting);
+            // A dig given up stops the shake with it.
+            Assert.False(!shovel.CurrentPlantDetached.Exists && Tweens.IsPlaying(rose.Transform), "The plant shakes on without the blade");
         }
 
         HoldBlade(1.2f);
@@ -256,7 +323,10 @@ public sealed partial class LittleGardenTests
         Assert.True(rose.detachedBehaviour.interactable.Enabled);
         // Out of the ground with its roots, above the slot, which is free for another plant.
         Assert.True(rose.detachedBehaviour.rootsRenderer.Enabled && !rose.baseRenderer.Enabled);
-        Assert.True(rose.Transform.Position.Y > SlotAt(5).Transform.Position.Y + 0.2f, "The dug-up plant was not lifted out");
+        // Straight up by a unit, drawn over the garden, and finding slots.
+        var lifted = rose.Transform.Position - SlotAt(5).plantContainerTransform.Position;
+        Assert.True(MathF.Abs(lifted.X) < 0.03f && MathF.Abs(lifted.Y - 1) < 0.03f, $"The dug-up plant stands {lifted} off its slot");
+        Assert.True(rose.detachedBehaviour.plantParentSortingGroup.Enabled && rose.detachedBehaviour.capsuleCollider2D.Enabled);
         Assert.True(SlotAt(5).capsuleCollider2D.Enabled && SlotAt(5).currentPlant is null);
 
         Assert.NotEqual(MascotReactions.CORRECT, Game.mascot!.Reaction);
@@ -267,12 +337,15 @@ public sealed partial class LittleGardenTests
         Until(() => !Tweens.IsPlaying(rose.Transform));
         Assert.Equal(SlotAt(7).Transform.Position, rose.Transform.Position);
         Assert.True(rose.interactable.Enabled && rose.capsuleCollider2D.Enabled && !rose.detachedBehaviour.interactable.Enabled);
+        Assert.False(rose.detachedBehaviour.plantParentSortingGroup.Enabled || rose.detachedBehaviour.capsuleCollider2D.Enabled);
         Assert.True(!rose.detachedBehaviour.rootsRenderer.Enabled && rose.baseRenderer.Enabled);
         Assert.True(!SlotAt(7).holeRenderer.Enabled && SlotAt(7).groundRenderer.Enabled);
         // Thirsty, it brings no puddle with it.
         Assert.Equal(Vector3.Zero, SlotAt(7).waterPoolRenderer.Transform.LocalScale);
         Assert.True(!SlotAt(7).capsuleCollider2D.Enabled && SlotAt(5).capsuleCollider2D.Enabled);
         Until(() => rose.needWaterParticleSystem.IsEmitting, 6);
+        // The finger that set it down has let the hints be: idle, the child is shown the can for the thirsty rose.
+        UntilHeard("VO_Instruction_Watering_2", 25);
         Tap(rose.interactable);
         UntilHeard("FX_Reaction_Flower", 1);
         // Released, the plant lets the garden be: the shovel's drag after the touch does not pan it.
@@ -395,6 +468,12 @@ public sealed partial class LittleGardenTests
         Release();
         Until(() => rose.Slot == nearer && nearer.currentPlant == rose && !Tweens.IsPlaying(rose.Transform));
         Assert.Null(farther.currentPlant);
+
+        // Set down, it no longer holds the view: the garden pans under the finger again.
+        var camera = Game.cameraScroll.cam.Transform.Position.X;
+        Drag(new Vector3(camera + 4, 3), new Vector3(camera - 4, 3), seconds: 0.6f);
+        Seconds(1);
+        Assert.True(Game.cameraScroll.cam.Transform.Position.X > camera + 2, "The garden no longer pans");
         Exit();
     }
 
@@ -403,6 +482,7 @@ public sealed partial class LittleGardenTests
     [InlineData("plant")]
     [InlineData("seed")]
     [InlineData("garden")]
+    [InlineData("beside")]
     public void A_press_on_anything_but_the_dug_up_plant_sends_it_back_to_its_slot(string pressed)
     {
         WriteGarden(seeds: ["daisy"], grid: [Planted("Slot_06", "rose", 3, watered: 600), Planted("Slot_08", "tulip", 1, watered: 600)],
@@ -416,6 +496,13 @@ public sealed partial class LittleGardenTests
 
         if (pressed == "garden")
             Tap(Game.cameraScroll.cam.Transform.Position with { Y = 3 });
+        else if (pressed == "beside")
+        {
+            // Beside it, where its touch area reached while it stood in the ground, but not the area that carries it.
+            var beside = rose.Transform.Position.XY + new Vector2(1.1f, 0.9f);
+            Assert.True(rose.interactableCapsuleCollider2D.Contains(beside) && !rose.detachedBehaviour.interactableCollider2D.Contains(beside));
+            Tap(new Vector3(beside.X, beside.Y));
+        }
         else
             Tap(pressed == "plant" ? tulip.interactable : Game.currentSeeds[0].interactable);
         Assert.False(Game.hudController.shovelTool.CurrentPlantDetached.Exists);
@@ -465,11 +552,14 @@ public sealed partial class LittleGardenTests
         Assert.False(seed.detachedBehaviour.rootsRenderer.Enabled || seed.baseRenderer.Enabled);
         Assert.True(SlotAt(6).capsuleCollider2D.Enabled && SlotAt(6).currentPlant is null);
 
+        var resting = SlotAt(8).holeRenderer.Transform.LocalScale.X;
         Drag(seed.detachedBehaviour.interactable, SlotAt(7).Transform.Position + new Vector3(0, 0.8f));
         Until(() => SlotAt(7).currentPlant == seed && !Tweens.IsPlaying(seed.Transform));
         Seconds(0.5f);
         Assert.False(seed.detachedBehaviour.rootsRenderer.Enabled || seed.baseRenderer.Enabled);
-        Assert.True(SlotAt(7).holeRenderer.Enabled && SlotAt(7).holeRenderer.Transform.LocalScale.X > 0.5f, "The seed lost its hole");
+        // The hole that opened under it closes round it again, as it does for a seed planted from the bag.
+        Assert.True(SlotAt(7).holeRenderer.Enabled, "The seed lost its hole");
+        Assert.Equal(resting, SlotAt(7).holeRenderer.Transform.LocalScale.X, 3);
         Assert.True(seed.interactable.Enabled && !SlotAt(7).capsuleCollider2D.Enabled && SlotAt(6).capsuleCollider2D.Enabled);
 
         // Let go over the seed, the can forgets it: poured next over bare soil, it waters nothing.
@@ -552,24 +642,41 @@ public sealed partial class LittleGardenTests
     [Fact]
     public void A_dug_up_plant_let_go_far_from_its_slot_lands_there_as_soon_as_it_leaves_the_view()
     {
-        WriteGarden(seeds: [], grid: [Planted("Slot_06", "rose", 3, watered: 600)],
+        // A slot near the left end of the garden, whose plant is carried off to the right end.
+        WriteGarden(seeds: [], grid: [Planted("Slot_04", "rose", 3, watered: 600)],
             change: record => (record["isShovelToolUnlocked"], record["isShovelToolClueCompleted"], record["isScrollActionPerformed"])
                 = (true, true, true));
         Clock.StartedAtUtc = m_lastVisit;
         OpenGarden(rewards: 0);
-        var (rose, home) = (SlotAt(5).currentPlant!, SlotAt(5));
+        var (rose, home) = (SlotAt(3).currentPlant!, SlotAt(3));
         var view = Game.cameraScroll.cam.Transform;
         var halfWidth = AdjustedScreen.instance.ratio * Game.cameraScroll.cam.OrthographicSize;
+        while (view.Position.X > home.Transform.Position.X + 2)
+        {
+            Drag(new Vector3(view.Position.X - 5, 3), new Vector3(view.Position.X + 5, 3), 0.5f);
+            Seconds(3);
+        }
         Dig(rose);
 
         Press(rose.detachedBehaviour.interactable);
+        // Held in the corner of the tester's home button, it is kept whole in sight and clear of the button.
+        var corner = CoveredCorner.OnScreen();
+        MoveTo(Game.cameraScroll.cam.ScreenToWorld(new Vector3(corner.Center.X, corner.Center.Y, 0)) with { Z = 0 }, 0.5f);
+        var box = KeptInSight.ScreenBoxOf(rose.SceneObject, Game.cameraScroll.cam)!.Value;
+        var safe = AdjustedScreen.instance.safeArea;
+        Assert.True(box.XMin >= corner.XMax - 0.5f || box.YMax <= corner.YMin + 0.5f, $"Under the home button: {box}");
+        Assert.True(box.XMin >= safe.XMin && box.YMax <= safe.YMax, $"The plant is cut by the edge: {box} of {safe}");
         MoveTo(new Vector3(view.Position.X + halfWidth - 1, 3), 0.5f);
         var held = rose.Transform.Position - view.Position;
         Seconds(5);
         Assert.True(view.Position.X - home.Transform.Position.X > halfWidth + 3, "The garden did not follow the carried plant");
         // Carried along with the view: the plant stays under the finger.
         Assert.Equal(held.X, (rose.Transform.Position - view.Position).X, 1);
+        var (letGo, at) = (rose.Transform.Position, Clock.Time);
         Release();
+        // Its flight starts where the finger let it go.
+        Assert.True(Vector3.Distance(letGo, rose.Transform.Position) < 20 * (Clock.Time - at) + 1.5f,
+            $"The plant leapt from {letGo} to {rose.Transform.Position} in {Clock.Time - at} s");
 
         var (flewOutOfView, farthest) = (false, 0f);
         for (var frame = 0; frame < 300 && rose.Transform.Parent != home.plantContainerTransform; frame++)

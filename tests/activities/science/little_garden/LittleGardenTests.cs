@@ -70,6 +70,24 @@ namespace Tandrel.Tests;
 /// has stopped the hand (it shows nothing more); the length of a gesture taken as none (every hint's voice outlasts its
 /// gesture); the check that a plant waits in the choice of a slot for it (every caller has made it); and a slot exactly
 /// at the edge of the view.
+/// Of the plants: the drags that a watering and a dig report (the record keeps no drags), and the name that a press on a
+/// plant gives its scroll (the controller tells a replanting only from the rest); a plant with no controller (each is set
+/// up as it is made); two seconds of pouring ended on the frame after them; the drops started again both as a watering
+/// completes and as it gives the plant its new time (the one start follows the other in the same frame); the guard of the
+/// mound at a change of state read as either of its halves (a change of state always comes after the index has grown past
+/// the seed); the plant's own touch target, touch area and body left on as it is dug out, and its shake not completed then
+/// (its carrying turns the target and the body off at once, a press on the area of a target that is off goes on to the
+/// garden, and the shake has run its two seconds as the dig ends); a routine of drops left running as the drops are
+/// stopped, and the end of one that finds a watering begun (it finds its system cleared, the guards keep one chain of
+/// drops, and a watering stops the routine before it gets there); and the names that a record, a kind and a state have
+/// before the content gives them theirs.
+/// Of a dug-up plant: its list of slots emptied and its press handlers taken off as it is set up (it is new then), and its
+/// list emptied and a seed's hole closed as it is set down (its finder's contacts end as it goes off, which closes the
+/// hole); its parent taken with its world place as it lands (its place is then set to the slot's), and the view taken as
+/// its parent as it is picked up (the finger sets its place every frame); the flag of a flight to a slot out of view left
+/// set after the flight, and its check made while it is not set (it only cuts a flight short, and none is flying); the
+/// edges of the view's half width and its margin (never met exactly). Still unheld: the return flight's parent left as the
+/// view (it lands in its slot either way; only its path would differ, were the view to move during the flight).
 /// </remarks>
 public sealed partial class LittleGardenTests : Playthrough
 {
