@@ -174,6 +174,28 @@ public abstract partial class BridgePlaythrough(string id) : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// Under the first rule a column can be emptied: all its cells are then free, and a block held offers the foot of it, or
+    /// of another short column, as a place to land.
+    /// </summary>
+    [Fact]
+    public void A_column_emptied_is_free_and_offered_as_a_landing_place()
+    {
+        Open(id, age: 4);
+        UntilOpen();
+        var emptied = Enumerable.Range(0, Board.Width).MinBy(column => Board.GetColumnPieces(column).Count);
+        while (Board.GetColumnPieces(emptied).Count > 0)
+        {
+            var to = Enumerable.Range(0, Board.Width).First(column => column != emptied && !Board.SlotAt(column, 0).blocked);
+            Move(Board.GetColumnPieces(emptied)[0], to);
+            UntilOpen();
+        }
+
+        Assert.All(Enumerable.Range(0, Board.Height), row => Assert.False(Board.SlotAt(emptied, row).blocked));
+        AssertAHeldBlockShowsWhereItCouldLand(Mode.AnyMatch);
+        Assert.False(Exit().Completed);
+    }
+
     [Fact]
     public void After_any_mashing_the_bridge_can_still_be_built()
     {
@@ -196,7 +218,7 @@ public abstract partial class BridgePlaythrough(string id) : Playthrough
     {
         var game = Find<IBridgeGame>();
         var outline = (SpriteRenderer)game.GetType().GetField("outlineHint")!.GetValue(game)!;
-        var held = Board.GetColumnPieces(0)[0];
+        var held = Enumerable.Range(0, Board.Width).Select(Board.GetColumnPieces).First(pieces => pieces.Count > 0)[0];
         var home = held.Slot;
         var proposals = Enumerable.Range(0, Board.Width).Select(column => (Column: column, Pieces: Board.GetColumnPieces(column)))
             .Where(each => each.Pieces.Count <= 2)
