@@ -2,7 +2,23 @@ using Tandrel.Activities.Templates.Bridges;
 
 namespace Tandrel.Tests;
 
-/// <summary>Plays either bridge game.</summary>
+/// <summary>
+/// Plays either bridge game. Changes to the shared game that these leave standing, and why they hold no rule: a second finger
+/// kept off the blocks while one is held, and the blocks kept untouchable while a board falls in (the player takes one finger
+/// at a time here, and input is off through the whole round routine); the input switched off as the game starts (the round
+/// routine that starts in the same frame switches it off first thing); the first phase set (the record starts in it); the
+/// step sounds' picker set up (its names start free, and the content's settings are sound); the round routine's end after
+/// the finish (the finish ends the activity and its routines); the outline's running fade killed before a new one (both end
+/// where the new one ends); a block's type before it is dealt one; a block held counted as held while it drops too (input
+/// is off while it drops); its cell freed as it is taken up (its own cell is no landing place either way, and the free run
+/// of its column ends at it); the moves of a block that may not be taken (it stays where it is, over its own blocked cell);
+/// a block at a cell's very edge (a finger's block is never exactly there); the column closed over a gap counted from the
+/// gap's own row (only the block that left it stood there); a landing offered with no short column to offer (the first
+/// rule's boards hold three blocks a column, so while play is open some column is short); a kind of other than three
+/// blocks (the typed boards deal three of each); a flat block's resting depth set at each clamp (every place that a block is
+/// put on lies at that depth already); the idle clock restarted after a bounce (it starts its count afresh at each expiry and
+/// runs on); and which of its two ways a line is said in (chance's: a run may say one).
+/// </summary>
 public abstract partial class BridgePlaythrough(string id) : Playthrough
 {
     private const int ROWS = 3;
@@ -339,7 +355,7 @@ public abstract partial class BridgePlaythrough(string id) : Playthrough
             var cheers = TimesHeard("FX_Reward_Column_0");
             Build(0, [goal[0][1], goal[0][2], goal[0][0]]);
             Assert.Equal([1, 3, 2], board.GetColumnPieces(0).Select(piece => piece.order));
-            Seconds(1);
+            Seconds(3);
             Assert.Equal(cheers, TimesHeard("FX_Reward_Column_0"));
             AssertARefusedPressBouncesTheClue(mode);
         }
