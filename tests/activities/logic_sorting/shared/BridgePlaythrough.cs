@@ -2,8 +2,24 @@ using Tandrel.Activities.Templates.Bridges;
 
 namespace Tandrel.Tests;
 
-/// <summary>Plays either bridge game.</summary>
-public abstract class BridgePlaythrough(string id) : Playthrough
+/// <summary>
+/// Plays either bridge game. Changes to the shared game that these leave standing, and why they hold no rule: a second finger
+/// kept off the blocks while one is held, and the blocks kept untouchable while a board falls in (the player takes one finger
+/// at a time here, and input is off through the whole round routine); the input switched off as the game starts (the round
+/// routine that starts in the same frame switches it off first thing); the first phase set (the record starts in it); the
+/// step sounds' picker set up (its names start free, and the content's settings are sound); the round routine's end after
+/// the finish (the finish ends the activity and its routines); the outline's running fade killed before a new one (both end
+/// where the new one ends); a block's type before it is dealt one; a block held counted as held while it drops too (input
+/// is off while it drops); its cell freed as it is taken up (its own cell is no landing place either way, and the free run
+/// of its column ends at it); the moves of a block that may not be taken (it stays where it is, over its own blocked cell);
+/// a block at a cell's very edge (a finger's block is never exactly there); the column closed over a gap counted from the
+/// gap's own row (only the block that left it stood there); a landing offered with no short column to offer (the first
+/// rule's boards hold three blocks a column, so while play is open some column is short); a kind of other than three
+/// blocks (the typed boards deal three of each); a flat block's resting depth set at each clamp (every place that a block is
+/// put on lies at that depth already); the idle clock restarted after a bounce (it starts its count afresh at each expiry and
+/// runs on); and which of its two ways a line is said in (chance's: a run may say one).
+/// </summary>
+public abstract partial class BridgePlaythrough(string id) : Playthrough
 {
     private const int ROWS = 3;
 
@@ -37,13 +53,23 @@ public abstract class BridgePlaythrough(string id) : Playthrough
             _ => ([5, 5, 5], Mode.MatchType, Mode.MatchTypeAndOrder, 10),
         };
         Open(ages, opening);
+        AssertBothLoopsPlay();
+        HashSet<Mode> shown = [];
         foreach (var (round, mode) in new[] { Mode.AnyMatch, second, third }.Index())
         {
+            var landed = AssertTheCharacterArrivesAndTheBoardFallsIn(round);
             UntilHeard($"VO_Character_Instruction_{mode}_0");
+            Assert.True(LastStarted("VO_Character_Instruction_").At - landed >= 0.95f, "The rule was told before the board had come");
+            var (told, first) = (Clock.Time, shown.Add(mode));
+            AssertTheRuleIsShownTheFirstTimeOnly(mode, first);
+            AssertTheCharacterTalks();
             Seconds(2);
             Shoot("3-hint", round == 0);
             UntilOpen();
+            var opened = first ? Clock.Time : told;
             Seconds(0.5f);
+            AssertTheCardIsGoneAndTheMusicIsTheGames();
+            AssertTheCharacterIdlesOnceItHasSpoken();
             Shoot("1-opening", round == 0);
             Shoot("2-mid-play", round == 1);
             Assert.Equal(widths[round], Board.Width);
@@ -53,20 +79,27 @@ public abstract class BridgePlaythrough(string id) : Playthrough
             // The blocks of each build land with one sound, of the board's width.
             Assert.Equal(round + 1, TimesHeard("FX_Blocks_Falling_"));
             Assert.Contains($"FX_Blocks_Falling_{Board.Width}Col", Heard.Last(path => path.Contains("FX_Blocks_Falling_")));
-            AssertAHeldBlockShowsWhereItCouldLand(mode);
             if (round == 1)
-                AssertARefusedBlockBouncesTheClue(mode);
+                AssertTheIdleCluesTakeTurns(mode, opened);
             var (pairs, lones, columns) =
                 (TimesHeard("FX_Reward_Order_02"), TimesHeard("FX_Reward_Order_01"), TimesHeard("FX_Reward_Column_0"));
+
+            // Before any block has been moved.
             if (round == 0)
                 DropOffTheBoardAndIdle();
-            if (round == 1)
-                UntilHeard($"VO_Character_Motivate_{mode}_0");
+            AssertAHeldBlockShowsWhereItCouldLand(mode);
+            AssertAHeldBlockLightsTheCellUnderItAndDroppedHigherInItsColumnComesBack();
+            if (mode == Mode.AnyMatch)
+                AssertARefusedPressBouncesTheClue(mode);
             if (mode == Mode.AnyMatch)
                 Level();
             else
-                Sort(afterSecondColumn: () => Shoot("5-column", round == 2));
-            UntilHeard($"VO_Character_RoundEnding_0{round + 1}");
+                Sort(mode, afterSecondColumn: () =>
+                {
+                    Shoot("5-column", round == 2);
+                    AssertARefusedPressBouncesTheClue(mode);
+                });
+            AssertTheCharacterCheersAndRunsOn(round);
             if (round == 2)
                 AssertTheEndingCheers();
 
@@ -89,7 +122,11 @@ public abstract class BridgePlaythrough(string id) : Playthrough
         // The game ends after the character's cheer has been seen for a while.
         Until(() => HasResult, seconds: 6);
         Assert.InRange(Clock.UnscaledTime - m_rewardAt, 3.9f, 4.5f);
+        // Down to each board and up from it again.
+        Assert.Equal(6, TimesHeard("FX_Platform_Move"));
+        Assert.Equal(3, TimesHeard("VO_Character_Intro_0"));
         var result = Result();
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Round1", "Round2", "Round3", "Final"], result.Phases);
 
@@ -153,6 +190,28 @@ public abstract class BridgePlaythrough(string id) : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// Under the first rule a column can be emptied: all its cells are then free, and a block held offers the foot of it, or
+    /// of another short column, as a place to land.
+    /// </summary>
+    [Fact]
+    public void A_column_emptied_is_free_and_offered_as_a_landing_place()
+    {
+        Open(id, age: 4);
+        UntilOpen();
+        var emptied = Enumerable.Range(0, Board.Width).MinBy(column => Board.GetColumnPieces(column).Count);
+        while (Board.GetColumnPieces(emptied).Count > 0)
+        {
+            var to = Enumerable.Range(0, Board.Width).First(column => column != emptied && !Board.SlotAt(column, 0).blocked);
+            Move(Board.GetColumnPieces(emptied)[0], to);
+            UntilOpen();
+        }
+
+        Assert.All(Enumerable.Range(0, Board.Height), row => Assert.False(Board.SlotAt(emptied, row).blocked));
+        AssertAHeldBlockShowsWhereItCouldLand(Mode.AnyMatch);
+        Assert.False(Exit().Completed);
+    }
+
     [Fact]
     public void After_any_mashing_the_bridge_can_still_be_built()
     {
@@ -175,7 +234,7 @@ public abstract class BridgePlaythrough(string id) : Playthrough
     {
         var game = Find<IBridgeGame>();
         var outline = (SpriteRenderer)game.GetType().GetField("outlineHint")!.GetValue(game)!;
-        var held = Board.GetColumnPieces(0)[0];
+        var held = Enumerable.Range(0, Board.Width).Select(Board.GetColumnPieces).First(pieces => pieces.Count > 0)[0];
         var home = held.Slot;
         var proposals = Enumerable.Range(0, Board.Width).Select(column => (Column: column, Pieces: Board.GetColumnPieces(column)))
             .Where(each => each.Pieces.Count <= 2)
@@ -248,35 +307,11 @@ public abstract class BridgePlaythrough(string id) : Playthrough
         Assert.All(Board.Pieces, piece =>
             Assert.Equal((piece.order is 0 or ROWS, piece.order is 0 or ROWS),
                 (piece.face.SceneObject.ActiveSelf, piece.face.IsPlaying)));
-    }
 
-    /// <summary>
-    /// A covered block pressed where kinds count bounces the three blocks of a kind that are not yet together in a column,
-    /// in order where order counts.
-    /// </summary>
-    private void AssertARefusedBlockBouncesTheClue(Mode mode)
-    {
-        if (mode == Mode.AnyMatch)
-            return;
-        var covered = Enumerable.Range(0, Board.Width).Select(Board.GetColumnPieces).First(pieces => pieces.Count > 1)[1];
-        var apart = Board.Pieces.GroupBy(piece => piece.type)
-            .Where(kind => !kind.OrderBy(piece => piece.order).Zip(kind.OrderBy(piece => piece.order).Skip(1)).All(pair =>
-                pair.First.Slot.Column == pair.Second.Slot.Column
-                && (mode == Mode.MatchType || pair.Second.Slot.Row < pair.First.Slot.Row)))
-            .Select(kind => kind.ToHashSet())
-            .ToList();
-        Assert.NotEmpty(apart);
-        HashSet<BridgePiece> bounced = [];
-        Press(covered);
-        for (var frame = 0; frame < 0.6f / Clock.FRAME; frame++)
-        {
-            bounced.UnionWith(Board.Pieces.Where(piece => piece.Transform.LocalScale.X > 1.1f));
-            Frames();
-        }
-
-        Release();
-        UntilOpen();
-        Assert.Contains(apart, kind => kind.SetEquals(bounced));
+        // The faces start in moods and at moments of their own, so that they do not blink together.
+        var faces = Board.Pieces.Where(piece => piece.face.IsPlaying).Select(piece => piece.face.Clip).ToList();
+        Assert.True(faces.Select(face => (face.Sequence, face.Frame)).Distinct().Count() > faces.Count / 2,
+            string.Join(", ", faces.Select(face => $"{face.Sequence} {face.Frame}")));
     }
 
     /// <summary>At the goal the character cheers with the game's reward, before the game ends.</summary>
@@ -288,6 +323,12 @@ public abstract class BridgePlaythrough(string id) : Playthrough
         m_rewardAt = Clock.UnscaledTime;
         Assert.Equal("END", character.Clip.Sequence);
         Assert.False(HasResult);
+
+        // The confetti bursts in the middle of the view, and the winning loop is the one heard.
+        var confetti = Field<ParticleSystem>("celebrationParticles");
+        Assert.True(confetti.IsPlaying);
+        Assert.Equal(Field<Transform>("gameCamera").Position.X, confetti.Transform.Position.X, 0.01f);
+        AssertTheLoopHeardIs(win: true);
     }
 
     protected void Level()
@@ -301,12 +342,43 @@ public abstract class BridgePlaythrough(string id) : Playthrough
         }
     }
 
-    /// <summary>Builds the columns from the left, each from the bottom, parking what is in the way.</summary>
-    private void Sort(Action afterSecondColumn)
+    /// <summary>
+    /// Builds the columns from the left, each from the bottom, parking what is in the way. Where order counts, the first
+    /// column is built of one kind in the wrong order first, which is no column done.
+    /// </summary>
+    private void Sort(Mode mode, Action afterSecondColumn)
     {
         var board = Board;
         var goal = board.Pieces.Chunk(ROWS).ToList();
+        if (mode == Mode.MatchTypeAndOrder)
+        {
+            var cheers = TimesHeard("FX_Reward_Column_0");
+            Build(0, [goal[0][1], goal[0][2], goal[0][0]]);
+            Assert.Equal([1, 3, 2], board.GetColumnPieces(0).Select(piece => piece.order));
+            Seconds(3);
+            Assert.Equal(cheers, TimesHeard("FX_Reward_Column_0"));
+            AssertARefusedPressBouncesTheClue(mode);
+        }
+
         foreach (var (column, wanted) in goal.Index())
+        {
+            var word = TimesHeard($"VO_Objective_{wanted[0].type}") == 0;
+            if (!Build(column, wanted))
+                return;
+
+            // A kind's first column shows its word while it is said, and takes it away after.
+            if (word && column != 1)
+                AssertTheWordIsShownWhileSaid(wanted[0]);
+            if (column == 1)
+            {
+                Seconds(2.6f);
+                afterSecondColumn();
+            }
+        }
+
+        Assert.True(board.IsComplete);
+
+        bool Build(int column, IList<BridgePiece> wanted)
         {
             foreach (var (height, piece) in wanted.Index())
             {
@@ -318,19 +390,13 @@ public abstract class BridgePlaythrough(string id) : Playthrough
                 while (!board.IsComplete && !piece.interactable.draggable)
                     Park(piece.Slot.Column, avoid: column);
                 if (board.IsComplete)
-                    return;
+                    return false;
                 UntilOpen();
                 Move(piece, column);
             }
 
-            if (column == 1)
-            {
-                Seconds(2.6f);
-                afterSecondColumn();
-            }
+            return true;
         }
-
-        Assert.True(board.IsComplete);
 
         // Finished columns serve as parking too: whatever lies on them is fetched when its turn comes.
         void Park(int from, int avoid)

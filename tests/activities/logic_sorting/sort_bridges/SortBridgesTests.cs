@@ -1,3 +1,4 @@
+using Tandrel.Activities.Templates.Bridges;
 using Tandrel.Activities.Templates.SortBridges;
 
 namespace Tandrel.Tests;
@@ -49,9 +50,16 @@ public sealed class SortBridgesTests() : BridgePlaythrough("sort-bridges")
         Assert.All(Pieces, piece => Assert.True(piece.sprite.SortingOrder < shade));
     }
 
-    /// <summary>Each block shows its kind, and where order counts, its number.</summary>
+    protected override float Dimming => Game.shadowScreen.Alpha;
+
+    protected override float AlphaOf(BridgePiece piece) => ((SortBridgesPiece)piece).sprite.Alpha;
+
+    protected override int? DrawOrder(BridgePiece piece) => ((SortBridgesPiece)piece).sprite.SortingOrder;
+
+    /// <summary>Each block shows its kind, and where order counts, its number; each rests a step in front of the board.</summary>
     protected override void OnBoard()
     {
+        Assert.All(Pieces, piece => Assert.Equal(-1, piece.Transform.LocalPosition.Z));
         var kinds = Game.CurrentModule.data.objectives;
         Assert.All(Pieces, piece =>
         {

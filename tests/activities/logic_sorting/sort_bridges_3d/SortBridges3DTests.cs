@@ -22,6 +22,11 @@ public sealed class SortBridges3DTests() : BridgePlaythrough("sort-bridges-3d")
 
     private static List<SortBridges3DPiece> Pieces => [.. Board.Pieces.Cast<SortBridges3DPiece>()];
 
+    protected override float Dimming =>
+        Game.transparencyQuad.SceneObject.ActiveSelf ? Game.transparencyQuad.Material.Color.A : 0;
+
+    protected override float AlphaOf(BridgePiece piece) => ((SortBridges3DPiece)piece).meshRenderer.SharedMaterial!.Color.A;
+
     /// <summary>Each block is made from its kind's template, and where order counts, from the template of its order.</summary>
     protected override void OnBoard()
     {
