@@ -43,11 +43,10 @@ public sealed class PinataTests : Playthrough
     // phase, current at once; a missing piñata design, as the content holds all seven; the ids of sounds and voices that
     // nothing stops by id, and the name of the made piñata, which nothing looks up; a friend's name before the scene sets
     // it; the friend drawn with removal from a copy of the list; the clue flags while a clue runs and the hand stopped
-    // before a hint, as spells and misses come farther apart than a clue or a hint lasts; the shuffled order of the three
-    // marks, the listed one in one run of six; the miss voice that the base would ask for, which this game says in its own
-    // words; the speech stopped at a delivery, a miss or a replay, and the reminder stopped by name at a miss, as the
-    // voice that comes next (the thanks, the miss voice, the call) stops all speech of its rank without its ends all the
-    // same; and the call's sequence by its id.
+    // before a hint, as spells and misses come farther apart than a clue or a hint lasts; the miss voice that the base
+    // would ask for, which this game says in its own words; the speech stopped at a delivery, a miss or a replay, and the
+    // reminder stopped by name at a miss, as the voice that comes next (the thanks, the miss voice, the call) stops all
+    // speech of its rank without its ends all the same; and the call's sequence by its id.
     [Theory]
     [MemberData(nameof(Parties))]
     public void A_child_breaks_the_pinata_open_and_shares_out_the_sweets(string party)
@@ -421,6 +420,7 @@ public sealed class PinataTests : Playthrough
         var design = Game.pinata.shapes.ToList();
         var inside = Game.objectsPinata.Transform.Children.Select(sweet => sweet.LocalPosition).ToList();
         var marker = Find<DefaultMarker>();
+        var (listed, bars) = (string.Join(",", Game.objectives.Select(kind => kind.name)), new List<string> { Bar() });
         BurstOpen();
         var eaten = Give();
         Until(() => Asking);
@@ -488,6 +488,8 @@ public sealed class PinataTests : Playthrough
         // The record keeps what came before each replay: the miss, and the delivery scored before the last.
         var result = Result();
         Assert.Equal((true, 4, 1, 5), (result.Completed, result.Hits, result.Misses, (int)result.Json["replayTimes"]!));
+        // Each bar lays the marks out in an order of its own, and not always in the order of the list.
+        Assert.Contains(bars, bar => bar != listed);
 
         void BurstOpen()
         {
@@ -515,11 +517,16 @@ public sealed class PinataTests : Playthrough
             Assert.Equal(design, Game.pinata.shapes);
             // The bar is made anew, with one mark for each kind.
             Assert.Equal(3, marker.elementsContainer.Children.Count);
+            bars.Add(Bar());
             // The call comes again, for the shape drawn anew.
             UntilHeard("Other/SwingPinata");
             Assert.Equal(calls + 1, TimesHeard("Other/SwingPinata"));
             UntilHeard($"Other/Touch{Game.pinataButton}");
         }
+
+        // The kinds of the marks, from the left.
+        string Bar() => string.Join(",", Game.objectives.Select(kind => kind.name)
+            .OrderBy(kind => marker.GetMarkerElement(kind)!.element.Transform.SiblingIndex));
 
         // Closed, with every sweet hidden in it where it lay at the start, and the burst ready at the rope's end.
         void AssertClosed()
