@@ -38,16 +38,15 @@ public sealed class PinataTests : Playthrough
     // the rope's end keeping their pose, as the place set next leaves only a turn of the hidden sweets, when the rope's
     // end hangs turned.
     // Of the party itself: the starting values that the reset at the start sets again, and what a reset undoes that
-    // nothing has done (the bar sent up, which the practice pass never brings down, the shown piñata shown, no repeat
-    // of the call waiting, the closed piñata's sweets not judged); the first phase, current at once; a missing piñata
-    // design, as the content holds all seven; the ids of sounds and voices that nothing stops by id, and the name of
-    // the made piñata, which nothing looks up; a friend's name before the scene sets it; the friend drawn with removal
-    // from a copy of the list; the clue flags while a clue runs and the hand stopped before a hint, as spells and
-    // misses come farther apart than a clue or a hint lasts; the shuffled order of the three marks, the listed one in
-    // one run of six; the miss voice that the base would ask for, which this game says in its own words; and the speech
-    // stopped at a delivery, a miss or a replay, and the call's sequence by its id, as the playthroughs hear that
-    // speech cut short all the same without them. Still unheld: the replay's stop of speech with its ends run, which would
-    // ask for the sweet again over the closed piñata when the replay cuts off the answer to a miss.
+    // nothing has done (at the start, the bar sent up where it already is and no repeat of the call waiting; the shown
+    // piñata shown, which nothing hides; the closed piñata's sweets not judged, as none can be picked up); the first
+    // phase, current at once; a missing piñata design, as the content holds all seven; the ids of sounds and voices that
+    // nothing stops by id, and the name of the made piñata, which nothing looks up; a friend's name before the scene sets
+    // it; the friend drawn with removal from a copy of the list; the clue flags while a clue runs and the hand stopped
+    // before a hint, as spells and misses come farther apart than a clue or a hint lasts; the miss voice that the base
+    // would ask for, which this game says in its own words; the speech stopped at a delivery, a miss or a replay, and the
+    // reminder stopped by name at a miss, as the voice that comes next (the thanks, the miss voice, the call) stops all
+    // speech of its rank without its ends all the same; and the call's sequence by its id.
     [Theory]
     [MemberData(nameof(Parties))]
     public void A_child_breaks_the_pinata_open_and_shares_out_the_sweets(string party)
@@ -421,6 +420,7 @@ public sealed class PinataTests : Playthrough
         var design = Game.pinata.shapes.ToList();
         var inside = Game.objectsPinata.Transform.Children.Select(sweet => sweet.LocalPosition).ToList();
         var marker = Find<DefaultMarker>();
+        var (listed, bars) = (string.Join(",", Game.objectives.Select(kind => kind.name)), new List<string> { Bar() });
         BurstOpen();
         var eaten = Give();
         Until(() => Asking);
@@ -442,6 +442,41 @@ public sealed class PinataTests : Playthrough
         AssertClosed();
         BurstOpen();
 
+        // Replayed while a miss is answered, the answer is cut off for good: the sweet is not asked for again, and no clue
+        // moves the sweets, over the closed piñata.
+        var friend = Game.currentCharacter;
+        Drag(OnTop(Game.GetCurrentObjective().name), Game.characters.First(each => each != friend).collider2D.Transform.Position);
+        UntilHeard("Incorrect_01");
+        var replayed = Heard.Count;
+        level = Game.GetLevel();
+        Replay();
+        Seconds(1);
+        AssertClosed();
+        Seconds(10);
+        Assert.DoesNotContain(Heard.Skip(replayed), path => path.Contains("Instructions/"));
+        Assert.Equal(level, Game.GetLevel());
+
+        // Replayed in the wait after a call, once the piñata has burst, the call waiting from before the replay is not
+        // made: the next one comes 6 s after the replay's own call.
+        Until(() => AudioEngine.GetVoice("Intro") is null);
+        Seconds(1);
+        Tap(Game.pinata.AllInChildren<Interactable>().Single(button => button.SceneObject.Name == Game.pinataButton));
+        Frames(2);
+        Replay();
+        Until(() => AudioEngine.GetVoice("Intro") is null);
+        var (called, calls) = (Clock.Time, TimesHeard("Other/SwingPinata"));
+        Until(() => TimesHeard("Other/SwingPinata") > calls);
+        Assert.InRange(Clock.Time - called, 5.9f, 6.2f);
+        BurstOpen();
+
+        // Replayed just after a delivery of the scored pass has brought the bar down, the bar goes back up.
+        for (var delivery = 0; delivery < 4; delivery++)
+            Give();
+        Replay();
+        Seconds(1);
+        Assert.Equal(marker.hidePositionY, marker.rectTransform.AnchoredPosition.Y, 0.5f);
+        BurstOpen();
+
         // The whole list again, the first pass for practice.
         for (var delivery = 0; delivery < 6; delivery++)
         {
@@ -450,8 +485,11 @@ public sealed class PinataTests : Playthrough
             Assert.Equal(delivery < 3 ? before : Math.Min(6, before + 1), Game.GetLevel());
         }
 
+        // The record keeps what came before each replay: the miss, and the delivery scored before the last.
         var result = Result();
-        Assert.Equal((true, 3, 0, 2), (result.Completed, result.Hits, result.Misses, (int)result.Json["replayTimes"]!));
+        Assert.Equal((true, 4, 1, 5), (result.Completed, result.Hits, result.Misses, (int)result.Json["replayTimes"]!));
+        // Each bar lays the marks out in an order of its own, and not always in the order of the list.
+        Assert.Contains(bars, bar => bar != listed);
 
         void BurstOpen()
         {
@@ -479,11 +517,16 @@ public sealed class PinataTests : Playthrough
             Assert.Equal(design, Game.pinata.shapes);
             // The bar is made anew, with one mark for each kind.
             Assert.Equal(3, marker.elementsContainer.Children.Count);
+            bars.Add(Bar());
             // The call comes again, for the shape drawn anew.
             UntilHeard("Other/SwingPinata");
             Assert.Equal(calls + 1, TimesHeard("Other/SwingPinata"));
             UntilHeard($"Other/Touch{Game.pinataButton}");
         }
+
+        // The kinds of the marks, from the left.
+        string Bar() => string.Join(",", Game.objectives.Select(kind => kind.name)
+            .OrderBy(kind => marker.GetMarkerElement(kind)!.element.Transform.SiblingIndex));
 
         // Closed, with every sweet hidden in it where it lay at the start, and the burst ready at the rope's end.
         void AssertClosed()
