@@ -454,6 +454,19 @@ public sealed class RewardCarouselTests : Playthrough
         Exit();
     }
 
+    /// <summary>Has the carousel ask this address for its pictures, until disposed; then the setting is put back.</summary>
+    private static Restorer PicturesFrom(string address)
+    {
+        var setting = Environment.GetEnvironmentVariable(MetaItemServer.SETTING);
+        Environment.SetEnvironmentVariable(MetaItemServer.SETTING, address);
+        return new(() => Environment.SetEnvironmentVariable(MetaItemServer.SETTING, setting));
+    }
+
+    private sealed class Restorer(Action restore) : IDisposable
+    {
+        public void Dispose() => restore();
+    }
+
     /// <summary>
     /// The pictures downloaded are kept on the disk as the child leaves, and the next visit finds them there, until the host's
     /// timeline comes in another version.
@@ -462,32 +475,24 @@ public sealed class RewardCarouselTests : Playthrough
     public void Pictures_downloaded_come_from_the_disk_next_time_until_the_timeline_changes_version()
     {
         using var server = new PictureServer();
-        var setting = Environment.GetEnvironmentVariable(MetaItemServer.SETTING);
-        Environment.SetEnvironmentVariable(MetaItemServer.SETTING, server.Address);
-        try
+        using var pictures = PicturesFrom(server.Address);
+        int Asked(string version)
         {
-            int Asked(string version)
+            var before = server.Requests;
+            Open("reward-carousel", age: 4, change: json =>
             {
-                var before = server.Requests;
-                Open("reward-carousel", age: 4, change: json =>
-                {
-                    (json["userData"]!["metaItemsDiscovered"], json["userData"]!["metaNewItemDiscovered"]) = (4, false);
-                    json["activity_data"]!["custom"]!["version"] = version;
-                });
-                Until(() => HasTimeline && InTheLab, seconds: 20);
-                AssertTheCarouselShowsItsOwnPictures(4);
-                Exit();
-                return server.Requests - before;
-            }
+                (json["userData"]!["metaItemsDiscovered"], json["userData"]!["metaNewItemDiscovered"]) = (4, false);
+                json["activity_data"]!["custom"]!["version"] = version;
+            });
+            Until(() => HasTimeline && InTheLab, seconds: 20);
+            AssertTheCarouselShowsItsOwnPictures(4);
+            Exit();
+            return server.Requests - before;
+        }
 
-            Assert.True(Asked("one") > 0, "The first visit did not download its pictures");
-            Assert.Equal(0, Asked("one"));
-            Assert.True(Asked("two") > 0, "A new version of the timeline kept the pictures of the old one");
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(MetaItemServer.SETTING, setting);
-        }
+        Assert.True(Asked("one") > 0, "The first visit did not download its pictures");
+        Assert.Equal(0, Asked("one"));
+        Assert.True(Asked("two") > 0, "A new version of the timeline kept the pictures of the old one");
     }
 
     /// <summary>
@@ -498,36 +503,28 @@ public sealed class RewardCarouselTests : Playthrough
     public void A_world_is_shown_only_with_both_its_own_pictures()
     {
         using var server = new PictureServer { Fails = target => target.EndsWith("/Meta/items/pond.png") };
-        var setting = Environment.GetEnvironmentVariable(MetaItemServer.SETTING);
-        Environment.SetEnvironmentVariable(MetaItemServer.SETTING, server.Address);
-        try
+        using var pictures = PicturesFrom(server.Address);
+        var timeline = new JsonArray(
+            new JsonObject { ["id"] = "pond", ["display_name"] = "Pond", ["bg_color"] = "#3080F0" },
+            new JsonObject { ["id"] = "meadow", ["display_name"] = "Meadow", ["bg_color"] = "#30F080" });
+        Open("reward-carousel", age: 5, change: json =>
         {
-            var timeline = new JsonArray(
-                new JsonObject { ["id"] = "pond", ["display_name"] = "Pond", ["bg_color"] = "#3080F0" },
-                new JsonObject { ["id"] = "meadow", ["display_name"] = "Meadow", ["bg_color"] = "#30F080" });
-            Open("reward-carousel", age: 5, change: json =>
-            {
-                (json["userData"]!["metaItemsDiscovered"], json["userData"]!["metaNewItemDiscovered"]) = (2, true);
-                json["activity_data"]!["custom"] = new JsonObject { ["version"] = "pond", ["timeline"] = timeline };
-            });
-            Until(() => HasTimeline && Game.Phase == Flow.World, seconds: 40);
-            AssertTheWorldGreetsAndItsThingBlinks("meadow");
-            Until(() => InTheLab, seconds: 40);
+            (json["userData"]!["metaItemsDiscovered"], json["userData"]!["metaNewItemDiscovered"]) = (2, true);
+            json["activity_data"]!["custom"] = new JsonObject { ["version"] = "pond", ["timeline"] = timeline };
+        });
+        Until(() => HasTimeline && Game.Phase == Flow.World, seconds: 40);
+        AssertTheWorldGreetsAndItsThingBlinks("meadow");
+        Until(() => InTheLab, seconds: 40);
 
-            Tap(ItemObject(0).item);
-            Until(() => Game.Phase == Flow.World, seconds: 20);
-            Assert.True(Game.worldBackgroundSprite.Sprite is not null, "The pond's own background did not come");
-            Assert.Null(Game.itemSprite.Sprite);
-            Until(() => Game.Phase == Flow.Travel, seconds: 1.2f);
-            Assert.False(Game.textWorld.SceneObject.ActiveSelf);
-            Until(() => InTheLab, seconds: 40);
-            Tap(Button(Game.lab, "Exit door"));
-            Assert.True(Result().Completed);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(MetaItemServer.SETTING, setting);
-        }
+        Tap(ItemObject(0).item);
+        Until(() => Game.Phase == Flow.World, seconds: 20);
+        Assert.True(Game.worldBackgroundSprite.Sprite is not null, "The pond's own background did not come");
+        Assert.Null(Game.itemSprite.Sprite);
+        Until(() => Game.Phase == Flow.Travel, seconds: 1.2f);
+        Assert.False(Game.textWorld.SceneObject.ActiveSelf);
+        Until(() => InTheLab, seconds: 40);
+        Tap(Button(Game.lab, "Exit door"));
+        Assert.True(Result().Completed);
     }
 
     /// <summary>
@@ -537,34 +534,26 @@ public sealed class RewardCarouselTests : Playthrough
     [Fact]
     public void Without_a_picture_server_the_runners_turn_back_and_the_visit_counts()
     {
-        var setting = Environment.GetEnvironmentVariable(MetaItemServer.SETTING);
-        Environment.SetEnvironmentVariable(MetaItemServer.SETTING, "http://127.0.0.1:9");
-        try
+        using var pictures = PicturesFrom("http://127.0.0.1:9");
+        var green = new JsonArray(
+            new JsonObject { ["id"] = "meadow", ["display_name"] = "Meadow", ["bg_color"] = "#00FF00" },
+            new JsonObject { ["id"] = "pond", ["display_name"] = "Pond" });
+        Open("reward-carousel", age: 3, change: json =>
         {
-            var green = new JsonArray(
-                new JsonObject { ["id"] = "meadow", ["display_name"] = "Meadow", ["bg_color"] = "#00FF00" },
-                new JsonObject { ["id"] = "pond", ["display_name"] = "Pond" });
-            Open("reward-carousel", age: 3, change: json =>
-            {
-                (json["userData"]!["metaItemsDiscovered"], json["userData"]!["metaNewItemDiscovered"]) = (2, true);
-                json["activity_data"]!["custom"] = new JsonObject { ["version"] = "test", ["timeline"] = green };
-            });
-            Until(() => HasTimeline, seconds: 15);
-            Assert.Equal([new Color(0, 1, 0, 1), new Color(0, 1, 0, 1)], Carousel.timeline.Select(entry => entry.bgColor));
-            // Things found whose pictures cannot come show the card that stands in for them, in place of the lock.
-            Assert.All(Carousel.Items, item => Assert.Same(Carousel.defaultRegularItem.sprite.Texture, item.item.Sprite?.Texture));
-            Until(() => Game.Phase == Flow.World, seconds: 30);
-            Assert.Equal(new Color(0, 1, 0, 1), Camera.Main.BackgroundColor);
-            Until(() => Game.Phase == Flow.Travel, seconds: 2);
-            Assert.Null(Game.itemSprite.Sprite);
-            Until(() => InTheLab, seconds: 40);
-            Tap(Button(Game.lab, "Exit door"));
-            Assert.True(Result().Completed);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(MetaItemServer.SETTING, setting);
-        }
+            (json["userData"]!["metaItemsDiscovered"], json["userData"]!["metaNewItemDiscovered"]) = (2, true);
+            json["activity_data"]!["custom"] = new JsonObject { ["version"] = "test", ["timeline"] = green };
+        });
+        Until(() => HasTimeline, seconds: 15);
+        Assert.Equal([new Color(0, 1, 0, 1), new Color(0, 1, 0, 1)], Carousel.timeline.Select(entry => entry.bgColor));
+        // Things found whose pictures cannot come show the card that stands in for them, in place of the lock.
+        Assert.All(Carousel.Items, item => Assert.Same(Carousel.defaultRegularItem.sprite.Texture, item.item.Sprite?.Texture));
+        Until(() => Game.Phase == Flow.World, seconds: 30);
+        Assert.Equal(new Color(0, 1, 0, 1), Camera.Main.BackgroundColor);
+        Until(() => Game.Phase == Flow.Travel, seconds: 2);
+        Assert.Null(Game.itemSprite.Sprite);
+        Until(() => InTheLab, seconds: 40);
+        Tap(Button(Game.lab, "Exit door"));
+        Assert.True(Result().Completed);
     }
 
     /// <summary>
