@@ -30,6 +30,11 @@ public sealed class SlingshotBallTests : Playthrough
 
     private static BouncingpexoBallController Ball => Game.playerController;
 
+    /// <summary>The flower that squishes a ball, lowest on the map.</summary>
+    private static BouncingpexoObstacleHit LowestFlower =>
+        All<BouncingpexoObstacleHit>().Where(each => each.animationID.StartsWith("BOUNCER", StringComparison.Ordinal))
+            .MinBy(each => each.Transform.Position.Y)!;
+
     /// <summary>Each age band's map, and words of three letters and of four, drawn by chance after the greeting.</summary>
     public static Variety Maps { get; } = new Variety("slingshot-ball")
         .Drawn("map", () => Game.mapsByAge.Select((_, i) => $"map {i + 1}"), () => [$"map {Game.AgeMapIndex + 1}"])
@@ -239,8 +244,7 @@ public sealed class SlingshotBallTests : Playthrough
 
         // Once Pexo has rolled up, a flower struck no longer squishes, nor is its bump heard.
         Until(() => Ball.swfController.Clip.Sequence == "END", 10);
-        var flower = All<BouncingpexoObstacleHit>().Where(each => each.animationID.StartsWith("BOUNCER", StringComparison.Ordinal))
-            .MinBy(each => each.Transform.Position.Y)!;
+        var flower = LowestFlower;
         var look = flower.FindInChildren<ClipController>()!.Clip;
         var bumps = TimesHeard("/Hit_");
         (Ball.RigidBody.Velocity, Ball.RigidBody.Position) = (Vector2.Right * 6, flower.Transform.Position.XY + Vector2.Left * 1.6f);
@@ -506,8 +510,7 @@ public sealed class SlingshotBallTests : Playthrough
         // A flower struck squishes with its own sound, and is still again once that has played; struck again, it squishes
         // again. Struck as hard as a throw goes, it throws the ball back no faster than the fastest a ball goes. Struck a
         // third time and at once once more, it squishes on from where it was: still again one squish after the first strike.
-        var flower = All<BouncingpexoObstacleHit>().Where(each => each.animationID.StartsWith("BOUNCER", StringComparison.Ordinal))
-            .MinBy(each => each.Transform.Position.Y)!;
+        var flower = LowestFlower;
         var look = flower.FindInChildren<ClipController>()!.Clip;
         var fastest = Ball.movementVariablesByAge[1].maxSpeed;
         for (var hit = 1; hit <= 3; hit++)
@@ -781,8 +784,7 @@ public sealed class SlingshotBallTests : Playthrough
         var body = stray.Add<RigidBody>(rigid => (rigid.GravityScale, rigid.Mass, rigid.FreezeRotation) = (0, 1, true));
 
         // Sent fast into each piece from where the ball is set down to meet it.
-        var flower = All<BouncingpexoObstacleHit>().Where(each => each.animationID.StartsWith("BOUNCER", StringComparison.Ordinal))
-            .MinBy(each => each.Transform.Position.Y)!;
+        var flower = LowestFlower;
         var crate = All<BouncingpexoObstacleBreakable>().MinBy(each => each.Transform.Position.X)!;
         var button = All<BouncingpexoObstacleDoorButton>().Single();
         var door = button.doorTransform.Position;
