@@ -8,8 +8,12 @@ namespace Tandrel.Tests;
 /// record begins in it); the activity objectives and the word struck off the words to complete (the result reports
 /// neither); the two flags that hold the ending while the picture plays, and the two that the replay clears, each of which
 /// alone holds it; the 2 s taken at exactly its value in simulated time; the frame-event component (no picture has one);
-/// the pieces' and places' trigger flags (a pair is a trigger when one of it is), the frozen turn (the test of the swing
-/// holds it), the rope tack (every piece template has one) and a piece put above its rope's end (the sliding bar hangs it
+/// the pieces' and places' trigger flags (a pair is a trigger when one of it is; the circle around a piece made solid would
+/// at most have neighbouring pieces nudge each other as they hang), the frozen turn (a rope moves its piece without turning
+/// it, so the test of the swing cannot tell), the places hung on the outline keeping their place in the world (the outline
+/// is still at its own size then), a place that notices anything in its area while its own piece is carried (only the
+/// carried piece comes over the places), the spare ropes counted from the larger of the round's pieces and the ropes (the
+/// bar has as many ropes as a round has pieces), the rope tack (every piece template has one) and a piece put above its rope's end (the sliding bar hangs it
 /// below in the same frame); the kills of the bar's and anchors' tweens before new ones (the newer wins each frame, and an
 /// anchor's rise ends as the next round comes); the rope loop's bounds (the ropes are cut to the round's count just before),
 /// and the middle rope left out for a round of two (no picture leaves one); the replay's clearing of what only a game cut
@@ -228,6 +232,29 @@ public sealed class RopePuzzleTests : Playthrough
         Assert.Equal(guided, place.IsFilled);
         if (!guided)
             Assert.Equal(0, place.Get<SpriteRenderer>().Color.A, 0.01f);
+        Exit();
+    }
+
+    [Fact]
+    public void A_piece_is_taken_by_a_finger_a_little_way_off_its_shape()
+    {
+        Open("rope-puzzle-elephant", 6);
+        UntilRoundHangs();
+        // A point off the piece's own shape but within the reach around it, where nothing else can be taken.
+        var (piece, point) = Hanging.SelectMany(each => Enumerable.Range(0, 16).Select(step =>
+            {
+                var turn = step * MathF.Tau / 16;
+                return (each, point: each.Transform.Position + new Vector3(1.6f * MathF.Cos(turn), 1.6f * MathF.Sin(turn), 0));
+            }))
+            .First(pair => !pair.each.Get<PolygonCollider>().Contains(pair.point.XY)
+                && PhysicsWorld.PickAll(pair.point.XY).All(collider => collider.SceneObject == pair.each));
+        var place = PlaceOf(piece);
+        Press(point);
+        MoveTo(place.Transform.Position + (point - piece.Transform.Position));
+        Frames(3);
+        Release();
+        Seconds(1);
+        Assert.True(place.IsFilled, $"{piece.Name}, pressed at {point}, was not carried to its place");
         Exit();
     }
 
