@@ -10,6 +10,25 @@ namespace Tandrel.Tests;
 /// </summary>
 public abstract class HideAndSeekPlaythrough(string id) : Playthrough
 {
+    // Changes to the shared game's rules that no test notices (./test --mutate science/shared), and why none matters:
+    // - The idle reminder and the answer to a miss not stopped by name when the one sought is found, nor the reminder at a
+    //   miss: the found voice and the answer to a miss play at the reminder's priority, and a voice sequence that takes the
+    //   priority of another stops every voice sequence of it, so those are cut off all the same.
+    // - The judge's own gate before the first round (CheckCorrect): a character's tap asks whether a round is on first.
+    // - A character's place looked up with First for FirstOrDefault, and its drawn pair likewise; the round's seats cleared
+    //   before they are laid out; the decoys' draw coming back empty, and its warning: every character has a seat in every
+    //   round, since the places drawn at the start are themselves a way to seat the decoys of any round.
+    // - Taps switched on as the round is laid out: the round switches them off at once, while its question is asked.
+    // - The phase set to Intro at the draw: the record starts in it.
+    // - The tweens killed as the game goes: the shell kills them all as it closes an activity.
+    // - The guide's parent fitted to the screen where it is the balloon's parent too: in no habitat is it.
+    // - The ids of the voices in a question, of the sequences that hold the encouragement and the found voice, and of the
+    //   voice measured for the strip's wait: nothing asks for them by id, and the encouragement is played only within the
+    //   answer to a miss or to an idle spell. The base's miss voice (AudioIncorrect) is never asked for here.
+    // - A found reaction switching every tap off again: the judge switched them off as it counted the find.
+    // - The empty texts that the scene's records and a creature's noise start with, and the empty name of an instruction
+    //   with no one sought: the scene sets every one, and a question is only built while someone is sought.
+
     protected string Id => id;
 
     protected static HideAndSeekController Game => Find<HideAndSeekController>();
@@ -23,8 +42,8 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
 
     private static readonly string[] m_motivations = ["TryAgain", "StartAgain", "ComeOn"];
 
-    /// <summary>Each one found, its place, and how much had been heard when it was found.</summary>
-    private readonly List<(string Name, string Place, int Heard)> m_found = [];
+    /// <summary>Each one found, its place, the word that its place teaches, and how much had been heard then.</summary>
+    private readonly List<(string Name, string Place, string Word, int Heard)> m_found = [];
 
     /// <summary>The places drawn for the characters to be found in, those still to come and this round's.</summary>
     private static IEnumerable<string> SoughtPlaces()
@@ -54,16 +73,24 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
         Open(variety, opening);
         var level = Game.GetLevel();
 
-        // The strip folds its icons under the stars once the voice has said whom it seeks, and lights that one's 1.5 s later.
+        // The strip, sized for the camera, folds its icons under the stars once the voice has said whom it seeks, and lights
+        // that one's 1.5 s later.
         var strip = Game.starMarker;
+        Assert.Equal(StarMarker.ScaleForCamera, strip.Transform.LocalScale);
         UntilHeard("Other/Characters/");
         Assert.All(All<StarMarkerElement>(), icon => Assert.Equal(icon.finalPosition.X, icon.Transform.LocalPosition.X, 0.01f));
         UntilHeard("Instructions/Grammar");
         Assert.All(All<StarMarkerElement>(), icon => Assert.Equal(strip.unmarkedColor, icon.image.Color));
+
+        // While the question is asked no one takes a tap: neither the one sought nor a decoy answers, and nothing is counted.
+        var asking = Heard.Count;
+        Game.characters.ForEach(character => Tap(character.gameObject));
+        Assert.DoesNotContain(Heard.Skip(asking), path => path.Contains("Instructions/Correct/") || path.Contains("Incorrect/"));
         Until(() => strip.stars.ActiveSelf, seconds: 3);
         var sought = UntilAsked();
         AssertHiddenAsTheirPlacesSay();
         Assert.Equal(1, TimesHeard($"Instructions/{GrammarOf(level)}/"));
+        var missedWord = WordOf(Game.GetPlaceOfCharacter(sought)!);
         Assert.Contains(All<AudioSource>(), source => source.SceneObject.Name == "Music" && source.Loop
             && source.Clip?.AssetPath.Contains("General/") == true && source.Clip.AssetPath.Contains("Music"));
         // The strip lights the icon of the one sought, and only that.
@@ -90,7 +117,9 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
         var answered = Heard.Count;
         if (lowered <= LAST_GUIDED_LEVEL)
         {
+            // The balloon comes up over the one sought from its first frame.
             Until(() => Game.balloon.ActiveSelf, seconds: 3);
+            Assert.Equal(sought.Transform.Position.X, Game.balloon.Transform.Position.X, 0.01f);
             Seconds(0.6f);
             Shot("3-hint");
             Assert.Equal("SHOWS", Guide.Clip.Sequence);
@@ -107,7 +136,9 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
             Assert.NotEqual("SHOWS", Guide.Clip.Sequence);
             Assert.False(Game.balloon.ActiveSelf);
         }
+        // The one missed takes no tap for the rest of the round, and lets a tap through to whatever it stands over.
         Assert.False(decoy.Get<Interactable>().enabled);
+        Assert.False(decoy.Get<Collider>().Enabled);
         Until(() => Heard.Skip(answered).Any(path => path.Contains("Instructions/Grammar")));
         Assert.Contains($"Instructions/{GrammarOf(lowered)}/", Heard.Skip(answered).First(path => path.Contains("Instructions/Grammar")));
 
@@ -139,6 +170,19 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
         Assert.Equal(2, (float)result.InGameEvents["phases"]!.AsArray()[^1]!["duration"]!, 0.05f);
         Assert.All(result.Words, word => Assert.Contains(word, new[] { "behind", "in", "under", "on" }));
         AssertNothingOfARoundAfterItsFind();
+
+        // Each find is counted on the preposition that its place teaches, and the miss on that of the round it was made in;
+        // the log has each preposition found once, with the miss before its first find.
+        var words = m_found.Select(found => found.Word).Distinct().Order().ToList();
+        var counted = result.Json["objectives"]!;
+        Assert.Equal(words, result.Words.Order());
+        Assert.Equal(words.Select(word => (word, m_found.Count(found => found.Word == word), MissesOf(word))),
+            words.Select(word => (word, (int)counted[word]!["hits"]!, (int)counted[word]!["misses"]!)));
+        var log = result.InGameEvents["objective_completion_log"]!.AsArray();
+        Assert.Equal(words.Select(word => (word, MissesOf(word))),
+            log.Select(entry => ((string)entry!["objective"]!, (int)entry["prior_misses"]!)).OrderBy(entry => entry.Item1));
+
+        int MissesOf(string word) => word == missedWord ? 1 : 0;
     }
 
     /// <summary>
@@ -147,12 +191,12 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
     private void Find(SceneObject sought)
     {
         var character = Game.characters.Single(each => each.gameObject == sought);
-        var place = Game.GetPlaceOfCharacter(sought)!.name;
+        var place = Game.GetPlaceOfCharacter(sought)!;
         Tap(sought);
         Assert.All(Game.characters, each => Assert.False(each.gameObject.Get<Interactable>().enabled));
         UntilHeard("Instructions/Correct/Found");
         AssertPlaysUnder("Correct", "Instructions/Correct/Found");
-        m_found.Add((character.name, place, Heard.Count));
+        m_found.Add((character.name, place.name, WordOf(place), Heard.Count));
         Until(() => !Game.starMarker.stars.ActiveSelf, seconds: 10);
     }
 
@@ -162,13 +206,17 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
     /// </summary>
     private void AssertNothingOfARoundAfterItsFind()
     {
-        foreach (var (name, place, heard) in m_found)
+        foreach (var (name, place, _, heard) in m_found)
         {
             Assert.DoesNotContain(Heard.Skip(heard),
                 path => (path.Contains("Instructions/Grammar") && Path.GetFileNameWithoutExtension(path) == name)
                     || (path.Contains("/Places/") && Path.GetFileNameWithoutExtension(path) == place));
         }
     }
+
+    /// <summary>The word that the result reports for the preposition that a place teaches.</summary>
+    private static string WordOf(HideAndSeekController.Place place) =>
+        Game.objectives.Last(objective => objective.name == place.objectiveName).GetObjectiveWord()!;
 
     /// <summary>How far the habitat's mascot steps aside, to the right for "STEP LEFT" and to the left for "STEP RIGHT".</summary>
     protected virtual float PexoStep => 1;
@@ -254,6 +302,7 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
             AssertNear(spot.overridePosition ? spot.placePosition : anchor.Position, character.gameObject.Transform.Position);
             var clip = character.gameObject.Get<ClipController>().Clip;
             Assert.Equal(place.idleAnimationName is "" or "Default" ? "IDLE" : place.idleAnimationName, clip.Sequence);
+            Assert.Equal(LoopMode.Loop, character.gameObject.Get<ClipController>().loopMode);
             Assert.Equal(1, clip.Tint.A, 0.01f);
         });
     }
