@@ -180,8 +180,9 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
             }
             if (TryDrawSampled(texture, source, to, sampling))
                 return true;
+            // Kept, too, only at a size that it comes back to: one that swells keeps none at each size that it passes.
             (m_sampled, m_sampledFrom) = (to, SampledFrom.Resized);
-            DrawCopyTakingTint(key with { IsResized = true }, to, ref m_copyTint);
+            DrawCopyTakingTint(key with { IsResized = true }, to, ref m_copyTint, keptOnceItComesBack: true);
             return true;
         }
 

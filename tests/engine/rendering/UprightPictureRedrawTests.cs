@@ -132,11 +132,12 @@ public sealed class UprightPictureRedrawTests : RedrawTest
         }
 
         // Made in passing only until their copies are asked for again, a pixel wider or higher as their edges are rounded: after
-        // that, only the one that grows, at a new size in each frame, makes one, and keeps none.
+        // that, only the one that grows, at a new size in each frame, makes one, and keeps none at its own sizes, only the few
+        // a step larger that it samples down from as it passes them.
         Assert.True(made[0] > 20, $"The first frame made {made[0]} copies in passing");
         Assert.All(made.Skip(2), copies => Assert.InRange(copies, 0, 1));
         Assert.InRange(ScaledCopies.CountOf(picture), 1, 4);
-        Assert.Equal(0, ScaledCopies.CountOf(growing));
+        Assert.InRange(ScaledCopies.CountOf(growing), 0, 3);
     }
 
     [Fact]
@@ -279,6 +280,49 @@ public sealed class UprightPictureRedrawTests : RedrawTest
 
         // Its own copy besides, and perhaps the one a step larger at the size at which it came to stand.
         Assert.InRange(ScaledCopies.CountOf(picture), swelling + 1, swelling + 3);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.8f)]
+    public void An_upright_file_picture_that_swells_a_pixel_at_a_time_keeps_no_copy_at_each_size_that_it_passes(float alpha)
+    {
+        // As a picture of the world does while a slow zoom brings it nearer: each size held for a frame or two, no more than a
+        // pixel from the last, faded or not.
+        var picture = SmoothFilePicture();
+        picture.Filter = TextureFilter.Smooth;
+        var door = Square(Color.White.WithAlpha(alpha), side: 1, order: 5).At(0.31f, 0.17f);
+        door.Sprite = new Sprite(picture, pixelsPerUnit: 0.6f);
+        Frames(2);
+        var (made, first, last) = (ScaledCopies.Made, Width(), Width());
+        for (var frame = 0; frame < 60; frame++)
+        {
+            door.Transform.LocalScale = Vector3.One * (1 + frame / 2 * 0.004f);
+            Frames();
+            AssertShowsWholeRedraw();
+            Assert.InRange(Width() - last, 0, 1);
+            last = Width();
+        }
+
+        var passed = ScaledCopies.Made - made;
+        Assert.True(last - first > 6 && passed <= 4, $"{passed} copies made while it swelled from {first} to {last} px");
+
+        // Once it stands, it is drawn from a kept copy again, and makes no more.
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+        var standing = ScaledCopies.Made;
+        Frames(10);
+        Assert.Equal(standing, ScaledCopies.Made);
+        Assert.InRange(ScaledCopies.CountOf(picture), 1, passed + 1);
+
+        float Width()
+        {
+            var bounds = door.Bounds;
+            return Camera.Main.WorldToScreen(bounds.Max).X - Camera.Main.WorldToScreen(bounds.Min).X;
+        }
     }
 
     [Fact]

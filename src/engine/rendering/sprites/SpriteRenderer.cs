@@ -453,16 +453,20 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>
     /// Whether an upright picture that lands on pixels of a size has changed its size within the last half second by more than
     /// the pixel by which one that moves may: it is then drawn from a copy a step larger, sampled down, so that a
-    /// picture that swells or shrinks does not make a copy from its file's picture in each frame. Decided once a frame, and
-    /// written down, since the two leave slightly different pixels.
+    /// picture that swells or shrinks does not make a copy from its file's picture in each frame. The size is measured from
+    /// the one at which it last changed so, not from the last frame's, so that one that swells a pixel at a time, as under a
+    /// slow zoom, counts as swelling too, and does not keep a copy at each size that it holds for a frame or two. Decided once
+    /// a frame, and written down, since the two leave slightly different pixels.
     /// </summary>
     private bool Resizes(SKSizeI size)
     {
         if (m_sizeDecidedAt != ScaledCopies.Frame)
         {
-            if (m_sizeDecidedAt >= 0 && (Math.Abs(size.Width - m_lastSize.Width) > 1 || Math.Abs(size.Height - m_lastSize.Height) > 1))
+            var isNew = m_sizeDecidedAt < 0;
+            if (!isNew && (Math.Abs(size.Width - m_lastSize.Width) > 1 || Math.Abs(size.Height - m_lastSize.Height) > 1))
                 m_resizedAt = ScaledCopies.Frame;
-            m_lastSize = size;
+            if (isNew || m_resizedAt == ScaledCopies.Frame)
+                m_lastSize = size;
             m_sizeDecidedAt = ScaledCopies.Frame;
             m_resizes = ScaledCopies.Frame - m_resizedAt < FRAMES_A_SIZE_STANDS;
         }
