@@ -26,9 +26,10 @@ namespace Tandrel.Tests;
 /// either unit, and an arc cosine never reaches 360. <c>OnDrag</c>: nothing listens to it.</item>
 /// <item><c>Tweens.KillAll</c> at a new traceable: the tweens left then drive the replaced traceable, destroyed with them, or
 /// the brush's bounce, which <c>StopHint</c> completes in the same call. The tweens' ids: nothing looks them up.</item>
-/// <item>A veteran's other strokes put into hide mode, or not, or shown: their fade has just left them at 0, and each shows
-/// again only through its progress once it is current. A veteran's finished stroke set whole, or a novice's: its visible
-/// stretch (at least 6 % of the longest stroke) already reaches past the end at the threshold, and a novice's shows whole.</item>
+/// <item>A veteran's other strokes put into hide mode, or not, or shown: their fade's last step, taken after, leaves them
+/// at 0, and each shows again only through its progress once it is current. A veteran's finished stroke set whole, or a
+/// novice's: its visible stretch (at least 6 % of the longest stroke) already reaches past the end at the threshold, and a
+/// novice's shows whole.</item>
 /// <item>The intro's sequence left running, or stopped without completing it, when the word is asked for: stopping the voice
 /// of its id cuts it short all the same, and the intro waits for its length, not its end.</item>
 /// <item>The countdown left running when a touch animation starts: when it runs out during the animation it asks only for the
