@@ -26,9 +26,10 @@ namespace Tandrel.Tests;
 /// either unit, and an arc cosine never reaches 360. <c>OnDrag</c>: nothing listens to it.</item>
 /// <item><c>Tweens.KillAll</c> at a new traceable: the tweens left then drive the replaced traceable, destroyed with them, or
 /// the brush's bounce, which <c>StopHint</c> completes in the same call. The tweens' ids: nothing looks them up.</item>
-/// <item>A veteran's other strokes put into hide mode, or not, or shown: their fade has just left them at 0, and each shows
-/// again only through its progress once it is current. A veteran's finished stroke set whole, or a novice's: its visible
-/// stretch (at least 6 % of the longest stroke) already reaches past the end at the threshold, and a novice's shows whole.</item>
+/// <item>A veteran's other strokes put into hide mode, or not, or shown: their fade's last step, taken after, leaves them
+/// at 0, and each shows again only through its progress once it is current. A veteran's finished stroke set whole, or a
+/// novice's: its visible stretch (at least 6 % of the longest stroke) already reaches past the end at the threshold, and a
+/// novice's shows whole.</item>
 /// <item>The intro's sequence left running, or stopped without completing it, when the word is asked for: stopping the voice
 /// of its id cuts it short all the same, and the intro waits for its length, not its end.</item>
 /// <item>The countdown left running when a touch animation starts: when it runs out during the animation it asks only for the
@@ -53,8 +54,9 @@ namespace Tandrel.Tests;
 /// not change the colour drawn. The grey before the guide's black at the same place is never seen.</item>
 /// <item>The outline and the guide always fade together, with the same time and kept keys: which one clears which flag, or
 /// fades which keys, comes to the same. Hide mode's two keys have one alpha, so where the second lies does not matter, and
-/// one frame more of a fade at 0 draws nothing. The traced line's second key, at the end of a finished line or a ten
-/// thousandth past its tip, is not seen. No caller fades the traced line.</item>
+/// one frame more of a fade at 0 draws nothing. The traced line's second key put a ten thousandth before its tip rather
+/// than past it is not seen: at a finished line's end both keys are opaque, and short of it the line stops at its tip
+/// either way. No caller fades the traced line.</item>
 /// <item>The appearing punch left out: the zoom-out, begun in the same frame, sets the scale every frame and leaves the punch
 /// at most 0.03 of it. The lines not updated once more before they fade: the last stroke's traced line keeps the tip colour
 /// of the frame before for the half second in which it fades out.</item>
@@ -652,6 +654,12 @@ public sealed class GuidedTracingTests : Playthrough
         path.ForEach(point => MoveTo(point, seconds: 0));
         Assert.Equal((traced, traced == 1), (Controller.GetSplinesCompleted(), splines[1].completedProgress == 0));
         Assert.False(Controller.brush.outline.ActiveSelf);
+        if (traced == 1)
+        {
+            // A finished stroke shows whole, to its very end, while the next one waits.
+            var line = splines[0].splineRenderer.tracedLine.Gradient;
+            Assert.Equal((1f, 1f), (line.Evaluate(0.5f).A, line.Evaluate(1).A));
+        }
 
         // The finger lifted after the gap sends the brush nowhere.
         Release();

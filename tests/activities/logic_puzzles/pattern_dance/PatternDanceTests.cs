@@ -19,33 +19,35 @@ namespace Tandrel.Tests;
 /// hold their items themselves); the Repeat look-ahead past the last round (the last round is an Extend round); the end
 /// of a dance reached by passing over a space (no pattern ends in one). Guards that nothing reaches: a letter after the
 /// row is full (the last letter turns input off before another press can begin), the needed letter of a full row, the
-/// item of a place that has none, items looked up past the row, a dancer's moves looked up past its list, the error of
-/// an item name that no objective has (every item is one), and the loop bounds of reopening a row and of listing the
-/// moves (the rows, the shown patterns and the items are of one length). Values set again before they are read: the
-/// first values of the rows, of a panel's pattern, of a dancer's and an item's name and of the base instruction, the
-/// buttons' and items' resting poses (a picture button never reads its own, an item's is set as it is made), each
-/// button's state made on waking and again on set-up, the touch target that the scene already gave, a button's picture
-/// when it has no child (every one has), the open places collected for the Extend record (the item of a filled place is
-/// found by its place), and a given place named again by its own item. Work that is already done: the highlight hidden
-/// and Wemble shown as a Repeat round begins (both are so since the last input), its panels hidden before they are made
-/// (the making shows the computer's at once, and the child's has shrunk to nothing since its last round), a fresh
-/// item's picture switched on, a group line switched on (its copy is made shown), the clock of a dance cancelled as the
-/// next begins (each cancels its own at its end), the stars destroyed after two seconds (they destroy themselves when
-/// played out, sooner), and the group lines destroyed as a panel ends (it has shrunk to nothing, and its next set-up
-/// clears its row). A rest's sound and failure flags (a rest reads neither); an open place's name of a space rather
-/// than nothing (a tap on it stops at its question mark either way); the bump's guard for a pressed button (only
-/// picture buttons are pressed, and they never bump); the shake's fade, a look; a zero wait before a swell (a wait of
-/// nothing is none); an item tapped again while it swells (it swells on); the flag of a place taken back (the next
-/// letter there sets it again). The buttons' states: the same state asked for again while it holds (a press and a shake
-/// switch the touch off, so neither is asked for twice at once), the action kept for the end of an animation (none is
-/// given), the switch (no button here is one), a hint wave during a press (a press restarts the wait for a hint, so
-/// none comes while a button is down), and the height in the wave's delay (the three buttons stand at one height, and
-/// its share is under a frame). Never called: the base stage routine, the clearing of the interface, the clues' stop,
-/// the routine that plays a sound and waits, the end of a single dance by its own routine, the shape order, an item's
-/// clearing, a button's growing in, shrinking out, double bump, jump, hint cancelling and its tap check. The layout's
-/// offsets (the buttons', the highlight's and the Extend solo place) are held, by the buttons', the highlight's and the
-/// dancer's places, but as values of static fields they are set once in a test process, so that a change to them is
-/// never switched on there.
+/// item of a place that has none, items looked up past the row, a Repeat row's central space skipped from the space
+/// itself on (no letter is ever put on a space), the name of an open letter that no item has (a letter given nowhere is
+/// refused when built), a dancer's moves looked up past its list, the error of an item name that no objective has
+/// (every item is one), and the loop bounds of reopening a row and of listing the moves (the rows, the shown patterns
+/// and the items are of one length). Values set again before they are read: the first values of the rows, of a panel's
+/// pattern, of a dancer's and an item's name and of the base instruction, the buttons' and items' resting poses (a
+/// picture button never reads its own, an item's is set as it is made), each button's state made on waking and again on
+/// set-up, the touch target that the scene already gave, a button's picture when it has no child (every one has), the
+/// open places collected for the Extend record (the item of a filled place is found by its place), and a given place
+/// named again by its own item. Work that is already done: the highlight hidden and Wemble shown as a Repeat round
+/// begins (both are so since the last input), its panels hidden before they are made (the making shows the computer's
+/// at once, and the child's waits hidden in the first round and has shrunk to nothing since its last round in the
+/// others), a fresh item's picture switched on, a group line switched on (its copy is made shown), the clock of a dance
+/// cancelled as the next begins (each cancels its own at its end), the stars destroyed after two seconds (they destroy
+/// themselves when played out, sooner), and the group lines destroyed as a panel ends (it has shrunk to nothing, and
+/// its next set-up clears its row). A rest's sound and failure flags (a rest reads neither); an open place's name of a
+/// space rather than nothing (a tap on it stops at its question mark either way); the bump's guard for a pressed button
+/// (only picture buttons are pressed, and they never bump); the shake's fade, a look; a zero wait before a swell (a
+/// wait of nothing is none); an item tapped again while it swells (it swells on); the flag of a place taken back (the
+/// next letter there sets it again). The buttons' states: the same state asked for again while it holds (a press and a
+/// shake switch the touch off, so neither is asked for twice at once), the action kept for the end of an animation
+/// (none is given), the switch (no button here is one), a hint wave during a press (a press restarts the wait for a
+/// hint, so none comes while a button is down), and the height in the wave's delay (the three buttons stand at one
+/// height, and its share is under a frame). Never called: the base stage routine, the clearing of the interface, the
+/// clues' stop, the routine that plays a sound and waits, the end of a single dance by its own routine, the shape
+/// order, an item's clearing, a button's growing in, shrinking out, double bump, jump, hint cancelling and its tap
+/// check. The layout's offsets (the buttons', the highlight's and the Extend solo place) are held, by the buttons', the
+/// highlight's and the dancer's places, but as values of static fields they are set once in a test process, so that a
+/// change to them is never switched on there.
 /// </remarks>
 public sealed class PatternDanceTests : Playthrough
 {
