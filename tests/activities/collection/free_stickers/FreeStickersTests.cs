@@ -5,6 +5,30 @@ using Tandrel.Activities.Games.FreeStickers;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the free stickers: the farmyard, and the show and tell on the reef.</summary>
+/// <remarks>
+/// Changes to the game that no test here can tell, and why they do not matter:
+/// <list type="bullet">
+/// <item>A sticker flying home stops taking touches itself, but the blocker, shown from the next frame, already keeps every
+/// sticker from a finger; and it shows its silhouette again, which already shows whenever it is out of reach.</item>
+/// <item>Only the first finger picks a sticker up, and the shell takes no second finger while one is down: a drag or a drop
+/// comes either from the first finger with the sticker that it carries or from another finger with none, so refusing a
+/// finger that is not the first or carries nothing, or only one that is both, comes to the same.</item>
+/// <item>The names of the faded copy and of the sequence of the two voices for a miss, and the id of the snap sound: nothing
+/// looks them up. Nor does the format named for the two sounds matter: a bundle finds a clip by its path.</item>
+/// <item>The grow tweens killed at a pick-up and on the way home: none runs at a pick-up, and one left running by a drop
+/// has ended before the shake does.</item>
+/// <item>Whether a sticker keeps its world pose as it goes onto the carrying layer or back into its panel: both are laid
+/// over the picture at one scale, and it goes back at its slot's own place.</item>
+/// <item>A drop at exactly the reach, to the last bit: no touch lands there. A sticker's and its icon's size less their
+/// size deltas: both are anchored at a point, so that is nothing. The icon's picture put back on the way home: nothing
+/// changes it while it is carried.</item>
+/// <item>The game stops listening to a sticker once it is placed; a placed sticker is never placed again. The number kept
+/// by default is read only by the show and tell, which sets it. The places are opaque in the scene already, so making
+/// them so at the preview changes nothing; and a scene holds one game, so that a second one never takes itself away.</item>
+/// <item>The tweens killed when the game goes: the engine ends them with the scene. The audio folder before it is set, and
+/// the engine's bundle settings: the framework's start sets them again before anything is heard.</item>
+/// </list>
+/// </remarks>
 public sealed class FreeStickersTests : Playthrough
 {
     private static StickerFreeGameController Game => Find<StickerFreeGameController>();
@@ -59,7 +83,7 @@ public sealed class FreeStickersTests : Playthrough
         var stickers = Game.Stickers.ToList();
         Assert.Equal(["cow", "pig", "sheep", "horse", "duck", "chick", "goat", "rooster"],
             stickers.Select(each => each.element.name.ToLowerInvariant()));
-        Assert.Contains(Heard, path => path.Contains("IdleMusic"));
+        Assert.True(AudioEngine.GetSound("BackgroundMusic") is { settings.loop: true }, "The music is not looping under its name");
         Assert.All(stickers, each => Assert.Same(stickers.IndexOf(each) % 2 == 0 ? Parts.elementsRightParent.Transform
             : Parts.elementsLeftParent.Transform, each.Transform.Parent));
         Assert.All(stickers, each => Assert.Equal(stickers.IndexOf(each) % 2 == 0 ? (0, 1) : (180, -1),
@@ -277,17 +301,28 @@ public sealed class FreeStickersTests : Playthrough
         Assert.True(Result().Completed);
     }
 
-    /// <summary>A game asked to keep no sticker keeps one, so that it can still end.</summary>
+    /// <summary>
+    /// A game asked to keep no sticker keeps one, so that it can still end; it ends with either of its two words of praise,
+    /// drawn each time.
+    /// </summary>
     [Fact]
     public void Show_and_tell_keeps_at_least_one_sticker()
     {
         EditScene<StickerFreeGameController>(game => game.reduceObjectivesTo = 0);
-        Assert.True(TryOpen("free-stickers-show-and-tell", _ => { }));
-        ExpectComplaint("stickers asked for");
-        var sticker = Assert.Single(Game.Stickers);
-        Until(() => Ready);
-        Drag(sticker.rectTransform, sticker.element.placedImage);
-        Assert.True(Result().Completed);
+        HashSet<string> praise = [];
+        for (var seed = 1; seed <= 6 && praise.Count < 2; seed++)
+        {
+            Assert.True(TryOpen("free-stickers-show-and-tell", _ => { }, seed));
+            ExpectComplaint("stickers asked for");
+            var sticker = Assert.Single(Game.Stickers);
+            Until(() => Ready);
+            Drag(sticker.rectTransform, sticker.element.placedImage);
+            UntilHeard("Generic/CorrectVoice0");
+            var said = Heard.Last(path => path.Contains("Generic/CorrectVoice0"));
+            praise.Add(said.Substring(said.IndexOf("CorrectVoice0") + "CorrectVoice0".Length, 1));
+            Assert.True(Result().Completed);
+        }
+        Assert.Equal(["1", "2"], praise.Order());
     }
 
     /// <summary>
