@@ -346,13 +346,13 @@ public sealed class FreeStickersTests : Playthrough
     }
 
     /// <summary>
-    /// A host that gives the game only the right of the screen has both panels there; a sticker carried beside that view
+    /// A host that gives the game only the middle of the screen has both panels there; a sticker carried beside that view
     /// stays where it was last in it.
     /// </summary>
     [Fact]
     public void The_stickers_keep_to_the_view_that_the_host_gives()
     {
-        var (left, width, height) = (Screen.Width / 4, Screen.Width * 3 / 4, Screen.Height);
+        var (left, width, height) = (Screen.Width / 8, Screen.Width * 3 / 4, Screen.Height);
         var pixels = new JsonObject { ["x"] = left, ["y"] = 0, ["width"] = width, ["height"] = height };
         Open("free-stickers", change: json =>
             json["configurationData"] = new JsonObject { ["gameView"] = new JsonObject { ["landscape"] = new JsonObject { ["inPixels"] = pixels } } });

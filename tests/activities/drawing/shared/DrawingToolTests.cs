@@ -391,6 +391,31 @@ public sealed class DrawingToolTests : EngineTest
     /// <summary>Where the canvas finds a touch at a point.</summary>
     private static Vector2 Touched(Vector2 point) => Camera.Main.ScreenToPlane(Camera.Main.WorldToScreen(point).XY).XY;
 
+    /// <summary>
+    /// A second picture starts on a blank sheet of its own, which the canvas shows under the new outline and paints on; the
+    /// old sheet goes, as the last one does with the canvas.
+    /// </summary>
+    [Fact]
+    public void A_second_picture_starts_on_a_blank_sheet_of_its_own()
+    {
+        m_canvas.SetTool(ArtSupplies.Bucket(), clone: false);
+        Stroke((-2.2f, 0.9f));
+        var first = m_canvas.DrawRenderTexture;
+        var fish = new LineDrawing("fish").Data();
+        m_canvas.Setup(fish);
+        Frames();
+        var (sheet, shown) = (m_canvas.DrawRenderTexture, m_canvas.drawingArea.SharedMaterial!);
+        Assert.Equal((false, true), (first.Exists, sheet.IsBlank));
+        Assert.Equal((sheet, fish.outline, fish.regions), (shown.GetTexture("_BaseTex"), shown.GetTexture("_Outline"), m_canvas.RegionsTexture));
+
+        m_canvas.SetTool(ArtSupplies.Brush("Brush", 0.3f), clone: false);
+        Stroke((-1, 0), (1, 0));
+        Assert.Equal(Color.Red, PaintAt((0, 0)));
+        m_canvas.SceneObject.DestroyNow();
+        Frames();
+        Assert.False(sheet.Exists);
+    }
+
     /// <summary>No activity gives the bucket a map or a sheet of its own, but one given them fills by and into them.</summary>
     [Fact]
     public void The_bucket_fills_by_its_own_map_and_into_its_own_sheet_when_given_them()
