@@ -416,6 +416,17 @@ public sealed class DrawingToolTests : EngineTest
         Assert.False(sheet.Exists);
     }
 
+    /// <summary>A picture without a map of its areas answers clear everywhere, and the bucket fills nothing on it.</summary>
+    [Fact]
+    public void Without_a_region_map_the_bucket_fills_nothing()
+    {
+        m_canvas.Setup(new DrawingData { outline = new LineDrawing("house").Outline() });
+        Assert.Equal(Color.Clear, m_canvas.GetRegionColor((-2.2f, 0.9f)));
+        m_canvas.SetTool(ArtSupplies.Bucket(), clone: false);
+        Stroke((-2.2f, 0.9f));
+        Assert.True(m_canvas.DrawRenderTexture.IsBlank);
+    }
+
     /// <summary>No activity gives the bucket a map or a sheet of its own, but one given them fills by and into them.</summary>
     [Fact]
     public void The_bucket_fills_by_its_own_map_and_into_its_own_sheet_when_given_them()
