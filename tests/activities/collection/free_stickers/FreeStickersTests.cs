@@ -1,9 +1,34 @@
+using System.Text.Json.Nodes;
 using Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 using Tandrel.Activities.Games.FreeStickers;
 
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the free stickers: the farmyard, and the show and tell on the reef.</summary>
+/// <remarks>
+/// Changes to the game that no test here can tell, and why they do not matter:
+/// <list type="bullet">
+/// <item>A sticker flying home stops taking touches itself, but the blocker, shown from the next frame, already keeps every
+/// sticker from a finger; and it shows its silhouette again, which already shows whenever it is out of reach.</item>
+/// <item>Only the first finger picks a sticker up, and the shell takes no second finger while one is down: a drag or a drop
+/// comes either from the first finger with the sticker that it carries or from another finger with none, so refusing a
+/// finger that is not the first or carries nothing, or only one that is both, comes to the same.</item>
+/// <item>The names of the faded copy and of the sequence of the two voices for a miss, and the id of the snap sound: nothing
+/// looks them up. Nor does the format named for the two sounds matter: a bundle finds a clip by its path.</item>
+/// <item>The grow tweens killed at a pick-up and on the way home: none runs at a pick-up, and one left running by a drop
+/// has ended before the shake does.</item>
+/// <item>Whether a sticker keeps its world pose as it goes onto the carrying layer or back into its panel: both are laid
+/// over the picture at one scale, and it goes back at its slot's own place.</item>
+/// <item>A drop at exactly the reach, to the last bit: no touch lands there. A sticker's and its icon's size less their
+/// size deltas: both are anchored at a point, so that is nothing. The icon's picture put back on the way home: nothing
+/// changes it while it is carried.</item>
+/// <item>The game stops listening to a sticker once it is placed; a placed sticker is never placed again. The number kept
+/// by default is read only by the show and tell, which sets it. The places are opaque in the scene already, so making
+/// them so at the preview changes nothing; and a scene holds one game, so that a second one never takes itself away.</item>
+/// <item>The tweens killed when the game goes: the engine ends them with the scene. The audio folder before it is set, and
+/// the engine's bundle settings: the framework's start sets them again before anything is heard.</item>
+/// </list>
+/// </remarks>
 public sealed class FreeStickersTests : Playthrough
 {
     private static StickerFreeGameController Game => Find<StickerFreeGameController>();
@@ -35,23 +60,34 @@ public sealed class FreeStickersTests : Playthrough
     public void A_child_sticks_every_farm_animal_in_its_place()
     {
         Open("free-stickers", age: 3, level: 2);
-        Seconds(1.5f);
+        var opened = Clock.Time;
+        // Each sticker's icon and its place bounce twice, and then the place fades away: about five seconds.
+        var (iconPeak, placePeak) = (0f, 0f);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            Frames();
+            iconPeak = MathF.Max(iconPeak, Game.Stickers[0].icon.Transform.LocalScale.X);
+            placePeak = MathF.Max(placePeak, Game.Stickers[0].element.placedImage.Transform.LocalScale.X);
+        }
+        Assert.Equal((1.1f, 1.1f), (MathF.Round(iconPeak, 2), MathF.Round(placePeak, 2)));
         Shot("1-opening");
         Assert.True(Parts.GetBlockerState());
         Assert.All(Game.Stickers, each => Assert.True(each.element.placedImage.SceneObject.ActiveSelf));
         Shot("3-hint");
         Until(() => Ready);
+        Assert.InRange(Clock.Time - opened, 4.9f, 5.2f);
         Assert.All(Game.Stickers, each => Assert.False(each.element.placedImage.SceneObject.ActiveSelf));
+        Assert.All(Game.Stickers, each => Assert.Equal(1, each.element.placedImage.Color.A));
 
         // Even ones on the right, odd ones on the left, their backgrounds turned towards the picture, in the scene's order.
         var stickers = Game.Stickers.ToList();
         Assert.Equal(["cow", "pig", "sheep", "horse", "duck", "chick", "goat", "rooster"],
             stickers.Select(each => each.element.name.ToLowerInvariant()));
-        Assert.Contains(Heard, path => path.Contains("IdleMusic"));
+        Assert.True(AudioEngine.GetSound("BackgroundMusic") is { settings.loop: true }, "The music is not looping under its name");
         Assert.All(stickers, each => Assert.Same(stickers.IndexOf(each) % 2 == 0 ? Parts.elementsRightParent.Transform
             : Parts.elementsLeftParent.Transform, each.Transform.Parent));
-        Assert.All(stickers, each => Assert.Equal(stickers.IndexOf(each) % 2 == 0 ? 0 : 180,
-            each.background.Transform.LocalAngles.Z, 0.01f));
+        Assert.All(stickers, each => Assert.Equal(stickers.IndexOf(each) % 2 == 0 ? (0, 1) : (180, -1),
+            (each.background.Transform.LocalAngles.Z, MathF.Sign(each.background.Transform.LocalPosition.X))));
 
         // Left alone, nothing is said.
         var heard = Heard.Count;
@@ -72,7 +108,9 @@ public sealed class FreeStickersTests : Playthrough
         Assert.Same(Parts.elementsRightParent.Transform, first.Transform.Parent);
         Assert.Equal(slot, first.Transform.SiblingIndex);
         Assert.Null(first.behaviour.Shadow);
-        Assert.Equal((false, true), (first.element.placedImage.SceneObject.ActiveSelf, first.background.SceneObject.ActiveSelf));
+        Assert.Equal((false, true, true), (first.element.placedImage.SceneObject.ActiveSelf, first.background.SceneObject.ActiveSelf,
+            first.element.shapeImage!.SceneObject.ActiveSelf));
+        Assert.True(first.Get<LayoutElement>().Enabled, "A sticker back in its slot is out of its panel's layout");
         Assert.Equal(new Vector2(115, 116), first.icon.Get<RectTransform>().Size);
         Assert.Equal(0, Game.Placed);
         Assert.Equal(MascotReactions.INCORRECT, Game.mascot!.Reaction);
@@ -95,6 +133,14 @@ public sealed class FreeStickersTests : Playthrough
         Assert.Equal((sentHome, true), (TimesHeard("Generic/IncorrectVoice01"), Ready));
         Assert.Same(Parts.elementsLeftParent.Transform, stickers[5].Transform.Parent);
 
+        // When the stickers were last let free.
+        var (blocker, freedAt, blocked) = (Parts.blocker, 0f, false);
+        AlsoAfterEachFrame(() =>
+        {
+            if (blocked && blocker.Exists && !blocker.ActiveSelf)
+                freedAt = Clock.Time;
+            blocked = blocker.Exists && blocker.ActiveSelf;
+        });
         foreach (var sticker in stickers)
         {
             Until(() => Ready);
@@ -112,16 +158,21 @@ public sealed class FreeStickersTests : Playthrough
                 Seconds(0.1f);
                 Assert.Equal(tapped + 1, TimesHeard(PressAnswer.SOUND_PATH));
                 var halfway = Vector3.Lerp(held, spot.Transform.Position.WithZ(0), 0.5f);
+                var index = sticker.Transform.SiblingIndex;
                 MoveTo(halfway, seconds: 1.2f);
-                Assert.Equal(0.3f, sticker.behaviour.Shadow!.Get<StickerData>().icon.Color.A, 0.01f);
+                var shadow = sticker.behaviour.Shadow!.Get<StickerData>();
+                Assert.Equal(0.3f, shadow.icon.Color.A, 0.01f);
+                Assert.Equal((index, true, false), (shadow.Transform.SiblingIndex, shadow.background.SceneObject.ActiveSelf,
+                    sticker.background.SceneObject.ActiveSelf));
+                Assert.False(sticker.Get<LayoutElement>().Enabled, "A carried sticker is still laid out in its panel");
                 Assert.Equal(spot.Get<RectTransform>().Size, sticker.icon.Get<RectTransform>().Size);
                 Assert.Same(Parts.dragDropContainer.Transform, sticker.Transform.Parent);
                 Assert.True(Vector3.Distance(halfway - grip, sticker.Transform.Position.WithZ(0)) < 0.25f);
-                Assert.False(spot.SceneObject.ActiveSelf);
+                Assert.Equal((false, true), (spot.SceneObject.ActiveSelf, sticker.element.shapeImage!.SceneObject.ActiveSelf));
                 Shot("2-mid-play");
-                // Near its place the sticker shows there in place of the silhouette.
+                // Near its place the sticker shows there in place of the silhouette, as it looks at the start.
                 MoveTo(spot.Transform.Position.WithZ(0) + grip);
-                Assert.Equal((true, false), (spot.SceneObject.ActiveSelf, sticker.element.shapeImage!.SceneObject.ActiveSelf));
+                Assert.Equal((true, false, 1f), (spot.SceneObject.ActiveSelf, sticker.element.shapeImage.SceneObject.ActiveSelf, spot.Color.A));
                 Release();
             }
             else
@@ -141,6 +192,22 @@ public sealed class FreeStickersTests : Playthrough
             Assert.False(sticker.behaviour.Enabled);
             // Pexo cheers each one, and the last with a dance that lasts.
             Assert.Equal(Game.Placed == stickers.Count ? MascotReactions.WIN : MascotReactions.CORRECT, Game.mascot.Reaction);
+            // Stars burst from its place.
+            Assert.Contains(All<ParticleSystem>(), stars => stars.IsPlaying
+                && Vector2.Distance(stars.Transform.Position.XY, spot.Transform.Position.XY) < 0.01f);
+            if (sticker == stickers[4])
+            {
+                // Its name is said half a second after the drop; it bounces once it is in its place; and the other
+                // stickers wait for as long as the name lasts, counted from the drop.
+                var dropped = LastStarted("CorrectSound").At;
+                var (named, length) = LastStarted($"Stickers/{sticker.element.name}");
+                Assert.InRange(named - dropped, 0.45f, 0.55f);
+                var bounce = 0f;
+                Until(() => (bounce = MathF.Max(bounce, sticker.Transform.LocalScale.X)) > 0 && Clock.Time > dropped + 2
+                    && freedAt > dropped);
+                Assert.Equal(1.3f, bounce, 0.01f);
+                Assert.InRange(freedAt - dropped, length - 0.05f, length + 0.05f);
+            }
             if (sticker == stickers[^1])
                 break;
 
@@ -158,15 +225,20 @@ public sealed class FreeStickersTests : Playthrough
             }
         }
 
-        // Three seconds after the last, the picture dims; the closing voices come half a second later and 1.5 s apart.
-        Assert.False(Parts.finishFadeImage.SceneObject.ActiveSelf);
+        // Three seconds after the last, the picture dims; the closing voices come half a second later and 1.5 s apart, and
+        // the game ends five seconds after them.
+        var last = LastStarted("CorrectSound").At;
+        Until(() => Parts.finishFadeImage.SceneObject.ActiveSelf);
+        Assert.InRange(Clock.Time - last, 2.95f, 3.1f);
         UntilHeard("Generic/CorrectVoice0");
-        Assert.True(Parts.finishFadeImage.SceneObject.ActiveSelf);
-        var closing = Clock.Time;
+        var closing = LastStarted("Generic/CorrectVoice0").At;
+        Assert.InRange(closing - last, 3.45f, 3.6f);
         UntilHeard("Generic/FinalVoice");
-        Assert.InRange(Clock.Time - closing, 1.45f, 1.55f);
+        Assert.InRange(LastStarted("Generic/FinalVoice").At - closing, 1.45f, 1.55f);
         Shot("4-ending");
         Assert.Equal((true, 0.7f), (Parts.finishParticles.ActiveSelf, MathF.Round(Parts.finishFadeImage.Color.A, 2)));
+        Until(() => HasResult);
+        Assert.InRange(Clock.Time - closing, 6.45f, 6.6f);
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(2, result.Level);
@@ -184,6 +256,11 @@ public sealed class FreeStickersTests : Playthrough
             var places = Game.objectives[0].placedImage.Transform.Parent!.Parent!.Children.Where(place => place.SceneObject.Name.EndsWith(PLACE));
             Assert.All(places, place => Assert.Equal(Game.Stickers.Any(each => each.element.placedImage.Transform.Parent == place),
                 place.SceneObject.ActiveSelf));
+            // Each of their places stands on a spot of its own.
+            var spots = Game.stickerRandomPositions.Select(spot => spot.Position.XY).ToList();
+            var holders = Game.Stickers.Select(each => each.element.placedImage.Transform.Parent!.Position.XY).ToList();
+            Assert.All(holders, holder => Assert.Contains(spots, spot => Vector2.Distance(spot, holder) < 0.01f));
+            Assert.Equal(5, holders.Distinct().Count());
             var drawn = string.Join(",", Game.Stickers.Select(each => $"{each.element.name}@{each.element.placedImage.Transform.Position}"));
             Exit();
             return drawn;
@@ -224,17 +301,80 @@ public sealed class FreeStickersTests : Playthrough
         Assert.True(Result().Completed);
     }
 
-    /// <summary>A game asked to keep no sticker keeps one, so that it can still end.</summary>
+    /// <summary>
+    /// A game asked to keep no sticker keeps one, so that it can still end; it ends with either of its two words of praise,
+    /// drawn each time.
+    /// </summary>
     [Fact]
     public void Show_and_tell_keeps_at_least_one_sticker()
     {
         EditScene<StickerFreeGameController>(game => game.reduceObjectivesTo = 0);
-        Assert.True(TryOpen("free-stickers-show-and-tell", _ => { }));
-        ExpectComplaint("stickers asked for");
-        var sticker = Assert.Single(Game.Stickers);
+        HashSet<string> praise = [];
+        for (var seed = 1; seed <= 6 && praise.Count < 2; seed++)
+        {
+            Assert.True(TryOpen("free-stickers-show-and-tell", _ => { }, seed));
+            ExpectComplaint("stickers asked for");
+            var sticker = Assert.Single(Game.Stickers);
+            Until(() => Ready);
+            Drag(sticker.rectTransform, sticker.element.placedImage);
+            UntilHeard("Generic/CorrectVoice0");
+            var said = Heard.Last(path => path.Contains("Generic/CorrectVoice0"));
+            praise.Add(said.Substring(said.IndexOf("CorrectVoice0") + "CorrectVoice0".Length, 1));
+            Assert.True(Result().Completed);
+        }
+        Assert.Equal(["1", "2"], praise.Order());
+    }
+
+    /// <summary>
+    /// Only the show and tell keeps some of its stickers: the farmyard asked for three keeps all eight. A scene may shuffle
+    /// its stickers, and turn the left panel's backgrounds over top to bottom.
+    /// </summary>
+    [Fact]
+    public void The_farmyard_keeps_every_sticker_and_may_shuffle_and_turn_them()
+    {
+        EditScene<StickerFreeGameController>(game => (game.reduceObjectivesTo, game.randomPositions, game.backgroundMirrorState) =
+            (3, true, StickerFreeGameController.BackgroundMirrorState.X_Mirror));
+        Open("free-stickers");
+        var stickers = Game.Stickers.ToList();
+        Assert.Equal(8, stickers.Count);
+        Assert.All(Game.objectives, each => Assert.True(each.placedImage.Transform.Parent!.SceneObject.ActiveSelf));
+        Assert.NotEqual(["cow", "pig", "sheep", "horse", "duck", "chick", "goat", "rooster"],
+            stickers.Select(each => each.element.name.ToLowerInvariant()));
+        Assert.All(stickers, each => Assert.Equal(stickers.IndexOf(each) % 2 == 0 ? (0, 0, 1) : (180, 0, 1),
+            (each.background.Transform.LocalAngles.X, each.background.Transform.LocalAngles.Z, MathF.Sign(each.background.Transform.LocalPosition.X))));
+        Exit();
+    }
+
+    /// <summary>
+    /// A host that gives the game only the middle of the screen has both panels there; a sticker carried beside that view
+    /// stays where it was last in it.
+    /// </summary>
+    [Fact]
+    public void The_stickers_keep_to_the_view_that_the_host_gives()
+    {
+        var (left, width, height) = (Screen.Width / 8, Screen.Width * 3 / 4, Screen.Height);
+        var pixels = new JsonObject { ["x"] = left, ["y"] = 0, ["width"] = width, ["height"] = height };
+        Open("free-stickers", change: json =>
+            json["configurationData"] = new JsonObject { ["gameView"] = new JsonObject { ["landscape"] = new JsonObject { ["inPixels"] = pixels } } });
+        var view = AdjustedScreen.instance.Area;
+        Assert.Equal(left, view.X);
         Until(() => Ready);
-        Drag(sticker.rectTransform, sticker.element.placedImage);
-        Assert.True(Result().Completed);
+        foreach (var panel in new[] { Parts.elementsLeftParent, Parts.elementsRightParent }.Select(Canvas.ScreenRectOf))
+            Assert.True(view.Contains(panel.Min) && view.Contains(panel.Max), $"A panel at {panel} is out of {view}");
+
+        var sticker = Game.Stickers[1];
+        Press(sticker.rectTransform);
+        var inView = Camera.Main.ScreenToWorld(new Vector3(left + width * 0.3f, height * 0.5f, 0)).WithZ(0);
+        MoveTo(inView);
+        var there = sticker.Transform.Position;
+        MoveTo(Camera.Main.ScreenToWorld(new Vector3(left / 2f, height * 0.3f, 0)).WithZ(0), seconds: 0);
+        MoveTo(Camera.Main.ScreenToWorld(new Vector3(left / 4f, height * 0.6f, 0)).WithZ(0));
+        Assert.Equal(there, sticker.Transform.Position);
+        Release();
+        UntilHeard("Generic/IncorrectVoice02");
+        Until(() => Ready);
+        Assert.Same(Parts.elementsLeftParent.Transform, sticker.Transform.Parent);
+        Exit();
     }
 
     [Theory]
@@ -242,4 +382,11 @@ public sealed class FreeStickersTests : Playthrough
     [InlineData("a_b_c_d", "a/b/c/")]
     public void A_scene_names_its_audio_folder(string scene, string folder) =>
         Assert.Equal(folder, StickerVessickAudio.FolderOf(scene));
+
+    [Fact]
+    public void A_scene_name_of_fewer_than_three_parts_is_told()
+    {
+        Assert.Equal("a/b/", StickerVessickAudio.FolderOf("a_b"));
+        ExpectComplaint("fewer than 3 parts");
+    }
 }

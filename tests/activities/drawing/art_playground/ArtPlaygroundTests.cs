@@ -330,6 +330,16 @@ public sealed class ArtPlaygroundTests : Playthrough
         MoveTo(new Vector3(edge + 0.5f, 1));
         Assert.False(Stroking(), "The stroke sounds off the paper");
         Release();
+
+        // One finger resting on the paper does not cut short the sound of another that moves.
+        Press(new Vector3(-3, -2), finger: 1);
+        Press(new Vector3(-3, 2));
+        var started = TimesHeard("FX_Stroke");
+        MoveTo(new Vector3(1, 2), seconds: 0.5f);
+        Assert.True(Stroking(), "A resting finger stops the sound of a moving one");
+        Assert.Equal(started + 1, TimesHeard("FX_Stroke"));
+        Release();
+        Release(1);
         Exit();
 
         static bool Stroking() => AudioSystem.GetAudioData("DrawStroke") is { Status: Status.Playing, Source.Loop: true };

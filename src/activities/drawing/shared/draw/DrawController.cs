@@ -31,6 +31,10 @@ public class DrawController : Behaviour
     private Material m_material = null!;
     private bool m_isStrokeSounding;
 
+    // Of this frame's touches: whether one went on with its stroke, and whether one moved over the paper.
+    private bool m_isAnyContinuing;
+    private bool m_isAnyMoving;
+
     /// <summary>The painting, from <see cref="Setup"/> on.</summary>
     public RenderTarget DrawRenderTexture { get; private set; } = null!;
 
@@ -128,12 +132,17 @@ public class DrawController : Behaviour
             return;
 
         var isHeldUp = !CanDraw || TouchDispatcher.GetInstance()?.IsTouchingAnyInteractable() == true;
+        (m_isAnyContinuing, m_isAnyMoving) = (false, false);
         for (var i = 0; i < Pointers.Touches.Count; i++)
         {
             var touch = Pointers.Touches[i];
             if (!isHeldUp || touch.IsOver)
                 SendInput(tool, touch);
         }
+
+        // Judged over all the fingers at once, so that one at rest does not stop the sound of another on the move.
+        if (m_isAnyContinuing)
+            SoundStroke(m_isAnyMoving);
     }
 
     private void SendInput(Tool tool, Touch touch)
@@ -175,7 +184,8 @@ public class DrawController : Behaviour
             tool.MovedInput(hit);
         else
             tool.StationaryInput(hit);
-        SoundStroke(phase == TouchPhase.Moved && !hit.outOfBounds);
+        m_isAnyContinuing = true;
+        m_isAnyMoving |= phase == TouchPhase.Moved && !hit.outOfBounds;
         (hit.outOfBounds ? OnDrawingOutside : OnDrawing).Invoke();
     }
 
