@@ -73,17 +73,17 @@ internal sealed class ClipFrameCopies(DrawContext draw)
 
     /// <summary>
     /// A matrix moved so that it takes the origin to the canvas's origin: through perspective, the move is made after the
-    /// projection, so that the shape drawn is the same. A turned one without perspective has its scale and turn rounded to
-    /// the step at which no pixel of a box of the placed space moves by more than a fraction of one, as a turned picture's
-    /// are, so that a vehicle that holds its heading but for the wobble of its body keeps one copy, and is not drawn again
-    /// for that wobble.
+    /// projection, so that the shape drawn is the same. One without perspective has its scale and turn rounded to the step
+    /// at which no pixel of a box of the placed space moves by more than a fraction of one, as a turned picture's are, so
+    /// that a vehicle that holds its heading but for the wobble of its body keeps one copy, and is not drawn again for that
+    /// wobble; so does an upright one whose scale on the canvas differs by a hair from frame to frame, as a car that a camera
+    /// follows far along its road, where the two are placed in the world.
     /// </summary>
     internal static SKMatrix ClipShape(in SKMatrix m, Rect box)
     {
         if (m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1)
             return m.PostConcat(SKMatrix.CreateTranslation(-m.TransX / m.Persp2, -m.TransY / m.Persp2));
-        var isTurned = m.SkewX != 0 || m.SkewY != 0;
-        return (isTurned ? TurnDrawn(m, Reach(box)) : m) with { TransX = 0, TransY = 0 };
+        return TurnDrawn(m, Reach(box)) with { TransX = 0, TransY = 0 };
     }
 
     /// <summary>How far a box of the placed space reaches from its origin, across and up.</summary>

@@ -80,6 +80,39 @@ public sealed class ClipRedrawTests : RedrawTest
     }
 
     [Fact]
+    public void An_upright_clip_seen_at_a_scale_that_wobbles_by_a_hair_keeps_drawing_from_its_copy_until_the_view_zooms_by_a_step()
+    {
+        var clip = new SceneObject("Clip").At(0.37f, -0.41f).Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Circle(1.2f, Color.Red).With(Picture.Box(1, 1, Color.Blue)))
+            .Plays("HOLD", Motion.Steady(5));
+        clip.SceneObject.Add<ClipController>().Play("HOLD", LoopMode.Once);
+        Seconds(1.1f);
+        AssertShowsWholeRedraw();
+        Assert.Equal(1, ScaledCopies.CountOf(clip.Asset));
+
+        // As a car that a camera follows far along its road, both placed in the world: the clip's scale on the canvas differs
+        // from frame to frame in its last digits, far less than a pixel at its edge.
+        var (size, made, straight) = (View.OrthographicSize, ScaledCopies.Made, 0);
+        for (var step = 0; step < 30; step++)
+        {
+            View.OrthographicSize = size * (1 + (step % 2 == 0 ? 1e-5f : -1e-5f) * (step % 5));
+            Frames();
+            straight += clip.IsCutCleanly ? 0 : 1;
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(0, straight);
+        Assert.Equal(made, ScaledCopies.Made);
+        Assert.Equal(1, ScaledCopies.CountOf(clip.Asset));
+
+        // Zoomed by a twentieth, a pixel at its edge moves by more than half of one: it is drawn straight until the zoom stands.
+        View.OrthographicSize = size * 1.05f;
+        Frames();
+        Assert.False(clip.IsCutCleanly);
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void A_looping_clip_is_drawn_from_copies_once_it_has_stood_at_its_size_for_a_moment_as_a_whole_redraw_would_draw_it()
     {
         var clip = new SceneObject("Clip").At(0.37f, -0.41f).Add<VectorClip>();
