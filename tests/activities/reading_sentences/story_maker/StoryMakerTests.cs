@@ -101,9 +101,109 @@ public sealed class StoryMakerTests : Playthrough
 
         Assert.False(HasResult);
 
+        // The things that a story can hold are its words, never marked right or wrong.
+        string[] props = [.. Frame.props.Select(each => each.id)];
         var result = Exit();
+        Assert.Equal(props.Select(each => each.ToLowerInvariant()).Order(), result.Words.Order());
         Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "EditMode", "PlayMode", "EditMode"], result.Phases);
+    }
+
+    [Fact]
+    public void A_bar_button_sounds_down_and_up_holds_the_guidance_while_down_and_does_nothing_when_slid_off()
+    {
+        Open("story-maker");
+        Tap(Vector3.Zero);
+        UntilHeard("VO_Shake_Characters");
+        Seconds(0.2f);
+        var idle = Game.timeout.timeoutLimit + 1;
+        var (timeline, play, stop) = (Game.timelineButton, Game.playButton, Game.stopButton);
+
+        // A finger on the timeline button cuts the instruction short, and no idle spell passes while it stays.
+        Assert.Equal((1, 0), Sounds(() => Press(timeline.Transform)));
+        Assert.Equal((true, (string?)null, false), (IsDown(timeline), ClueShown, Sounding("VO_Shake_Characters")));
+        Seconds(idle);
+        Assert.Null(ClueShown);
+        Assert.Equal((0, 1), Sounds(SlideOff));
+        Assert.Equal((false, false), (IsDown(timeline), Game.timeline.ActiveSelf));
+        Until(() => ClueShown == CHARACTER_CLUE, idle);
+        Assert.Equal((1, 1), Sounds(() => Tap(timeline.Transform)));
+        Assert.Equal((false, true), (IsDown(timeline), Game.timeline.ActiveSelf));
+
+        // Each frame button that is let go, the current frame's own too, snaps the marker with a sound and starts the idle
+        // count again.
+        GoTo(1);
+        UntilHeard("VO_Shake_Characters");
+        Until(() => ClueShown is null);
+        foreach (var frame in (int[])[0, 0])
+        {
+            var snaps = TimesHeard("FX_UI_Timeline_Snap");
+            GoTo(frame);
+            Assert.Equal(snaps + 1, TimesHeard("FX_UI_Timeline_Snap"));
+        }
+
+        Until(() => ClueShown == CHARACTER_CLUE, idle);
+
+        // A new place stops the ambience of the one before.
+        GoTo(1);
+        Choose(Elements.Backgrounds, Frame.backgrounds[2], after: 0);
+        Choose(Elements.Backgrounds, Frame.backgrounds[3], after: 0);
+        Assert.Equal((false, true), (Sounding("FX_Island"), Sounding("FX_Moon")));
+        UntilHeard("VO_Shake_Characters");
+        Seconds(0.2f);
+        Assert.True(Game.showPlayButton);
+
+        Assert.Equal((1, 0), Sounds(() => Press(play.Transform)));
+        Assert.Equal((true, (string?)null, false), (IsDown(play), ClueShown, Sounding("VO_Shake_Characters")));
+        Seconds(idle);
+        Assert.Null(ClueShown);
+        Assert.Equal((0, 1), Sounds(SlideOff));
+        Assert.Equal((false, true), (IsDown(play), Game.editMode.ActiveSelf));
+        Until(() => ClueShown == CHARACTER_CLUE, idle);
+
+        // The guidance may speak while a finger is on the play button; letting it go silences the voice, the clue and the
+        // sounds of the editing.
+        Choose(Elements.Props, Frame.props[0]);
+        var asked = TimesHeard("VO_Shake_Characters");
+        Press(play.Transform);
+        Until(() => TimesHeard("VO_Shake_Characters") > asked);
+        Frames(2);
+        Assert.Equal((CHARACTER_CLUE, true), (ClueShown, Sounding("FX_UI_Menu_Main")));
+        Assert.Equal((0, 1), Sounds(() => Release()));
+        Assert.Equal((false, (string?)null), (IsDown(play), ClueShown));
+        Assert.False(Sounding("VO_Shake_Characters") || Sounding("FX_UI_Menu_Main"));
+        Assert.Equal((false, true), (Game.editMode.ActiveSelf, Game.framePlayMode.SceneObject.ActiveSelf));
+        // The play frame covers the whole view.
+        var view = 2 * Game.gameCamera.OrthographicSize;
+        Assert.Equal((view * Screen.Width / Screen.Height, view), (Game.framePlayMode.Size.X, Game.framePlayMode.Size.Y),
+            (a, b) => MathF.Abs(a.Item1 - b.Item1) < 0.01f && MathF.Abs(a.Item2 - b.Item2) < 0.01f);
+
+        // The stop button silences the show; so does a finger on the playback marker. The stop button slid off lets the
+        // show go on.
+        var ambience = "FX_" + Game.animationModule.backgrounds[0].id;
+        Seconds(0.2f);
+        Assert.True(Sounding(ambience));
+        Assert.Equal((1, 1), Sounds(() => Tap(stop.Transform)));
+        Assert.Equal((false, true, false), (IsDown(stop), Game.editMode.ActiveSelf, Game.playMode.ActiveSelf));
+        Assert.False(Sounding(ambience));
+        Seconds(1);
+        Tap(play.Transform);
+        Seconds(0.2f);
+        Assert.True(Sounding(ambience));
+        Press(Game.playMarkerTimeline);
+        Assert.False(Sounding(ambience));
+        Release();
+        Assert.Equal((1, 0), Sounds(() => Press(stop.Transform)));
+        Assert.True(IsDown(stop));
+        Assert.Equal((0, 1), Sounds(SlideOff));
+        Assert.Equal((false, true), (IsDown(stop), Game.playMode.ActiveSelf));
+
+        (int On, int Off) Sounds(Action touch)
+        {
+            var (on, off) = (TimesHeard(BUTTON_ON), TimesHeard(BUTTON_OFF));
+            touch();
+            return (TimesHeard(BUTTON_ON) - on, TimesHeard(BUTTON_OFF) - off);
+        }
     }
 
     /// <summary>The age rule: toddlers' stories grow to three frames, the others' to five.</summary>
@@ -140,6 +240,8 @@ public sealed class StoryMakerTests : Playthrough
 
         Assert.Equal(frames, Game.modules.Count);
         Assert.Equal(frames - 2, TimesHeard("FX_Frame_Expand"));
+        // A show that ends by itself starts the idle count again.
+        Until(() => ClueShown == CHARACTER_CLUE, Game.timeout.timeoutLimit + 1);
         Assert.False(Exit().Completed);
     }
 
@@ -216,39 +318,99 @@ public sealed class StoryMakerTests : Playthrough
     {
         var microphone = FakeMicrophone.PlugIn();
         Begin(grants: ["microphone_access"]);
-        var bar = Game.backgroundRecordButton;
-        var full = bar.Size.Y;
-        Tap(Game.recordButton.Transform);
-        Seconds(5);
-        Assert.Equal(full / 2, bar.Size.Y, full / 20);
-        Until(() => !microphone.IsOpen);
-        Assert.Equal(10, Frame.recordedVoice!.Length, 0.1f);
-        Assert.Equal(full, bar.Size.Y);
+        var idle = Game.timeout.timeoutLimit + 1;
+        Seconds(3);
 
+        // The first recording and the first change of frame are both praised, though the recording is cut short.
+        var praised = TimesHeard("VO_Reinforcement");
         Tap(Game.recordButton.Transform);
         Seconds(2);
         Drag(Game.markerTimeline, Game.modules[1].frameButton.button, seconds: 0.2f);
         Assert.Equal((Game.modules[1], null), (Frame, Frame.recordedVoice));
         Assert.InRange(Game.modules[0].recordedVoice!.Length, 2, 3);
-        Assert.Equal(1, Heard.Count(name => name == "Record"));
+        Assert.Equal((0, praised + 2), (Heard.Count(name => name == "Record"), TimesHeard("VO_Reinforcement")));
         Assert.Equal((true, false), (Game.modules[0].frameButton.iconRecordedVoice.SceneObject.ActiveSelf,
             Game.modules[1].frameButton.iconRecordedVoice.SceneObject.ActiveSelf));
+        Seconds(3);
 
-        // The next recording that ends by a tap is played back again, even after a change of frame made while none ran.
+        // No idle spell passes while a recording runs; it stops by itself at 10 s, the bar emptying meanwhile.
+        var bar = Game.backgroundRecordButton;
+        var full = bar.Size.Y;
+        Tap(Game.recordButton.Transform);
+        Seconds(5);
+        Assert.Equal(full / 2, bar.Size.Y, full / 20);
+        Seconds(idle - 5);
+        Assert.Null(ClueShown);
+        Until(() => !microphone.IsOpen);
+        Assert.Equal(10, Frame.recordedVoice!.Length, 0.1f);
+        Assert.Equal(full, bar.Size.Y);
+        Assert.Equal(1, Heard.Count(name => name == "Record"));
+
+        // The next recording that ends by a tap is played back again, and a new one silences it. A second tap ends a
+        // recording however soon it comes, even when it slides off.
         foreach (var frame in (int[])[1, 0])
         {
             GoTo(frame);
             Tap(Game.recordButton.Transform);
             Assert.True(IsDown(Game.recordButton));
+            Seconds(0.5f);
+            var off = TimesHeard(BUTTON_OFF);
+            Press(Game.recordButton.Transform);
+            SlideOff();
+            Assert.Equal((false, false), (microphone.IsOpen, IsDown(Game.recordButton)));
+            Assert.InRange(Frame.recordedVoice!.Length, 0.4f, 0.7f);
+            // One for the recording's end and one for the slide.
+            Assert.Equal(off + 2, TimesHeard(BUTTON_OFF));
+
+            Assert.True(RecordingPlays);
+            Press(Game.recordButton.Transform);
+            Assert.False(RecordingPlays);
+            Release();
             Seconds(1.5f);
             Tap(Game.recordButton.Transform);
             Assert.False(IsDown(Game.recordButton));
             Assert.InRange(Frame.recordedVoice!.Length, 1.4f, 1.8f);
-            Assert.True(Frame.frameButton.iconRecordedVoice.SceneObject.ActiveSelf);
+            Assert.True(Frame.frameButton.iconRecordedVoice.SceneObject.ActiveSelf && RecordingPlays);
             Seconds(2);
         }
 
-        Assert.Equal(3, Heard.Count(name => name == "Record"));
+        Assert.Equal(5, Heard.Count(name => name == "Record"));
+
+        // The end of a recording starts the idle count again, and a tap on the record button takes the clue away.
+        Until(() => ClueShown == CHARACTER_CLUE, idle);
+        Tap(Game.recordButton.Transform);
+        Assert.Null(ClueShown);
+        Seconds(1.5f);
+
+        // The play button ends a recording, which is kept and not played back.
+        Tap(Game.playButton.Transform);
+        Assert.False(microphone.IsOpen);
+        Assert.InRange(Game.modules[0].recordedVoice!.Length, 1.4f, 1.8f);
+        Assert.Equal(5, Heard.Count(name => name == "Record"));
+    }
+
+    [Fact]
+    public void A_piece_still_on_its_way_in_is_taken_at_its_place_by_a_new_frame_and_by_the_show()
+    {
+        Begin();
+        var fox = Frame.characters[0];
+        Choose(Elements.Characters, fox);
+        var place = fox.Transform.Position;
+        Choose(Elements.Characters, fox);
+        Assert.True(fox.Transform.Position.Y > Game.gameCamera.OrthographicSize);
+
+        Choose(Elements.Characters, fox, after: 0);
+        GoTo(1);
+        AssertNear(place, Frame.characters[0].Transform.Position, tolerance: 0.01f);
+        Choose(Elements.Backgrounds, Frame.backgrounds[3]);
+        GoTo(0);
+        Choose(Elements.Characters, fox);
+        Until(() => Game.showPlayButton);
+        Seconds(2);
+        Choose(Elements.Characters, fox, after: 0);
+        Tap(Game.playButton.Transform);
+        Seconds(1);
+        AssertNear(place, Game.animationModule.characters[0].Transform.Position, tolerance: 0.01f);
     }
 
     [Fact]
@@ -297,12 +459,15 @@ public sealed class StoryMakerTests : Playthrough
         Heard.Clear();
         for (var expiry = 0; expiry < 2; expiry++)
         {
+            // Closing the panel takes the clue away too.
             Tap(Panel("Board/Close"));
+            Assert.Null(ClueShown);
             Seconds(1);
             Assert.False(Game.activatedHUD || Game.visualClue.SceneObject.ActiveSelf);
             Until(() => Game.activatedHUD && Game.visualClue.SceneObject.ActiveSelf, seconds: Game.timeout.timeoutLimit + 1);
             Assert.Equal((Elements.Characters, CHARACTER_CLUE), (Frame.currentElement, Game.visualClue.Clip.Sequence));
-            Seconds(1.5f);
+            // The panel slides in.
+            Seconds(0.6f);
         }
 
         Assert.DoesNotContain(Heard, name => name.Contains("VO_", StringComparison.Ordinal));
@@ -502,7 +667,16 @@ public sealed class StoryMakerTests : Playthrough
 
     private static string? ClueShown => Game.visualClue.SceneObject.ActiveSelf ? Game.visualClue.Clip.Sequence : null;
 
-    private static bool IsDown(HUDButton button) => button.spriteButton!.spriteRenderer!.Sprite == button.spriteButton.down;
+    /// <summary>Its sprite and its icon are both down, or both up.</summary>
+    private static bool IsDown(HUDButton button)
+    {
+        var down = button.spriteButton!.spriteRenderer!.Sprite == button.spriteButton.down;
+        Assert.Equal(down ? button.downIconPos : button.upIconPos, button.icon!.LocalPosition.Y);
+        return down;
+    }
+
+    /// <summary>A recording is being played back.</summary>
+    private static bool RecordingPlays => All<AudioSource>().Exists(source => source.IsPlaying && source.Clip?.Name == "Record");
 
     private static bool IsBouncing(HUDButton button) => button.Transform.LocalScale.X > 1.02f;
 
@@ -530,7 +704,14 @@ public sealed class StoryMakerTests : Playthrough
 
     private void GoTo(int frame) => Tap(Game.modules[frame].frameButton.button);
 
-    private void Choose(Elements tab, StoryMakerElement element)
+    /// <summary>Slides the finger that is down off what it holds, and lifts it.</summary>
+    private void SlideOff()
+    {
+        MoveTo(Vector3.Zero);
+        Release();
+    }
+
+    private void Choose(Elements tab, StoryMakerElement element, float after = 1)
     {
         Seconds(0.5f);
         if (!Game.activatedHUD)
@@ -541,6 +722,6 @@ public sealed class StoryMakerTests : Playthrough
         for (var tries = 0; tries < 3 && Frame.currentElement != tab; tries++)
             Tap(Panel($"Board/{tab} tab"));
         Tap(element.button.Transform);
-        Seconds(1);
+        Seconds(after);
     }
 }
