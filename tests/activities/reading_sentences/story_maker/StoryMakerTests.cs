@@ -17,13 +17,17 @@ public sealed class StoryMakerTests : Playthrough
         FakeMicrophone.PlugIn().Loudness = 0.5f;
         Open("story-maker", grants: ["microphone_access"]);
         UntilHeard("VO_Curtains");
+        var (prompted, prompt) = LastStarted("VO_Curtains");
         Seconds(0.8f);
         Assert.True(Game.handClue.handRenderer.Enabled);
         Shot("1-opening");
         Assert.True(Game.activatedHUD);
         UntilHeard("VO_Shake_Characters");
-        // The second idle spell opens the curtains by itself.
+        // The prompt holds the idle count; the idle spell after it opens the curtains by itself, and puts the hand away, and
+        // the first instruction follows a second later.
         Assert.Equal(1, TimesHeard("VO_Curtains"));
+        Assert.Equal(prompted + prompt + Game.timeout.timeoutLimit + 1, LastStarted("VO_Shake_Characters").At, 0.15f);
+        Assert.False(Game.handClue.handRenderer.Enabled);
         Seconds(0.5f);
         Shot("3-hint");
         AssertOffered(Elements.Characters, Frame.characters, CHARACTER_CLUE);
@@ -80,6 +84,9 @@ public sealed class StoryMakerTests : Playthrough
         UntilHeard("VO_Shake_Play");
         Seconds(0.2f);
         Assert.Equal(PLAY_CLUE, ClueShown);
+        // Only the play button is left to try, and an idle spell points at it again.
+        Until(() => ClueShown is null);
+        Until(() => ClueShown == PLAY_CLUE, Game.timeout.timeoutLimit + 1);
         Choose(Elements.Effects, Frame.effects[2]);
         Choose(Elements.Props, Frame.props[5]);
         Choose(Elements.Characters, Frame.characters[3]);
@@ -135,12 +142,16 @@ public sealed class StoryMakerTests : Playthrough
         GoTo(1);
         UntilHeard("VO_Shake_Characters");
         Until(() => ClueShown is null);
+        var panelSounds = TimesHeard("FX_UI_Menu_Main");
         foreach (var frame in (int[])[0, 0])
         {
             var snaps = TimesHeard("FX_UI_Timeline_Snap");
             GoTo(frame);
             Assert.Equal(snaps + 1, TimesHeard("FX_UI_Timeline_Snap"));
         }
+
+        // The panel that is open stays open in the frame switched to, without its sound.
+        Assert.Equal((true, panelSounds), (Game.activatedHUD, TimesHeard("FX_UI_Menu_Main")));
 
         Until(() => ClueShown == CHARACTER_CLUE, idle);
 
@@ -197,6 +208,14 @@ public sealed class StoryMakerTests : Playthrough
         Assert.True(IsDown(stop));
         Assert.Equal((0, 1), Sounds(SlideOff));
         Assert.Equal((false, true), (IsDown(stop), Game.playMode.ActiveSelf));
+        Tap(stop.Transform);
+
+        // A praise cut short by the show asks for nothing while the show plays.
+        Choose(Elements.Effects, Frame.effects[0], after: 0);
+        var instructions = TimesHeard("VO_Shake");
+        Tap(play.Transform);
+        Seconds(3);
+        Assert.Equal(instructions, TimesHeard("VO_Shake"));
 
         (int On, int Off) Sounds(Action touch)
         {
@@ -219,7 +238,11 @@ public sealed class StoryMakerTests : Playthrough
         FakeMicrophone.PlugIn();
         var frames = int.Parse(limit.Split(' ')[0]);
         Open(Limits, limit);
+        // A tap during the prompt opens the curtains, and silences the prompt and puts the hand away.
+        UntilHeard("VO_Curtains");
+        Seconds(0.5f);
         Tap(Vector3.Zero);
+        Assert.False(Sounding("VO_Curtains") || Game.handClue.handRenderer.Enabled);
         Seconds(1.5f);
         Tap(Game.timelineButton.Transform);
         Assert.False(Game.recordButton.Transform.SceneObject.ActiveSelf);
@@ -298,10 +321,6 @@ public sealed class StoryMakerTests : Playthrough
         (int Frame, string Place, float X) Showing() => (Game.currentPlayingModule,
             show.backgrounds.MaxBy(each => each.sortingGroup.SortingOrder)!.id, show.characters[0].Transform.Position.X);
 
-        // The backgrounds stacked under one resting in its place are hidden by it, and not drawn.
-        static string[] Drawn(List<StoryMakerBackground> backgrounds) =>
-            [.. backgrounds.Where(each => each.Get<SpriteRenderer>().Enabled).Select(each => each.id)];
-
         static bool Alike((int, string, float X) a, (int, string, float X) b) =>
             a with { X = b.X } == b && MathF.Abs(a.X - b.X) < 0.01f;
 
@@ -318,7 +337,8 @@ public sealed class StoryMakerTests : Playthrough
     {
         var microphone = FakeMicrophone.PlugIn();
         Begin(grants: ["microphone_access"]);
-        var idle = Game.timeout.timeoutLimit + 1;
+        var bar = Game.backgroundRecordButton;
+        var full = bar.Size.Y;
         Seconds(3);
 
         // The first recording and the first change of frame are both praised, though the recording is cut short.
@@ -333,15 +353,18 @@ public sealed class StoryMakerTests : Playthrough
             Game.modules[1].frameButton.iconRecordedVoice.SceneObject.ActiveSelf));
         Seconds(3);
 
-        // No idle spell passes while a recording runs; it stops by itself at 10 s, the bar emptying meanwhile.
-        var bar = Game.backgroundRecordButton;
-        var full = bar.Size.Y;
+        // The bar is full again after a recording. No idle spell passes while a recording runs; it stops by itself at 10 s,
+        // the bar emptying meanwhile.
+        Assert.Equal(full, bar.Size.Y);
         Tap(Game.recordButton.Transform);
-        Seconds(5);
-        Assert.Equal(full / 2, bar.Size.Y, full / 20);
-        Seconds(idle - 5);
-        Assert.Null(ClueShown);
-        Until(() => !microphone.IsOpen);
+        for (var seconds = 0f; microphone.IsOpen; seconds += 0.5f)
+        {
+            Assert.Null(ClueShown);
+            if (seconds == 5)
+                Assert.Equal(full / 2, bar.Size.Y, full / 20);
+            Seconds(0.5f);
+        }
+
         Assert.Equal(10, Frame.recordedVoice!.Length, 0.1f);
         Assert.Equal(full, bar.Size.Y);
         Assert.Equal(1, Heard.Count(name => name == "Record"));
@@ -377,7 +400,7 @@ public sealed class StoryMakerTests : Playthrough
         Assert.Equal(5, Heard.Count(name => name == "Record"));
 
         // The end of a recording starts the idle count again, and a tap on the record button takes the clue away.
-        Until(() => ClueShown == CHARACTER_CLUE, idle);
+        Until(() => ClueShown == CHARACTER_CLUE, Game.timeout.timeoutLimit + 1);
         Tap(Game.recordButton.Transform);
         Assert.Null(ClueShown);
         Seconds(1.5f);
@@ -414,6 +437,68 @@ public sealed class StoryMakerTests : Playthrough
     }
 
     [Fact]
+    public void An_element_button_goes_down_with_a_sound_and_slid_off_leaves_the_frame_as_it_was()
+    {
+        Begin();
+        var (effect, prop, character) = (Frame.effects[0], Frame.props[0], Frame.characters[0]);
+        Choose(Elements.Effects, effect);
+        Choose(Elements.Props, prop);
+        Choose(Elements.Characters, character);
+        Until(() => ClueShown == MOVE_CLUE);
+        var idle = Game.timeout.timeoutLimit + 1;
+
+        // Those chosen already stay down without a sound; the others go down with one and come up with another.
+        (Elements Tab, StoryMakerElement Element, bool Chosen)[] presses =
+        [
+            (Elements.Backgrounds, Frame.backgrounds[1], false), (Elements.Effects, Frame.effects[1], false),
+            (Elements.Effects, effect, true), (Elements.Props, Frame.props[1], false), (Elements.Props, prop, true),
+            (Elements.Characters, Frame.characters[1], false), (Elements.Characters, character, true),
+        ];
+        foreach (var (tab, element, chosen) in presses)
+        {
+            if (!Game.activatedHUD)
+            {
+                Tap(Panel("Open"));
+                Seconds(0.5f);
+            }
+
+            if (Frame.currentElement != tab)
+                Tap(Panel($"Board/{tab} tab"));
+            Seconds(0.5f);
+            var (on, off) = (TimesHeard(BUTTON_ON), TimesHeard(BUTTON_OFF));
+            Press(element.button.Transform);
+            Assert.Equal((true, on + (chosen ? 0 : 1), null), (IsDown(element.button), TimesHeard(BUTTON_ON), ClueShown));
+            SlideOff();
+            Assert.Equal((chosen, off + (chosen ? 0 : 1)), (IsDown(element.button), TimesHeard(BUTTON_OFF)));
+            Assert.Equal(("Castle", effect, true), (Frame.currentBackground.id, Frame.currentEffect, Game.activatedHUD));
+            Assert.Equal([prop, character], Frame.Pieces.Where(each => each.isInstantiated));
+            // The idle count starts again.
+            Until(() => ClueShown == MOVE_CLUE, idle);
+        }
+
+        // Taking hold of a placed piece closes the panel and takes the clue away.
+        Press(character);
+        Assert.Equal((false, null), (Game.activatedHUD, ClueShown));
+        MoveTo(character.Transform.Position + new Vector3(1, 0));
+        Release();
+    }
+
+    [Fact]
+    public void An_effect_taken_off_is_not_carried_into_a_fresh_frame()
+    {
+        Begin();
+        var rain = Frame.effects[0];
+        Choose(Elements.Effects, rain);
+        GoTo(1);
+        Assert.Equal(["Rain"], Emitting(Frame.effects));
+        GoTo(0);
+        Choose(Elements.Effects, rain);
+        Assert.Empty(Emitting(Frame.effects));
+        GoTo(1);
+        Assert.Equal((null, []), (Frame.currentEffect, Emitting(Frame.effects)));
+    }
+
+    [Fact]
     public void A_slip_chooses_nothing_a_tap_swings_the_limbs_and_an_untouched_frame_is_emptied()
     {
         Begin();
@@ -444,8 +529,10 @@ public sealed class StoryMakerTests : Playthrough
         Assert.False(Game.modules[1].characters[0].isInstantiated);
         Assert.Equal(0, arm.Rotation, 5f);
 
+        var (hidden, off) = (TimesHeard("FX_Hide_"), TimesHeard(BUTTON_OFF));
         Choose(Elements.Characters, fox);
         Assert.False(fox.isInstantiated || IsDown(fox.button));
+        Assert.Equal((hidden + 1, off + 1), (TimesHeard("FX_Hide_"), TimesHeard(BUTTON_OFF)));
         Seconds(2);
         Assert.True(fox.Transform.Position.Y > Game.gameCamera.OrthographicSize);
         Assert.True(Exit().Completed);
@@ -459,9 +546,11 @@ public sealed class StoryMakerTests : Playthrough
         Heard.Clear();
         for (var expiry = 0; expiry < 2; expiry++)
         {
-            // Closing the panel takes the clue away too.
-            Tap(Panel("Board/Close"));
+            // Closing the panel takes the clue away too, and the buttons stop bouncing.
+            Press(Panel("Board/Close"));
             Assert.Null(ClueShown);
+            Assert.DoesNotContain(Frame.characters, each => IsBouncing(each.button));
+            Release();
             Seconds(1);
             Assert.False(Game.activatedHUD || Game.visualClue.SceneObject.ActiveSelf);
             Until(() => Game.activatedHUD && Game.visualClue.SceneObject.ActiveSelf, seconds: Game.timeout.timeoutLimit + 1);
@@ -476,6 +565,14 @@ public sealed class StoryMakerTests : Playthrough
         Until(() => !Game.visualClue.SceneObject.ActiveSelf);
         Until(() => Game.visualClue.SceneObject.ActiveSelf);
         Assert.Equal(MOVE_CLUE, Game.visualClue.Clip.Sequence);
+
+        // Opening the panel, and choosing a tab, each start the idle count again.
+        foreach (var control in (string[])["Open", "Board/Props tab"])
+        {
+            Until(() => ClueShown is null);
+            Tap(Panel(control));
+            Until(() => ClueShown == MOVE_CLUE, Game.timeout.timeoutLimit + 1);
+        }
     }
 
     /// <summary>How long a story of two frames plays, by what the second frame changes.</summary>
@@ -552,36 +649,48 @@ public sealed class StoryMakerTests : Playthrough
     {
         Begin();
         var (rain, snow) = (Frame.effects[0], Frame.effects[1]);
-        Choose(Elements.Effects, rain);
-        Choose(Elements.Effects, snow);
+        // A new effect silences the one before, and so does taking it off.
+        Choose(Elements.Effects, rain, after: 0);
+        Choose(Elements.Effects, snow, after: 0);
+        Assert.Equal((false, true), (Sounding("FX_Rain"), Sounding("FX_Snow")));
         Assert.Equal(["Snow"], Emitting(Frame.effects));
         Assert.Equal((true, false), (IsDown(snow.button), IsDown(rain.button)));
-        Choose(Elements.Effects, snow);
+        Seconds(1);
+        Choose(Elements.Effects, snow, after: 0);
         Assert.Empty(Emitting(Frame.effects));
-        Assert.False(IsDown(snow.button));
+        Assert.False(IsDown(snow.button) || Sounding("FX_Snow"));
         Choose(Elements.Effects, rain);
         var prop = Frame.props[2];
         Choose(Elements.Props, prop);
         Choose(Elements.Characters, Frame.characters[1]);
         Assert.Equal([2, 2, 1, 1, 1], [TimesHeard("VO_Rain"), TimesHeard("FX_Rain"), TimesHeard("VO_Snow"),
             TimesHeard("VO_" + prop.id), TimesHeard("VO_" + Frame.characters[1].id)]);
+        // Only the first use of each tool is praised.
+        Assert.Equal(2, TimesHeard("VO_Reinforcement"));
 
         // The panel opens with its sound, and a tab sounds only when it changes.
         Heard.Clear();
         Tap(Panel("Open"));
         Seconds(1);
         Tap(Panel("Board/Props tab"));
+        Assert.Equal(1, TimesHeard("FX_UI_Tab_Select"));
         Tap(Panel("Board/Props tab"));
         Assert.Equal((1, 1), (TimesHeard("FX_UI_Menu_Main"), TimesHeard("FX_UI_Tab_Select")));
         Assert.Equal(Elements.Props, Frame.currentElement);
+        var tabs = Frame.elementsButtonsHUD;
+        Assert.Equal(Elements.Props, tabs.Single(tab => tabs.All(other => other == tab
+            || tab.sortingGroup.SortingOrder > other.sortingGroup.SortingOrder)).element);
         Tap(Panel("Board/Close"));
         Seconds(1);
 
         // Choosing a place: its ambience, the change and a release of every other place's button; the chosen one stays down.
         Seconds(2);
         Heard.Clear();
-        Choose(Elements.Backgrounds, Frame.backgrounds[2]);
+        Choose(Elements.Backgrounds, Frame.backgrounds[2], after: 0);
         Assert.Equal([1, 1, 3], [TimesHeard("FX_Island"), TimesHeard("FX_ChangeBackground"), TimesHeard(BUTTON_OFF)]);
+        // It slides in over the place before it.
+        Assert.Equal(["Castle", "Island"], Drawn(Frame.backgrounds));
+        Seconds(1);
         Assert.Equal([false, false, true, false], Frame.backgrounds.Select(each => IsDown(each.button)));
 
         GoTo(1);
@@ -589,6 +698,10 @@ public sealed class StoryMakerTests : Playthrough
         Assert.True(IsDown(Frame.effects[0].button));
         Choose(Elements.Effects, snow = Frame.effects[1]);
         Assert.Equal(["Snow"], Emitting(Frame.effects));
+        // In a frame that began as a copy, a new place slides in over the place copied.
+        Choose(Elements.Backgrounds, Frame.backgrounds[3], after: 0);
+        Assert.Equal(["Island", "Moon"], Drawn(Frame.backgrounds));
+        Seconds(1);
         Drag(Frame.props[2], new Vector3(-2, 1));
         Seconds(3);
 
@@ -627,6 +740,9 @@ public sealed class StoryMakerTests : Playthrough
         Assert.Equal(Game.modules[1], Frame);
         Assert.Equal(button.Position.X, Game.markerTimeline.Transform.Position.X, 0.01f);
         Assert.True(Above(Frame.characters[2], Frame.props[0]) && Above(Frame.props[0], Frame.props[3]));
+        // The copy keeps the order for what comes next: a piece grabbed goes on top, the others keep their places.
+        Drag(Frame.props[3], new Vector3(-2, 0));
+        Assert.True(Above(Frame.props[3], Frame.characters[2]) && Above(Frame.characters[2], Frame.props[0]));
         Drag(Game.markerTimeline, Game.modules[0].frameButton.button, seconds: 0.3f);
         Assert.Equal(Game.modules[0], Frame);
 
@@ -646,13 +762,20 @@ public sealed class StoryMakerTests : Playthrough
     public void Without_a_microphone_the_guidance_goes_from_the_effects_to_the_timeline()
     {
         Open("story-maker");
+        Seconds(4);
         Tap(Vector3.Zero);
         UntilHeard("VO_Shake_Characters");
+        // The idle count starts again as the curtains open: the first instruction opens the panel, and no idle spell yet.
+        Seconds(2.5f);
+        Assert.Equal(1, TimesHeard("FX_UI_Menu_Main"));
+
+        // Steps taken out of order: the guidance still asks for the move, with no voice, and leaves the timeline shut.
         var fox = Frame.characters[0];
         Choose(Elements.Characters, fox);
-        Drag(fox, new Vector3(-2, 0));
-        UntilHeard("VO_Shake_Backgrounds");
         Choose(Elements.Backgrounds, Frame.backgrounds[1]);
+        Until(() => ClueShown == MOVE_CLUE);
+        Assert.Equal((0, false), (TimesHeard("VO_Shake_Backgrounds"), Game.timeline.ActiveSelf));
+        Drag(fox, new Vector3(-2, 0));
         UntilHeard("VO_Shake_Props");
         Choose(Elements.Props, Frame.props[1]);
         UntilHeard("VO_Shake_Effects");
@@ -664,6 +787,10 @@ public sealed class StoryMakerTests : Playthrough
         Seconds(6);
         Assert.Equal(0, TimesHeard("VO_Shake_Record"));
     }
+
+    /// <summary>The backgrounds stacked under one resting in its place are hidden by it, and not drawn.</summary>
+    private static string[] Drawn(List<StoryMakerBackground> backgrounds) =>
+        [.. backgrounds.Where(each => each.Get<SpriteRenderer>().Enabled).Select(each => each.id)];
 
     private static string? ClueShown => Game.visualClue.SceneObject.ActiveSelf ? Game.visualClue.Clip.Sequence : null;
 
