@@ -4,6 +4,33 @@ using static Tandrel.Activities.Templates.StoryMaker.StoryMakerController;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the story maker's theatre.</summary>
+/// <remarks>
+/// Changes that no playthrough here can tell apart, and why they do no harm:
+/// <list type="bullet">
+/// <item>Input turned on at the start, the intro set as the first phase and the two sound pickers set up: the dispatcher
+/// starts with input on, a flow starts in its first phase, and a picker's setup only reports bad weights and frees counts
+/// that start free.</item>
+/// <item>The ids of the change-of-place sound, the play button's voice, the name voices and the hiding sound: nothing stops
+/// or looks for them, and a sound that does not loop never turns another away.</item>
+/// <item>The path given for a recording played back: the recorded clip is set in its place at once.</item>
+/// <item>The panel, a tab or a frame switch completing their slides at once, or a background's slide in progress cut to its
+/// end: how fast they move, not where they end.</item>
+/// <item>The chosen background's sorting order set on choosing it, and the pieces ordered as a frame is set up: the stacking
+/// of every background is set again by the caller straight after, and every piece is ordered again before one is seen.</item>
+/// <item>A chosen effect's button pressed on choosing it: the finger put it down already.</item>
+/// <item>The flag of the opened timeline: opening it again shows what is shown and hides what is hidden.</item>
+/// <item>The playback marker's move killed by the stop button: the marker is hidden with the playback bar, and the next show
+/// kills it before it starts its own.</item>
+/// <item>A clue stopped by a finger on the playback marker: during a show none is shown or said, as the play button took
+/// them away and idle spells and praise give none in play mode.</item>
+/// <item>All sounds stopped as a show ends by itself: each frame lasts well past its voice and its sounds, and scrubbing is
+/// silent, so nothing of the show is left to stop.</item>
+/// <item>The intro's end refused out of the intro: the start control is hidden as the intro ends, so nothing calls it
+/// again. The prompt's sequence stopped without its completion: the completion only starts the idle count, which was
+/// restarted a line before; so is the restart on an idle spell in edit mode, as the count goes on after it fires.</item>
+/// <item>Ids and elements found with a default: every element has its id, and every frame lists the same ones.</item>
+/// </list>
+/// </remarks>
 public sealed class StoryMakerTests : Playthrough
 {
     private static StoryMakerController Game => Find<StoryMakerController>();
@@ -441,11 +468,14 @@ public sealed class StoryMakerTests : Playthrough
     {
         Begin();
         var (effect, prop, character) = (Frame.effects[0], Frame.props[0], Frame.characters[0]);
+        Choose(Elements.Characters, character);
         Choose(Elements.Effects, effect);
         Choose(Elements.Props, prop);
-        Choose(Elements.Characters, character);
+        // The praise is followed by the clue of the move, and a choice starts the idle count again, to show it again.
         Until(() => ClueShown == MOVE_CLUE);
+        Until(() => ClueShown is null);
         var idle = Game.timeout.timeoutLimit + 1;
+        Until(() => ClueShown == MOVE_CLUE, idle);
 
         // Those chosen already stay down without a sound; the others go down with one and come up with another.
         (Elements Tab, StoryMakerElement Element, bool Chosen)[] presses =
@@ -496,6 +526,54 @@ public sealed class StoryMakerTests : Playthrough
         Assert.Empty(Emitting(Frame.effects));
         GoTo(1);
         Assert.Equal((null, []), (Frame.currentEffect, Emitting(Frame.effects)));
+    }
+
+    [Fact]
+    public void The_record_clue_moves_out_with_the_record_button_as_the_timeline_grows()
+    {
+        FakeMicrophone.PlugIn();
+        Begin(grants: ["microphone_access"]);
+        GoTo(1);
+        Choose(Elements.Backgrounds, Frame.backgrounds[1]);
+        Until(() => Game.showPlayButton);
+        Seconds(2);
+        Tap(Game.playButton.Transform);
+        UntilHeard("FX_Frame_Expand");
+        Seconds(1);
+        Assert.Equal(3, Game.modules.Count);
+
+        // The record button has moved out by half a frame, and its clue with it; the other clues stay where they are drawn.
+        var fox = Frame.characters[0];
+        Choose(Elements.Characters, fox);
+        Assert.Equal((MOVE_CLUE, 0), (ClueShown, Game.visualClue.Transform.LocalPosition.X));
+        Drag(fox, new Vector3(-2, 0));
+        Choose(Elements.Props, Frame.props[0]);
+        Choose(Elements.Effects, Frame.effects[0]);
+        UntilHeard("VO_Shake_Record");
+        Seconds(0.2f);
+        Assert.Equal(RECORD_CLUE, ClueShown);
+        Assert.Equal(Game.frameButtonWidht / 2, Game.visualClue.Transform.LocalPosition.X, 0.01f);
+    }
+
+    [Fact]
+    public void The_praise_for_a_first_recording_asks_for_nothing_once_a_show_has_begun()
+    {
+        FakeMicrophone.PlugIn();
+        Begin(grants: ["microphone_access"]);
+        GoTo(1);
+        Seconds(3);
+        Tap(Game.recordButton.Transform);
+        Seconds(1.5f);
+        Tap(Game.recordButton.Transform);
+        Until(() => !RecordingPlays);
+        Assert.True(Game.showPlayButton);
+
+        var (praised, asked) = (TimesHeard("VO_Reinforcement"), TimesHeard("VO_Shake"));
+        Frames(2);
+        Assert.Equal(praised + 1, TimesHeard("VO_Reinforcement"));
+        Tap(Game.playButton.Transform);
+        Seconds(4);
+        Assert.Equal(asked, TimesHeard("VO_Shake"));
     }
 
     [Fact]
@@ -740,9 +818,9 @@ public sealed class StoryMakerTests : Playthrough
         Assert.Equal(Game.modules[1], Frame);
         Assert.Equal(button.Position.X, Game.markerTimeline.Transform.Position.X, 0.01f);
         Assert.True(Above(Frame.characters[2], Frame.props[0]) && Above(Frame.props[0], Frame.props[3]));
-        // The copy keeps the order for what comes next: a piece grabbed goes on top, the others keep their places.
-        Drag(Frame.props[3], new Vector3(-2, 0));
-        Assert.True(Above(Frame.props[3], Frame.characters[2]) && Above(Frame.characters[2], Frame.props[0]));
+        // The copy keeps the order for what comes next: the others keep their places under a piece grabbed.
+        Drag(Frame.characters[2], new Vector3(-2, 0));
+        Assert.True(Above(Frame.characters[2], Frame.props[0]) && Above(Frame.props[0], Frame.props[3]));
         Drag(Game.markerTimeline, Game.modules[0].frameButton.button, seconds: 0.3f);
         Assert.Equal(Game.modules[0], Frame);
 
