@@ -13,11 +13,16 @@ namespace Tandrel.Tests;
 /// <item>The ids of the change-of-place sound, the play button's voice, the name voices and the hiding sound: nothing stops
 /// or looks for them, and a sound that does not loop never turns another away.</item>
 /// <item>The path given for a recording played back: the recorded clip is set in its place at once.</item>
-/// <item>The panel, a tab or a frame switch completing their slides at once, or a background's slide in progress cut to its
-/// end: how fast they move, not where they end.</item>
+/// <item>The panel, a tab or a frame switch completing their slides at once, a background's slide in progress cut to its
+/// end, or the tabs' own small moves as one comes to the front: how things move, not where they end.</item>
+/// <item>The effects started and stopped in a frame that takes a copy: the frame is hidden meanwhile, hiding it stops its
+/// effects, and it starts its current one as it is shown.</item>
+/// <item>The effect sound stopped as another effect is chosen: each effect sound is over before a finger can reach another
+/// effect's button, as the panel closes on every choice.</item>
 /// <item>The chosen background's sorting order set on choosing it, and the pieces ordered as a frame is set up: the stacking
 /// of every background is set again by the caller straight after, and every piece is ordered again before one is seen.</item>
-/// <item>A chosen effect's button pressed on choosing it: the finger put it down already.</item>
+/// <item>A chosen effect's button pressed on choosing it: the finger put it down already. A chosen element's button shown
+/// down again when a finger slides off it: a press on a chosen one never lets it up.</item>
 /// <item>The flag of the opened timeline: opening it again shows what is shown and hides what is hidden.</item>
 /// <item>The playback marker's move killed by the stop button: the marker is hidden with the playback bar, and the next show
 /// kills it before it starts its own.</item>
