@@ -561,17 +561,23 @@ public sealed class StoryMakerTests : Playthrough
     }
 
     [Fact]
-    public void The_praise_for_a_first_recording_asks_for_nothing_once_a_show_has_begun()
+    public void The_play_button_coming_in_cuts_the_instruction_and_a_praise_asks_for_nothing_once_a_show_has_begun()
     {
         FakeMicrophone.PlugIn();
         Begin(grants: ["microphone_access"]);
-        GoTo(1);
         Seconds(3);
-        Tap(Game.recordButton.Transform);
-        Seconds(1.5f);
-        Tap(Game.recordButton.Transform);
+        // The first change of frame is praised, and the instruction follows while a finger holds the record button. Letting
+        // it go ends the recording, which edits the second frame: the play button comes in and cuts the instruction short.
+        GoTo(1);
+        Press(Game.recordButton.Transform);
+        var pressed = Clock.Time;
+        Until(() => Sounding("VO_Shake_Characters"));
+        Until(() => Clock.Time > pressed + 1.2f);
+        Assert.True(Sounding("VO_Shake_Characters"));
+        Release();
+        Assert.Equal((true, false), (Game.showPlayButton, Sounding("VO_Shake_Characters")));
+        Assert.DoesNotContain(Frame.characters, each => IsBouncing(each.button));
         Until(() => !RecordingPlays);
-        Assert.True(Game.showPlayButton);
 
         var (praised, asked) = (TimesHeard("VO_Reinforcement"), TimesHeard("VO_Shake"));
         Frames(2);
