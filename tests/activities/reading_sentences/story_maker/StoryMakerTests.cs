@@ -588,6 +588,25 @@ public sealed class StoryMakerTests : Playthrough
     }
 
     [Fact]
+    public void A_clue_given_during_another_leaves_the_buttons_at_their_size()
+    {
+        FakeMicrophone.PlugIn();
+        Begin(grants: ["microphone_access"]);
+        Seconds(3);
+        // The first recording is praised once it has been played back, while the idle spell that its end began runs out: both
+        // then point at the characters.
+        Tap(Game.recordButton.Transform);
+        Seconds(5.6f);
+        Tap(Game.recordButton.Transform);
+        var stopped = Clock.Time;
+        Until(() => Clock.Time > stopped + Game.timeout.timeoutLimit + 0.15f);
+        Assert.Equal((true, true), (Sounding("VO_Reinforcement"), Frame.characters.Exists(each => IsBouncing(each.button))));
+        Until(() => TimesHeard("VO_Shake_Characters") == 2);
+        Seconds(3);
+        Assert.All(Frame.characters, each => Assert.Equal(1, each.button.Transform.LocalScale.X, 0.01f));
+    }
+
+    [Fact]
     public void A_slip_chooses_nothing_a_tap_swings_the_limbs_and_an_untouched_frame_is_emptied()
     {
         Begin();
