@@ -16,7 +16,17 @@ namespace Tandrel.Tests;
 /// the set-off sound, the buzz, the kind words and "the right answer is" (nothing asks for them again while they sound,
 /// nor stops them by id); the standing kept before the first question and the guard of the step in a race without
 /// questions, since every age from two up has questions in each kind; and which half of the opponents' even draw means a
-/// step, and whether the draw's one middle value counts as the upper half.
+/// step, and whether the draw's one middle value counts as the upper half. Also harmless: the ids of the choice's prompt, the
+/// selection hints, the crowd, the welcome, the tune, the countdown's numbers and "Go!", the finish's call, the winner's name,
+/// the podium's last word and the ending's music, since nothing asks for them again while they sound nor stops them by id,
+/// and each number ends within the second before the next; the runners' own sounds stopped at the podium, a cheer and a
+/// breath that ended seconds before it; the runners switched off on the podium, and the character buttons as the race
+/// begins, which are switched on again, or go with their screen, in the same frame; the winner named from the standing when
+/// the sprint kept none, as nothing reorders it in between; the hint timer stopped as the first two selection hints begin,
+/// since it fires only a whole idle spell after it was last zeroed and each hint starts it afresh after a bounce much
+/// shorter than that; the hint timer stopped as the third hint picks a runner, and zeroed after, which the choice does
+/// itself; and the hint timer stopped by a choice that zeroes it, since the spell it then starts ends after the pause
+/// before the race, where no answer is yet out to bounce.
 /// </remarks>
 public sealed class QuizRaceTests : Playthrough
 {
@@ -95,13 +105,18 @@ public sealed class QuizRaceTests : Playthrough
         if (!watchesFilm)
         {
             Tap(Game.skipButton.Transform.Position);
+            Frames(1);
+            Assert.False(film.IsPlaying, "the film played on as it was skipped");
             Until(() => Game.selectionScreen.ActiveSelf, seconds: 2.5f);
-            // The film skipped is stopped, and its camera goes with it.
+            // The film skipped is stopped, and its camera goes with it; the screens change under the white cover.
             Assert.False(film.IsPlaying || Game.videoCamera.SceneObject.ActiveSelf);
+            Assert.Equal(1, Game.fade.spriteRenderer.Color.A, 2);
         }
 
         // A runner tapped as the three grow in, before the child is asked, is not chosen.
         Until(() => Game.characterButtons.TrueForAll(button => button.Transform.LocalScale.X > 0.5f));
+        // They grow in once the cover has cleared, on a camera that draws every layer.
+        Assert.Equal((0d, Tandrel.Engine.Layers.EVERYTHING), (Math.Round(Game.fade.spriteRenderer.Color.A, 2), Game.mainCamera.CullingMask));
         Tap(Game.characterButtons[(age + 1) % 3]);
         Assert.Equal(0, TimesHeard("FX_SelectCharacter"));
         Assert.All(Game.characterButtons, button =>
@@ -121,6 +136,7 @@ public sealed class QuizRaceTests : Playthrough
         AssertChosen(chosen);
         Until(() => Game.raceScreen.ActiveSelf);
         Assert.True(Clock.UnscaledTime - chose > 3, "the race came before the choice was shown");
+        Assert.Equal(1, Game.fade.spriteRenderer.Color.A, 2);
         // The arrow bounces over the child's lane as the board grows in from nothing; then the runners come.
         var (boardGrew, arrowTop, growing) = (false, 0f, Game.QuestionModule.GetDisplayer().Transform);
         Until(() =>
@@ -129,6 +145,7 @@ public sealed class QuizRaceTests : Playthrough
             arrowTop = Math.Max(arrowTop, Game.raceArrow.Transform.LocalScale.X);
             return Runners.Count == 3;
         });
+        var runnersCame = Clock.Time;
         Assert.True(boardGrew, "the board did not grow in");
         Assert.True(arrowTop > 1.1f, "the arrow did not bounce");
         Seconds(0.5f);
@@ -145,6 +162,10 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal([CharacterRunnerController.STRETCHING_TOUCH, CharacterRunnerController.STRETCHING], reacted.Take(2));
         Assert.True(mine.interactable.Enabled);
         AssertCountedDown();
+        // The runners stand a while before the tune, and the tune plays out before the count.
+        var tune = LastStarted("FX_Countdown_Tune").At;
+        Assert.True(tune - runnersCame >= 2 - 2 * Clock.FRAME, $"the tune came {tune - runnersCame} s after the runners");
+        Assert.True(LastStarted("VO_Countdown_3").At - tune >= 1.5f + 1 - Clock.FRAME, "the count began during the tune");
         Until(() => Game.charactersMoveFlow == AnswerCorrectController.CharactersMoveFlow.Race);
         var backAtTheLeft = Clock.Time;
         List<string> growthOrders = [UntilAnswersGrow(slidesIn: false)];
@@ -261,11 +282,17 @@ public sealed class QuizRaceTests : Playthrough
         AssertStandingFollowsTheScores();
         AssertFinished();
         Shot("4-finish");
-        // On the podium the confetti falls, and the finish line's mascot is heard no more.
+        // On the podium the confetti falls, and the finish line's mascot is heard no more. The winner's name is let sound a
+        // while before the cover fades in over the track.
+        var (named, namedSeconds) = LastStarted($"VO_Selection_{Game.CharactersOrderedByPoints[0].character}");
         Until(() => Game.podiumScreen.ActiveSelf);
+        Assert.True(Clock.Time - named >= namedSeconds + 2 + 1 - Clock.FRAME, $"the podium came {Clock.Time - named} s after the name");
         Assert.True(Game.winParticles.IsPlaying);
         Assert.Equal(0f, Game.goalLine.goalCharacterSoundComponent.volume);
+        // The podium is set under the white cover, and the last word comes once it has cleared.
+        Assert.Equal(1, Game.fade.spriteRenderer.Color.A, 2);
         UntilHeard("VO_Ending");
+        Assert.Equal(0, Game.fade.spriteRenderer.Color.A, 2);
         Seconds(1.5f);
         Shot("5-ending");
         AssertOnThePodium();
@@ -310,10 +337,19 @@ public sealed class QuizRaceTests : Playthrough
             "the hint came early");
         Assert.True(Tweens.IsPlaying(SelectableCharacter.HINT_TWEEN_ID));
         Assert.Null(Game.SelectedCharacter);
+        var bounced = Clock.Time;
+        Until(() => !Tweens.IsPlaying(SelectableCharacter.HINT_TWEEN_ID));
+        bounced = Clock.Time - bounced;
         UntilHeard("VO_Selection_Timeout2");
         Assert.True(Tweens.IsPlaying(SelectableCharacter.HINT_TWEEN_ID));
+        // The next idle spell begins once the runners have bounced.
+        var second = LastStarted("VO_Selection_Timeout2").At - LastStarted("VO_Selection_Timeout1").At;
+        Assert.True(second >= bounced + Game.bounceTimeout.timeoutLimit - Clock.FRAME, $"the second hint came {second} s after the first");
         // The third time, one is chosen as if tapped, and none can be tapped any more.
+        Until(() => !Tweens.IsPlaying(SelectableCharacter.HINT_TWEEN_ID));
+        var idleFrom = Clock.Time;
         UntilHeard("FX_SelectCharacter", seconds: 12);
+        Assert.InRange(Clock.Time - idleFrom, Game.bounceTimeout.timeoutLimit - Clock.FRAME, Game.bounceTimeout.timeoutLimit + 3 * Clock.FRAME);
         Assert.Equal(2, TimesHeard("VO_Selection_Timeout"));
         Assert.All(Game.characterButtons, button => Assert.False(button.col2D.Enabled || button.interactable.Enabled));
         var picked = Game.characterButtons.Single(button => button.swfClip.Tint == Color.White);
@@ -370,6 +406,25 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal(0, TimesHeard("VO_Feedback_"));
         AssertPodiumFollowsTheScores();
         Assert.True(Result().Completed);
+    }
+
+    /// <summary>
+    /// A child who chooses halfway into the idle spell after the first hint hears no second one, and the first question left
+    /// alone still bounces its answers: the choice stops the hints and starts their count anew.
+    /// </summary>
+    [Fact]
+    public void A_choice_after_the_first_hint_ends_the_hints_of_the_selection()
+    {
+        Open("quiz-race-count", age: 5, seed: 4);
+        Tap(Game.skipButton.Transform.Position);
+        UntilHeard("VO_Selection_Timeout1");
+        Until(() => !Tweens.IsPlaying(SelectableCharacter.HINT_TWEEN_ID));
+        Seconds(Game.bounceTimeout.timeoutLimit / 2);
+        Tap(Game.characterButtons[2]);
+        Until(AnswersAreLive);
+        Assert.Equal(0, TimesHeard("VO_Selection_Timeout2"));
+        Assert.Equal(1, BouncesUntilRunOut());
+        Exit();
     }
 
     /// <summary>
@@ -467,7 +522,6 @@ public sealed class QuizRaceTests : Playthrough
         Exit();
     }
 
-    /// <summary>The chosen runner calls out its name; the others are greyed, and nothing more can be tapped.</summary>
     /// <summary>Opens the race, skips the film and picks the runner once the choice is asked for and taps are taken.</summary>
     private void StartRunning(string id, int age, int seed, int runner)
     {
@@ -478,6 +532,7 @@ public sealed class QuizRaceTests : Playthrough
         Tap(Game.characterButtons[runner]);
     }
 
+    /// <summary>The chosen runner calls out its name; the others are greyed, and nothing more can be tapped.</summary>
     private void AssertChosen(SelectableCharacter chosen)
     {
         Assert.False(TouchDispatcher.GetInstance()!.IsInputEnabled());
@@ -505,6 +560,13 @@ public sealed class QuizRaceTests : Playthrough
     private void AssertCountedDown()
     {
         var label = Game.QuestionModule.GetDisplayer().countdownLabel;
+        var referee = Game.refereeController.swf.Clip;
+        List<float> whistled = [];
+        referee.onSequenceChanged.AddListener(() =>
+        {
+            if (referee.Sequence == RefereeController.ACTION_WHISTLE)
+                whistled.Add(Clock.Time);
+        });
         UntilHeard("FX_Countdown_Tune", seconds: 5);
         foreach (var (count, text) in new[] { ("3", "3"), ("2", "2"), ("1", "1"), ("Go", "Go!") })
         {
@@ -520,6 +582,8 @@ public sealed class QuizRaceTests : Playthrough
         }
 
         UntilHeard("MX_AnswerRace_01", seconds: 1);
+        // The referee whistles once, half a second into "one".
+        Assert.Equal(0.5f, Assert.Single(whistled) - LastStarted("VO_Countdown_1").At, 1);
         Frames(2);
         Assert.All(Runners, runner => Assert.True(runner.IsMoving && runner.interactable.Enabled));
         Assert.All(Runners, runner => Assert.Equal(CharacterRunnerController.RUNNING, runner.swf.Clip.Sequence));
@@ -598,13 +662,27 @@ public sealed class QuizRaceTests : Playthrough
     private void AssertRunToTheLine()
     {
         var before = Runners.ToDictionary(runner => runner, runner => runner.Transform.Position.X);
-        Until(() => Game.charactersMoveFlow == AnswerCorrectController.CharactersMoveFlow.FinishLine);
+        var (lastX, fastest) = (new Dictionary<CharacterRunnerController, float>(before), 0f);
+        Until(() =>
+        {
+            foreach (var runner in Runners)
+            {
+                fastest = Math.Max(fastest, Math.Abs(runner.Transform.Position.X - lastX[runner]));
+                lastX[runner] = runner.Transform.Position.X;
+            }
+
+            return Game.charactersMoveFlow == AnswerCorrectController.CharactersMoveFlow.FinishLine;
+        });
         foreach (var (runner, x) in before)
             Assert.Equal(x - 7.5f, runner.Transform.Position.X, 3);
+        // They ran back at their running speed, not in a jump.
+        Assert.True(fastest <= AnswerCorrectController.RUN_SPEED * Clock.FRAME + 0.001f, $"a runner went {fastest} in a frame");
         Assert.All(Runners, runner => Assert.False(runner.interactable.Enabled));
         Assert.True(Sounding("MX_AnswerRace_02") && !Sounding("MX_AnswerRace_01"));
         Assert.InRange(Game.goalLine.Transform.Position.X, 7.5f, 8f);
         Assert.InRange(Game.goalLine.goalCharacter.Transform.Position.X, 24.5f, 25f);
+        var front = Game.goalLine.swfFront.Clip;
+        front.onSequenceChanged.AddListener(() => m_lineTouched ??= Clock.Time);
         Until(() => Game.goalLine.hasCallSprintCharacters);
         var sprint = Clock.Time;
         Assert.All(Runners, runner => Assert.Equal(CharacterRunnerController.SPRINT, runner.swf.Clip.Sequence));
@@ -619,6 +697,8 @@ public sealed class QuizRaceTests : Playthrough
         var leader = standing[0];
         Assert.Equal(1, TimesHeard("MX_AnswerRace_02"));
         Assert.Equal(1, TimesHeard("MX_AnswerRace_Ending"));
+        // The ending's music comes two seconds after the leader touches the line.
+        Assert.Equal(2, LastStarted("MX_AnswerRace_Ending").At - m_lineTouched!.Value, 1);
         Assert.Equal(AnswerCorrectController.CharactersMoveFlow.FinishLine, Game.charactersMoveFlow);
         Assert.False(Game.goalLine.boxCollider.Enabled);
         Assert.False(TouchDispatcher.GetInstance()!.IsInputEnabled());
@@ -651,6 +731,9 @@ public sealed class QuizRaceTests : Playthrough
         Assert.EndsWith($"VO_Selection_{leader.character}", System.IO.Path.ChangeExtension(Heard[named], null));
         AssertAfter("VO_Goal", $"VO_Selection_{leader.character}");
     }
+
+    /// <summary>When the leader touched the finish line, which then played its lane's crossing.</summary>
+    private float? m_lineTouched;
 
     /// <summary>The winner with the cup on the top step, the others below it in their order, and the referee cheering.</summary>
     private static void AssertOnThePodium()
