@@ -4,21 +4,24 @@ namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the rope puzzle, where a picture's pieces swing in on ropes and are dragged into its outline.</summary>
 /// <remarks>
-/// Changes that no child can tell, and so left unheld: the bar's skin (no picture has one); the first phase set again (the
-/// record begins in it); the activity objectives and the word struck off the words to complete (the result reports
-/// neither); the two flags that hold the ending while the picture plays, and the two that the replay clears, each of which
-/// alone holds it; the 2 s taken at exactly its value in simulated time; the frame-event component (no picture has one);
-/// the pieces' and places' trigger flags (a pair is a trigger when one of it is; the circle around a piece made solid would
-/// at most have neighbouring pieces nudge each other as they hang), the frozen turn (a rope moves its piece without turning
-/// it, so the test of the swing cannot tell), the places hung on the outline keeping their place in the world (the outline
-/// is still at its own size then), a place that notices anything in its area while its own piece is carried (only the
-/// carried piece comes over the places), the spare ropes counted from the larger of the round's pieces and the ropes (the
-/// bar has as many ropes as a round has pieces), the rope tack (every piece template has one) and a piece put above its rope's end (the sliding bar hangs it
-/// below in the same frame); the kills of the bar's and anchors' tweens before new ones (the newer wins each frame, and an
-/// anchor's rise ends as the next round comes); the rope loop's bounds (the ropes are cut to the round's count just before),
-/// and the middle rope left out for a round of two (no picture leaves one); the replay's clearing of what only a game cut
-/// short would leave (the reset shows only once the picture is whole); the names that no piece bears; and clean-up as the
-/// scene closes. The sparkles play by themselves when made, so their own start and its frame's wait cannot be told.
+/// Changes that no child can tell, and so left unheld: the bar's skin (no picture has one); the first phase set again
+/// (the record begins in it); the activity objectives and the word struck off the words to complete (the result reports
+/// neither); the two flags that hold the ending while the picture plays, and the two that the replay clears, each of
+/// which alone holds it; the 2 s taken at exactly its value in simulated time; the frame-event component (no picture
+/// has one); the pieces' and places' trigger flags (a pair is a trigger when one of it is; the circle around a piece
+/// made solid would at most have neighbouring pieces nudge each other as they hang), the frozen turn (a rope moves its
+/// piece without turning it, so the test of the swing cannot tell), the places hung on the outline keeping their place
+/// in the world (the outline is still at its own size then), a place that notices anything in its area while its own
+/// piece is carried (only the carried piece comes over the places), the spare ropes counted from the larger of the
+/// round's pieces and the ropes (the bar has as many ropes as a round has pieces), the rope tack (every piece template
+/// has one) and a piece put above its rope's end (the sliding bar hangs it below in the same frame); the kills of the
+/// bar's and anchors' tweens before new ones (the newer wins each frame, and an anchor's rise ends as the next round
+/// comes); the rope loop's bounds (the ropes are cut to the round's count just before), and the middle rope left out
+/// for a round of two (no picture leaves one); the replay's clearing of what only a game cut short would leave (the
+/// reset shows only once the picture is whole), and its way out should the same picture fail to load again; a second
+/// controller and a picture come alive that is gone before its replay, neither of which a scene has; the names that no
+/// piece bears; and clean-up as the scene closes. The sparkles play by themselves when made, so their own start and its
+/// frame's wait cannot be told.
 /// </remarks>
 public sealed class RopePuzzleTests : Playthrough
 {
