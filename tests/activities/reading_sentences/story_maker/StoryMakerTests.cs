@@ -159,11 +159,7 @@ public sealed class StoryMakerTests : Playthrough
         var (timeline, play, stop) = (Game.timelineButton, Game.playButton, Game.stopButton);
 
         // A finger on the timeline button cuts the instruction short, and no idle spell passes while it stays.
-        Assert.Equal((1, 0), Sounds(() => Press(timeline.Transform)));
-        Assert.Equal((true, (string?)null, false), (IsDown(timeline), ClueShown, Sounding("VO_Shake_Characters")));
-        Seconds(idle);
-        Assert.Null(ClueShown);
-        Assert.Equal((0, 1), Sounds(SlideOff));
+        HoldThenSlideOff(timeline);
         Assert.Equal((false, false), (IsDown(timeline), Game.timeline.ActiveSelf));
         Until(() => ClueShown == CHARACTER_CLUE, idle);
         Assert.Equal((1, 1), Sounds(() => Tap(timeline.Transform)));
@@ -196,11 +192,7 @@ public sealed class StoryMakerTests : Playthrough
         Seconds(0.2f);
         Assert.True(Game.showPlayButton);
 
-        Assert.Equal((1, 0), Sounds(() => Press(play.Transform)));
-        Assert.Equal((true, (string?)null, false), (IsDown(play), ClueShown, Sounding("VO_Shake_Characters")));
-        Seconds(idle);
-        Assert.Null(ClueShown);
-        Assert.Equal((0, 1), Sounds(SlideOff));
+        HoldThenSlideOff(play);
         Assert.Equal((false, true), (IsDown(play), Game.editMode.ActiveSelf));
         Until(() => ClueShown == CHARACTER_CLUE, idle);
 
@@ -248,6 +240,17 @@ public sealed class StoryMakerTests : Playthrough
         Tap(play.Transform);
         Seconds(3);
         Assert.Equal(instructions, TimesHeard("VO_Shake"));
+
+        // Held, a bar button goes down with its sound, silences the guidance and holds the idle count; slid off, it goes up
+        // with its sound.
+        void HoldThenSlideOff(HUDButton button)
+        {
+            Assert.Equal((1, 0), Sounds(() => Press(button.Transform)));
+            Assert.Equal((true, (string?)null, false), (IsDown(button), ClueShown, Sounding("VO_Shake_Characters")));
+            Seconds(idle);
+            Assert.Null(ClueShown);
+            Assert.Equal((0, 1), Sounds(SlideOff));
+        }
 
         (int On, int Off) Sounds(Action touch)
         {
