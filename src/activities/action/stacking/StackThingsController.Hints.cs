@@ -17,7 +17,13 @@ public partial class StackThingsController
     /// <summary>Hints allowed before the controls show by themselves: 1 to 3 once a piece has been dropped.</summary>
     private int m_clueLevel;
 
-    private void Timeout() => m_clueCoroutine = StartRoutine(PlayClue());
+    private void Timeout()
+    {
+        // A piece that comes to the pile while the new game is awaited goes with the old game, and a hint begun for it would
+        // run on into the new one, counted against the new game's first piece.
+        if (m_finishCoroutine is null)
+            m_clueCoroutine = StartRoutine(PlayClue());
+    }
 
     private Steps PlayClue()
     {

@@ -194,7 +194,9 @@ public sealed class StackingTests : Playthrough
 
     /// <summary>
     /// The first piece hints after a second, later ones after five, and a hint brings out the controls once as many hints
-    /// have come as the hint level allows: the first drops raise it. A press stops a hint, a dragged piece is shown the drop button, and a hint waits at least three seconds.
+    /// have come as the hint level allows: the first drops raise it, and a drop of an undragged piece from level 2 lowers it.
+    /// A press stops a hint, a dragged piece is shown the drop button, and a hint waits at least three seconds. A piece that
+    /// comes while a new game is awaited is given none.
     /// </summary>
     [Fact]
     public void The_first_piece_hints_after_a_second_later_ones_after_five_and_a_hint_brings_out_the_controls()
@@ -268,6 +270,24 @@ public sealed class StackingTests : Playthrough
             Frames();
             Assert.False(Game.handClue.SceneObject.ActiveSelf || Game.dropButtonTransform.LocalScale.X > rest + 0.01f, "A hint came while the piece spun");
         }
+
+        // Dropped spinning, it slides off the pile to the grass, and the piece that comes meanwhile is given no hint: the new
+        // game is awaited. Dropped from level 2 without being dragged, it brings the level back to 1: the new game's first
+        // piece brings out the controls at its first hint.
+        var tunes = TimesHeard("Sounds/MX_Intro");
+        Tap(Game.dropButtonTransform.Position);
+        UntilHeard("MX_End");
+        var hinted = false;
+        Until(() =>
+        {
+            hinted |= Game.handClue.SceneObject.ActiveSelf;
+            return TimesHeard("Sounds/MX_Intro") > tunes;
+        });
+        Assert.False(hinted, "A hint came while the new game was awaited");
+        Until(() => Game.handClue.SceneObject.ActiveSelf);
+        Assert.False(Game.controlsGroup.ActiveSelf);
+        Until(() => !Game.handClue.SceneObject.ActiveSelf);
+        Assert.True(Game.controlsGroup.ActiveSelf, "One undragged drop from level 2 did not bring the level down to 1");
 
         Exit();
     }
