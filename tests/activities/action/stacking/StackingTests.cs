@@ -125,6 +125,7 @@ public sealed class StackingTests : Playthrough
 
         // Off the side of the stump, down to the grass: a finger takes it no further than the side blocks. The piece
         // dropped spinning left none to this one.
+        var view = Game.cameraController;
         var faller = Hovering();
         Assert.NotEqual(previous, faller.pieceName);
         Seconds(0.5f);
@@ -137,16 +138,20 @@ public sealed class StackingTests : Playthrough
         Assert.NotEqual(0, faller.Transform.Angles.Z, 1);
         var standing = Blocks();
         var pile = All<StackThingsPieceData>().Where(each => each != faller).ToList();
+        Assert.True(Sounding("Sounds/MX_Main"), "The main tune was not playing before the fall");
         Tap(Game.dropButtonTransform.Position);
         var dropped = Clock.Time;
         // Falling fast, it wobbles; a dropped piece is given no hint, not even while the new game is awaited.
-        var (wobbled, hinted) = (false, false);
+        // The camera follows it down: it is in sight all the way.
+        var (wobbled, hinted, highest) = (false, false, float.MinValue);
         Until(() =>
         {
             wobbled |= faller.controller!.Clip.Sequence == "FALL";
             hinted |= Game.handClue.SceneObject.ActiveSelf;
+            highest = MathF.Max(highest, faller.polygonCollider2D.Bounds.Max.Y - view.Transform.Position.Y - view.cam.OrthographicSize);
             return TimesHeard("MX_End") > 0;
         });
+        Assert.True(highest <= 0.05f, $"The falling piece rose {highest} above the view");
         UntilHeard("MX_End");
         var fell = Clock.Time;
         Assert.True(wobbled, "The falling piece did not wobble");
@@ -154,6 +159,7 @@ public sealed class StackingTests : Playthrough
         // The music gives way to the tumble, and the pile is woken to tumble with it.
         Assert.Null(AudioEngine.GetSound("Music"));
         Assert.Null(AudioEngine.GetSound("Intro"));
+        Assert.False(Sounding("Sounds/MX_Main"), "The main tune went on through the tumble");
         Assert.All(pile, each => Assert.False(each.rigidBody.IsSleeping));
         // The side blocks go up in smoke, each where it stood.
         Frames(2);
@@ -318,18 +324,23 @@ public sealed class StackingTests : Playthrough
         UntilHeard("MX_End");
         Until(() => All<StackThingsPieceData>().Exists(piece => IsHovering(piece) && piece.draggable.Enabled));
         var another = All<StackThingsPieceData>().Single(IsHovering);
-        PushOffTheStump(another);
-        var dropped = Clock.Time;
-        // It tumbles on the new block's side too, before the new game has come.
-        UntilHeard("MX_End");
+        // The piece that came to rest on the grass brought a side block of its own, which this fall sends up in smoke,
+        // before the new game has come.
+        var dropped = 0f;
+        AssertSmokeOnlyWhereBlocksStood(() =>
+        {
+            Assert.Single(Blocks());
+            PushOffTheStump(another);
+            dropped = Clock.Time;
+        });
         Assert.Equal(1, TimesHeard("Sounds/MX_Intro"));
         Until(() => TimesHeard("Sounds/MX_Intro") == 2);
         Assert.True(Clock.Time - dropped > 3, $"The new game came {Clock.Time - dropped} s after the second fall");
 
         // Pushed off while the new game's tune still plays, a piece cuts it short with the tumble.
         Until(() => All<StackThingsPieceData>().Exists(piece => IsHovering(piece) && piece.draggable.Enabled));
-        PushOffTheStump(All<StackThingsPieceData>().Single(IsHovering));
-        UntilHeard("MX_End");
+        // What stood in the game before is gone: only this game's blocks go up in smoke.
+        AssertSmokeOnlyWhereBlocksStood(() => PushOffTheStump(All<StackThingsPieceData>().Single(IsHovering)));
         var (tuneAt, tuneLength) = LastStarted("Sounds/MX_Intro");
         Assert.True(Clock.Time < tuneAt + tuneLength, $"The tune had ended {Clock.Time - tuneAt - tuneLength} s before the fall");
         Assert.False(Sounding("Sounds/MX_Intro"), "The tune went on through the tumble");
@@ -340,6 +351,60 @@ public sealed class StackingTests : Playthrough
         var result = Exit();
         Assert.Equal((2, 3), ((int)result.Json["replayTimes"]!, TimesHeard("Sounds/MX_Intro")));
     }
+
+    /// <summary>
+    /// Each game draws anew the side that its first block takes, at the start and again after a fall; the block that comes
+    /// with the first piece stands on the other side, the piece's larger side above it. The blocks' random extra height is
+    /// taken away here, so that where they stand can be told exactly.
+    /// </summary>
+    [Fact]
+    public void Each_game_draws_the_side_of_its_first_block()
+    {
+        EditScene<StackThingsController>(game => game.randomHeightOffset = 0);
+        var (openings, restarts) = (new HashSet<float>(), new HashSet<float>());
+        foreach (var seed in new[] { 1, 4, 6 })
+        {
+            Open("stacking", 5, seed: seed);
+            openings.Add(AssertFirstBlocks());
+            var tunes = TimesHeard("Sounds/MX_Intro");
+            PushOffTheStump(Hovering());
+            Until(() => TimesHeard("Sounds/MX_Intro") > tunes);
+            restarts.Add(AssertFirstBlocks());
+            Exit();
+        }
+
+        Assert.Equal((2, 2), (openings.Count, restarts.Count));
+
+        // The side of the game's first block: at a height of 2, and the next one on the other side over the piece.
+        float AssertFirstBlocks()
+        {
+            var piece = Hovering();
+            var blocks = Blocks();
+            Assert.Equal(2, blocks.Count);
+            var first = blocks.Single(block => MathF.Abs(block.Y - 2) < 0.01f);
+            var next = blocks.Single(block => block != first);
+            var box = piece.boxCollider2D.Bounds.Size;
+            Assert.Equal((2.6f, -first.X), (MathF.Abs(first.X), next.X));
+            Assert.Equal(piece.Transform.Position.Y + MathF.Max(box.X, box.Y), next.Y, 0.01f);
+            return first.X;
+        }
+    }
+
+    /// <summary>The side blocks that stand as a piece falls go up in smoke as it reaches the grass, each where it stood, and no more.</summary>
+    private void AssertSmokeOnlyWhereBlocksStood(Action fall)
+    {
+        var standing = Blocks();
+        var before = Puffs();
+        fall();
+        UntilHeard("MX_End");
+        Frames(2);
+        var made = Puffs().Except(before).ToList();
+        Assert.Equal(standing.Count, made.Count);
+        Assert.All(standing, block => Assert.Contains(made, puff => Vector2.Distance(puff.Transform.Position.XY, block.XY) < 0.01f));
+    }
+
+    private static List<ParticleSystem> Puffs() =>
+        [.. All<ParticleSystem>().Where(puff => puff.SceneObject.Name.StartsWith(Game.smokePrefab.Name))];
 
     /// <summary>Slides the piece as far to the side as a finger takes it, spins it, and drops it off the stump.</summary>
     private void PushOffTheStump(StackThingsPieceData piece)
@@ -352,17 +417,24 @@ public sealed class StackingTests : Playthrough
 
     // Changes that no child can tell, and so no test holds: the sounds' request ids and their stop-the-same flag; the body
     // woken at the drop and the bump's sound cleared (freeing the body wakes it, and a hovering trigger bumps nothing); a
-    // second drag showing the controls again, already shown; the hint's playing flag left on, since a later press only
-    // starts a timer that is running; one pick more or fewer of the next piece; the falling and sound lists cleared twice
-    // over at a restart; the log line of the screen. Also: the spin control going on when the speed is the one it has
-    // (every caller gives a new one but the drop, which frees the body next); the one controller claiming the scene; the
-    // greeting's length read with or without its delays (it has none); a new piece keeping its pose or not as it goes under
-    // the animals, which stand at the origin unscaled; the hand's reach of one unit divided by one; a hint left to run on
-    // after a press (the hand's waits on the hand, whose routine ends as the press hides it, and the drop button's comes
-    // only once the controls are out); the intro tune stopped with or without its end, which starts the main tune that
-    // the next line stops; the pieces that landed before kept among those seen moving, since the box from the ground to
-    // the falling piece already holds them; a destroyed block left in the list at a restart, never the last one; the
-    // wobble's speed and the climb's height reached exactly; the first bump after a quiet spell heard a frame later.
+    // second drag showing the controls again, already shown; the hint's playing flag left on, since a later press only starts a
+    // timer that is running; one pick more or fewer of the next piece; the falling list cleared twice over at a restart; the
+    // queue of bumps cleared at a restart (it plays one each 0.8 s, and the new game comes more than three seconds after the
+    // last fall); the log line of the screen. Also: the spin control going on when the speed is the one it has (every caller
+    // gives a new one but the drop, which frees the body next); the one controller claiming the scene; the greeting's length
+    // read with or without its delays (it has none); a new piece keeping its pose or not as it goes under the animals, which
+    // stand at the origin unscaled; the hand's reach of one unit divided by one; a hint left to run on after a press (the
+    // hand's waits on the hand, whose routine ends as the press hides it, and the drop button's comes only once the controls
+    // are out); the intro tune stopped with or without its end, which starts the main tune that the next line stops, and the
+    // main tune so stopped, which loops and has no end to run; the pieces that landed before kept among those seen moving,
+    // since the box from the ground to the falling piece already holds them, and for the same reason a landed piece at rest
+    // counted among them (it only keeps the pile in sight as a piece falls off the side); the wobble's speed, the climb's
+    // height and a landed piece level with the last block, reached exactly; the first bump after a quiet spell heard a frame
+    // later. And: the camera's height added in the climb's test, not taken away (each fall draws the camera down to the middle
+    // of what fell, so that every later piece comes more than a climb above it either way, and the first comes with the
+    // camera at 0); the piece just come taken into the box of what moves for the frame of a landing (a twentieth of a step of
+    // the camera, once); the resting pieces' "IDLE" emptied (a clip asked for no name plays its first sequence, which is that
+    // one).
     private static (bool X, bool Y, bool Turn) Freezes(StackThingsPieceData piece) =>
         (piece.rigidBody.FreezeX, piece.rigidBody.FreezeY, piece.rigidBody.FreezeRotation);
 
