@@ -23,6 +23,7 @@ public sealed class StackingTests : Playthrough
         Seconds(0.5f);
         Assert.Equal(1, Game.nameboardTransform.LocalScale.X, 0.01f);
         Assert.Contains(Heard, path => path.Contains("Sounds/MX_Intro"));
+        Shot("1-opening");
         var first = Hovering();
         var zoom = Game.cameraController.cam.OrthographicSize;
         // One block on a side to begin with, and one on the other over the first piece, each grown to its size.
@@ -31,12 +32,11 @@ public sealed class StackingTests : Playthrough
         Assert.True(BlockPictures().TrueForAll(block => block.Transform.LocalScale.X > 0.99f));
         Assert.Equal((2.6f, -blocks[0].X), (MathF.Abs(blocks[0].X), blocks[1].X));
         Assert.True(blocks.Exists(block => block.Y is >= 2 and <= 7));
+        // Left alone for a second, the child is shown the slide by the hand, which is halfway through it now.
         Seconds(0.5f);
-        Shot("1-opening");
-
-        Until(() => Game.handClue.SceneObject.ActiveSelf);
-        Seconds(0.6f);
+        Assert.True(Game.handClue.SceneObject.ActiveSelf);
         Shot("3-hint");
+        Seconds(0.6f);
 
         string? previous = null;
         for (var stacked = 1; stacked <= 2; stacked++)
@@ -192,6 +192,7 @@ public sealed class StackingTests : Playthrough
         Assert.Single(All<StackThingsPieceData>());
         Assert.Equal(2, Blocks().Count);
         Assert.Equal(zoom, Game.cameraController.cam.OrthographicSize, 0.01f);
+        AssertTumblesAndNamesHeard(falls: 1);
 
         var result = Exit();
         Assert.True(result.Completed);
@@ -294,12 +295,13 @@ public sealed class StackingTests : Playthrough
         Assert.False(Game.controlsGroup.ActiveSelf);
         Until(() => !Game.handClue.SceneObject.ActiveSelf);
         Assert.True(Game.controlsGroup.ActiveSelf, "One undragged drop from level 2 did not bring the level down to 1");
+        AssertTumblesAndNamesHeard(falls: 1);
 
         Exit();
     }
 
     /// <summary>
-    /// A piece stacked at once shows the next one's name for its whole time. A piece pushed off the stump while the new game
+    /// A piece stacked at once shows the next one's name for its whole time, and none is hinted as it falls. A piece pushed off the stump while the new game
     /// is awaited after a fall makes the wait start again: the new game comes once, three seconds after that fall and the
     /// word. A fall while the new game's tune plays cuts it short.
     /// </summary>
@@ -309,9 +311,18 @@ public sealed class StackingTests : Playthrough
         Open("stacking", 5, seed: 3);
         Until(() => All<StackThingsPieceData>().Exists(IsHovering));
         var first = All<StackThingsPieceData>().First(IsHovering);
+        // Dropped most of a second after the finger left it, when the very first piece's wait of a second is nearly out: as
+        // it falls, no hint comes.
         Drag(first, first.Transform.Position + new Vector3(0.1f, 0));
+        Seconds(0.75f);
         Tap(Game.dropButtonTransform.Position);
-        Until(() => All<StackThingsPieceData>().Exists(piece => piece != first && piece.draggable.Exists));
+        var hinted = false;
+        Until(() =>
+        {
+            hinted |= Game.handClue.SceneObject.ActiveSelf;
+            return All<StackThingsPieceData>().Exists(piece => piece != first && piece.draggable.Exists);
+        });
+        Assert.False(hinted, "A hint came for a piece as it fell");
         var shown = Clock.Time;
         while (Clock.Time - shown < 2.2f)
         {
@@ -348,6 +359,7 @@ public sealed class StackingTests : Playthrough
         Until(() => TimesHeard("Sounds/MX_Intro") == 3);
         Assert.Equal(tunes, TimesHeard("Sounds/MX_Main"));
         Seconds(8);
+        AssertTumblesAndNamesHeard(falls: 3);
         var result = Exit();
         Assert.Equal((2, 3), ((int)result.Json["replayTimes"]!, TimesHeard("Sounds/MX_Intro")));
     }
@@ -373,6 +385,7 @@ public sealed class StackingTests : Playthrough
             Exit();
         }
 
+        AssertTumblesAndNamesHeard(falls: 3);
         Assert.Equal((2, 2), (openings.Count, restarts.Count));
 
         // The side of the game's first block: at a height of 2, and the next one on the other side over the piece.
@@ -387,6 +400,83 @@ public sealed class StackingTests : Playthrough
             Assert.Equal((2.6f, -first.X), (MathF.Abs(first.X), next.X));
             Assert.Equal(piece.Transform.Position.Y + MathF.Max(box.X, box.Y), next.Y, 0.01f);
             return first.X;
+        }
+    }
+
+    /// <summary>The dropped pieces seen falling fast, and those of them seen wobbling as they fell.</summary>
+    private sealed class Falls
+    {
+        public HashSet<StackThingsPieceData> Fast { get; } = [];
+
+        public HashSet<StackThingsPieceData> Wobbled { get; } = [];
+
+        public void Look()
+        {
+            foreach (var piece in All<StackThingsPieceData>().Where(piece => !piece.draggable.Exists && piece.rigidBody.Velocity.Length > 3.2f))
+            {
+                Fast.Add(piece);
+                if (piece.controller!.Clip.Sequence == "FALL")
+                    Wobbled.Add(piece);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A pile built leaning ever further out tumbles off the stump: a landed piece taken down with it wobbles as it falls as
+    /// the dropped one does, and the tumble is heard once, though more than one piece reaches the grass.
+    /// </summary>
+    [Fact]
+    public void A_leaning_pile_tumbles_and_a_landed_piece_wobbles_as_it_falls()
+    {
+        Open("stacking", 5, seed: 1);
+        // Each a little further to the right than the one below; the third takes the second down with it.
+        for (var step = 1; step <= 2; step++)
+        {
+            var piece = Hovering();
+            Drag(piece, piece.Transform.Position.WithX(0.3f * step));
+            Tap(Game.dropButtonTransform.Position);
+            Until(() => Game.countLabel.Text == $"{step}");
+        }
+
+        var third = Hovering();
+        var pile = All<StackThingsPieceData>().Where(each => each != third).ToList();
+        Drag(third, third.Transform.Position.WithX(0.9f));
+        Tap(Game.dropButtonTransform.Position);
+        var (fast, wobbled) = (new HashSet<StackThingsPieceData>(), new HashSet<StackThingsPieceData>());
+        Until(() =>
+        {
+            foreach (var landed in pile.Where(each => each.Exists && each.rigidBody.Velocity.Length > 3.2f))
+            {
+                fast.Add(landed);
+                if (landed.controller!.Clip.Sequence == "FALL")
+                    wobbled.Add(landed);
+            }
+            return TimesHeard("Sounds/MX_Intro") == 2;
+        });
+        Assert.True(fast.Count > 0, "The pile did not tumble");
+        Assert.Equal(fast, wobbled);
+        AssertTumblesAndNamesHeard(falls: 1);
+        Exit();
+    }
+
+    /// <summary>
+    /// Each fall tumbles once, however many pieces reach the grass after it: what comes there while the blocks are gone is
+    /// not heard again. And within a game no animal comes twice in a row, by the names said as they come.
+    /// </summary>
+    private void AssertTumblesAndNamesHeard(int falls)
+    {
+        Assert.Equal(falls, TimesHeard("Sounds/MX_End"));
+        string? previous = null;
+        // A new game's first piece comes in the frame of its tune, and follows no piece before it.
+        foreach (var (path, _, _) in StartedClips.OrderBy(clip => clip.At).ThenBy(clip => !clip.Path.Contains("Sounds/MX_Intro")))
+        {
+            if (path.Contains("Sounds/MX_Intro"))
+                previous = null;
+            else if (path.Contains("Voices/Pieces/VO_"))
+            {
+                Assert.NotEqual(previous, path);
+                previous = path;
+            }
         }
     }
 
@@ -434,7 +524,8 @@ public sealed class StackingTests : Playthrough
     // of what fell, so that every later piece comes more than a climb above it either way, and the first comes with the
     // camera at 0); the piece just come taken into the box of what moves for the frame of a landing (a twentieth of a step of
     // the camera, once); the resting pieces' "IDLE" emptied (a clip asked for no name plays its first sequence, which is that
-    // one).
+    // one); the spin button's own swell left out (the standard answer to a touch that the game leaves unanswered then
+    // squashes the button, so that it still answers the finger).
     private static (bool X, bool Y, bool Turn) Freezes(StackThingsPieceData piece) =>
         (piece.rigidBody.FreezeX, piece.rigidBody.FreezeY, piece.rigidBody.FreezeRotation);
 
