@@ -460,6 +460,34 @@ public sealed class StackingTests : Playthrough
     }
 
     /// <summary>
+    /// A pile four high, each piece set over the middle of the one below: the camera follows each down onto the pile, so that
+    /// it is in sight all the way, though the view has climbed above the middle of the pile.
+    /// </summary>
+    [Fact]
+    public void Each_piece_set_on_a_high_pile_stays_in_sight_as_it_falls()
+    {
+        Open("stacking", 5, seed: 1);
+        var view = Game.cameraController;
+        for (var stacked = 1; stacked <= 4; stacked++)
+        {
+            var piece = Hovering();
+            var top = All<StackThingsPieceData>().Where(each => each != piece).MaxBy(each => each.Transform.Position.Y);
+            Drag(piece, piece.Transform.Position.WithX((top?.polygonCollider2D.Bounds.Center.X ?? 0) + 0.02f));
+            Tap(Game.dropButtonTransform.Position);
+            var highest = float.MinValue;
+            Until(() =>
+            {
+                highest = MathF.Max(highest, piece.polygonCollider2D.Bounds.Max.Y - view.Transform.Position.Y - view.cam.OrthographicSize);
+                return Game.countLabel.Text == $"{stacked}";
+            });
+            Assert.True(highest <= 0.05f, $"Piece {stacked} rose {highest} above the view as it fell");
+        }
+
+        AssertTumblesAndNamesHeard(falls: 0);
+        Exit();
+    }
+
+    /// <summary>
     /// Each fall tumbles once, however many pieces reach the grass after it: what comes there while the blocks are gone is
     /// not heard again. And within a game no animal comes twice in a row, by the names said as they come.
     /// </summary>
@@ -517,8 +545,9 @@ public sealed class StackingTests : Playthrough
     // hand's waits on the hand, whose routine ends as the press hides it, and the drop button's comes only once the controls
     // are out); the intro tune stopped with or without its end, which starts the main tune that the next line stops, and the
     // main tune so stopped, which loops and has no end to run; the pieces that landed before kept among those seen moving,
-    // since the box from the ground to the falling piece already holds them, and for the same reason a landed piece at rest
-    // counted among them (it only keeps the pile in sight as a piece falls off the side); the wobble's speed, the climb's
+    // since the box from the ground to the falling piece already holds them, and for the same reason the test of which landed
+    // pieces move loosened or turned about (each form still takes in every piece that tumbles, only sooner, or with those at
+    // rest: it only keeps the pile in sight as a piece falls off the side); the wobble's speed, the climb's
     // height and a landed piece level with the last block, reached exactly; the first bump after a quiet spell heard a frame
     // later. And: the camera's height added in the climb's test, not taken away (each fall draws the camera down to the middle
     // of what fell, so that every later piece comes more than a climb above it either way, and the first comes with the
