@@ -37,7 +37,7 @@ namespace Tandrel.Tests;
 /// <item>The row of frames: the frames' names, which nothing looks up; the spare frame that empties untouched frames
 /// hidden a frame sooner, in the opening, before edit mode shows; the marker put on the first frame as the row is set up,
 /// which the row's first layout slides there anyway before the timeline is first opened; a marker exactly on the edge of
-/// two frames' slots, or a recording held exactly one second, which the frames' steps never land on; a new frame's panel
+/// two frames' slots, or a recording held exactly one second, at most a frame's difference; a new frame's panel
 /// set, or finished, as it is made, when the frame is hidden at once and its panel set and finished again as it is opened;
 /// and the line under the frames a little longer, which still lies within the recess.</item>
 /// </list>
