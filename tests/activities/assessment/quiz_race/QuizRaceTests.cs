@@ -26,7 +26,10 @@ namespace Tandrel.Tests;
 /// since it fires only a whole idle spell after it was last zeroed and each hint starts it afresh after a bounce much
 /// shorter than that; the hint timer stopped as the third hint picks a runner, and zeroed after, which the choice does
 /// itself; and the hint timer stopped by a choice that zeroes it, since the spell it then starts ends after the pause
-/// before the race, where no answer is yet out to bounce.
+/// before the race, where no answer is yet out to bounce. Of the standings: the id of the line said last before any was
+/// said, and the child-leads line's own id, which could only matter if the first line of a race said that the child
+/// leads alone, which never comes, as the first right answer always moves one opponent on with the child and a miss
+/// moves them on without.
 /// </remarks>
 public sealed class QuizRaceTests : Playthrough
 {
@@ -750,6 +753,8 @@ public sealed class QuizRaceTests : Playthrough
 
         Assert.All(standing, runner => Assert.Equal(runner.podiumScale, runner.Transform.LocalScale.X, 3));
         Assert.All(standing, runner => Assert.True(runner.SceneObject.ActiveInHierarchy));
+        // The referee moves off the track, which is hidden now, to stand by the podium.
+        Assert.True(Game.refereeController.SceneObject.ActiveInHierarchy, "the referee went with the hidden track");
         Assert.Equal(Game.refereeController.podiumAnimationPos.Position.XY, Game.refereeController.Transform.Position.XY);
         Assert.Equal(RefereeController.IDLE_CHEERING, Game.refereeController.swf.Clip.Sequence);
     }

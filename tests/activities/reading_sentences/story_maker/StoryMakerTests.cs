@@ -34,6 +34,12 @@ namespace Tandrel.Tests;
 /// again. The prompt's sequence stopped without its completion: the completion only starts the idle count, which was
 /// restarted a line before; so is the restart on an idle spell in edit mode, as the count goes on after it fires.</item>
 /// <item>Ids and elements found with a default: every element has its id, and every frame lists the same ones.</item>
+/// <item>The row of frames: the frames' names, which nothing looks up; the spare frame that empties untouched frames
+/// hidden a frame sooner, in the opening, before edit mode shows; the marker put on the first frame as the row is set up,
+/// which the row's first layout slides there anyway before the timeline is first opened; a marker exactly on the edge of
+/// two frames' slots, or a recording held exactly one second, at most a frame's difference; a new frame's panel
+/// set, or finished, as it is made, when the frame is hidden at once and its panel set and finished again as it is opened;
+/// and the line under the frames a little longer, which still lies within the recess.</item>
 /// </list>
 /// </remarks>
 public sealed class StoryMakerTests : Playthrough
@@ -542,13 +548,14 @@ public sealed class StoryMakerTests : Playthrough
         FakeMicrophone.PlugIn();
         Begin(grants: ["microphone_access"]);
         GoTo(1);
+        // The frame's panel stands where it is at once, and does not slide as if it had just been opened or closed.
+        Assert.False(Tweens.IsPlaying(StoryMakerModule.HUD_ANIMATION), "the next frame's panel slid into place");
         Choose(Elements.Backgrounds, Frame.backgrounds[1]);
         Until(() => Game.showPlayButton);
         Seconds(2);
         Tap(Game.playButton.Transform);
-        UntilHeard("FX_Frame_Expand");
-        Seconds(1);
-        Assert.Equal(3, Game.modules.Count);
+        Until(() => Game.modules.Count == 3, seconds: 20);
+        AssertTheRowMakesRoomForTheNewFrame();
 
         // The record button has moved out by half a frame, and its clue with it; the other clues stay where they are drawn.
         var fox = Frame.characters[0];
@@ -561,6 +568,31 @@ public sealed class StoryMakerTests : Playthrough
         Seconds(0.2f);
         Assert.Equal(RECORD_CLUE, ClueShown);
         Assert.Equal(Game.frameButtonWidht / 2, Game.visualClue.Transform.LocalPosition.X, 0.01f);
+    }
+
+    /// <summary>
+    /// A moment after a frame is added, the row widens as the others slide apart, and only then does the new frame's button
+    /// grow in its place at the end; the recess holds every button, the line reaches each one's middle, and the play and
+    /// record buttons stand outside the row.
+    /// </summary>
+    private void AssertTheRowMakesRoomForTheNewFrame()
+    {
+        var (added, width) = (Clock.Time, Game.frameButtonWidht);
+        var buttons = Game.modules.Select(module => module.frameButton.button).ToList();
+        UntilHeard("FX_Frame_Expand");
+        Assert.True(Clock.Time - added >= 0.4f - Clock.FRAME, $"the row made room {Clock.Time - added} s after the frame came");
+        Until(() => buttons[2].LocalScale.X > 0);
+        Assert.Equal([-width, 0], buttons.Take(2).Select(button => MathF.Round(button.LocalPosition.X, 2)));
+        Assert.Equal(width, buttons[2].LocalPosition.X, 2);
+        Seconds(1);
+        Assert.All(buttons, button => Assert.Equal(1, button.LocalScale.X, 2));
+        var (recess, line) = (Game.backgroundTimeline.Bounds, Game.lineTimeline.Bounds);
+        var (first, last) = (buttons[0].Position.X, buttons[2].Position.X);
+        Assert.True(recess.Min.X < first - width / 2 && last + width / 2 < recess.Max.X, "a frame's button stands off the recess");
+        Assert.True(line.Min.X <= first && last <= line.Max.X && line.Max.X < recess.Max.X, "the line misses a frame");
+        var (play, record) = (Game.playButton.Transform.Position.X, Game.recordButton.Transform.Position.X);
+        Assert.True(play < first - width / 2 && record > last + width / 2, "the play or the record button stands in the row");
+        Assert.Equal((first + last) / 2 - play, record - (first + last) / 2, 2);
     }
 
     [Fact]
