@@ -3,6 +3,16 @@ using Quorvane.Tandrel.Activities.Games.CarWash;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the car wash.</summary>
+/// <remarks>
+/// Left unheld, as no child can meet them or as they change nothing that anyone sees or hears: the arguments given to the
+/// wash's own right and wrong answers, which always raise and lower the level whatever they are told; the ids of the
+/// sequences of the answers, the welcome and the door, which nothing stops by id; the welcome's phase, which the record
+/// begins in all the same; the parking shown at the start, which the scene shows already; a second controller and the
+/// drag handlers let go of when the scene closes; the ends of the words cut short when the roller's or the hose's work
+/// is done, which would only start the timer that the next stage's words stop at once; the hand stopped before a hint, as spells
+/// come farther apart than a hint lasts; the motivation, which this wash never says; and all the vehicles shaken in turn
+/// at the parking, which no step of the wash asks for (a wait shakes the one asked for alone).
+/// </remarks>
 public sealed class CarWashTests : Playthrough
 {
     private static CarWashController Game => Find<CarWashController>();
@@ -104,24 +114,41 @@ public sealed class CarWashTests : Playthrough
 
         var washed = new List<string>();
         CarBehaviour? previous = null;
+        int? raised = null;
         while (Game.Phase != CarWashController.Flow.Final)
         {
             Until(() => CanTap);
-            // Back on the parking, the wash's inside is put away.
-            Assert.Equal((true, false), (Game.outsideParent.ActiveSelf, Game.insideParent.ActiveSelf));
+            // Back on the parking, the wash's inside is put away, and dragging, off until the first vehicle is inside, is on.
+            Assert.Equal((true, false, washed.Count > 0),
+                (Game.outsideParent.ActiveSelf, Game.insideParent.ActiveSelf, Game.dragMovement.IsInputEnabled()));
+            // Nothing lowers the level while the vehicle drives off and the next is asked for.
+            if (raised is { } kept)
+                Assert.Equal(kept, Game.GetLevel());
             var vehicle = Asked;
             washed.Add(vehicle.id);
+            var before = Game.GetLevel();
+            var parked = vehicle.spriteRenderer.Bounds.Extents;
+            var entrance = Game.carWashEnterPoint.Position;
+            var atTheDoor = new Vector3(entrance.X - parked.X, entrance.Y + parked.Y + 0.37f, entrance.Z);
             Tap(vehicle);
             Seconds(0.1f);
+            // Taking the vehicle asked for in raises the level.
+            Assert.Equal(Math.Min(6, before + 1), Game.GetLevel());
+            raised = Game.GetLevel();
             Assert.True(vehicle.IsBike || vehicle.characterSwf!.Clip.Sequence == "CORRECT");
             Assert.Equal(4, vehicle.spriteRenderer.SortingOrder);
             Assert.DoesNotContain(Game.VehiclesInScene, car => car.interactable.enabled);
             UntilHeard("GreatJob");
-            // It drives to the entrance, shrinking, and in; then the view fades.
+            // It drives up before the entrance, shrinking, and in; then the view fades.
             var size = vehicle.spriteRenderer.Bounds.Extents;
-            Until(() => Game.fade.Color.A > 0, seconds: 5);
+            var nearest = float.MaxValue;
+            Until(() =>
+            {
+                nearest = MathF.Min(nearest, Vector3.Distance(vehicle.Transform.Position, atTheDoor));
+                return Game.fade.Color.A > 0;
+            }, seconds: 5);
+            Assert.True(nearest < 0.05f, $"The vehicle comes no nearer than {nearest} to the door");
             Assert.Equal(0.4f, vehicle.Transform.LocalScale.X, 0.001f);
-            var entrance = Game.carWashEnterPoint.Position;
             Assert.Equal(entrance.X + 4, vehicle.Transform.Position.X, 0.01f);
             Assert.Equal(entrance.Y + size.Y + 0.37f, vehicle.Transform.Position.Y, 0.15f);
             if (washed.Count > 1)
@@ -195,6 +222,8 @@ public sealed class CarWashTests : Playthrough
             Assert.Equal(0, vehicle.wetMaterial.GetFloat(CarBehaviour.WET), 0.3f);
             UntilHeard("Vehicles/Clean");
             UntilHeard("Fantastic");
+            // Nor does anything lower it on the way in, through the wash's stages and their instructions.
+            Assert.Equal(raised, Game.GetLevel());
             // The last vehicle's drying completes the game before it drives off.
             Assert.Equal(Game.VehiclesInScene.Count == 1, EventsController.GetInstance()!.gameCompleted);
             Until(() => vehicle.Transform.Position.X > 17.9f, seconds: 8);
@@ -214,6 +243,7 @@ public sealed class CarWashTests : Playthrough
         Until(() => Game.fade.Color.A > 0.99f);
         var result = Result();
         Assert.Equal((true, 3, 1), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(raised, result.Level);
         Assert.True(result.EndedPhaseCompleted);
         // The miss is counted on the vehicle that was asked for.
         Assert.Equal(1, (int)result.Json["objectives"]![missed]!["misses"]!);
@@ -230,8 +260,19 @@ public sealed class CarWashTests : Playthrough
         Open("car-wash", age: 6, level: 5);
         Until(() => CanTap);
         var vehicle = Asked;
+        var hand = Find<HandHint>().handRenderer;
+        // Tapped while a spell's call and hand go on, the vehicle asked for cuts both short, and nothing that they began
+        // lowers the level again on its way in.
+        var calls = TimesHeard("NeedClean");
+        Until(() => TimesHeard("NeedClean") > calls);
+        Frames(10);
+        Assert.True(hand.Enabled && AudioEngine.GetVoice(CarWashController.INSTRUCTIONS) is not null);
+        var level = Game.GetLevel();
         Tap(vehicle);
+        Assert.False(hand.Enabled, "The hand goes on tapping after the vehicle is taken");
+        Assert.Null(AudioEngine.GetVoice(CarWashController.INSTRUCTIONS));
         Until(() => Game.Phase == CarWashController.Flow.Roller && InTheBay);
+        Assert.Equal(level + 1, Game.GetLevel());
         var spots = vehicle.bubbles.Count;
 
         // A short push foams a few spots: letting go leaves the stage as it is.
@@ -243,11 +284,13 @@ public sealed class CarWashTests : Playthrough
 
         var (scrub, parking) = (TimesHeard("/Scrub"), TimesHeard("NeedClean"));
         Until(() => TimesHeard("/Scrub") > scrub);
+        var from = roller.Position;
         Seconds(0.6f);
         Shot("3-hint-tool");
         Assert.True(Find<HandHint>().handRenderer.Enabled);
         Assert.True(Tweens.IsPlaying(CarBehaviour.CLUE), "The roller's button pulses");
         Assert.Equal(parking, TimesHeard("NeedClean"));
+        AssertHandStrokesAcross(from, vehicle);
         // Taking the roller sends the hand away; pushed, the rollers speed up and are heard, and slow down when let go.
         var grip = roller.Position + new Vector3(0, -1.5f, 0);
         Press(grip);
@@ -278,8 +321,16 @@ public sealed class CarWashTests : Playthrough
         // Waiting at the hose repeats its own instruction, and its button pulses.
         var rinse = TimesHeard("/Rinse");
         Until(() => TimesHeard("/Rinse") > rinse, seconds: 15);
+        from = Game.waterToolBehaviour.particles.Transform.Parent!.Position;
         Seconds(0.6f);
         Assert.True(Tweens.IsPlaying(CarBehaviour.CLUE), "The hose's button pulses");
+        AssertHandStrokesAcross(from, vehicle);
+        // The next spell is a whole spell after the repeat has been said, not counted while it is said.
+        var named = TimesHeard($"Objectives/{vehicle.id}");
+        Until(() => TimesHeard($"Objectives/{vehicle.id}") > named);
+        var (said, length) = LastStarted($"Objectives/{vehicle.id}");
+        Until(() => TimesHeard("/Rinse") > rinse + 1, seconds: 15);
+        Assert.InRange(LastStarted("/Rinse").At - (said + length), 3.9f, 4.3f);
 
         Sweep(Game.waterToolBehaviour, vehicle, () => vehicle.bubblesCompleted.Count == 0);
         Until(() => Game.Phase == CarWashController.Flow.Air && CanDrag(Game.airToolBehaviour));
@@ -288,12 +339,39 @@ public sealed class CarWashTests : Playthrough
         Seconds(1);
         Assert.InRange(vehicle.drops.Count, 4, 9);
         Assert.Equal(CarWashController.Flow.Air, Game.Phase);
-        Sweep(Game.airToolBehaviour, vehicle, () => vehicle.drops.Count <= 3);
+        // Waiting at the dryer, its button pulses and the hand makes its stroke from the far side.
+        var dry = TimesHeard("/Dry");
+        Until(() => TimesHeard("/Dry") > dry, seconds: 15);
+        from = head.Position;
+        Seconds(0.6f);
+        Assert.True(Tweens.IsPlaying(CarBehaviour.CLUE), "The dryer's button pulses");
+        AssertHandStrokesAcross(from, vehicle);
+        // Dried while the next spell's repeat is said, the vehicle leaves with the words cut off, and no spell is counted
+        // after them: no hand, no words again, the level kept, until the next vehicle is asked for.
+        Until(() => TimesHeard("/Dry") > dry + 1, seconds: 15);
+        level = Game.GetLevel();
+        var cut = false;
+        Sweep(Game.airToolBehaviour, vehicle, () =>
+        {
+            var done = vehicle.drops.Count <= 3;
+            cut |= done && (Sounding("/Dry") || Sounding($"Objectives/{vehicle.id}"));
+            return done;
+        }, step: 0.04f);
+        Assert.True(cut, "The drying was done after the words had ended");
         Assert.Empty(vehicle.drops);
+        var (dried, asking, hinted) = (TimesHeard("/Dry"), TimesHeard("NeedClean"), false);
         // Done, the hose and the dryer hang up out of the way.
         Seconds(1.6f);
         Assert.Equal(new Vector3(0.08f, 6.71f, 0), Game.waterToolBehaviour.Transform.Position);
         Assert.Equal(new Vector3(6.76f, 6.71f, 0), Game.airToolBehaviour.Transform.Position);
+        Until(() =>
+        {
+            hinted |= hand.Enabled;
+            return Game.Phase == CarWashController.Flow.Parking && CanTap;
+        }, seconds: 20);
+        Assert.Equal((level, dried, asking + 1, false), (Game.GetLevel(), TimesHeard("/Dry"), TimesHeard("NeedClean"), hinted));
+        // The push to take it belongs to the parking's words at the top levels, and to no tool's.
+        Assert.Equal(1, TimesHeard("TakeIt"));
         Exit();
     }
 
@@ -306,6 +384,38 @@ public sealed class CarWashTests : Playthrough
         Assert.Equal(["Bike", "Bus"], Game.VehiclesInScene.Select(car => car.id).Order());
         Assert.Null(Game.VehiclesInScene.Single(car => car.IsBike).character);
         Exit();
+    }
+
+    /// <summary>The spell's hand, followed until it hides, makes its stroke from the tool across the vehicle to its far edge.</summary>
+    private void AssertHandStrokesAcross(Vector3 tool, CarBehaviour vehicle)
+    {
+        var hand = Find<HandHint>().handRenderer;
+        Assert.True(hand.Enabled, "No hand shows where to act");
+        var centre = vehicle.Transform.Position.X;
+        var across = vehicle.spriteRenderer.Bounds.Extents.X;
+        var farEdge = new Vector3(tool.X < centre ? centre + across : centre - across, tool.Y, 0);
+        var nearest = float.MaxValue;
+        for (var frame = 0; frame < 180 && hand.Enabled; frame++, Frames())
+            nearest = MathF.Min(nearest, Vector3.Distance(hand.Transform.Position with { Z = 0 }, farEdge));
+        Assert.True(nearest < 0.3f, $"The hand's stroke comes no nearer than {nearest} to the vehicle's far edge");
+    }
+
+    /// <summary>A wash that cannot be set up is logged and left before anything is asked of the child.</summary>
+    [Theory]
+    [InlineData("too few parking spots", "parking spots for")]
+    [InlineData("a vehicle that is not there", "has no vehicle")]
+    public void A_wash_that_cannot_be_set_up_says_so_and_ends(string broken, string complaint)
+    {
+        if (broken == "too few parking spots")
+            EditScene<CarWashController>(game => game.parkPositions.RemoveRange(1, game.parkPositions.Count - 1));
+        else
+            EditScene<CarWashController>(game => game.objectives.ForEach(vehicle => vehicle.name = "Rocket"));
+        Assert.True(TryOpen("car-wash", _ => { }));
+        ExpectComplaint(complaint);
+        var result = Result();
+        Assert.Equal((false, 0), (result.Completed, result.Hits));
+        Assert.Equal(["Intro", "Final"], result.Phases);
+        Assert.DoesNotContain(Heard, path => path.Contains("Other/Intro"));
     }
 
     /// <summary>The roller pushed along the vehicle and back, slowly enough to foam every spot, then let go.</summary>
@@ -340,7 +450,9 @@ public sealed class CarWashTests : Playthrough
 
     /// <summary>A hanging tool pulled down by its head and swept along the vehicle until the stage's goal is met.</summary>
     /// <param name="midway">Checks made after the first pass, while the work is under way.</param>
-    private void Sweep(HangingTool tool, CarBehaviour vehicle, Func<bool> done, string? shot = null, Action? midway = null)
+    /// <param name="step">How long each short move takes.</param>
+    private void Sweep(
+        HangingTool tool, CarBehaviour vehicle, Func<bool> done, string? shot = null, Action? midway = null, float step = 0.1f)
     {
         var head = tool.Transform.Children[0];
         var reach = vehicle.spriteRenderer.Bounds.Extents.X;
@@ -350,8 +462,8 @@ public sealed class CarWashTests : Playthrough
         const int STEPS = 24;
         for (var pass = 0; pass < 4 && !done(); pass++)
         {
-            for (var step = 0; step <= STEPS && !done(); step++)
-                MoveTo(new Vector3(centre + reach * (pass % 2 == 0 ? -1 : 1) * (1 - 2f * step / STEPS), head.Position.Y, 0), 0.1f);
+            for (var move = 0; move <= STEPS && !done(); move++)
+                MoveTo(new Vector3(centre + reach * (pass % 2 == 0 ? -1 : 1) * (1 - 2f * move / STEPS), head.Position.Y, 0), step);
             if (pass > 0)
                 continue;
             if (shot is not null)
