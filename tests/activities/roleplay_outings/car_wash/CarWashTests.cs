@@ -8,9 +8,11 @@ namespace Tandrel.Tests;
 /// wash's own right and wrong answers, which always raise and lower the level whatever they are told; the ids of the
 /// sequences of the answers, the welcome and the door, which nothing stops by id; the welcome's phase, which the record
 /// begins in all the same; the parking shown at the start, which the scene shows already; a second controller and the
-/// drag handlers let go of when the scene closes; the ends of the words cut short when the roller's or the hose's work
-/// is done, which would only start the timer that the next stage's words stop at once; the hand stopped before a hint, as spells
-/// come farther apart than a hint lasts; the motivation, which this wash never says; and all the vehicles shaken in turn
+/// drag handlers let go of when the scene closes; the speech stopped at a tap, as the voice that answers the tap stops all
+/// speech of its rank as it starts; speech cut short with its ends run, as an instruction cut short neither starts the
+/// timer nor lets play go on, which wait for it to be heard to its end; the hand stopped before a hint, as spells
+/// come farther apart than a hint lasts; the side of the vehicle that the hand's stroke ends on for a tool exactly over
+/// its middle, where no tool hangs; the motivation, which this wash never says; and all the vehicles shaken in turn
 /// at the parking, which no step of the wash asks for (a wait shakes the one asked for alone).
 /// </remarks>
 public sealed class CarWashTests : Playthrough
@@ -182,6 +184,9 @@ public sealed class CarWashTests : Playthrough
             UntilHeard("Other/Bubbles");
             UntilHeard($"Grammar{(Game.GetLevel() + 1) / 2}/Rinse", seconds: 10);
             UntilHeard($"Objectives/{vehicle.id}");
+            // Heard out before the hose is taken, with no spell: a wait is counted from the end of the words, not from the
+            // roller's.
+            UntilHeardOut($"Objectives/{vehicle.id}");
             // The tool at work and the one waiting for its turn both hang whole below the top edge.
             if (washed.Count == 1)
                 AssertScreenHolds("Hose/Head", "Dryer/Head");
@@ -201,6 +206,7 @@ public sealed class CarWashTests : Playthrough
             UntilHeard("Other/SoakingWet");
             UntilHeard($"Grammar{(Game.GetLevel() + 1) / 2}/Dry", seconds: 10);
             UntilHeard($"Objectives/{vehicle.id}");
+            UntilHeardOut($"Objectives/{vehicle.id}");
             // Soaking wet: the wet look comes on and the drops show.
             Assert.Same(vehicle.wetMaterial, vehicle.spriteRenderer.SharedMaterial);
             Assert.All(vehicle.drops, drop => Assert.InRange(drop.Transform.LocalScale.X, 0.2f, 0.4f));
@@ -222,7 +228,8 @@ public sealed class CarWashTests : Playthrough
             Assert.Equal(0, vehicle.wetMaterial.GetFloat(CarBehaviour.WET), 0.3f);
             UntilHeard("Vehicles/Clean");
             UntilHeard("Fantastic");
-            // Nor does anything lower it on the way in, through the wash's stages and their instructions.
+            // Nor does anything lower it on the way in, through the wash's stages and their instructions, nor once the
+            // dryer is let go of.
             Assert.Equal(raised, Game.GetLevel());
             // The last vehicle's drying completes the game before it drives off.
             Assert.Equal(Game.VehiclesInScene.Count == 1, EventsController.GetInstance()!.gameCompleted);
