@@ -103,16 +103,25 @@ public sealed class CarWashTests : Playthrough
         // Waiting costs a level too.
         Assert.Equal(Math.Max(1, lowered - 1), Game.GetLevel());
         var shaken = new HashSet<CarBehaviour>();
-        for (var frame = 0; frame < 60; frame++)
+        var (leant, lastLeaning) = ((Left: 0f, Right: 0f), 0);
+        for (var frame = 0; frame < 90; frame++)
         {
             Frames();
             shaken.UnionWith(Game.VehiclesInScene.Where(car => car.Transform.LocalAngles.Z != 0));
+            var angle = Asked.Transform.LocalAngles.Z is var z and > 180 ? z - 360 : Asked.Transform.LocalAngles.Z;
+            leant = (MathF.Min(leant.Left, angle), MathF.Max(leant.Right, angle));
+            if (angle != 0)
+                lastLeaning = frame;
             if (frame == 36)
                 Shot("3-hint");
+            if (frame == 59)
+                Assert.True(Find<HandHint>().handRenderer.Enabled);
         }
 
-        Assert.True(Find<HandHint>().handRenderer.Enabled);
         Assert.Equal([Asked], shaken);
+        // It rocks one way and the other, twice.
+        Assert.True(leant.Left < -2 && leant.Right > 2, $"The vehicle leans only from {leant.Left} to {leant.Right}");
+        Assert.InRange(lastLeaning, 60, 80);
 
         var washed = new List<string>();
         CarBehaviour? previous = null;
@@ -194,7 +203,9 @@ public sealed class CarWashTests : Playthrough
             Sweep(Game.waterToolBehaviour, vehicle, () => vehicle.bubblesCompleted.Count == 0, washed.Count == 1 ? "2-mid-play" : null,
                 midway: () =>
                 {
+                    // The mud coming off, the vehicle's own picture shows through the dirt effect.
                     Assert.Same(vehicle.dirtMaterial, vehicle.spriteRenderer.SharedMaterial);
+                    Assert.NotSame(vehicle.dirtySprite, vehicle.spriteRenderer.Sprite);
                     Assert.NotNull(AudioEngine.GetSound("Water"));
                     Assert.True(Game.waterToolBehaviour.particles.emitting);
                 });
@@ -284,9 +295,11 @@ public sealed class CarWashTests : Playthrough
 
         // A short push foams a few spots: letting go leaves the stage as it is.
         var roller = Game.rollerToolBehaviour.Transform;
-        Drag(roller.Position + new Vector3(0, -1.5f, 0), roller.Position + new Vector3(3.6f, -1.5f, 0), 1.2f);
+        var path = Stroke(roller, roller.Position + new Vector3(0, -1.5f, 0), roller.Position + new Vector3(3.6f, -1.5f, 0), 1.2f);
         Seconds(1.5f);
         Assert.InRange(vehicle.bubblesCompleted.Count, 1, spots - 6);
+        // Only the spots that it passed over are foamed.
+        AssertWithin(vehicle.bubblesCompleted, path, reach: 0.5f);
         Assert.Equal(CarWashController.Flow.Roller, Game.Phase);
 
         var (scrub, parking) = (TimesHeard("/Scrub"), TimesHeard("NeedClean"));
@@ -304,6 +317,12 @@ public sealed class CarWashTests : Playthrough
         Assert.False(Find<HandHint>().handRenderer.Enabled);
         Seconds(1.1f);
         Assert.Equal(60, Game.rollerToolBehaviour.speedRollers, 0.5f);
+        // The two brushes turn against each other at that speed.
+        var brushes = (Game.rollerToolBehaviour.rollerObjectBack, Game.rollerToolBehaviour.rollerObjectFront);
+        var (back, front) = (brushes.Item1.LocalAngles.Y, brushes.Item2.LocalAngles.Y);
+        Seconds(0.25f);
+        Assert.Equal(345f, (brushes.Item1.LocalAngles.Y - back + 360) % 360, 0.5f);
+        Assert.Equal(15f, (brushes.Item2.LocalAngles.Y - front + 360) % 360, 0.5f);
         Assert.NotNull(AudioEngine.GetSound("Roller"));
         Release();
         Assert.Null(AudioEngine.GetSound("Roller"));
@@ -314,16 +333,19 @@ public sealed class CarWashTests : Playthrough
 
         Scrub(vehicle);
         Until(() => Game.Phase == CarWashController.Flow.Water && CanDrag(Game.waterToolBehaviour));
-        var foamed = vehicle.bubblesCompleted.Count;
+        // Done, the roller has gone off to the left, its brushes stopped.
+        Assert.Equal((-9f, 0f), (roller.Position.X, Game.rollerToolBehaviour.speedRollers));
+        var foamed = vehicle.bubblesCompleted.ToList();
         var head = Game.waterToolBehaviour.Transform.Children[0];
         var left = vehicle.Transform.Position.X - vehicle.spriteRenderer.Bounds.Extents.X;
-        Press(head.Position);
-        MoveTo(new Vector3(left, head.Position.Y, 0), 1);
-        var dirt = vehicle.dirtMaterial.GetFloat(CarBehaviour.DIRT_BOTTOM);
-        Release();
+        var dirt = 0f;
+        path = Stroke(Game.waterToolBehaviour.Transform, head.Position, new Vector3(left, head.Position.Y, 0), 1,
+            held: () => dirt = vehicle.dirtMaterial.GetFloat(CarBehaviour.DIRT_BOTTOM));
         Seconds(1);
-        Assert.InRange(vehicle.bubblesCompleted.Count, 1, foamed - 1);
-        Assert.Equal((float)vehicle.bubblesCompleted.Count / foamed, dirt, 0.01f);
+        Assert.InRange(vehicle.bubblesCompleted.Count, 1, foamed.Count - 1);
+        // Only the foam that it passed over is rinsed.
+        AssertWithin(foamed.Except(vehicle.bubblesCompleted), path, reach: 1.1f);
+        Assert.Equal((float)vehicle.bubblesCompleted.Count / foamed.Count, dirt, 0.01f);
         Assert.Equal(CarWashController.Flow.Water, Game.Phase);
         // Waiting at the hose repeats its own instruction, and its button pulses.
         var rinse = TimesHeard("/Rinse");
@@ -341,8 +363,15 @@ public sealed class CarWashTests : Playthrough
 
         Sweep(Game.waterToolBehaviour, vehicle, () => vehicle.bubblesCompleted.Count == 0);
         Until(() => Game.Phase == CarWashController.Flow.Air && CanDrag(Game.airToolBehaviour));
+        // The hose, its work done, can no longer be taken.
+        Assert.False(Game.waterToolBehaviour.draggable.enabled);
         head = Game.airToolBehaviour.Transform.Children[0];
-        Drag(head.Position, head.Position with { X = vehicle.Transform.Position.X + 1.5f }, 1);
+        var wet = vehicle.drops.ToList();
+        path = Stroke(Game.airToolBehaviour.Transform, head.Position, head.Position with { X = vehicle.Transform.Position.X + 1.5f }, 1);
+        var blown = wet.Except(vehicle.drops).ToList();
+        // Each drop that it passes over bursts; only those.
+        Assert.All(blown, drop => Assert.True(drop.FindInChildren<ParticleSystem>()!.IsPlaying));
+        AssertWithin(blown, path, reach: 1.3f);
         Seconds(1);
         Assert.InRange(vehicle.drops.Count, 4, 9);
         Assert.Equal(CarWashController.Flow.Air, Game.Phase);
@@ -371,6 +400,8 @@ public sealed class CarWashTests : Playthrough
         Seconds(1.6f);
         Assert.Equal(new Vector3(0.08f, 6.71f, 0), Game.waterToolBehaviour.Transform.Position);
         Assert.Equal(new Vector3(6.76f, 6.71f, 0), Game.airToolBehaviour.Transform.Position);
+        // The dryer, its work done, can no longer be taken, and nothing can be dragged.
+        Assert.Equal((false, false), (Game.dragMovement.IsInputEnabled(), Game.airToolBehaviour.draggable.enabled));
         Until(() =>
         {
             hinted |= hand.Enabled;
@@ -423,6 +454,31 @@ public sealed class CarWashTests : Playthrough
         Assert.Equal((false, 0), (result.Completed, result.Hits));
         Assert.Equal(["Intro", "Final"], result.Phases);
         Assert.DoesNotContain(Heard, path => path.Contains("Other/Intro"));
+    }
+
+    /// <summary>A stroke in short moves; gives how far the tool itself went to either side while it was held.</summary>
+    /// <param name="held">Read just before the finger is lifted.</param>
+    private (float Left, float Right) Stroke(Transform tool, Vector3 from, Vector3 to, float seconds, Action? held = null)
+    {
+        const int MOVES = 12;
+        Press(from);
+        var (left, right) = (tool.Position.X, tool.Position.X);
+        for (var move = 1; move <= MOVES; move++)
+        {
+            MoveTo(Vector3.Lerp(from, to, (float)move / MOVES), seconds / MOVES);
+            (left, right) = (MathF.Min(left, tool.Position.X), MathF.Max(right, tool.Position.X));
+        }
+
+        held?.Invoke();
+        Release();
+        return (left, right);
+    }
+
+    /// <summary>Each of the spots lies within the tool's reach of where it went.</summary>
+    private static void AssertWithin(IEnumerable<SceneObject> spots, (float Left, float Right) path, float reach)
+    {
+        const float MARGIN = 0.3f;
+        Assert.All(spots, spot => Assert.InRange(spot.Transform.Position.X, path.Left - reach - MARGIN, path.Right + reach + MARGIN));
     }
 
     /// <summary>The roller pushed along the vehicle and back, slowly enough to foam every spot, then let go.</summary>
