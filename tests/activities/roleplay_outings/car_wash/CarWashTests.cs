@@ -14,6 +14,19 @@ namespace Tandrel.Tests;
 /// come farther apart than a hint lasts; the side of the vehicle that the hand's stroke ends on for a tool exactly over
 /// its middle, where no tool hangs; the motivation, which this wash never says; and all the vehicles shaken in turn
 /// at the parking, which no step of the wash asks for (a wait shakes the one asked for alone).
+/// Of the vehicles and the tools: a spot exactly at a tool's reach, which is a float's width from in or out of it; the
+/// sound ids of the exit and the shine, the vehicle's id before it is named and the bike's empty driver name, which nothing
+/// looks up; the driver drawn with removal from a list that nothing reads again; the looks copied again, which each vehicle
+/// made from its template has of its own already; at the move inside, the shake's end and its id, as the shake is over
+/// long before the vehicle is inside, the pose kept while it is moved, as its place, turn and size are set after, and the
+/// picture that its height is taken from, the asked vehicle's, which it is; the idle shiver's direction, a thousandth of
+/// its size; the vehicle's own picture brought back at the drying and the wetness set to none before it grows, which the
+/// rinse has done already and which nothing has changed; the effect shown while all the mud is still on, which looks the
+/// same, and shown again when it is; the hose's and the dryer's work followed after they are let go of, when it cannot
+/// change, and with no drops or foam to follow, which every vehicle has; the parking order drawn again after the draw of
+/// the vehicles, and the cut to three when there are three, random orders either way; the roller bound again only when
+/// its vehicle is gone, which every vehicle washed before is by the next round; the roller's speed tweens ended before
+/// the next, which end at the same speed; and dragging left on while the roller goes, when nothing can be taken.
 /// </remarks>
 public sealed class CarWashTests : Playthrough
 {
