@@ -6,11 +6,11 @@ public partial class CarWashController
     private const float TAKE_IT_DELAY = 0.5f;
     private const float CLUE_GAP = 1.3f;
 
-    protected override AudioSequence Grammar1() => Instruction(nameof(Grammar1), "Instructions/Grammar1/", named: true);
+    protected override AudioSequence Grammar1() => Instruction(nameof(Grammar1), "Instructions/Grammar1/");
 
-    protected override AudioSequence Grammar2() => Instruction(nameof(Grammar2), "Instructions/Grammar2/", named: true);
+    protected override AudioSequence Grammar2() => Instruction(nameof(Grammar2), "Instructions/Grammar2/");
 
-    protected override AudioSequence Grammar3() => Instruction(nameof(Grammar3), "Instructions/Grammar3/", named: true);
+    protected override AudioSequence Grammar3() => Instruction(nameof(Grammar3), "Instructions/Grammar3/");
 
     protected override AudioSequence AudioCorrect()
     {
@@ -102,7 +102,7 @@ public partial class CarWashController
     private static AudioSetup Voice(string path) => AudioEngine.Voice(path, path, FORMAT);
 
     /// <summary>The level's words for the phase; the parking's third level borrows the second's and adds a push.</summary>
-    private AudioSequence Instruction(string id, string grammar, bool named)
+    private AudioSequence Instruction(string id, string grammar)
     {
         var sequence = AudioEngine.VoiceSequence(id);
         var level = grammar == "Instructions/Grammar3/" && Phase == Flow.Parking ? "Instructions/Grammar2/" : grammar;
@@ -118,7 +118,7 @@ public partial class CarWashController
             return sequence;
 
         sequence.Add(AudioEngine.Voice(level + words, INSTRUCTIONS, FORMAT));
-        if (named && Phase != Flow.Roller)
+        if (Phase != Flow.Roller)
             sequence.Add(AudioEngine.Voice(Named, INSTRUCTIONS, FORMAT));
         if (Phase == Flow.Parking && grammar == "Instructions/Grammar3/")
             sequence.Add(AudioEngine.Voice("Instructions/Grammar3/TakeIt", INSTRUCTIONS, FORMAT), TAKE_IT_DELAY);

@@ -43,7 +43,8 @@ public sealed class PinataTests : Playthrough
     // phase, current at once; a missing piñata design, as the content holds all seven; the ids of sounds and voices that
     // nothing stops by id, and the name of the made piñata, which nothing looks up; a friend's name before the scene sets
     // it; the friend drawn with removal from a copy of the list; the clue flags while a clue runs and the hand stopped
-    // before a hint, as spells and misses come farther apart than a clue or a hint lasts; the miss voice that the base
+    // before a hint, as spells and misses come farther apart than a clue or a hint lasts; a clue with no sweet of the asked
+    // kind left to move, as each kind has three sweets and is asked for twice; the miss voice that the base
     // would ask for, which this game says in its own words; the speech stopped at a delivery, a miss or a replay, and the
     // reminder stopped by name at a miss, as the voice that comes next (the thanks, the miss voice, the call) stops all
     // speech of its rank without its ends all the same; and the call's sequence by its id.
@@ -433,7 +434,19 @@ public sealed class PinataTests : Playthrough
         var (level, spells) = (Game.GetLevel(), TimesHeard("Motivate_01"));
         Seconds(10);
         Assert.Equal((level, spells), (Game.GetLevel(), TimesHeard("Motivate_01")));
-        BurstOpen();
+        // Burst again, its sweets are not judged until the sweets voice has been said: a sweet of the kind asked for before
+        // the replay, picked up while it is said, makes nobody open wide.
+        var kind = Game.GetCurrentObjective().name;
+        Tap(Game.pinata.AllInChildren<Interactable>().Single(button => button.SceneObject.Name == Game.pinataButton));
+        Seconds(0.8f);
+        Assert.True(Sounding("Other/Sweets"));
+        var early = OnTop(kind);
+        Press(early);
+        MoveTo(early.Transform.Position + new Vector3(0.3f, 0.3f));
+        Assert.Equal(1f, Game.currentCharacter.swf.rate);
+        Assert.NotEqual("OPEN MOUTH", Game.currentCharacter.swf.Clip.Sequence);
+        Release();
+        Until(() => Asking);
 
         // Replayed while an idle spell's clue makes the sweets jump, they are back inside it and stay there.
         Until(() => Tweens.IsPlaying(PinataController.CLUE));
