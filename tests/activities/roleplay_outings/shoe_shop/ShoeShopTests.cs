@@ -9,6 +9,9 @@ namespace Tandrel.Tests;
 ///   has ended long before the next pick-up;
 /// - the idle timer stopped again by the right pair, by the paid money and at the ending: the release stopped it in the
 ///   same frame, and nothing starts it in between;
+/// - the voices stopped at the right pair and at the paid money, which the thanks said at once stop as any new line does;
+///   and whether the paid money's stop completes them: no line that leads on to another is still said by then, since the
+///   motivating line is shorter than the money's slide into the till;
 /// - the hand hint put away before an idle spell shows it again, and the wish's pop stopped before the next customer's:
 ///   each has ended long before;
 /// - the first phase set at the start, which the record begins in anyway;
@@ -335,7 +338,11 @@ public sealed class ShoeShopTests : Playthrough
             // Left alone after the first request, the child is urged on, and only then shown what to drag; and one pair
             // bagged of five is not a finished game.
             UntilHeard("KeepGoing", 15);
-            Until(() => TimesHeard("/Grammar") == 2);
+            Until(() => TimesHeard("/Grammar") == 2 && TimesHeard("Objectives/") == 2);
+            // The next idle spell is counted from the end of the request said again, not from the last.
+            Until(() => !Sounding("Objectives/"));
+            Seconds(3.7f);
+            Assert.Equal(1, TimesHeard("KeepGoing"));
             Drag(Game.CurrentElement!, BagMouth);
             Until(() => Game.Phase == ShoeShopController.Flow.Money);
             var result = Exit();
