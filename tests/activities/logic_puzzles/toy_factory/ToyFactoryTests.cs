@@ -163,8 +163,8 @@ public sealed class ToyFactoryTests : Playthrough
 
     /// <summary>
     /// Every colour but the asked one is a miss, each answered at level 1 by the jump of the asked colour's pieces and by the
-    /// worker's bubble, which comes back for each miss. A piece carried over the board and let go off it is not judged. Each
-    /// colour is asked first once, so that every pair of paints is told apart.
+    /// worker's bubble, which comes back for each miss once it has gone, but not while it shows. A piece carried over the
+    /// board and let go off it is not judged. Each colour is asked first once, so that every pair of paints is told apart.
     /// </summary>
     [Theory]
     [InlineData("Red")]
@@ -206,8 +206,21 @@ public sealed class ToyFactoryTests : Playthrough
             Until(() => AudioEngine.GetSequence("Incorrect") is null, seconds: 20);
         }
 
+        // An idle spell brings the bubble back. A miss as it shrinks away does not start it again: it goes when it was to go.
+        Until(() => AudioEngine.GetSequence("Timeout") is not null, seconds: 20);
+        Until(() => Game.bubble.LocalScale.X > 0.999f, seconds: 1);
+        Until(() => Loose(piece => piece.pieceColor != wanted) is not null, seconds: 5);
+        Press(Pressed(Loose(piece => piece.pieceColor != wanted)!));
+        Frames(2);
+        MoveTo(m_board, seconds: 0.5f);
+        Until(() => Game.bubble.LocalScale.X < 0.95f, seconds: 4);
+        Release();
+        UntilHeard("Incorrect/Incorrect");
+        Seconds(1);
+        Assert.Equal(0, Game.bubble.LocalScale.X, 0.01f);
+
         var result = Exit();
-        Assert.Equal((others.Count, 1), (result.Misses, result.Level));
+        Assert.Equal((others.Count + 1, 1), (result.Misses, result.Level));
         Assert.True(result.Inputs(InputResult.Irrelevant) > 0);
 
         // A piece of the asked colour well away from the hand, which its jump will show.
