@@ -4,16 +4,18 @@ namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the toy factory, picking pieces off the belt by the colour that is asked for.</summary>
 /// <remarks>
-/// Changes that no child can tell, and so left unheld: the ids of sounds, voices and sequences that nothing stops or looks
-/// up by id; defaults of fields that the scene sets (the slats' ends, a toy's name); a bound taken at exactly its value in
-/// simulated time (the 1.2 s between pieces, x 20, the slats' end, the 1e-10 of a colour); the colour test's changes to one
-/// channel, since the four paints differ in every channel and every piece is opaque; the subscriptions and tweens dropped
-/// with the scene; the board's two tests of the dragged body, which has its collider on itself; its tests of which collider
-/// comes or goes, since no collider but the dragged piece's ever enters the board's area, and a drop is only judged for the
-/// piece that hovers there; the scaling of a piece to its slot, since every slot is at the scale that the belt gives; a new
-/// jump's completing of one under way, since the later jump sets the scale last in every frame; the activation of a piece
-/// copied from a slot, which is active already under its hidden holder; the spawner's test of an empty toy, since the belt
-/// stands still from a toy's last piece to the next toy; and the first phase set again at the start, where the record begins.
+/// Changes that no child can tell, and so left unheld: the ids of sounds, voices and sequences that nothing stops or
+/// looks up by id; defaults of fields that the scene sets (the slats' ends, a toy's name); a bound taken at exactly its
+/// value in simulated time (the 1.2 s between pieces, x 20, the slats' end, the 1e-10 of a colour); the colour test's
+/// changes to one channel, since the four paints differ in every channel and every piece is opaque; the subscriptions
+/// and tweens dropped with the scene, and the tweens that a second controller, which no scene holds, would kill as it
+/// goes; the board's two tests of the dragged body, which has its collider on itself; its tests of which collider comes
+/// or goes, since no collider but the dragged piece's ever enters the board's area, and a drop is only judged for the
+/// piece that hovers there; the scaling of a piece to its slot, since every slot is at the scale that the belt gives; a
+/// new jump's completing of one under way, since the later jump sets the scale last in every frame; the activation of a
+/// piece copied from a slot, which is active already under its hidden holder; the spawner's test of an empty toy, since
+/// the belt stands still from a toy's last piece to the next toy; and the first phase set again at the start, where the
+/// record begins.
 /// </remarks>
 public sealed class ToyFactoryTests : Playthrough
 {
