@@ -107,6 +107,9 @@ public partial class ShoeShopController : InstructionsGameController<ShoeElement
     {
         flowController.AddInputEvent(InputType.StopDrag, InputResult.Successful, COMPUTER);
         AudioEngine.StopAllVoices(0, complete: false);
+
+        // The call to pay may have ended, and started the idle timer, while the money slid into the till.
+        StopTimeout();
         AudioCorrect().Play();
         computerBehaviour.CloseCashier();
         var customer = shoeCharacter!;

@@ -4,16 +4,18 @@ namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the toy factory, picking pieces off the belt by the colour that is asked for.</summary>
 /// <remarks>
-/// Changes that no child can tell, and so left unheld: the ids of sounds, voices and sequences that nothing stops or looks
-/// up by id; defaults of fields that the scene sets (the slats' ends, a toy's name); a bound taken at exactly its value in
-/// simulated time (the 1.2 s between pieces, x 20, the slats' end, the 1e-10 of a colour); the colour test's changes to one
-/// channel, since the four paints differ in every channel and every piece is opaque; the subscriptions and tweens dropped
-/// with the scene; the board's two tests of the dragged body, which has its collider on itself; its tests of which collider
-/// comes or goes, since no collider but the dragged piece's ever enters the board's area, and a drop is only judged for the
-/// piece that hovers there; the scaling of a piece to its slot, since every slot is at the scale that the belt gives; a new
-/// jump's completing of one under way, since the later jump sets the scale last in every frame; the activation of a piece
-/// copied from a slot, which is active already under its hidden holder; the spawner's test of an empty toy, since the belt
-/// stands still from a toy's last piece to the next toy; and the first phase set again at the start, where the record begins.
+/// Changes that no child can tell, and so left unheld: the ids of sounds, voices and sequences that nothing stops or
+/// looks up by id; defaults of fields that the scene sets (the slats' ends, a toy's name); a bound taken at exactly its
+/// value in simulated time (the 1.2 s between pieces, x 20, the slats' end, the 1e-10 of a colour); the colour test's
+/// changes to one channel, since the four paints differ in every channel and every piece is opaque; the subscriptions
+/// and tweens dropped with the scene, and the tweens that a second controller, which no scene holds, would kill as it
+/// goes; the board's two tests of the dragged body, which has its collider on itself; its tests of which collider comes
+/// or goes, since no collider but the dragged piece's ever enters the board's area, and a drop is only judged for the
+/// piece that hovers there; the scaling of a piece to its slot, since every slot is at the scale that the belt gives; a
+/// new jump's completing of one under way, since the later jump sets the scale last in every frame; the activation of a
+/// piece copied from a slot, which is active already under its hidden holder; the spawner's test of an empty toy, since
+/// the belt stands still from a toy's last piece to the next toy; and the first phase set again at the start, where the
+/// record begins.
 /// </remarks>
 public sealed class ToyFactoryTests : Playthrough
 {
@@ -163,8 +165,8 @@ public sealed class ToyFactoryTests : Playthrough
 
     /// <summary>
     /// Every colour but the asked one is a miss, each answered at level 1 by the jump of the asked colour's pieces and by the
-    /// worker's bubble, which comes back for each miss. A piece carried over the board and let go off it is not judged. Each
-    /// colour is asked first once, so that every pair of paints is told apart.
+    /// worker's bubble, which comes back for each miss once it has gone, but not while it shows. A piece carried over the
+    /// board and let go off it is not judged. Each colour is asked first once, so that every pair of paints is told apart.
     /// </summary>
     [Theory]
     [InlineData("Red")]
@@ -206,8 +208,21 @@ public sealed class ToyFactoryTests : Playthrough
             Until(() => AudioEngine.GetSequence("Incorrect") is null, seconds: 20);
         }
 
+        // An idle spell brings the bubble back. A miss as it shrinks away does not start it again: it goes when it was to go.
+        Until(() => AudioEngine.GetSequence("Timeout") is not null, seconds: 20);
+        Until(() => Game.bubble.LocalScale.X > 0.999f, seconds: 1);
+        Until(() => Loose(piece => piece.pieceColor != wanted) is not null, seconds: 5);
+        Press(Pressed(Loose(piece => piece.pieceColor != wanted)!));
+        Frames(2);
+        MoveTo(m_board, seconds: 0.5f);
+        Until(() => Game.bubble.LocalScale.X < 0.95f, seconds: 4);
+        Release();
+        UntilHeard("Incorrect/Incorrect");
+        Seconds(1);
+        Assert.Equal(0, Game.bubble.LocalScale.X, 0.01f);
+
         var result = Exit();
-        Assert.Equal((others.Count, 1), (result.Misses, result.Level));
+        Assert.Equal((others.Count + 1, 1), (result.Misses, result.Level));
         Assert.True(result.Inputs(InputResult.Irrelevant) > 0);
 
         // A piece of the asked colour well away from the hand, which its jump will show.

@@ -5,7 +5,15 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the shoe shop.</summary>
 /// <remarks>
 /// Changes to the rules that no test here can notice, and why they do no harm:
-/// - the ids given to voices and sounds, which nothing stops by id;
+/// - the ids given to voices and sounds, which nothing stops by id, and whether the pick-up sound stops one of its id: it
+///   has ended long before the next pick-up;
+/// - the idle timer stopped again by the right pair, by the paid money and at the ending: the release stopped it in the
+///   same frame, and nothing starts it in between;
+/// - the voices stopped at the right pair and at the paid money, which the thanks said at once stop as any new line does;
+///   and whether the paid money's stop completes them: no line that leads on to another is still said by then, since the
+///   motivating line is shorter than the money's slide into the till;
+/// - the hand hint put away before an idle spell shows it again, and the wish's pop stopped before the next customer's:
+///   each has ended long before;
 /// - the first phase set at the start, which the record begins in anyway;
 /// - whether a carried pair is solid and moved with continuous collisions: the drag system carries it either way;
 /// - the two customers added after the shuffled ones being drawn from a copy, or taken from it;
@@ -61,6 +69,10 @@ public sealed class ShoeShopTests : Playthrough
         Until(() => Ready && Game.Phase == ShoeShopController.Flow.PickElement);
         Assert.Equal(1, TimesHeard(grammar));
         Shot("1-opening");
+        // The bar's icons stand in an order of their own, not in the order in which the shoes are listed.
+        var bar = Find<DefaultMarker>();
+        Assert.NotEqual(Enumerable.Range(0, Game.objectives.Count),
+            Game.objectives.Select(objective => bar.GetMarkerElement(objective.name)!.element.Transform.SiblingIndex));
         // The customer thinks of the shoes asked for: the goal is pictured as well as said.
         AssertScreenHolds("Wish/Shoes");
         Assert.Same(Game.GetCurrentObjective().markerSprite, Game.wishPicture.Sprite);
@@ -96,8 +108,24 @@ public sealed class ShoeShopTests : Playthrough
         Seconds(0.8f);
         Shot("3-hint");
         Assert.True(Find<HandHint>().handRenderer.Enabled);
+        // Any pair picked up puts the hand away.
+        Until(() => shop.HandCameNear(BagMouth - new Vector3(0, 0.1f), ShoeShopController.Flow.PickElement), seconds: 1.5f);
+        Press(wrong);
+        MoveTo(Floor);
+        Assert.False(Find<HandHint>().handRenderer.Enabled, "the hand goes on showing over a pair picked up");
+        Release();
+        Seconds(0.6f);
         Until(() => TimesHeard("/Grammar") == 3);
         Assert.Equal(Clue(Game.GetLevel()), Bounced(asked));
+        // A pair picked up as the clue swells again ends the swell and puts the asked-for shoes and the bag back to their size.
+        Until(() => Least(asked.Transform) > asked.initialScale.X * 1.05f, seconds: 1.2f);
+        Press(wrong);
+        MoveTo(Floor);
+        Frames(6);
+        Assert.Equal(asked.initialScale.X, asked.Transform.LocalScale.X, 0.001f);
+        Assert.Equal(1, Game.bagToBounce.LocalScale.X, 0.001f);
+        Release();
+        Seconds(0.6f);
 
         var customers = new List<string>();
         var served = 0;
@@ -146,6 +174,7 @@ public sealed class ShoeShopTests : Playthrough
                 var (money, levelNow) = (Game.moneyBehaviour, Game.GetLevel());
                 var wallet = money.Transform.Position;
                 var motivated = TimesHeard("KeepGoing");
+                Until(() => !Sounding("TakeMoney"));
                 Drag(money, new Vector3(0, -3));
                 Seconds(0.6f);
                 Assert.True(Vector3.Distance(wallet, money.Transform.Position) < 0.05f);
@@ -156,14 +185,20 @@ public sealed class ShoeShopTests : Playthrough
                 // An idle spell while paying: the clue of the level it has fallen to, and the hand to the till, which go
                 // as the money is picked up.
                 Until(() => Find<HandHint>().handRenderer.Enabled);
-                Until(() => TimesHeard("TakeMoney") == 2);
+                // The idle spell is counted from the end of that line, not from the drop.
+                var urged = StartedClips.Where(clip => clip.Path.Contains("KeepGoing")).ToList();
+                var (dropped, idle) = (urged[motivated], urged[motivated + 1]);
+                Assert.InRange(idle.At - dropped.At - dropped.Length, 3.9f, 4.3f);
+                Until(() => TimesHeard("TimePay") == 2);
                 Assert.Equal((Game.GetLevel() <= 3, Game.GetLevel() == 1), Swelled(money.Transform, money.initialScale.X));
-                // Picked up as the clue swells again.
-                Frames(18);
+                // Picked up as the clue swells again: the swell ends, and the money and the till are back to their size.
+                Until(() => Least(money.Transform) > money.initialScale.X * 1.05f, seconds: 1.2f);
                 Press(money);
                 MoveTo(Floor);
+                Frames(6);
                 Assert.False(Find<HandHint>().handRenderer.Enabled);
-                Assert.Equal((money.initialScale.X, tillRest), (money.Transform.LocalScale.X, Game.cashierToBounce.LocalScale.X));
+                Assert.Equal(money.initialScale.X, money.Transform.LocalScale.X, 0.001f);
+                Assert.Equal(tillRest, Game.cashierToBounce.LocalScale.X, 0.001f);
                 Release();
                 Assert.True(shop.HandCameNear(Till + new Vector3(0, 0.1f), ShoeShopController.Flow.Money), "the hand to the till");
             }
@@ -185,7 +220,6 @@ public sealed class ShoeShopTests : Playthrough
         Seconds(0.5f);
         Shot("4-ending");
         Assert.True(Game.endParticles.IsPlaying);
-        var bar = Find<DefaultMarker>();
         Assert.Equal(bar.showPositionY, bar.rectTransform.AnchoredPosition.Y, 0.5f);
         var bagMouth = BagMouth;
         var result = Result();
@@ -286,6 +320,7 @@ public sealed class ShoeShopTests : Playthrough
     public void With_two_customers_they_take_turns()
     {
         EditScene<ShoeShopController>(game => game.characters = ["Nerra", "Wemble"]);
+        HashSet<string> first = [];
         for (var run = 0; run < 4; run++)
         {
             Open("shoe-shop", age: 5);
@@ -293,6 +328,7 @@ public sealed class ShoeShopTests : Playthrough
             List<string> order = [Game.shoeCharacter!.ID, .. Game.characters];
             Assert.Equal(4, order.Count);
             Assert.All(order.Zip(order.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+            first.Add(order[0]);
             if (run > 0)
             {
                 Exit();
@@ -302,12 +338,78 @@ public sealed class ShoeShopTests : Playthrough
             // Left alone after the first request, the child is urged on, and only then shown what to drag; and one pair
             // bagged of five is not a finished game.
             UntilHeard("KeepGoing", 15);
-            Until(() => TimesHeard("/Grammar") == 2);
+            Until(() => TimesHeard("/Grammar") == 2 && TimesHeard("Objectives/") == 2);
+            // The next idle spell is counted from the end of the request said again, not from the last.
+            Until(() => !Sounding("Objectives/"));
+            Seconds(3.7f);
+            Assert.Equal(1, TimesHeard("KeepGoing"));
             Drag(Game.CurrentElement!, BagMouth);
             Until(() => Game.Phase == ShoeShopController.Flow.Money);
             var result = Exit();
             Assert.Equal((false, 1, 1), (result.Completed, result.Clues(ClueType.Voice), result.Clues(ClueType.Highlight)));
         }
+
+        // The customers are shuffled: either may come in first.
+        Assert.Equal(2, first.Count);
+    }
+
+    /// <summary>
+    /// Each answer cuts short what is still being said: a miss the words of the miss before it and the request said again,
+    /// the right pair the words of a miss, and the money the call to pay. Each line is heard once, and the request comes
+    /// again only after the words of the last miss. A miss let go in the bag as the request ends still holds the idle spell
+    /// back until the request after the miss has been said.
+    /// </summary>
+    [Fact]
+    public void What_is_being_said_gives_way_to_each_answer()
+    {
+        Open("shoe-shop", age: 7, level: 6, seed: 4);
+        Until(() => Ready && Game.Phase == ShoeShopController.Flow.PickElement);
+        var wanted = Game.GetCurrentObjective().name;
+        var wrong = All<ShoeBehaviour>().Where(shoes => shoes.id != wanted).Take(2).ToList();
+        Drag(wrong[0], BagMouth);
+        UntilHeard("AhAh");
+        Drag(wrong[1], BagMouth);
+        UntilHeard("AhAh");
+        Assert.False(Sounding("NotHeAsk") || Sounding("NotSheAsk"), "the first miss is still told of over the second");
+
+        // Let go so that the request ends while the pair glides home.
+        Until(() => TimesHeard("/Grammar") == 2 && TimesHeard("Objectives/") == 2);
+        var (_, at, length) = StartedClips.Last(clip => clip.Path.Contains("Objectives/"));
+        Until(() => Clock.Time >= at + length - 0.65f);
+        Drag(wrong[0], BagMouth);
+        UntilHeard("AhAh");
+        Until(() => TimesHeard("/Grammar") == 3);
+        Until(() => Clock.Time >= at + length + 4.2f);
+        Assert.Equal(0, TimesHeard("KeepGoing"));
+        Assert.True(Sounding("/Grammar") || Sounding("Objectives/"));
+        Drag(wrong[1], BagMouth);
+        UntilHeard("AhAh");
+        Assert.False(Sounding("/Grammar") || Sounding("Objectives/"), "the request goes on over the miss");
+
+        Drag(Game.CurrentElement!, BagMouth);
+        Assert.False(Sounding("Incorrect/"), "the miss is still told of over the right pair");
+        UntilHeard("TimePay");
+        Seconds(0.5f);
+        Drag(Game.moneyBehaviour, Till);
+        Until(() => !Game.moneyBehaviour.SceneObject.ActiveSelf, seconds: 2);
+        Assert.False(Sounding("Other/TimePay") || Sounding("Other/TakeMoney"), "the call to pay goes on after paying");
+        Seconds(3);
+        Assert.Equal((3, 1, 1, 0), (TimesHeard("/Grammar"), TimesHeard("TimePay"), TimesHeard("TakeMoney"), TimesHeard("KeepGoing")));
+
+        // The next customer's money let go so that the call to pay ends as it slides into the till: that customer leaves,
+        // and the next one asks, with no idle spell on the way.
+        Until(() => Ready && Game.Phase == ShoeShopController.Flow.PickElement, seconds: 15);
+        Drag(Game.CurrentElement!, BagMouth);
+        Until(() => TimesHeard("TakeMoney") == 2, seconds: 10);
+        (_, at, length) = StartedClips.Last(clip => clip.Path.Contains("TakeMoney"));
+        Until(() => Clock.Time >= at + length - 0.8f);
+        Drag(Game.moneyBehaviour, Till);
+        Until(() => TimesHeard("/Grammar") == 5, seconds: 15);
+        Until(() => Ready, seconds: 10);
+        Assert.Equal((0, 2), (TimesHeard("KeepGoing"), TimesHeard("TimePay")));
+
+        var result = Exit();
+        Assert.Equal((2, 4), (result.Hits, result.Misses));
     }
 
     /// <summary>These touches pick a shoe up while presses are switched off, which left it a still body that could not move.</summary>
