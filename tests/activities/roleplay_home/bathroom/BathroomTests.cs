@@ -10,6 +10,7 @@ namespace Tandrel.Tests;
 /// <item>Left so by the scene: the shower and the second washbasin are stored hidden, so hiding them at setup changes
 /// nothing; the first washbasin only slides out, to fixed places, so its stored places are never read; every skin holds
 /// "SpongeMarker", so the objective's own icon is never the fallback; a new record starts in its first phase, the intro;
+/// the glass's clip rests on its first sequence, the empty one, which an empty name also plays;
 /// both waves of the ending have pieces, so the test for an empty wave never fails; the chosen names start empty and are
 /// set before they are read.</item>
 /// <item>Said twice: the sponge's, the shower's and the dryer's completions stop an idle timer that their drag start has
@@ -18,7 +19,8 @@ namespace Tandrel.Tests;
 /// flag's guards after it are never reached; the dryer is removed at once, so marking it finished first changes nothing.</item>
 /// <item>Undone in the same frame: the dryer's drag start picks its side and aim again at once, so its first loop, its
 /// first turn and whether the wiggle is cut or finished do not show; the shower head's pulse has no id, so cutting or
-/// finishing it is the same.</item>
+/// finishing it is the same; a brush or sponge let go is moving only on its way home, away from the character, and its
+/// next touch sets the flag again by moving or keeping still.</item>
 /// <item>Outlasted: the brush's way back outlasts its lift, so a lift left running at the release ends unseen; the pour
 /// ends before the full glass can be taken, so stopping it at a release is silent; the glass's drink moves and turns it
 /// while its lift only scales it; the brush shrinks out of the mouth before its still timer could run out once it is
@@ -442,11 +444,11 @@ public sealed class BathroomTests : Playthrough
     /// <summary>A tool let go goes back to its place; taken again on its way, it follows the finger and not its way back.</summary>
     private void TakeAgainOnItsWay(BathroomItem tool, Vector3 rest, Vector3 towards)
     {
-        Seconds(0.1f);
+        Seconds(0.05f);
         var grip = tool.Transform.FindInChildren<Collider>()!.Bounds.Center;
         var from = tool.Transform.Position;
         Press(grip);
-        MoveTo(grip + towards, 0.2f);
+        MoveTo(grip + towards, 0.1f);
         Assert.True(Vector2.Distance(tool.Transform.Position.XY, (from + towards).XY) < 0.3f, $"{tool.SceneObject.Name} went on home");
         Release();
         Assert.True(Vector2.Distance(tool.Transform.Position.XY, rest.XY) > 0.5f);
@@ -514,19 +516,19 @@ public sealed class BathroomTests : Playthrough
             MoveTo(below + new Vector3(0.3f, 0), 0.2f);
             Assert.Null(AudioEngine.GetSound("Toothbrush"));
             Assert.Equal("BRUSHING_IDLE_DIRTY", Character.swf.Clip.Sequence);
+            // Back on the mouth and held still, the brushing goes on a moment, then stops.
+            MoveTo(bubble.transform.Position + offset, 0.3f);
+            Seconds(0.1f);
+            Assert.Equal("BRUSHING_LOOP_DIRTY", Character.swf.Clip.Sequence);
+            Seconds(0.6f);
+            Assert.Null(AudioEngine.GetSound("Toothbrush"));
+            Assert.Equal("BRUSHING_IDLE_DIRTY", Character.swf.Clip.Sequence);
         }
 
-        // Held still on the mouth, the brushing goes on a moment, then stops; the foam has come where it brushed.
-        Seconds(0.1f);
-        Assert.Equal("BRUSHING_LOOP_DIRTY", Character.swf.Clip.Sequence);
-        Seconds(0.6f);
+        // The foam has come where it brushed, and no reminder came while the brush was held. It is let go as the last
+        // bubble comes, while still brushing.
         Assert.True(bubbles[0].transform.LocalScale.X > 0);
-        Assert.Null(AudioEngine.GetSound("Toothbrush"));
-        Assert.Equal("BRUSHING_IDLE_DIRTY", Character.swf.Clip.Sequence);
-        // No reminder comes while the brush is held.
         Assert.Equal(reminders, TimesHeard("/Timeout"));
-        // Let go while brushing: the character is clean, and stays so while the brush goes.
-        MoveTo(bubbles[^1].transform.Position + offset + new Vector3(-0.1f, 0), 0.1f);
         Release();
     }
 
