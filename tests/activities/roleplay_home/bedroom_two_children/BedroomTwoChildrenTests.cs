@@ -14,7 +14,8 @@ namespace Tandrel.Tests;
 /// the timer that the praise has stopped; the request switches off the radio and the lamp, which the praise switched off
 /// and which start off; the controller levels up or down whatever the shelf tells it; the request has named the child
 /// that a miss answers on that side; a placed toy's drag is switched off in the frame it is destroyed, and the shelf
-/// judges only the toy dropped, so forgetting the placed one is not seen; the flicker's five turns end lit.</item>
+/// judges only the toy dropped, so forgetting the placed one is not seen; the flicker's five turns end lit; a held
+/// finger sets the idle timer back, so the tap that puts the light out has done what stopping the timer there does.</item>
 /// <item>Left so by the scene: a new record starts in the intro; there is nothing to drag before the first toys come,
 /// and their request shuts dragging; the scene holds one controller; every element names its pair; a child's first
 /// sequence is its idle one, which an empty name plays; the lamp and the beds always leave a place for the hand; a
@@ -23,7 +24,8 @@ namespace Tandrel.Tests;
 /// <item>The toys are never turned, so turning them upright on a shelf or on the way back shows nothing; a placed toy is
 /// already bound for the middle of its slot, so sending it there again does not show.</item>
 /// <item>A dance starts at its first frame and the hand-over moves the child off it at once, so the checks for a dance
-/// started over and for the hand-over frame seen twice never decide; nor do their first values.</item>
+/// started over and for the hand-over frame seen twice never decide; nor do their first values; a hand-over one
+/// frame late is not seen.</item>
 /// <item>The listeners removed and the tweens killed when the scene goes.</item>
 /// </list>
 /// </remarks>
