@@ -15,7 +15,8 @@ namespace Tandrel.Tests;
 /// and which start off; the controller levels up or down whatever the shelf tells it; the request has named the child
 /// that a miss answers on that side; a placed toy's drag is switched off in the frame it is destroyed, and the shelf
 /// judges only the toy dropped, so forgetting the placed one is not seen; the flicker's five turns end lit; a held
-/// finger sets the idle timer back, so the tap that puts the light out has done what stopping the timer there does.</item>
+/// finger sets the idle timer back, so the tap that puts the light out has done what stopping the timer there does;
+/// once both children are tucked in nothing answers the idle timer, so stopping it then is not seen.</item>
 /// <item>Left so by the scene: a new record starts in the intro; there is nothing to drag before the first toys come,
 /// and their request shuts dragging; the scene holds one controller; every element names its pair; a child's first
 /// sequence is its idle one, which an empty name plays; the lamp and the beds always leave a place for the hand; a
