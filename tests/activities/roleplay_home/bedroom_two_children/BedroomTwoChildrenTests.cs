@@ -3,6 +3,33 @@ using Quorvane.Tandrel.Activities.Games.Bedroom;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of bedtime in the shared bedroom.</summary>
+/// <remarks>
+/// Changes that no playthrough can see, by reason:
+/// <list type="bullet">
+/// <item>Ids that nothing looks up: those of the praise, the answer to a miss, the cheer, the request, the lamp's and
+/// the last voices, the radio's voices and sounds, the blanket's and the lamp's sounds, and the pick-up sound's (which
+/// stops its like whatever the id).</item>
+/// <item>Said twice: a voice sequence of the same rank stops the voices playing, so stopping them first before the
+/// praise, the lamp's request and the bedtime request changes nothing; the step to the other child stops a reminder and
+/// the timer that the praise has stopped; the request switches off the radio and the lamp, which the praise switched off
+/// and which start off; the controller levels up or down whatever the shelf tells it; the request has named the child
+/// that a miss answers on that side; a placed toy's drag is switched off in the frame it is destroyed, and the shelf
+/// judges only the toy dropped, so forgetting the placed one is not seen; the flicker's five turns end lit; a held
+/// finger sets the idle timer back, so the tap that puts the light out has done what stopping the timer there does;
+/// once both children are tucked in nothing answers the idle timer, so stopping it then is not seen.</item>
+/// <item>Left so by the scene: a new record starts in the intro; there is nothing to drag before the first toys come,
+/// and their request shuts dragging; the scene holds one controller; every element names its pair; a child's first
+/// sequence is its idle one, which an empty name plays; the lamp and the beds always leave a place for the hand; a
+/// request ends in the toy rounds, where it began.</item>
+/// <item>Chance turned round: which of two words a request or a cheer uses (both are heard in each run).</item>
+/// <item>The toys are never turned, so turning them upright on a shelf or on the way back shows nothing; a placed toy is
+/// already bound for the middle of its slot, so sending it there again does not show.</item>
+/// <item>A dance starts at its first frame and the hand-over moves the child off it at once, so the checks for a dance
+/// started over and for the hand-over frame seen twice never decide; nor do their first values; a hand-over one
+/// frame late is not seen.</item>
+/// <item>The listeners removed and the tweens killed when the scene goes.</item>
+/// </list>
+/// </remarks>
 public sealed class BedroomTwoChildrenTests : Playthrough
 {
     private const int PAIRS = 3;
@@ -50,6 +77,10 @@ public sealed class BedroomTwoChildrenTests : Playthrough
             tap => Assert.False(tap.enabled));
         Assert.All(
             [.. Game.objectives.Select(toy => toy.name), "Radio", "Lamp"], name => Assert.NotNull(marker.GetMarkerElement(name)));
+        // The toys stand on the bar in a shuffled order, the radio and the lamp after them.
+        var icons = marker.elementsContainer.Children.Select(icon => icon.SceneObject.Name).ToList();
+        Assert.Equal(["Radio", "Lamp"], icons[^2..]);
+        Assert.NotEqual(Game.objectives.Select(toy => toy.name), icons[..^2]);
         Assert.False(Game.leftShelfBehaviour.outline.ActiveSelf || Game.rightShelfBehaviour.outline.ActiveSelf);
         Until(() => Game.Phase == BedroomController.Flow.Toys);
         Seconds(1.8f);
@@ -72,6 +103,9 @@ public sealed class BedroomTwoChildrenTests : Playthrough
         var light = Game.lampBehaviour.lightObject;
         Tap(Game.lampBehaviour);
         Assert.NotNull(AudioEngine.GetSound("Lamp"));
+        // A second tap starts the flicker over.
+        Seconds(0.2f);
+        Tap(Game.lampBehaviour);
         List<bool> flicker = [];
         foreach (var wait in (float[])[0.05f, 0.15f, 0.25f, 0.1f, 0.1f, 0.1f])
         {
@@ -113,6 +147,8 @@ public sealed class BedroomTwoChildrenTests : Playthrough
                 Until(() => !Shows(balloon));
                 var sounded = TimesHeard("Game/DragAndDrop");
                 Press(wrongToy);
+                // Both shelves ask for the pick-up sound, which is heard once.
+                Assert.Equal(1, AudioEngine.instance.soundsPlaying.Count(sound => sound.settings.clipName.Contains("DragAndDrop") && !sound.destroyed));
                 MoveTo(wrongShelf.Transform.Position);
                 Assert.True(TimesHeard("Game/DragAndDrop") > sounded);
                 Assert.Equal((wrongToy == toy, false), (shelf.outline.ActiveSelf, other.outline.ActiveSelf));
@@ -142,7 +178,11 @@ public sealed class BedroomTwoChildrenTests : Playthrough
                 if (level > 1)
                 {
                     // The timer waits for the whole answer to the miss.
-                    Until(() => AudioEngine.GetSequence("Incorrect") is null);
+                    Until(() =>
+                    {
+                        Assert.False(Game.handClue.handRenderer.Enabled, "A reminder came while the miss was answered");
+                        return AudioEngine.GetSequence("Incorrect") is null;
+                    });
                     var cheered = TimesHeard("Motivate/");
                     Seconds(3.9f);
                     Assert.Equal(cheered, TimesHeard("Motivate/"));
@@ -170,9 +210,23 @@ public sealed class BedroomTwoChildrenTests : Playthrough
 
             if (drop == 1)
             {
-                // Each request starts the timer: left alone, the child is reminded.
+                // Each request starts the timer: left alone, the child is reminded; the toy is then put away while it talks.
                 var cheered = TimesHeard("Motivate/");
                 Until(() => TimesHeard("Motivate/") > cheered, seconds: 12);
+            }
+
+            var cheeredAtRadio = TimesHeard("Motivate/");
+            if (drop == 2 && level == 1)
+            {
+                // The radio switched on and straight off again: quiet, the room's music back, and the timer runs again.
+                Tap(Game.radioBehaviour);
+                Frames(2);
+                Assert.Equal("DANCE", Game.rightSwfCharacter.Clip.Sequence);
+                Tap(Game.radioBehaviour);
+                Assert.False(Game.radioBehaviour.IsOn || Game.radioBehaviour.notes.IsEmitting);
+                Assert.NotNull(AudioEngine.GetSound("Music"));
+                Assert.Equal(("IDLE", "IDLE"), (Game.leftSwfCharacter.Clip.Sequence, Game.rightSwfCharacter.Clip.Sequence));
+                Until(() => TimesHeard("Motivate/") > cheeredAtRadio, seconds: 5);
                 Until(() => AudioEngine.GetSequence("Timeout") is null);
             }
 
@@ -191,6 +245,10 @@ public sealed class BedroomTwoChildrenTests : Playthrough
                 UntilHeard("Other/RadioOff");
                 Until(() => Game.leftSwfCharacter.Clip.Sequence == "DANCE");
                 Assert.Equal("IDLE", Game.rightSwfCharacter.Clip.Sequence);
+                // And back, for as long as the music plays, with no reminder.
+                UntilHeard("Other/RadioOff");
+                Until(() => Game.rightSwfCharacter.Clip.Sequence == "DANCE");
+                Assert.Equal("IDLE", Game.leftSwfCharacter.Clip.Sequence);
                 Press(toy);
                 MoveTo(toy.Transform.Position + new Vector3(0, 0.5f));
                 Assert.False(Game.radioBehaviour.IsOn || Game.radioBehaviour.notes.IsEmitting);
@@ -218,6 +276,10 @@ public sealed class BedroomTwoChildrenTests : Playthrough
             }
 
             Assert.Same(shelf.positions[placed], toy.Transform.Parent);
+            // A reminder talking when the toy is put away stops; the music and the dance kept the timer waiting.
+            Assert.Null(AudioEngine.GetSequence("Timeout"));
+            if (drop == 2 && level > 1)
+                Assert.Equal(cheeredAtRadio, TimesHeard("Motivate/"));
             Assert.True(toy.Find<Draggable>() is null && toy.Find<Collider>() is null && toy.Find<RigidBody>() is null);
             Assert.True(drop == PAIRS * 2 - 1 || !Game.radioBehaviour.IsOn);
             if (drop % 2 == 0)
@@ -248,15 +310,17 @@ public sealed class BedroomTwoChildrenTests : Playthrough
         Seconds(2);
         Assert.All(Game.objectives, toy => Assert.Equal(Color.White, marker.GetMarkerElement(toy.name)!.image.Color));
 
-        // Every toy away, the radio plays and the children dance by turns, and are told it is bedtime.
+        // Every toy away, the radio plays and the children dance by turns, and are told it is bedtime. The dance goes on
+        // with the child whose turn came next when the radio was last switched off: the left child.
         Assert.True(Game.radioBehaviour.notes.IsEmitting);
-        Assert.Equal(("DANCE", false), (Game.rightSwfCharacter.Clip.Sequence, Game.leftSwfCharacter.Clip.Sequence == "DANCE"));
+        var (firstDancer, secondDancer) = (Game.leftSwfCharacter, Game.rightSwfCharacter);
+        Assert.Equal(("DANCE", false), (firstDancer.Clip.Sequence, secondDancer.Clip.Sequence == "DANCE"));
         UntilHeard("Other/BedTime");
-        Assert.Equal(("DANCE", "IDLE"), (Game.leftSwfCharacter.Clip.Sequence, Game.rightSwfCharacter.Clip.Sequence));
+        Assert.Equal(("DANCE", "IDLE"), (secondDancer.Clip.Sequence, firstDancer.Clip.Sequence));
         Seconds(1);
         Shot("5-dancing");
         UntilHeard("Other/BedTime");
-        Assert.Equal(("DANCE", "IDLE"), (Game.rightSwfCharacter.Clip.Sequence, Game.leftSwfCharacter.Clip.Sequence));
+        Assert.Equal(("DANCE", "IDLE"), (firstDancer.Clip.Sequence, secondDancer.Clip.Sequence));
         Tap(Game.radioBehaviour);
         Assert.False(Game.radioBehaviour.IsOn);
         Assert.Null(AudioEngine.GetSound("RadioMusic"));
@@ -280,6 +344,13 @@ public sealed class BedroomTwoChildrenTests : Playthrough
         Seconds(0.5f);
         var hand = Game.handClue.handRenderer.Transform;
         Assert.True(Vector2.Distance(hand.Position.XY, Game.lampBehaviour.Transform.Position.XY) < 2);
+        // The youngest put the light out while reminded; the older ones a while after, as the timer runs again.
+        if (level > 1)
+        {
+            Until(() => AudioEngine.GetSequence("Timeout") is null);
+            Seconds(1.5f);
+        }
+
         Tap(Game.lampBehaviour);
         Assert.False(light.ActiveSelf);
         Assert.True(Game.lampBehaviour.darkness.SceneObject.ActiveSelf);
@@ -290,7 +361,8 @@ public sealed class BedroomTwoChildrenTests : Playthrough
         Assert.False(Game.lampBehaviour.interactable.enabled);
         Assert.Equal(("SLEEP 01", "SLEEP 01"), (Game.leftSwfCharacter.Clip.Sequence, Game.rightSwfCharacter.Clip.Sequence));
         UntilHeard("Other/Blankets");
-        Seconds(1.5f);
+        UntilHeardOut("Other/Blankets");
+        var told = Clock.Time;
         Assert.False(light.ActiveSelf);
         Assert.Equal(1, Game.lampBehaviour.darkness.Color.A, 0.01f);
 
@@ -312,9 +384,13 @@ public sealed class BedroomTwoChildrenTests : Playthrough
         Assert.Equal(Color.White, marker.GetMarkerElement("Lamp")!.image.Color);
         Assert.Equal(BedroomController.Flow.Bedtime, Game.Phase);
         UntilHeard("Other/Blankets", seconds: 8);
+        // The timer starts over from the request to tuck them in.
+        Assert.True(LastStarted("Other/Blankets").At - told > 3.8f);
         Until(() => Game.handClue.handRenderer.Enabled, seconds: 2);
         for (var frame = 0; frame < 60; frame++, Frames())
             Assert.True(Vector2.Distance(hand.Position.XY, first.Transform.Position.XY) > 1.5f);
+        // Tucking in the second child puts the hand away.
+        Assert.True(Game.handClue.handRenderer.Enabled);
         Tap(second);
         Assert.Equal("SLEEP 02", secondChild.Clip.Sequence);
         Assert.False(Game.handClue.handRenderer.Enabled);
@@ -335,12 +411,17 @@ public sealed class BedroomTwoChildrenTests : Playthrough
         Assert.True(result.EndedPhaseCompleted);
         Assert.Equal((PAIRS * 2, 1), (result.Hits, result.Misses));
         Assert.Equal(["Intro", "Toys", "Radio", "Lamp", "Bedtime", "Final"], result.Phases);
-        Assert.Equal(6, result.Level);
+        // Each toy put away gave a level, up to six, and the miss and each idle spell took one: the youngest waited once more.
+        Assert.Equal(level > 1 ? 6 : 5, result.Level);
         Assert.Equal((1, 1), (result.Inputs(InputResult.Valid, "Bed Left"), result.Inputs(InputResult.Valid, "Bed Right")));
         Assert.Equal(
-            (2, level > 1 ? 2 : 1), (result.Inputs(InputResult.Valid, "Lamp"), result.Inputs(InputResult.Valid, "Radio")));
+            (3, level > 1 ? 2 : 3), (result.Inputs(InputResult.Valid, "Lamp"), result.Inputs(InputResult.Valid, "Radio")));
         Assert.True(result.Inputs(InputResult.Valid, pair[0].Name) >= 2);
         Assert.True(result.Clues(ClueType.Hand) >= 3);
+        // Every reminder is on the record: those of the toys (each cheer but the miss's), the lamp's and the beds' (each
+        // request but the first).
+        Assert.Equal(
+            TimesHeard("Motivate/") - 1 + TimesHeard("Other/LampOff") - 1 + TimesHeard("Other/Blankets") - 1, result.Clues(ClueType.Voice));
 
         // Only the youngest see the thought balloon with the toy in it.
         Assert.Equal(level == 1, result.Clues(ClueType.PopUp) > 0);
@@ -379,12 +460,15 @@ public sealed class BedroomTwoChildrenTests : Playthrough
         Assert.Equal((Game.rightShelfBehaviour, "Teo"), (shelf, Game.rightCharacter.Name));
         if (level == 1)
         {
-            Until(() => !Shows(Game.rightBalloon));
+            // Missed while the balloon still shows, the balloon shows for its whole time again.
+            var asked = LastStarted("Instructions/Grammar").At;
             Drag(toy, Game.leftShelfBehaviour);
             Seconds(0.6f);
             Assert.Equal((true, false), (Shows(Game.rightBalloon), Shows(Game.leftBalloon)));
             var wanted = Game.objectives.Find(each => each.name == toy.Name)!.objectiveSprite;
             Assert.Same(wanted, Game.rightBalloonSpriteRenderer.Sprite);
+            Until(() => Clock.Time > asked + 4.3f);
+            Assert.True(Shows(Game.rightBalloon));
         }
         else
         {
