@@ -417,6 +417,22 @@ public sealed class RobotMakerTests : Playthrough
         Assert.DoesNotContain(Arriving(BodyPart.Head).Get<RobotMakerBodyPartsBehaviour>().id, new[] { held, second });
         Assert.False(Assembling.nextButton.Interactable);
         Attach(BodyPart.Arm, byTaps: false, at: () => Robot.leftArmTransform);
+
+        // With two kinds of arm on, the belt may bring either of them; with one kind on both sides, never that kind.
+        var (leftKind, rightKind) = (Assembling.leftArm, Assembling.rightArm);
+        Assert.NotEqual(leftKind, rightKind);
+        var arm = Arriving(BodyPart.Arm);
+        for (var draws = 1; arm.Get<RobotMakerBodyPartsBehaviour>().id != leftKind; draws++)
+        {
+            Assert.True(draws < 15, $"the belt brings no {leftKind} arm beside a {rightKind} one");
+            arm = DropAway(arm, BodyPart.Arm);
+        }
+
+        Attach(BodyPart.Arm, byTaps: false, at: () => Robot.rightArmTransform, adds: 0);
+        Assert.Equal((leftKind, leftKind), (Assembling.leftArm, Assembling.rightArm));
+        arm = Arriving(BodyPart.Arm);
+        for (var draws = 0; draws < 5; draws++)
+            arm = DropAway(arm, BodyPart.Arm);
         Attach(BodyPart.Leg, byTaps: false, at: () => Robot.leftLegTransform);
         Assert.False(Assembling.nextButton.Interactable);
         Attach(BodyPart.Leg, byTaps: false, at: () => Robot.rightLegTransform);
@@ -427,6 +443,25 @@ public sealed class RobotMakerTests : Playthrough
         Attach(BodyPart.Leg, byTaps: false, at: () => Robot.leftLegTransform, adds: 0);
         Assert.True(Ready(Assembling.nextButton));
         Assert.Equal(shown + 1, TimesHeard("ShowNextButton"));
+
+        // A leg let go just below the body goes on: the confirmed body takes parts over an area larger than its blueprint.
+        var blueprint = All<IDComponent>().Single(mark => mark.ID == RobotMakerBodyInfo.BODY && mark.FindInParents<RobotMakerBodyInfo>() is null)
+            .Get<Collider>().Bounds;
+        var margin = Robot.bodyCollider.Bounds;
+        Assert.True(margin.Min.Y < blueprint.Min.Y - 0.2f, $"the body takes parts only over {margin}");
+        var leg = Arriving(BodyPart.Leg);
+        var piece = leg.Get<RobotMakerBodyPartsBehaviour>().leftPart;
+        Press(leg);
+        var pointer = leg.Get<Collider>().Bounds.Center + new Vector3(0, 0.5f, 0);
+        MoveTo(pointer);
+        Seconds(0.2f);
+        var carried = leg.Get<Collider>().Bounds;
+        var top = (margin.Min.Y + blueprint.Min.Y) / 2;
+        MoveTo(pointer + new Vector3(Robot.leftLegTransform.Position.X, top - carried.Extents.Y, 0) - carried.Center.XY.WithZ(0));
+        Frames(2);
+        Release();
+        Until(() => !leg.Exists);
+        Assert.True(piece.Exists && Robot.leftLegTransform.Children.Single().SceneObject == piece, "the leg let go below the body fell");
         Confirm(Assembling.nextButton);
 
         // Painting: a press off the chest makes no brush sound; a press lays one stamp of the colour chosen at the start, a
@@ -438,6 +473,12 @@ public sealed class RobotMakerTests : Playthrough
         MoveTo(chest.Center + new Vector3(0.2f, -chest.Size.Y, 0), 0.2f);
         Release();
         Assert.Equal(0, TimesHeard("GameRobot/Brush"));
+        // The paint camera sees the chest alone: the stroke below it leaves the painting bare.
+        Frames(2);
+        var canvas = painting.Painting!;
+        var (width, height) = (canvas.Width, canvas.Height);
+        Assert.Equal((960, 876), (width, height));
+        Assert.DoesNotContain(canvas.GetPixels(), pixel => pixel.A > 0);
         Press(chest.Center);
         var pressed = painting.Stamps[0].Transform.Position;
         Assert.InRange(Vector2.Distance(chest.Center.XY, pressed.XY), 0, 0.02f);
@@ -450,6 +491,14 @@ public sealed class RobotMakerTests : Playthrough
         Release();
         Frames(2);
         Assert.DoesNotContain(painting.Stamps, stamp => stamp.SceneObject.ActiveSelf);
+        // It frames the chest exactly: the stroke from the chest's middle to 0.45 right of it paints the painting from its
+        // middle to as far on its right, and nothing near its left edge or past the stroke's end.
+        float[] painted = [0, 0.4f];
+        foreach (var x in painted)
+            Assert.True(canvas.GetPixel(Column(x), height / 2).A > 0.9f, $"the chest is not painted {x} right of its middle");
+        Assert.Equal(0, canvas.GetPixel(width / 20, height / 2).A);
+        Assert.Equal(0, canvas.GetPixel(Column(0.55f), height / 2).A);
+        int Column(float x) => Maths.RoundToInt(width / 2 + (pressed.X - chest.Center.X + x) / chest.Size.X * width);
 
         // The eraser leaves the word box as it is, and lays its own stamps of the body's colour, closer together.
         var word = Game.textToDisplay.Text;
@@ -636,7 +685,7 @@ public sealed class RobotMakerTests : Playthrough
         UntilHeard($"Colors/{colour.colorID}");
         // The hand has gone to a colour, and strokes across the robot, there and back twice.
         foreach (var stroke in (Vector3[])[new(1, 0.3f, 0), new(-1, -0.7f, 0), new(1, -0.2f, 0)])
-            Until(() => Near(stroke), 3, $"the hand at {stroke}");
+            Until(() => Vector2.Distance(Game.handClue.Transform.Position.XY, stroke.XY) < 0.05f, 3, $"the hand at {stroke}");
         // Close in on the robot, the hand is small.
         Assert.Equal(0.2f, Game.handClue.Transform.LocalScale.X, 0.01f);
         Tap(Robot.chestSpriteRenderer.Bounds.Center);
@@ -745,8 +794,8 @@ public sealed class RobotMakerTests : Playthrough
     // - the input switched on at the first Next, the confirmed body's drag collider left on, or its parent left as it was:
     //   the input is on from the start, the placed body's drag is off already, and the body stands on its place until
     //   painting carries it from where it stands;
-    // - a part's drag left on while its belt brings it: its collider is off until it is in reach, so no touch finds it; and
-    //   a drawn part taken out of the belt's candidates: each belt run makes them anew;
+    // - a part's drag or its collider left on while its belt brings it: the other stays off until the part is in reach, so
+    //   no touch moves it; and a drawn part taken out of the belt's candidates: each belt run makes them anew;
     // - the ids of voices and sounds that nothing stops or looks up by id: the parts' instruction, the belt, the motivation,
     //   the energy buttons, their click and the energy instruction (a button's press stops every voice);
     // - a stage's or the controller's release as the scene goes, and its kill of every tween: the shell kills every tween
@@ -811,6 +860,14 @@ public sealed class RobotMakerTests : Playthrough
         Assert.True(at().Children[0].SceneObject.ActiveSelf);
         Assert.Equal(0, Vector3.Distance(at().Position, at().Children[0].Position), 0.05f);
         return taken;
+    }
+
+    /// <summary>Drags a carrier off its belt and lets it fall away; gives the next one that its belt brings.</summary>
+    private SceneObject DropAway(SceneObject carrier, BodyPart kind)
+    {
+        Drag(carrier, Robot.Transform.Position + new Vector3(-3.5f, -0.6f, 0));
+        Until(() => !carrier.Exists);
+        return Arriving(kind);
     }
 
     /// <summary>The outline that shows this anchor of the robot.</summary>
