@@ -230,7 +230,12 @@ public sealed class RobotMakerTests : Playthrough
         Frames(2);
         Assert.Contains(painting.Painting!.GetPixels(), pixel => pixel.A > 0.9f);
         Shot("2-painted");
-        Confirm(painting.nextButton);
+        UntilHeardOut("GameRobot/Brush");
+        // Once Next is pressed, the palette and the chest take no more touches: no colour is chosen, no stroke sounds.
+        var (voices, brushed) = (TimesHeard("Colors/"), TimesHeard("GameRobot/Brush"));
+        Confirm(painting.nextButton, () => Tap(offered.Where(pot => pot.Exists && !pot.IsEraser).MaxBy(pot => pot.Transform.Position.X)!));
+        Drag(chest.Center + new Vector3(-0.3f, 0, 0), chest.Center + new Vector3(0.3f, 0, 0));
+        Assert.Equal((voices, brushed), (TimesHeard("Colors/"), TimesHeard("GameRobot/Brush")));
 
         // The palette goes, the view comes back to the whole room, and the robot is carried onto the platform.
         var energy = Game.energyController;
@@ -397,6 +402,7 @@ public sealed class RobotMakerTests : Playthrough
         Press(head);
         MoveTo(Robot.headTransform.Position + new Vector3(0, -0.3f, 0), 0.5f);
         Assert.Null(head.Transform.Parent);
+        Assert.Equal(1, head.Transform.LocalScale.X, 0.01f);
         Assert.Equal(Assembling.colorSelection, Assembling.headBlueprint.Get<SpriteRenderer>().Color);
         Until(() => All<RobotMakerBodyPartsBehaviour>().Exists(part => part.bodyPart == BodyPart.Head && part.SceneObject != head));
         Assert.DoesNotContain(All<RobotMakerBodyPartsBehaviour>(), part =>
@@ -433,6 +439,16 @@ public sealed class RobotMakerTests : Playthrough
         arm = Arriving(BodyPart.Arm);
         for (var draws = 0; draws < 5; draws++)
             arm = DropAway(arm, BodyPart.Arm);
+
+        // An arm caught again as it falls goes on, named once, and its belt brings no second arm for it.
+        var said = TimesHeard("BodyParts/Arm");
+        Drag(arm, Robot.Transform.Position + new Vector3(-3.5f, -0.6f, 0));
+        Seconds(0.1f);
+        Drag(arm, Robot.rightArmTransform.Position + new Vector3(0, -0.3f, 0));
+        Until(() => !arm.Exists);
+        Assert.Equal(said + 1, TimesHeard("BodyParts/Arm"));
+        Assert.Single(All<RobotMakerBodyPartsBehaviour>(), part => part.bodyPart == BodyPart.Arm && part.Transform.Parent is not null);
+        Assert.Equal(arm.Name, Assembling.rightArm);
         Attach(BodyPart.Leg, byTaps: false, at: () => Robot.leftLegTransform);
         Assert.False(Assembling.nextButton.Interactable);
         Attach(BodyPart.Leg, byTaps: false, at: () => Robot.rightLegTransform);
@@ -479,6 +495,12 @@ public sealed class RobotMakerTests : Playthrough
         var (width, height) = (canvas.Width, canvas.Height);
         Assert.Equal((960, 876), (width, height));
         Assert.DoesNotContain(canvas.GetPixels(), pixel => pixel.A > 0);
+        // Pressed below the chest and moved onto it, the brush sounds there.
+        Press(chest.Center + new Vector3(0, -chest.Size.Y, 0));
+        MoveTo(chest.Center, 0.3f);
+        UntilHeard("GameRobot/Brush", 0.2f);
+        Release();
+        UntilHeardOut("GameRobot/Brush");
         Press(chest.Center);
         var pressed = painting.Stamps[0].Transform.Position;
         Assert.InRange(Vector2.Distance(chest.Center.XY, pressed.XY), 0, 0.02f);
@@ -499,6 +521,11 @@ public sealed class RobotMakerTests : Playthrough
         Assert.Equal(0, canvas.GetPixel(width / 20, height / 2).A);
         Assert.Equal(0, canvas.GetPixel(Column(0.55f), height / 2).A);
         int Column(float x) => Maths.RoundToInt(width / 2 + (pressed.X - chest.Center.X + x) / chest.Size.X * width);
+
+        // The brush's sound is never started again over itself.
+        var brushes = StartedClips.Where(clip => clip.Path.Contains("GameRobot/Brush")).ToList();
+        Assert.All(brushes.Zip(brushes.Skip(1)), pair => Assert.True(pair.Second.At >= pair.First.At + pair.First.Length - 2 * Clock.FRAME,
+            $"the brush sounds again at {pair.Second.At}, {pair.Second.At - pair.First.At} s after it began"));
 
         // The eraser leaves the word box as it is, and lays its own stamps of the body's colour, closer together.
         var word = Game.textToDisplay.Text;
@@ -730,6 +757,7 @@ public sealed class RobotMakerTests : Playthrough
         // With the right arm moved twice, the left one is still asked for; with the right leg moved twice, the left one.
         Tap(dance.rightArmButton);
         Tap(dance.rightArmButton);
+        AssertPathHint(dance.leftArmButton.Transform.Position);
         UntilSaid("Instructions/MoveArms", besides: "Instructions/MoveLegs");
         Tap(dance.leftArmButton);
         Tap(dance.leftArmButton);
@@ -737,6 +765,7 @@ public sealed class RobotMakerTests : Playthrough
         UntilHeard("Instructions/MoveLegs");
         Tap(dance.rightLegButton);
         Tap(dance.rightLegButton);
+        AssertPathHint(dance.leftLegButton.Transform.Position);
         UntilSaid("Instructions/MoveLegs", besides: ["Instructions/TapArrow1", "Instructions/LetsDance"]);
         Tap(dance.leftLegButton);
         Tap(dance.leftLegButton);
@@ -841,6 +870,9 @@ public sealed class RobotMakerTests : Playthrough
         });
         UntilHeard($"BodyParts/{kind}", 1);
         Assert.Equal(kind.ToString().ToLowerInvariant(), Game.textToDisplay.Text);
+        // While it glides to its place, the outlines of its kind stay lit.
+        Assert.True(carrier.Exists, "the part was on before its glide could be seen");
+        Assert.Equal(Assembling.colorSelection, Outline(at()).Outline.Get<SpriteRenderer>().Color);
         Until(() => !carrier.Exists && at().Children.Count == 1);
         Assert.Equal(joints + adds, Robot.bodyJoints.Count);
         if (Robot.IsComplete)
