@@ -806,7 +806,7 @@ public sealed class RobotMakerTests : Playthrough
         }
     }
 
-    // Changes to the assembling and energy stages that no test here notices, and why a child meets none of them:
+    // Changes to the stages and their pieces that no test here notices, and why a child meets none of them:
     // - a Next button's own check that it can be pressed: a button that can't be pressed takes no press;
     // - the energy hint's head button when every button is pressed, and a hint's point taken out of its list as it is
     //   drawn: the hand goes to a button only while one is left, and each hint makes its list anew;
@@ -818,15 +818,33 @@ public sealed class RobotMakerTests : Playthrough
     // - Pexo's tap leaving out the stop of a sound of its id: nothing in the workshop plays one;
     // - multi-touch left off in the dance: its buttons are older tap targets, which follow the first finger alone, so a
     //   second finger on another button plays nothing whether it is on or off;
-    // - the ids of the parts at each place and in the hand starting as another text than empty: no part has such an id, so
+    // - the ids of the parts at each place and in the hand starting as, or emptied to, another text than empty, and a part's
+    //   own id starting so: no part has such an id, every template sets its own, so
     //   the belts bring the same;
     // - the input switched on at the first Next, the confirmed body's drag collider left on, or its parent left as it was:
     //   the input is on from the start, the placed body's drag is off already, and the body stands on its place until
     //   painting carries it from where it stands;
     // - a part's drag or its collider left on while its belt brings it: the other stays off until the part is in reach, so
     //   no touch moves it; and a drawn part taken out of the belt's candidates: each belt run makes them anew;
-    // - the ids of voices and sounds that nothing stops or looks up by id: the parts' instruction, the belt, the motivation,
-    //   the energy buttons, their click and the energy instruction (a button's press stops every voice);
+    // - the ids of voices and sounds that nothing stops or looks up by id: the parts' instruction, the belt, the snap, the
+    //   motivation, the energy buttons, their click, the energy, painting and dance instructions, the eraser and the zoom's
+    //   two sounds (a button's press stops every voice);
+    // - a drop at exactly equal distances from the two sides: a drop never lands there;
+    // - a part left pressable or unmarked while it glides onto its place: the glide carries it there whatever a touch does;
+    // - a new carrier's stop, its pieces switched on, a piece's or a leg's ground point moved without keeping its place, and
+    //   a carrier taken off its belt so: a carrier stands still and its pieces ride it switched on, the piece is then put at
+    //   its anchor at size 1, the ground point keeps its height, and the drag puts the carrier under the finger at once;
+    // - the brush picked at construction, the stamps' template tinted before its copies, a pool of 101 stamps, its name,
+    //   stamps made switched on, and a stroke's direction for a move under a hundred-thousandth: the start picks the brush,
+    //   either order sets the same, no move between two frames needs more than a hundred, every frame begins by switching
+    //   the stamps off before anything is drawn, and no touch moves so little;
+    // - the stamps left when painting ends, the painting's texture cleared as it is made and its point filter: only the
+    //   paint camera sees stamps, and it frames the chest; a new texture is clear, and it is shown at about its own size;
+    // - the camera's move to the middle and back, and its size set again as the zoom ends: the room's view is centred on
+    //   the robot already, and the zoom has given it that size;
+    // - the paint camera put under the chest keeping its place: its place under the chest is set just after;
+    // - the dance's hint with no limb left to press, and its Next shown a frame after thirty seconds rather than at them:
+    //   with every limb done the hand taps Next instead, and a frame is not seen;
     // - a stage's or the controller's release as the scene goes, and its kill of every tween: the shell kills every tween
     //   as an activity ends or leaves;
     // - the current phase set to the intro at the start, and the first instruction chosen before any stage: the record
