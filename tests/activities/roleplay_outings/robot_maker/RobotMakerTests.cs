@@ -230,7 +230,12 @@ public sealed class RobotMakerTests : Playthrough
         Frames(2);
         Assert.Contains(painting.Painting!.GetPixels(), pixel => pixel.A > 0.9f);
         Shot("2-painted");
-        Confirm(painting.nextButton);
+        UntilHeardOut("GameRobot/Brush");
+        // Once Next is pressed, the palette and the chest take no more touches: no colour is chosen, no stroke sounds.
+        var (voices, brushed) = (TimesHeard("Colors/"), TimesHeard("GameRobot/Brush"));
+        Confirm(painting.nextButton, () => Tap(offered.Where(pot => pot.Exists && !pot.IsEraser).MaxBy(pot => pot.Transform.Position.X)!));
+        Drag(chest.Center + new Vector3(-0.3f, 0, 0), chest.Center + new Vector3(0.3f, 0, 0));
+        Assert.Equal((voices, brushed), (TimesHeard("Colors/"), TimesHeard("GameRobot/Brush")));
 
         // The palette goes, the view comes back to the whole room, and the robot is carried onto the platform.
         var energy = Game.energyController;
@@ -397,6 +402,7 @@ public sealed class RobotMakerTests : Playthrough
         Press(head);
         MoveTo(Robot.headTransform.Position + new Vector3(0, -0.3f, 0), 0.5f);
         Assert.Null(head.Transform.Parent);
+        Assert.Equal(1, head.Transform.LocalScale.X, 0.01f);
         Assert.Equal(Assembling.colorSelection, Assembling.headBlueprint.Get<SpriteRenderer>().Color);
         Until(() => All<RobotMakerBodyPartsBehaviour>().Exists(part => part.bodyPart == BodyPart.Head && part.SceneObject != head));
         Assert.DoesNotContain(All<RobotMakerBodyPartsBehaviour>(), part =>
@@ -417,6 +423,32 @@ public sealed class RobotMakerTests : Playthrough
         Assert.DoesNotContain(Arriving(BodyPart.Head).Get<RobotMakerBodyPartsBehaviour>().id, new[] { held, second });
         Assert.False(Assembling.nextButton.Interactable);
         Attach(BodyPart.Arm, byTaps: false, at: () => Robot.leftArmTransform);
+
+        // With two kinds of arm on, the belt may bring either of them; with one kind on both sides, never that kind.
+        var (leftKind, rightKind) = (Assembling.leftArm, Assembling.rightArm);
+        Assert.NotEqual(leftKind, rightKind);
+        var arm = Arriving(BodyPart.Arm);
+        for (var draws = 1; arm.Get<RobotMakerBodyPartsBehaviour>().id != leftKind; draws++)
+        {
+            Assert.True(draws < 15, $"the belt brings no {leftKind} arm beside a {rightKind} one");
+            arm = DropAway(arm, BodyPart.Arm);
+        }
+
+        Attach(BodyPart.Arm, byTaps: false, at: () => Robot.rightArmTransform, adds: 0);
+        Assert.Equal((leftKind, leftKind), (Assembling.leftArm, Assembling.rightArm));
+        arm = Arriving(BodyPart.Arm);
+        for (var draws = 0; draws < 5; draws++)
+            arm = DropAway(arm, BodyPart.Arm);
+
+        // An arm caught again as it falls goes on, named once, and its belt brings no second arm for it.
+        var said = TimesHeard("BodyParts/Arm");
+        Drag(arm, Robot.Transform.Position + new Vector3(-3.5f, -0.6f, 0));
+        Seconds(0.1f);
+        Drag(arm, Robot.rightArmTransform.Position + new Vector3(0, -0.3f, 0));
+        Until(() => !arm.Exists);
+        Assert.Equal(said + 1, TimesHeard("BodyParts/Arm"));
+        Assert.Single(All<RobotMakerBodyPartsBehaviour>(), part => part.bodyPart == BodyPart.Arm && part.Transform.Parent is not null);
+        Assert.Equal(arm.Name, Assembling.rightArm);
         Attach(BodyPart.Leg, byTaps: false, at: () => Robot.leftLegTransform);
         Assert.False(Assembling.nextButton.Interactable);
         Attach(BodyPart.Leg, byTaps: false, at: () => Robot.rightLegTransform);
@@ -427,6 +459,25 @@ public sealed class RobotMakerTests : Playthrough
         Attach(BodyPart.Leg, byTaps: false, at: () => Robot.leftLegTransform, adds: 0);
         Assert.True(Ready(Assembling.nextButton));
         Assert.Equal(shown + 1, TimesHeard("ShowNextButton"));
+
+        // A leg let go just below the body goes on: the confirmed body takes parts over an area larger than its blueprint.
+        var blueprint = All<IDComponent>().Single(mark => mark.ID == RobotMakerBodyInfo.BODY && mark.FindInParents<RobotMakerBodyInfo>() is null)
+            .Get<Collider>().Bounds;
+        var margin = Robot.bodyCollider.Bounds;
+        Assert.True(margin.Min.Y < blueprint.Min.Y - 0.2f, $"the body takes parts only over {margin}");
+        var leg = Arriving(BodyPart.Leg);
+        var piece = leg.Get<RobotMakerBodyPartsBehaviour>().leftPart;
+        Press(leg);
+        var pointer = leg.Get<Collider>().Bounds.Center + new Vector3(0, 0.5f, 0);
+        MoveTo(pointer);
+        Seconds(0.2f);
+        var carried = leg.Get<Collider>().Bounds;
+        var top = (margin.Min.Y + blueprint.Min.Y) / 2;
+        MoveTo(pointer + new Vector3(Robot.leftLegTransform.Position.X, top - carried.Extents.Y, 0) - carried.Center.XY.WithZ(0));
+        Frames(2);
+        Release();
+        Until(() => !leg.Exists);
+        Assert.True(piece.Exists && Robot.leftLegTransform.Children.Single().SceneObject == piece, "the leg let go below the body fell");
         Confirm(Assembling.nextButton);
 
         // Painting: a press off the chest makes no brush sound; a press lays one stamp of the colour chosen at the start, a
@@ -438,6 +489,18 @@ public sealed class RobotMakerTests : Playthrough
         MoveTo(chest.Center + new Vector3(0.2f, -chest.Size.Y, 0), 0.2f);
         Release();
         Assert.Equal(0, TimesHeard("GameRobot/Brush"));
+        // The paint camera sees the chest alone: the stroke below it leaves the painting bare.
+        Frames(2);
+        var canvas = painting.Painting!;
+        var (width, height) = (canvas.Width, canvas.Height);
+        Assert.Equal((960, 876), (width, height));
+        Assert.DoesNotContain(canvas.GetPixels(), pixel => pixel.A > 0);
+        // Pressed below the chest and moved onto it, the brush sounds there.
+        Press(chest.Center + new Vector3(0, -chest.Size.Y, 0));
+        MoveTo(chest.Center, 0.3f);
+        UntilHeard("GameRobot/Brush", 0.2f);
+        Release();
+        UntilHeardOut("GameRobot/Brush");
         Press(chest.Center);
         var pressed = painting.Stamps[0].Transform.Position;
         Assert.InRange(Vector2.Distance(chest.Center.XY, pressed.XY), 0, 0.02f);
@@ -450,6 +513,19 @@ public sealed class RobotMakerTests : Playthrough
         Release();
         Frames(2);
         Assert.DoesNotContain(painting.Stamps, stamp => stamp.SceneObject.ActiveSelf);
+        // It frames the chest exactly: the stroke from the chest's middle to 0.45 right of it paints the painting from its
+        // middle to as far on its right, and nothing near its left edge or past the stroke's end.
+        float[] painted = [0, 0.4f];
+        foreach (var x in painted)
+            Assert.True(canvas.GetPixel(Column(x), height / 2).A > 0.9f, $"the chest is not painted {x} right of its middle");
+        Assert.Equal(0, canvas.GetPixel(width / 20, height / 2).A);
+        Assert.Equal(0, canvas.GetPixel(Column(0.55f), height / 2).A);
+        int Column(float x) => Maths.RoundToInt(width / 2 + (pressed.X - chest.Center.X + x) / chest.Size.X * width);
+
+        // The brush's sound is never started again over itself.
+        var brushes = StartedClips.Where(clip => clip.Path.Contains("GameRobot/Brush")).ToList();
+        Assert.All(brushes.Zip(brushes.Skip(1)), pair => Assert.True(pair.Second.At >= pair.First.At + pair.First.Length - 2 * Clock.FRAME,
+            $"the brush sounds again at {pair.Second.At}, {pair.Second.At - pair.First.At} s after it began"));
 
         // The eraser leaves the word box as it is, and lays its own stamps of the body's colour, closer together.
         var word = Game.textToDisplay.Text;
@@ -636,7 +712,7 @@ public sealed class RobotMakerTests : Playthrough
         UntilHeard($"Colors/{colour.colorID}");
         // The hand has gone to a colour, and strokes across the robot, there and back twice.
         foreach (var stroke in (Vector3[])[new(1, 0.3f, 0), new(-1, -0.7f, 0), new(1, -0.2f, 0)])
-            Until(() => Near(stroke), 3, $"the hand at {stroke}");
+            Until(() => Vector2.Distance(Game.handClue.Transform.Position.XY, stroke.XY) < 0.05f, 3, $"the hand at {stroke}");
         // Close in on the robot, the hand is small.
         Assert.Equal(0.2f, Game.handClue.Transform.LocalScale.X, 0.01f);
         Tap(Robot.chestSpriteRenderer.Bounds.Center);
@@ -681,6 +757,7 @@ public sealed class RobotMakerTests : Playthrough
         // With the right arm moved twice, the left one is still asked for; with the right leg moved twice, the left one.
         Tap(dance.rightArmButton);
         Tap(dance.rightArmButton);
+        AssertPathHint(dance.leftArmButton.Transform.Position);
         UntilSaid("Instructions/MoveArms", besides: "Instructions/MoveLegs");
         Tap(dance.leftArmButton);
         Tap(dance.leftArmButton);
@@ -688,6 +765,7 @@ public sealed class RobotMakerTests : Playthrough
         UntilHeard("Instructions/MoveLegs");
         Tap(dance.rightLegButton);
         Tap(dance.rightLegButton);
+        AssertPathHint(dance.leftLegButton.Transform.Position);
         UntilSaid("Instructions/MoveLegs", besides: ["Instructions/TapArrow1", "Instructions/LetsDance"]);
         Tap(dance.leftLegButton);
         Tap(dance.leftLegButton);
@@ -728,7 +806,7 @@ public sealed class RobotMakerTests : Playthrough
         }
     }
 
-    // Changes to the assembling and energy stages that no test here notices, and why a child meets none of them:
+    // Changes to the stages and their pieces that no test here notices, and why a child meets none of them:
     // - a Next button's own check that it can be pressed: a button that can't be pressed takes no press;
     // - the energy hint's head button when every button is pressed, and a hint's point taken out of its list as it is
     //   drawn: the hand goes to a button only while one is left, and each hint makes its list anew;
@@ -740,15 +818,33 @@ public sealed class RobotMakerTests : Playthrough
     // - Pexo's tap leaving out the stop of a sound of its id: nothing in the workshop plays one;
     // - multi-touch left off in the dance: its buttons are older tap targets, which follow the first finger alone, so a
     //   second finger on another button plays nothing whether it is on or off;
-    // - the ids of the parts at each place and in the hand starting as another text than empty: no part has such an id, so
+    // - the ids of the parts at each place and in the hand starting as, or emptied to, another text than empty, and a part's
+    //   own id starting so: no part has such an id, every template sets its own, so
     //   the belts bring the same;
     // - the input switched on at the first Next, the confirmed body's drag collider left on, or its parent left as it was:
     //   the input is on from the start, the placed body's drag is off already, and the body stands on its place until
     //   painting carries it from where it stands;
-    // - a part's drag left on while its belt brings it: its collider is off until it is in reach, so no touch finds it; and
-    //   a drawn part taken out of the belt's candidates: each belt run makes them anew;
-    // - the ids of voices and sounds that nothing stops or looks up by id: the parts' instruction, the belt, the motivation,
-    //   the energy buttons, their click and the energy instruction (a button's press stops every voice);
+    // - a part's drag or its collider left on while its belt brings it: the other stays off until the part is in reach, so
+    //   no touch moves it; and a drawn part taken out of the belt's candidates: each belt run makes them anew;
+    // - the ids of voices and sounds that nothing stops or looks up by id: the parts' instruction, the belt, the snap, the
+    //   motivation, the energy buttons, their click, the energy, painting and dance instructions, the eraser and the zoom's
+    //   two sounds (a button's press stops every voice);
+    // - a drop at exactly equal distances from the two sides: a drop never lands there;
+    // - a part left pressable or unmarked while it glides onto its place: the glide carries it there whatever a touch does;
+    // - a new carrier's stop, its pieces switched on, a piece's or a leg's ground point moved without keeping its place, and
+    //   a carrier taken off its belt so: a carrier stands still and its pieces ride it switched on, the piece is then put at
+    //   its anchor at size 1, the ground point keeps its height, and the drag puts the carrier under the finger at once;
+    // - the brush picked at construction, the stamps' template tinted before its copies, a pool of 101 stamps, its name,
+    //   stamps made switched on, and a stroke's direction for a move under a hundred-thousandth: the start picks the brush,
+    //   either order sets the same, no move between two frames needs more than a hundred, every frame begins by switching
+    //   the stamps off before anything is drawn, and no touch moves so little;
+    // - the stamps left when painting ends, the painting's texture cleared as it is made and its point filter: only the
+    //   paint camera sees stamps, and it frames the chest; a new texture is clear, and it is shown at about its own size;
+    // - the camera's move to the middle and back, and its size set again as the zoom ends: the room's view is centred on
+    //   the robot already, and the zoom has given it that size;
+    // - the paint camera put under the chest keeping its place: its place under the chest is set just after;
+    // - the dance's hint with no limb left to press, and its Next shown a frame after thirty seconds rather than at them:
+    //   with every limb done the hand taps Next instead, and a frame is not seen;
     // - a stage's or the controller's release as the scene goes, and its kill of every tween: the shell kills every tween
     //   as an activity ends or leaves;
     // - the current phase set to the intro at the start, and the first instruction chosen before any stage: the record
@@ -792,6 +888,9 @@ public sealed class RobotMakerTests : Playthrough
         });
         UntilHeard($"BodyParts/{kind}", 1);
         Assert.Equal(kind.ToString().ToLowerInvariant(), Game.textToDisplay.Text);
+        // While it glides to its place, the outlines of its kind stay lit.
+        Assert.True(carrier.Exists, "the part was on before its glide could be seen");
+        Assert.Equal(Assembling.colorSelection, Outline(at()).Outline.Get<SpriteRenderer>().Color);
         Until(() => !carrier.Exists && at().Children.Count == 1);
         Assert.Equal(joints + adds, Robot.bodyJoints.Count);
         if (Robot.IsComplete)
@@ -811,6 +910,14 @@ public sealed class RobotMakerTests : Playthrough
         Assert.True(at().Children[0].SceneObject.ActiveSelf);
         Assert.Equal(0, Vector3.Distance(at().Position, at().Children[0].Position), 0.05f);
         return taken;
+    }
+
+    /// <summary>Drags a carrier off its belt and lets it fall away; gives the next one that its belt brings.</summary>
+    private SceneObject DropAway(SceneObject carrier, BodyPart kind)
+    {
+        Drag(carrier, Robot.Transform.Position + new Vector3(-3.5f, -0.6f, 0));
+        Until(() => !carrier.Exists);
+        return Arriving(kind);
     }
 
     /// <summary>The outline that shows this anchor of the robot.</summary>
