@@ -551,6 +551,8 @@ public sealed class StoryMakerTests : Playthrough
         // The frame's panel stands where it is at once, and does not slide as if it had just been opened or closed.
         Assert.False(Tweens.IsPlaying(StoryMakerModule.HUD_ANIMATION), "the next frame's panel slid into place");
         Choose(Elements.Backgrounds, Frame.backgrounds[1]);
+        // The chosen place's button stays down, and the one chosen before comes up.
+        Assert.Equal([false, true], Frame.backgrounds.Take(2).Select(place => IsDown(place.button)));
         Until(() => Game.showPlayButton);
         Seconds(2);
         Tap(Game.playButton.Transform);
