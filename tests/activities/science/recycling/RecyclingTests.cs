@@ -193,6 +193,34 @@ public sealed class RecyclingTests : Playthrough
         Assert.Equal((0, 0), (result.Hits, result.Misses));
     }
 
+    [Theory]
+    [InlineData(-0.1f, true)]
+    [InlineData(0.1f, false)]
+    public void A_piece_over_two_bins_at_once_goes_into_the_nearer(float pastTheMiddle, bool ownIsNearer)
+    {
+        Open("recycling", age: 6);
+        Until(Game.inputSystem.IsInputEnabled);
+        var piece = Game.trash[0];
+        var own = BinOf(piece);
+        var neighbour = All<RecyclingContainer>().Where(bin => bin != own)
+            .MinBy(bin => Math.Abs(bin.Transform.Position.X - own.Transform.Position.X))!;
+        var side = Math.Sign(neighbour.Transform.Position.X - own.Transform.Position.X);
+        // In the gap between two bins a piece overlaps the mouths of both.
+        var fromOwnBin = Math.Abs(neighbour.Transform.Position.X - own.Transform.Position.X) / 2 + pastTheMiddle;
+        var over = Mouth(own) + new Vector3(side * fromOwnBin, 0);
+        Press(piece);
+        MoveTo(over, seconds: 0.6f);
+        // Held still a moment over both, so that the piece has caught up with the finger.
+        MoveTo(over + new Vector3(0, 0.05f), seconds: 0.2f);
+        Release();
+        Seconds(1);
+
+        Assert.Equal(ownIsNearer, !Game.trash.Contains(piece));
+        Assert.Equal(!ownIsNearer, neighbour.swf.Clip.Sequence == RecyclingContainer.INCORRECT);
+        var result = Exit();
+        Assert.Equal((ownIsNearer ? 1 : 0, ownIsNearer ? 0 : 1), (result.Hits, result.Misses));
+    }
+
     [Fact]
     public void From_the_fourth_hint_on_the_bin_of_the_hinted_piece_bounces_too()
     {
