@@ -258,6 +258,46 @@ public sealed class RecyclingTests : Playthrough
         Assert.Contains(spells, words => words.Count > 0 && words[0].StartsWith("VO_Instruction"));
     }
 
+    [Fact]
+    public void A_piece_sorted_during_a_hint_stops_the_bounce_and_carrying_one_holds_the_hints_off()
+    {
+        Open("recycling", age: 4);
+        Until(Game.inputSystem.IsInputEnabled);
+        Until(() => Game.currentRandomClueItem is { } hinted && Swollen(hinted));
+        var hinted = Game.currentRandomClueItem!;
+        var sorted = Game.trash.First(piece => piece != hinted);
+        Drag(sorted, Mouth(BinOf(sorted)));
+        Assert.Equal(1, hinted.Transform.LocalScale.X, tolerance: 0.01f);
+        Assert.False(Tweening(hinted), "the hint's bounce goes on after a piece was sorted");
+
+        // A piece carried about for longer than the wait before a hint brings none.
+        var hints = TimesHeard("VO_Motivate");
+        var carried = Game.trash[0];
+        Press(carried);
+        for (var step = 0; step < 20; step++)
+            MoveTo(carried.Transform.Position with { Y = -4.5f + step % 2 * 0.4f }, seconds: 0.5f);
+        Assert.Equal(hints, TimesHeard("VO_Motivate"));
+        Release();
+        Exit();
+    }
+
+    [Fact]
+    public void Without_bouncing_hints_a_wait_is_answered_by_voice_alone()
+    {
+        EditScene<RecyclingController>(game => game.bounceClue = false);
+        Open("recycling", age: 4);
+        Until(Game.inputSystem.IsInputEnabled);
+        for (var hint = 1; hint <= 4; hint++)
+        {
+            Until(() => Game.timeout.timeoutTimes == hint);
+            Seconds(0.6f);
+            Assert.DoesNotContain(All<RecyclingTrashElement>().Concat<Component>(All<RecyclingContainer>()), Swollen);
+        }
+
+        Assert.Equal(4, TimesHeard("VO_Motivate"));
+        Exit();
+    }
+
     private static RecyclingContainer BinOf(RecyclingTrashElement piece) =>
         All<RecyclingContainer>().First(bin => bin.recycleType == piece.recycleType);
 
