@@ -90,6 +90,7 @@ public sealed class RecyclingTests : Playthrough
         Until(() => All<RecyclingTruck>().Count > 0);
         var truck = Find<RecyclingTruck>();
         var arriving = truck.Transform.Position.X;
+        Assert.False(truck.interactable.Enabled, "the truck may be tapped while it drives in");
         Until(() => truck.interactable.Enabled);
         var parking = truck.Transform.Position.X;
         Assert.True(arriving > parking + 1);
