@@ -3,6 +3,17 @@ using Quorvane.Tandrel.Activities.Games.Recycling;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the recycling yard.</summary>
+/// <remarks>
+/// Changes that no test here notices, and why they are harmless:
+/// looks and motion only (the hint bounce's own-size and flat flags, the lift on pick-up and the tweens it kills, the lid
+/// stopped before it opens, how far the truck drives off);
+/// the same game by another road (the kept bins ordered or spaced from the other end give the same places, a phase set to
+/// its default, chains whose names nothing kills, a timeout or voices stopped where they are stopped already, the clue's
+/// empty-yard guard once the timeout is stopped for good, the refusal's objective check when every type names an
+/// objective, a bin's completion left armed when nothing more goes into it, the truck left enabled with input off, a
+/// default type that the content always sets, the intro's first second);
+/// chance seen only in statistics (the shuffles of bins and pieces, the praise's one in two).
+/// </remarks>
 public sealed class RecyclingTests : Playthrough
 {
     private static RecyclingController Game => Find<RecyclingController>();
@@ -84,6 +95,8 @@ public sealed class RecyclingTests : Playthrough
         }
 
         Assert.All(Game.objectives, type => Assert.Equal(2, TimesHeard($"FX_{type.name}")));
+        // A piece is answered by a sound when it is taken up, when a lid opens under it and when it flies home.
+        Assert.All(["FX_PickUp", "FX_Open", "FX_Return"], sound => Assert.True(TimesHeard(sound) > 0, $"{sound} was never heard"));
         // The sorting is praised and the task told before anything may be touched; then the truck drives in from the right.
         UntilHeard("VO_EndAction_Intro");
         Assert.False(Game.inputSystem.IsInputEnabled());
