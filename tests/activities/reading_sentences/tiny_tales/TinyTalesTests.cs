@@ -197,6 +197,28 @@ public sealed class TinyTalesTests : Playthrough
             result.Inputs(InputResult.Wrong)));
     }
 
+    [Theory]
+    [InlineData(-0.1f, "1")]
+    [InlineData(0.1f, "2")]
+    public void A_card_over_two_slots_at_once_goes_into_the_nearer(float pastTheMiddle, string slot)
+    {
+        Open("tiny-tales", age: 4);
+        TurnCardsOver();
+        // Halfway between two slots a card overlaps both.
+        var (first, second) = (Slot("1").Transform.Position, Slot("2").Transform.Position);
+        var over = Vector3.Lerp(first, second, 0.5f) + new Vector3(pastTheMiddle, 0);
+        Press(Cards[0]);
+        MoveTo(over, seconds: 0.6f);
+        // Held still a moment, so that the card has caught up with the finger.
+        MoveTo(over + new Vector3(0, 0.05f), seconds: 0.2f);
+        Assert.Equal(Slot(slot).m_highlightColor, Slot(slot).m_spriteRenderer.Color);
+        Release();
+        UntilInput();
+
+        Assert.Equal(slot, Cards[0].Slot?.Id);
+        Exit();
+    }
+
     [Fact]
     public void A_card_in_another_hand_goes_back_when_one_is_dropped()
     {

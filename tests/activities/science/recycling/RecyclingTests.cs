@@ -3,6 +3,17 @@ using Quorvane.Tandrel.Activities.Games.Recycling;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the recycling yard.</summary>
+/// <remarks>
+/// Changes that no test here notices, and why they are harmless:
+/// looks and motion only (the hint bounce's own-size and flat flags, the lift on pick-up and the tweens it kills, the lid
+/// stopped before it opens, how far the truck drives off);
+/// the same game by another road (the kept bins ordered or spaced from the other end give the same places, a phase set to
+/// its default, chains whose names nothing kills, a timeout or voices stopped where they are stopped already, the clue's
+/// empty-yard guard once the timeout is stopped for good, the refusal's objective check when every type names an
+/// objective, a bin's completion left armed when nothing more goes into it, the truck left enabled with input off, a
+/// default type that the content always sets, the intro's first second);
+/// chance seen only in statistics (the shuffles of bins and pieces, the praise's one in two).
+/// </remarks>
 public sealed class RecyclingTests : Playthrough
 {
     private static RecyclingController Game => Find<RecyclingController>();
@@ -84,12 +95,15 @@ public sealed class RecyclingTests : Playthrough
         }
 
         Assert.All(Game.objectives, type => Assert.Equal(2, TimesHeard($"FX_{type.name}")));
+        // A piece is answered by a sound when it is taken up, when a lid opens under it and when it flies home.
+        Assert.All(["FX_PickUp", "FX_Open", "FX_Return"], sound => Assert.True(TimesHeard(sound) > 0, $"{sound} was never heard"));
         // The sorting is praised and the task told before anything may be touched; then the truck drives in from the right.
         UntilHeard("VO_EndAction_Intro");
         Assert.False(Game.inputSystem.IsInputEnabled());
         Until(() => All<RecyclingTruck>().Count > 0);
         var truck = Find<RecyclingTruck>();
         var arriving = truck.Transform.Position.X;
+        Assert.False(truck.interactable.Enabled, "the truck may be tapped while it drives in");
         Until(() => truck.interactable.Enabled);
         var parking = truck.Transform.Position.X;
         Assert.True(arriving > parking + 1);
@@ -193,6 +207,34 @@ public sealed class RecyclingTests : Playthrough
         Assert.Equal((0, 0), (result.Hits, result.Misses));
     }
 
+    [Theory]
+    [InlineData(-0.1f, true)]
+    [InlineData(0.1f, false)]
+    public void A_piece_over_two_bins_at_once_goes_into_the_nearer(float pastTheMiddle, bool ownIsNearer)
+    {
+        Open("recycling", age: 6);
+        Until(Game.inputSystem.IsInputEnabled);
+        var piece = Game.trash[0];
+        var own = BinOf(piece);
+        var neighbour = All<RecyclingContainer>().Where(bin => bin != own)
+            .MinBy(bin => Math.Abs(bin.Transform.Position.X - own.Transform.Position.X))!;
+        var side = Math.Sign(neighbour.Transform.Position.X - own.Transform.Position.X);
+        // In the gap between two bins a piece overlaps the mouths of both.
+        var fromOwnBin = Math.Abs(neighbour.Transform.Position.X - own.Transform.Position.X) / 2 + pastTheMiddle;
+        var over = Mouth(own) + new Vector3(side * fromOwnBin, 0);
+        Press(piece);
+        MoveTo(over, seconds: 0.6f);
+        // Held still a moment over both, so that the piece has caught up with the finger.
+        MoveTo(over + new Vector3(0, 0.05f), seconds: 0.2f);
+        Release();
+        Seconds(1);
+
+        Assert.Equal(ownIsNearer, !Game.trash.Contains(piece));
+        Assert.Equal(!ownIsNearer, neighbour.swf.Clip.Sequence == RecyclingContainer.INCORRECT);
+        var result = Exit();
+        Assert.Equal((ownIsNearer ? 1 : 0, ownIsNearer ? 0 : 1), (result.Hits, result.Misses));
+    }
+
     [Fact]
     public void From_the_fourth_hint_on_the_bin_of_the_hinted_piece_bounces_too()
     {
@@ -228,6 +270,46 @@ public sealed class RecyclingTests : Playthrough
                 .Concat(Enumerable.Range(1, 3).Select(n => $"VO_Instruction{n} VO_{type}")));
         Assert.Contains(spells, words => words.Count > 0 && words[0] == "VO_Character");
         Assert.Contains(spells, words => words.Count > 0 && words[0].StartsWith("VO_Instruction"));
+    }
+
+    [Fact]
+    public void A_piece_sorted_during_a_hint_stops_the_bounce_and_carrying_one_holds_the_hints_off()
+    {
+        Open("recycling", age: 4);
+        Until(Game.inputSystem.IsInputEnabled);
+        Until(() => Game.currentRandomClueItem is { } hinted && Swollen(hinted));
+        var hinted = Game.currentRandomClueItem!;
+        var sorted = Game.trash.First(piece => piece != hinted);
+        Drag(sorted, Mouth(BinOf(sorted)));
+        Assert.Equal(1, hinted.Transform.LocalScale.X, tolerance: 0.01f);
+        Assert.False(Tweening(hinted), "the hint's bounce goes on after a piece was sorted");
+
+        // A piece carried about for longer than the wait before a hint brings none.
+        var hints = TimesHeard("VO_Motivate");
+        var carried = Game.trash[0];
+        Press(carried);
+        for (var step = 0; step < 20; step++)
+            MoveTo(carried.Transform.Position with { Y = -4.5f + step % 2 * 0.4f }, seconds: 0.5f);
+        Assert.Equal(hints, TimesHeard("VO_Motivate"));
+        Release();
+        Exit();
+    }
+
+    [Fact]
+    public void Without_bouncing_hints_a_wait_is_answered_by_voice_alone()
+    {
+        EditScene<RecyclingController>(game => game.bounceClue = false);
+        Open("recycling", age: 4);
+        Until(Game.inputSystem.IsInputEnabled);
+        for (var hint = 1; hint <= 4; hint++)
+        {
+            Until(() => Game.timeout.timeoutTimes == hint);
+            Seconds(0.6f);
+            Assert.DoesNotContain(All<RecyclingTrashElement>().Concat<Component>(All<RecyclingContainer>()), Swollen);
+        }
+
+        Assert.Equal(4, TimesHeard("VO_Motivate"));
+        Exit();
     }
 
     private static RecyclingContainer BinOf(RecyclingTrashElement piece) =>
