@@ -438,7 +438,7 @@ public sealed class CarWashTests : Playthrough
     }
 
     /// <summary>The spell's hand, followed until it hides, makes its stroke from the tool across the vehicle to its far edge.</summary>
-    private void AssertHandStrokesAcross(Vector3 tool, CarBehaviour vehicle)
+    private static void AssertHandStrokesAcross(Vector3 tool, CarBehaviour vehicle)
     {
         var hand = Find<HandHint>().handRenderer;
         Assert.True(hand.Enabled, "No hand shows where to act");
