@@ -40,6 +40,15 @@ namespace Tandrel.Tests;
 /// two frames' slots, or a recording held exactly one second, at most a frame's difference; a new frame's panel
 /// set, or finished, as it is made, when the frame is hidden at once and its panel set and finished again as it is opened;
 /// and the line under the frames a little longer, which still lies within the recess.</item>
+/// <item>The show's length found from the first of its parts or from the last: the last is the story's end, which comes after
+/// every other, and nothing in a show starts before its lead-in. Nor is the end of a voice ever the story's end: a pause
+/// follows every voice, and a voice has no move to seek.</item>
+/// <item>The marker's move killed as a show starts: the marker is taken, or the stop button tapped, before any show but
+/// the first, and each of them kills it; a show that ends by itself ends with its marker's move.</item>
+/// <item>The names of the show's parts, of its voices and of the puppet's sound: nothing looks them up, no two voices of a
+/// show overlap, and a sound that does not loop never turns another away.</item>
+/// <item>A show's part, a move's start or end, a tap's longest hold or a move's least length met exactly: the clock and the
+/// marker land on them only by chance, and then a frame sooner or later.</item>
 /// </list>
 /// </remarks>
 public sealed class StoryMakerTests : Playthrough
@@ -304,6 +313,16 @@ public sealed class StoryMakerTests : Playthrough
 
         Assert.Equal(frames, Game.modules.Count);
         Assert.Equal(frames - 2, TimesHeard("FX_Frame_Expand"));
+
+        // The marker held at the start shows the first frame, whatever the later frames changed.
+        Tap(Game.playButton.Transform);
+        Seconds(0.5f);
+        Press(Game.playMarkerTimeline);
+        Frames(3);
+        Assert.Equal((0, Game.modules[0].currentBackground.id), (Game.currentPlayingModule,
+            Game.animationModule.backgrounds.MaxBy(each => each.sortingGroup.SortingOrder)!.id));
+        Release();
+        UntilHeard("FX_UI_Timeline_Stop");
         // A show that ends by itself starts the idle count again.
         Until(() => ClueShown == CHARACTER_CLUE, Game.timeout.timeoutLimit + 1);
         Assert.False(Exit().Completed);
@@ -344,12 +363,26 @@ public sealed class StoryMakerTests : Playthrough
             for (var frame = 0; frame < 10; frame++)
                 FrameLoop.Step();
         });
+        var held = (Game.playMarkerTimeline.Position.X, Showing().X);
+        Seconds(0.5f);
+        Assert.Equal(held, (Game.playMarkerTimeline.Position.X, Showing().X));
         Release();
         Seconds(1);
         Assert.Equal((1, "Moon", after), Showing(), Alike);
         // The marker goes on from where it was let go, to reach the end with the story.
         var share = Maths.InverseLerp(show.xPosMarkerTimeline.X, show.xPosMarkerTimeline.Y, Game.playMarkerTimeline.LocalPosition.X);
         Assert.Equal(5.3f / show.GetSequenceTime(), share, 0.03f);
+
+        // Taken again in the middle of a move, the marker halts it: scrubbed back, the piece stays where it was.
+        Press(Game.playMarkerTimeline);
+        ScrubTo(4.1f);
+        Release();
+        Seconds(0.2f);
+        Press(Game.playMarkerTimeline);
+        ScrubTo(1);
+        Seconds(1);
+        Assert.Equal((0, "Castle", before), Showing(), Alike);
+        Release();
 
         Press(Game.playMarkerTimeline);
         ScrubTo(1);
@@ -358,6 +391,18 @@ public sealed class StoryMakerTests : Playthrough
         Assert.Equal((Game.modules[0], 2), (Frame, Game.modules.Count));
         Assert.Equal(Frame.frameButton.button.Position.X, Game.markerTimeline.Transform.Position.X, 0.01f);
         Assert.True(Game.editMode.ActiveSelf && !Game.framePlayMode.SceneObject.ActiveSelf);
+
+        // A show stopped in the middle of a move leaves nothing of it to the next show, which starts from the first frame.
+        Seconds(1);
+        Tap(Game.playButton.Transform);
+        Press(Game.playMarkerTimeline);
+        ScrubTo(4.1f);
+        Release();
+        Frames(3);
+        Tap(Game.stopButton.Transform);
+        Tap(Game.playButton.Transform);
+        Seconds(0.3f);
+        Assert.Equal((0, "Castle", before), Showing(), Alike);
 
         (int Frame, string Place, float X) Showing() => (Game.currentPlayingModule,
             show.backgrounds.MaxBy(each => each.sortingGroup.SortingOrder)!.id, show.characters[0].Transform.Position.X);
@@ -550,6 +595,7 @@ public sealed class StoryMakerTests : Playthrough
         GoTo(1);
         // The frame's panel stands where it is at once, and does not slide as if it had just been opened or closed.
         Assert.False(Tweens.IsPlaying(StoryMakerModule.HUD_ANIMATION), "the next frame's panel slid into place");
+        Assert.True(IsDown(Frame.backgrounds[0].button), "the place copied into a new frame is not shown chosen");
         Choose(Elements.Backgrounds, Frame.backgrounds[1]);
         // The chosen place's button stays down, and the one chosen before comes up.
         Assert.Equal([false, true], Frame.backgrounds.Take(2).Select(place => IsDown(place.button)));
@@ -667,9 +713,14 @@ public sealed class StoryMakerTests : Playthrough
         Seconds(2);
         Assert.Equal(2, TimesHeard("FX_Char_Interact"));
 
+        // Hidden mid-swing, the puppet comes back hanging still.
+        Tap(fox);
+        Frames(3);
         GoTo(1);
         Assert.True(Frame.characters[0].isInstantiated);
         GoTo(0);
+        Frames(5);
+        Assert.Equal(0, arm.Rotation, 5f);
         Seconds(2);
         Assert.False(Game.modules[1].characters[0].isInstantiated);
         Assert.Equal(0, arm.Rotation, 5f);
@@ -862,6 +913,7 @@ public sealed class StoryMakerTests : Playthrough
         Seconds(2);
         Assert.Equal(["Snow"], Emitting(show.effects));
         Assert.Equal((1, 1, 1), (TimesHeard("FX_Snow"), TimesHeard("FX_Island"), TimesHeard("FX_Rain")));
+        Assert.Equal(["Rain", "Snow"], show.effects.Select(each => each.id).Where(id => TimesHeard("FX_" + id) > 0));
         AssertNear(Game.modules[1].props[2].Transform.Position, show.props[2].Transform.Position, tolerance: 0.01f);
         UntilHeard("FX_UI_Timeline_Stop");
         Assert.Equal(["Snow"], Emitting(Frame.effects));
@@ -898,6 +950,29 @@ public sealed class StoryMakerTests : Playthrough
         Seconds(1);
         Assert.Equal(Game.modules[0], Frame);
         Assert.True(Game.markerTimeline.Transform.Position.X > Game.modules[1].frameButton.button.Position.X);
+
+        // A piece can be taken all the way across the view.
+        var halfWidth = Game.gameCamera.OrthographicSize * Screen.Width / Screen.Height;
+        Drag(Frame.props[0], new Vector3(halfWidth - 1, 0));
+        Seconds(1);
+        Assert.Equal(halfWidth - 1, Frame.props[0].Transform.Position.X, 0.3f);
+        Drag(Frame.props[0], new Vector3(-2, 0));
+
+        // The show puts a piece grabbed in a later frame on top as that frame comes.
+        GoTo(1);
+        Drag(Frame.props[3], new Vector3(3, -1));
+        Assert.True(Above(Frame.props[3], Frame.props[0]));
+        Seconds(3);
+        Tap(Game.playButton.Transform);
+        var show = Game.animationModule;
+        Seconds(1);
+        Assert.True(Ordered(show.props[0], show.props[3]), "the first frame's order is not shown");
+        Until(() => Game.currentPlayingModule == 1);
+        Seconds(1);
+        Assert.True(Ordered(show.props[3], show.props[0]), "the piece grabbed in the second frame is not on top");
+
+        static bool Ordered(StoryMakerPiece upper, StoryMakerPiece lower) =>
+            upper.Sorting.SortingOrder > lower.Sorting.SortingOrder;
 
         static bool Above(StoryMakerPiece upper, StoryMakerPiece lower) =>
             upper.Sorting.SortingOrder > lower.Sorting.SortingOrder && upper.Transform.Position.Z < lower.Transform.Position.Z;
