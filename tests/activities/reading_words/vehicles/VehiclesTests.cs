@@ -6,6 +6,17 @@ using Quorvane.Tandrel.Activities.Templates.RoundAbout;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the vehicle games.</summary>
+/// <remarks>
+/// Changes to these lines go unnoticed and are harmless:
+/// the drawn picks (the instruction's first or fourth line, which lane the asked vehicle takes, the bar's order) give a
+/// right game whichever way they fall; the voice and sound ids "Correct", "Incorrect", "Motivate", "FinalVoice", "Music" and
+/// "Reward" group lines that nothing stops by id; the content starts no sound under a vehicle's or the character's name, so
+/// stopping those sounds stops nothing; the kept clip and tap target of a vehicle or the character are the same object when
+/// looked up again; a vehicle exactly on a screen limit is a float that no lane lands on; input goes on and off for both
+/// vehicles at once, so one is never on without the other; the right tap's own timer stop comes after the halt has paused
+/// it, and the next round stops it again; and the looped idle of the character never ends by itself, so what its end would
+/// do never runs before the round turns the tap target on.
+/// </remarks>
 public sealed class VehiclesTests : Playthrough
 {
     private const int OLDEST_TODDLER = 3;
@@ -102,6 +113,8 @@ public sealed class VehiclesTests : Playthrough
             $"The hand is at {hand.Transform.Position}, not above {asked.Transform.Position}");
         Until(() =>
         {
+            if (Clock.UnscaledTime - since < 0.2f)
+                Assert.True(askedBody.LocalScale.X - askedRest < 0.01f, "The asked vehicle bounced before the hint's quarter second");
             askedGrew = MathF.Max(askedGrew, askedBody.LocalScale.X - askedRest);
             otherGrew = MathF.Max(otherGrew, otherBody.LocalScale.X - otherRest);
             if (!bubbled && Clock.UnscaledTime - since >= 0.55f)
@@ -124,13 +137,17 @@ public sealed class VehiclesTests : Playthrough
         var asks = new List<string>();
         for (var round = 0; round < rounds; round++)
         {
-            var (shook, startled) = (false, false);
+            var (shook, startled, heldOff) = (false, false, false);
             var vehicle = Vehicle(asked: true, watch: () =>
             {
                 shook |= MathF.Abs(Camera.Main.Transform.Position.X) > 0.01f;
                 startled |= character.Swf.Clip.Sequence == RoundAboutAnimationsController.IDLE_EXTREME;
+                heldOff |= !character.GetInteractable().enabled && character.Swf.IsPlaying
+                    && character.Swf.Clip.Sequence == RoundAboutAnimationsController.IDLE;
             });
             AssertAsked();
+            if (round > 0)
+                Assert.True(heldOff, "The character did not idle, untappable, while the next vehicle was asked for");
 
             // The label spells the asked name as it is said: "DumpTruck" as "dump truck".
             var label = Game.postObjectivesContainer.FindInChildren<LetterformFitter>()!.letterform;
@@ -229,6 +246,7 @@ public sealed class VehiclesTests : Playthrough
         Assert.True(hints >= 4 && returns >= 2, $"{hints} hints, and the vehicles came back {returns} times");
 
         var character = Find<RoundAboutCharacter>();
+        var hand = Game.m_handClue.handRenderer;
         for (var tap = 0; tap < 4; tap++)
         {
             Until(() => character.GetInteractable().enabled);
@@ -240,6 +258,18 @@ public sealed class VehiclesTests : Playthrough
 
         Until(() => character.Swf.Clip.Sequence == RoundAboutAnimationsController.IDLE && character.GetInteractable().enabled);
         Assert.Equal(heard, TimesHeard("VO_timeout_"));
+
+        // A tap as a hint begins takes the hand away and cuts the reminder short.
+        Until(() => TimesHeard("VO_timeout_") > heard);
+        Until(() => hand.Enabled, seconds: 1);
+        var reminded = TimesHeard("VO_Instruction_");
+        Tap(Vehicle(asked: false));
+        Seconds(0.5f);
+        Assert.False(hand.Enabled, "The hand stayed after a tap");
+        Assert.False(Sounding("VO_Timeout"), "The reminder went on after a tap");
+        UntilHeard("VO_Incorrect_");
+        Until(() => TimesHeard("VO_Instruction_") > reminded);
+        Assert.Equal(reminded + 1, TimesHeard("VO_Instruction_"));
 
         // A wrong tap late in an idle spell starts the spell again.
         UntilHeard("VO_timeout_");
