@@ -15,15 +15,17 @@ namespace Tandrel.Tests;
 /// laid or returning tile's drop area left switched on (it is laid again or destroyed at its drop, and a cell leaves
 /// out the drop area of the tile lying on it); a lifted tile's cell that lights up, or a cell whose contacts are not
 /// cleared as a drop area leaves it (a cell's light is worked out again every frame from the drop areas over its
-/// centre); a road of exactly two cells given no tutorial tile (no board here ends on one); of the drive, the ids of
-/// the car's stop sound, the sorry and the reward voices, their sequences and the outro's sounds (nothing stops or
-/// looks them up), the first heading's candidates kept apart (with a tile on one side of the start only, as in every
+/// centre); a tray tile's drop area switched on at its start (the tray lies off the board, so the area touches no
+/// cell, and its drag switches it on anyway); the sweep of destroyed drop areas from a cell's list (an area leaves every
+/// list at once as it is switched off or destroyed, and a tile's is switched off as it is laid or sent back, before it
+/// can go); a road of exactly two cells given no tutorial tile (no board here ends on one); of the drive, the ids of
+/// the car's stop sound, the sorry and the reward voices, their sequences, the outro's sounds and the hint's two voices
+/// (nothing stops or looks them up; a drag stops the hint's sequence by its own id), the flag of a drive under way (input
+/// is off through the drive and its way back, so no second tap on the house meets it), the first heading's candidates kept apart (with a tile on one side of the start only, as in every
 /// playthrough, an empty list and a list of that one heading send the car the same way; tiles on both sides are not tried), the
 /// guard against a loop (no tray tile has three openings), a tile's next opening taken when it has none left (a tile of
 /// two always has one), the list of driven tiles not cleared and the step's tween not killed at the way back (the
-/// tiles' openings are given back again, and the step has ended in the two seconds' wait). Not held: the hint's hand
-/// stopped as a drive begins (in the playthrough the tap on the house follows the hand's tap, and the stop changes
-/// nothing seen).
+/// tiles' openings are given back again, and the step has ended in the two seconds' wait).
 /// Not reached by any playthrough, as our content never meets them: no bands of age (the scene's own settings serve),
 /// no road found, the board's distances set again, a tap on the goal during a drive (input is off then), a heading
 /// outside the four steps, the second heading of the start (no tile is laid behind it), and the cell's check for the
@@ -126,6 +128,7 @@ public sealed class RoadPathTests : Playthrough
         Until(() => Game.gameGO.ActiveInHierarchy, seconds: 1);
         Until(() => Game.inputSystem.IsInputEnabled(), seconds: 20);
         var ready = Clock.Time;
+        var rest = Game.handClue.handSpriteRenderer.Transform.Position.XY;
         Assert.Equal((width, height), (Game.objectGrid.width, Game.objectGrid.height));
         var road = Game.Road.ToList();
         Assert.True(road.Count >= 2);
@@ -280,6 +283,9 @@ public sealed class RoadPathTests : Playthrough
         var order = Game.playerSorting.SortingOrder;
         var goal = Find<PuzzlePathFinalSlot>();
         Tap(Game.FinalObject);
+        // The drive puts the hint's hand away at once, mid-tap.
+        Frames(1);
+        Assert.True(Vector2.Distance(hand.Position.XY, rest) < 0.01f, $"The hint's hand stays at {hand.Position} over the drive");
         var shown = new HashSet<string>();
         Until(() =>
         {
