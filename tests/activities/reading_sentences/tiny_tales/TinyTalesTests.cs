@@ -117,6 +117,7 @@ public sealed class TinyTalesTests : Playthrough
 
     private void AnOlderChildIsJudgedOnTheWholeRowAndHearsTwoStories(IReadOnlyList<Tales.Moment> first)
     {
+        var music = Music.CurrentLevel;
         TurnCardsOver();
         Place(Cards[2], "2");
         Place(Cards[0], "2");
@@ -154,6 +155,7 @@ public sealed class TinyTalesTests : Playthrough
         {
             UntilInput();
             AssertTelling(card);
+            Assert.True(Music.CurrentLevel < music - 5, "the music is not lowered under the telling");
             Tap(Game.m_tableText);
             Assert.Equal(Timeout.State.Stopped, Game.timeout.state);
             if (card < 3)
@@ -177,6 +179,7 @@ public sealed class TinyTalesTests : Playthrough
         // The shade and the subtitles are gone, and the shade is drawn where it was.
         Assert.Equal((0, shadeOrder), (Game.m_shadow.Alpha, Game.m_shadow.SortingOrder));
         Assert.False(Game.m_subtitleSystem.subtitlesText.SceneObject.ActiveSelf);
+        Until(() => Music.CurrentLevel > music - 1, seconds: 3);
         Until(() => Game.m_character.Clip.Sequence == TinyTalesController.CELEBRATE, seconds: 5);
         Seconds(1.5f);
         Shot("4-ending");
@@ -282,6 +285,8 @@ public sealed class TinyTalesTests : Playthrough
         var card = Cards[told];
         Assert.Equal(1.2f, card.Transform.LocalScale.X, tolerance: 0.01f);
         Assert.Equal((TinyTalesCard.LOOP, 1), (card.front.Clip.Sequence, AudioSystem.GetAudioDataList($"FX_Mode2_Card{card.Id}").Count));
+        // Its sound goes through the group whose level the telling raises and lowers.
+        Assert.Equal("FX_Anim", AudioSystem.GetAudioDataList($"FX_Mode2_Card{card.Id}")[0].Source?.MixerGroup?.Name);
         Assert.True(Mixer.GetParameter("VolMX_Anim") > -1);
         // The shade lies between the told card and the rest.
         Assert.Equal(TinyTalesController.SHADE_ALPHA, Game.m_shadow.Alpha, tolerance: 0.01f);
@@ -329,6 +334,8 @@ public sealed class TinyTalesTests : Playthrough
     }
 
     private static AudioMixer Mixer => AudioSystem.GetAudioMixer(TinyTalesController.MIXER)!;
+
+    private static MixerGroup Music => Mixer.FindGroup("MX")!;
 
     /// <summary>The lines of the round being played: the first round's shrink away when it ends.</summary>
     private static List<SpriteRenderer> Lines =>
