@@ -3,6 +3,20 @@ using Tandrel.Activities.Templates.TinyTales;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of putting a tiny tale in order.</summary>
+/// <remarks>
+/// Changes to the game that these tests let pass, and why:
+/// - Looks and motion only: the particles and the bounce of a card put right, the shake of a wrong one, the shuffled cards'
+///   flight and tilts, the lines' bounce on a story in order, the poster's animation, and the slot lit under a told card
+///   that is pressed and moved (the drag gate in the move).
+/// - Timing only: the waits before the mascot, between the row's moves at the end and before the cards line up, and the
+///   card sounds' level lowered as a told card is put down (the next telling raises it, the round's end stops the sound).
+/// - Equivalent: empty texts for ids that the content always sets, the first phase entered at setup (it is the default),
+///   the front's idle loop after the turn (the clip already shows it), a card's collider left on during its 0.2 s flight
+///   back, and the shuffle's count of draws (one more, or on until the row is out of order) and its test on equal places
+///   (no two lie at the same x).
+/// - The shuffle's test of order itself (every pair, or the first pair only): the row still ends out of order unless the
+///   last of twenty draws falls in order, at most one run in six, which the seeds played do not meet.
+/// </remarks>
 public sealed class TinyTalesTests : Playthrough
 {
     private static TinyTalesController Game => Find<TinyTalesController>();
@@ -217,10 +231,12 @@ public sealed class TinyTalesTests : Playthrough
 
         // Dropped beside the row, the card still leaves the child a hint, which drags to the one free slot.
         Until(() => Game.handClue.handRenderer.Enabled, seconds: 6);
+        var firstHint = Clock.Time;
         Until(() => Vector2.Distance(Game.handClue.handRenderer.Transform.Position.XY, free.Transform.Position.XY) < 0.5f,
             seconds: 6);
         // Hints go on while the child waits, and stop once a card is taken up.
         Until(() => Game.timeout.timeoutTimes == 2, seconds: 12);
+        Assert.True(Clock.Time - firstHint > Game.timeout.timeoutLimit + 0.5f, "the idle spell counted during the hint's voice");
         Until(() => Game.handClue.handRenderer.Enabled);
         Press(Cards[2]);
         Assert.False(Game.handClue.handRenderer.Enabled);
