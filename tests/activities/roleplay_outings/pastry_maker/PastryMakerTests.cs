@@ -15,7 +15,17 @@ namespace Tandrel.Tests;
 /// choice stops the bounce and the idle count that its completion starts), the bounds of the moulds' return to their
 /// sizes (the sizes are taken from the moulds, one each), the bounce of a remaining ingredient as the mixing's third
 /// clue (that clue is asked for only once the table is empty), and the carried replays taken off the record once read
-/// (the shell clears what an activity kept as it closes, and each restart writes them anew). From the filling on: the
+/// (the shell clears what an activity kept as it closes, and each restart writes them anew). On the table: each sound
+/// stopped before it plays again (the take, the drop beside the bowl, the drop into it; the touches here never overlap
+/// two of them); the bodies stopped and the colliders made solid or triggers as a thing is taken up, let go or put in
+/// (the bodies feel no gravity and are moved only by the finger, so they have no speed to lose, and nothing meets them
+/// at rest); the pose kept as a thing leaves or rejoins the table (the table sits at the scene's origin, unscaled); the
+/// objective's name or the ingredient's (they are the same); the mark that an ingredient has been counted (each leaves
+/// the table once: it is hidden, or the carton's collider is off); the spoon's entry as an input (drags are never
+/// recorded); the spoon's and the stirring's stops of the idle count, which cover for each other and the scene's end;
+/// the spoon's own drop into the bowl (it is hidden as it enters, before any letting go); and the picture buttons'
+/// finishing of an earlier shrink (it matters only for a press inside the last one's fifth of a second). Unheld: the
+/// egg's collider left on while it cracks, which would let it be taken up again for that moment. From the filling on: the
 /// moulds looked up by type, one of each being set on the scene; the drag handlers dropped as a scene closes; the
 /// restart's three locks on a second run (its flag, the button's collider and the ending sound stopped), each of which
 /// holds alone; the cook's exact place and size in the close-up, beyond being in sight; how far a used belt drops once
