@@ -15,7 +15,17 @@ namespace Tandrel.Tests;
 /// choice stops the bounce and the idle count that its completion starts), the bounds of the moulds' return to their
 /// sizes (the sizes are taken from the moulds, one each), the bounce of a remaining ingredient as the mixing's third
 /// clue (that clue is asked for only once the table is empty), and the carried replays taken off the record once read
-/// (the shell clears what an activity kept as it closes, and each restart writes them anew). From the filling on: the
+/// (the shell clears what an activity kept as it closes, and each restart writes them anew). On the table: each sound
+/// stopped before it plays again (the take, the drop beside the bowl, the drop into it; the touches here never overlap
+/// two of them); the bodies stopped and the colliders made solid or triggers as a thing is taken up, let go or put in
+/// (the bodies feel no gravity and are moved only by the finger, so they have no speed to lose, and nothing meets them
+/// at rest); the pose kept as a thing leaves or rejoins the table (the table sits at the scene's origin, unscaled); the
+/// objective's name or the ingredient's (they are the same); the mark that an ingredient has been counted (each leaves
+/// the table once: it is hidden, or the carton's collider is off); the spoon's entry as an input (drags are never
+/// recorded); the spoon's and the stirring's stops of the idle count, which cover for each other and the scene's end;
+/// the spoon's own drop into the bowl (it is hidden as it enters, before any letting go); and the picture buttons'
+/// finishing of an earlier shrink (it matters only for a press inside the last one's fifth of a second). Unheld: the
+/// egg's collider left on while it cracks, which would let it be taken up again for that moment. From the filling on: the
 /// moulds looked up by type, one of each being set on the scene; the drag handlers dropped as a scene closes; the
 /// restart's three locks on a second run (its flag, the button's collider and the ending sound stopped), each of which
 /// holds alone; the cook's exact place and size in the close-up, beyond being in sight; how far a used belt drops once
@@ -68,10 +78,10 @@ public sealed class PastryMakerTests : Playthrough
         var sizes = Mixing.tableElements.ToDictionary(element => element, element => element.Transform.LocalScale.X);
         var homes = Mixing.tableElements.ToDictionary(element => element, element => element.Transform.Position);
 
-        // Let go beside the bowl, the flour glides home; nothing is counted.
+        // Carried over the bowl and let go beside it, the flour glides home; nothing is counted.
         var flour = Mixing.tableElements.First(element => element.type == PastryMakerTableElement.Type.Flour);
         var (home, table) = (flour.Transform.Position, flour.Transform.Parent);
-        Drag(CentreOf(flour), new Vector3(-2, 1.5f));
+        Trace([CentreOf(flour), Bowl, new Vector3(-2, 1.5f)], seconds: 0.8f);
         UntilHeard("LeaveWrong");
         Seconds(0.5f);
         AssertNear(home, flour.Transform.Position, tolerance: 0.05f);
@@ -119,6 +129,10 @@ public sealed class PastryMakerTests : Playthrough
 
         var rising = Game.Level;
         var (order, wrong) = (Mixing.tableElements.ToList(), TimesHeard("LeaveWrong"));
+        var milkPoured = false;
+        // The cook does not cheer the ingredient let go beside the bowl, and cheers the first one that goes in.
+        var cook = Mixing.bowl.cook!;
+        Assert.NotEqual(MascotReactions.CORRECT, cook.Reaction);
         foreach (var element in Mixing.tableElements.ToList())
         {
             if (level == 4 && Mixing.tableElements.Count == 1)
@@ -137,9 +151,31 @@ public sealed class PastryMakerTests : Playthrough
             Drag(CentreOf(element), Bowl);
             rising = Math.Min(6, rising + 1);
             Until(() => !Mixing.tableElements.Contains(element));
+            if (element == order[0])
+                Assert.Equal(MascotReactions.CORRECT, cook.Reaction);
+            if (element.type is not (PastryMakerTableElement.Type.Milk or PastryMakerTableElement.Type.Eggs))
+            {
+                // What goes in once the milk is poured comes with a splash at the bowl's centre, and nothing before it.
+                var drops = MilkDrops();
+                Assert.True(milkPoured == (drops.Count > 0), $"{element.type} with the milk poured {milkPoured}: {drops.Count} splashes");
+                Assert.All(drops, splash => AssertNear(Vector3.Zero, splash.LocalPosition));
+            }
+
+            if (element is PastryMakerEgg egg)
+            {
+                // The egg floats to its place over the bowl to crack there.
+                Seconds(0.3f);
+                AssertNear(new Vector3(0.3332f, -0.672f, 0), egg.Transform.Position, tolerance: 0.02f);
+                Assert.Equal("ACTION", egg.swf.Clip.Sequence);
+            }
+
             if (element.type != PastryMakerTableElement.Type.Milk)
                 continue;
             Seconds(0.9f);
+            // The carton pours from the bowl's side.
+            AssertNear(new Vector3(1.7f, -3.6f, 0), element.Transform.Position, tolerance: 0.02f);
+            Assert.Equal("ACTION", ((PastryMakerMilk)element).swf.Clip.Sequence);
+            milkPoured = true;
             Shot("2-mid-play");
         }
 
@@ -153,8 +189,17 @@ public sealed class PastryMakerTests : Playthrough
             element.SceneObject.ActiveSelf));
         var milk = order.Single(element => element.type == PastryMakerTableElement.Type.Milk);
         Until(() => Vector3.Distance(homes[milk], milk.Transform.Position) < 0.05f, seconds: 3);
+        // The empty carton is not taken up again.
+        var takes = TimesHeard("Scene1/Take");
+        Tap(CentreOf(milk));
+        Frames(2);
+        Assert.Equal(takes, TimesHeard("Scene1/Take"));
         var bowl = Mixing.bowl.ingredientsParent.Children.Select(child => child.SceneObject.Name).ToList();
         Assert.All(order, element => Assert.Contains(element.bowlElementPrefab.Name, bowl));
+        // Each lies near the bowl's middle and is drawn over those before it; the milk has a depth of its own, beneath.
+        var inBowl = Mixing.bowl.ingredientsParent.Children.Where(item => !MilkDrops().Contains(item)).ToList();
+        Assert.Equal([21, 22, 14, 23, 24], inBowl.Select(item => item.Find<SortingGroup>()!.SortingOrder));
+        Assert.All(inBowl, item => Assert.InRange(item.LocalPosition.XY.Length, 0, 0.5f));
         var spoonSize = Mixing.spoon.Transform.LocalScale.X;
         UntilHeard("G3_Spoon");
         Until(() => Mixing.spoon.Transform.LocalScale.X > spoonSize + 0.05f, seconds: 1.5f);
@@ -183,8 +228,12 @@ public sealed class PastryMakerTests : Playthrough
             Release();
         }
 
-        // No touch counts while the dough is stirred.
+        // No touch counts while the dough is stirred, in the middle of the bowl and over all that went in.
         Assert.False(InputOn);
+        var dough = Mixing.bowl.ingredientsParent.Children.Single(item => item.SceneObject.Name == Mixing.spoon.bowlElementPrefab.Name);
+        Assert.Equal(25, dough.Find<SortingGroup>()!.SortingOrder);
+        Assert.Equal((Flow.Scene1, "ACTION"), (Game.Phase, dough.SceneObject.FindInChildren<ClipController>()!.Clip.Sequence));
+        AssertNear(Vector3.Zero, dough.LocalPosition);
         Until(() => Game.Phase == Flow.Scene2);
 
         var moulds = Find<PastryMakerScene2>();
@@ -508,9 +557,11 @@ public sealed class PastryMakerTests : Playthrough
                 result.Inputs(InputResult.Valid, mould.Name)));
             Assert.Equal((true, 5, 0), (result.Completed, result.Hits, result.Misses));
             Assert.True(result.EndedPhaseCompleted);
-            // The flour taken up twice, and the mould chosen once.
-            Assert.Equal((2, 1), (result.Inputs(InputResult.Valid, flour.SceneObject.Name),
-                result.Inputs(InputResult.Successful, chosen.type.ToString())));
+            // The flour taken up twice and let go beside the bowl once, each ingredient put in once, and the mould chosen
+            // once.
+            Assert.Equal((2, 1, 1), (result.Inputs(InputResult.Valid, flour.SceneObject.Name),
+                result.Inputs(InputResult.Wrong, "Flour"), result.Inputs(InputResult.Successful, chosen.type.ToString())));
+            Assert.All(order, element => Assert.Equal(1, result.Inputs(InputResult.Successful, element.type.ToString())));
             // Each idle spell is a voice clue. Highlights: one for each spell of the mixing and for the spoon's wake (a
             // thing bounces), two for each spell at the moulds (the instruction's and the moulds' bounce), one for each
             // in the filling and the baking, and none at the belts.
@@ -566,6 +617,9 @@ public sealed class PastryMakerTests : Playthrough
         Tap(item.Transform.Position);
         return item;
     }
+
+    private static List<Transform> MilkDrops() =>
+        [.. Mixing.bowl.ingredientsParent.Children.Where(item => item.SceneObject.Name.StartsWith("MilkDrops", StringComparison.Ordinal))];
 
     private static List<TopinsBehaviour> Riding(SceneObject belt) =>
         [.. belt.Transform.Children.Select(child => child.Find<TopinsBehaviour>()).OfType<TopinsBehaviour>()];
