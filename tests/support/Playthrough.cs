@@ -66,6 +66,19 @@ public abstract partial class Playthrough : EngineTest
         Assert.True(hasLoaded, "The activity did not load");
     }
 
+    /// <summary>A change to the activity JSON by which the host gives the game only part of the screen, in pixels.</summary>
+    protected static Action<JsonObject> InHostView(int left, int width, int height) => json =>
+        json["configurationData"] = new JsonObject
+        {
+            ["gameView"] = new JsonObject
+            {
+                ["landscape"] = new JsonObject
+                {
+                    ["inPixels"] = new JsonObject { ["x"] = left, ["y"] = 0, ["width"] = width, ["height"] = height },
+                },
+            },
+        };
+
     /// <summary>Gives the "success" of "onActivityLoaded".</summary>
     protected bool TryOpen(string id, Action<JsonObject> change, int? seed = null)
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 using Tandrel.Activities.Templates.BouncingPexo;
 
 namespace Tandrel.Tests;
@@ -360,9 +359,7 @@ public sealed class SlingshotBallTests : Playthrough
     public void A_finger_off_the_host_s_view_aims_nothing()
     {
         var (left, width, height) = (Screen.Width / 5, Screen.Width * 4 / 5, Screen.Height);
-        var pixels = new JsonObject { ["x"] = left, ["y"] = 0, ["width"] = width, ["height"] = height };
-        Open("slingshot-ball", age: 5, change: json =>
-            json["configurationData"] = new JsonObject { ["gameView"] = new JsonObject { ["landscape"] = new JsonObject { ["inPixels"] = pixels } } });
+        Open("slingshot-ball", age: 5, change: InHostView(left, width, height));
         Assert.Equal(left, AdjustedScreen.instance.Area.X);
         Until(() => Game.InputEnabled);
         Vector3 Off() => Camera.Main.ScreenToWorld(new Vector3(left / 2, height / 2, 0)).WithZ(0);

@@ -1,5 +1,4 @@
 using System.IO;
-using System.Text.Json.Nodes;
 using Tandrel.Activities.Games.WagonCatch;
 using Tandrel.Library.Structures;
 using static Tandrel.Activities.Games.WagonCatch.WagonCharacterController;
@@ -714,15 +713,13 @@ public sealed class WagonCatchTests : Playthrough
     public void A_finger_off_the_host_s_view_steers_nothing()
     {
         var (left, width, height) = (Screen.Width / 5, Screen.Width * 4 / 5, Screen.Height);
-        var pixels = new JsonObject { ["x"] = left, ["y"] = 0, ["width"] = width, ["height"] = height };
         EditScene<WagonItemSpawner>(spawner =>
         {
             spawner.powerUps.Clear();
             spawner.powerDowns.Clear();
         });
         NothingToCatch();
-        Open("wagon-catch", age: 5, change: json =>
-            json["configurationData"] = new JsonObject { ["gameView"] = new JsonObject { ["landscape"] = new JsonObject { ["inPixels"] = pixels } } });
+        Open("wagon-catch", age: 5, change: InHostView(left, width, height));
         Assert.Equal(left, AdjustedScreen.instance.Area.X);
         Until(() => Wagon.InputEnabled, 30);
         Until(() => Game.clues.hand.handRenderer.Enabled, 40);

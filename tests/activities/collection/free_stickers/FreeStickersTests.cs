@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 using Tandrel.Activities.Games.FreeStickers;
 
@@ -353,9 +352,7 @@ public sealed class FreeStickersTests : Playthrough
     public void The_stickers_keep_to_the_view_that_the_host_gives()
     {
         var (left, width, height) = (Screen.Width / 8, Screen.Width * 3 / 4, Screen.Height);
-        var pixels = new JsonObject { ["x"] = left, ["y"] = 0, ["width"] = width, ["height"] = height };
-        Open("free-stickers", change: json =>
-            json["configurationData"] = new JsonObject { ["gameView"] = new JsonObject { ["landscape"] = new JsonObject { ["inPixels"] = pixels } } });
+        Open("free-stickers", change: InHostView(left, width, height));
         var view = AdjustedScreen.instance.Area;
         Assert.Equal(left, view.X);
         Until(() => Ready);

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Quorvane.Tandrel.Activities.Games.PolarPhotoAlbum;
 using Quorvane.Tandrel.Activities.Templates.PhotoAlbum;
 using static Quorvane.Tandrel.Activities.Templates.PhotoAlbum.PAController;
@@ -650,9 +649,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
     public void The_walk_keeps_to_the_view_that_the_host_gives()
     {
         var (left, width, height) = (Screen.Width / 4, Screen.Width * 3 / 4, Screen.Height);
-        var pixels = new JsonObject { ["x"] = left, ["y"] = 0, ["width"] = width, ["height"] = height };
-        Open("polar-photo-album", change: json =>
-            json["configurationData"] = new JsonObject { ["gameView"] = new JsonObject { ["landscape"] = new JsonObject { ["inPixels"] = pixels } } });
+        Open("polar-photo-album", change: InHostView(left, width, height));
         var view = AdjustedScreen.instance.Area;
         Assert.Equal(left, view.X);
         var tutorial = PhotographTheFirstAndPrint();

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Quorvane.Tandrel.Activities.Templates.ColoringBook;
 using DrawController = Tandrel.Frameworks.Systems.Draw.DrawController;
 
@@ -201,9 +200,7 @@ public sealed class ColouringPageTests : Playthrough
     public void The_controls_keep_to_the_view_that_the_host_gives()
     {
         var (left, width, height) = (Screen.Width / 4, Screen.Width * 3 / 4, Screen.Height);
-        var pixels = new JsonObject { ["x"] = left, ["y"] = 0, ["width"] = width, ["height"] = height };
-        Open(ID, change: json =>
-            json["configurationData"] = new JsonObject { ["gameView"] = new JsonObject { ["landscape"] = new JsonObject { ["inPixels"] = pixels } } });
+        Open(ID, change: InHostView(left, width, height));
         var view = AdjustedScreen.instance.Area;
         Assert.Equal(left, view.X);
         foreach (var controls in new Behaviour[] { Find<UIToolGroup>(), Find<UIColorGroup>() })
