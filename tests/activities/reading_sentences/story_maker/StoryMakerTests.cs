@@ -956,6 +956,11 @@ public sealed class StoryMakerTests : Playthrough
         Drag(Frame.props[0], new Vector3(halfWidth - 1, 0));
         Seconds(1);
         Assert.Equal(halfWidth - 1, Frame.props[0].Transform.Position.X, 0.3f);
+
+        // A finger that carries it on past the window's edge, where touches no longer count, leaves it by the edge.
+        Drag(Frame.props[0], new Vector3(50, 0));
+        Seconds(1);
+        Assert.InRange(Frame.props[0].Transform.Position.X, halfWidth - 2, halfWidth);
         Drag(Frame.props[0], new Vector3(-2, 0));
 
         // The show puts a piece grabbed in a later frame on top as that frame comes.
