@@ -127,6 +127,9 @@ public static class Cameras
             var mayDiffer = isShowing && scroll is null && m_mayDiffer.Count > 0 ? m_mayDiffer : null;
             var isWhole = m_settled.WantsWholeFrame;
             var below = (isWhole || parts is null) && surface.KeepsPixels ? PartsBelow(same) : null;
+            // Drawn whole as what changed covers the screen, with no part below the kept things to bring their picture up to
+            // date first, the frame brings it up to date over the whole screen.
+            m_settled.LetsGoWhereBroughtUpToDateWhole(parts is null && below is null && surface.KeepsPixels);
             // The screen holds the pixels of the frame on it where they were, unless the view scrolls.
             m_settled.DrawsOver(isShowing && (isWhole || scroll is null) ? m_shown : null);
             DrawLooked(surface, m_shown, isWhole ? null : parts, mayDiffer, isWhole ? null : scroll, below);

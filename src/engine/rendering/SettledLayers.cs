@@ -43,6 +43,12 @@ internal sealed class SettledLayers
     // The pictures kept at once, each the size of the screen.
     private const int LEVELS = 2;
 
+    // A kept picture that frames drawn whole bring up to date over the whole screen this many times running, as while a view
+    // zooms over the things that it holds, is let go: none of those frames starts from it, and each copied the screen into it.
+    // A thing among them that moves to other pixels and stands there, as a sky carried a little further along, brings it up to
+    // date over a frame or two, and it stays.
+    private const int FRAMES_BROUGHT_UP_TO_DATE_WHOLE = RECENT_FRAMES;
+
     // Stands, among the first changes of the last frames, for a frame in which a view scrolled: it changes all that the view
     // shows, whatever the frames between scrolls change.
     private const int SCROLLED = -1;
@@ -93,6 +99,9 @@ internal sealed class SettledLayers
     // that hold more up to date over its parts; none otherwise. Whether one of them could not be, in some part.
     private int m_fresh = int.MaxValue;
     private bool m_isRefreshMissed;
+
+    // How many frames running have brought a kept picture up to date over the whole screen.
+    private int m_broughtUpToDateWhole;
 
     /// <summary>
     /// Whether the next frame should be drawn whole, so that the picture of its first things can be kept: when there is none,
@@ -153,6 +162,29 @@ internal sealed class SettledLayers
         }
         (m_sames[m_observed % LONG_FRAMES], m_frames[m_observed % LONG_FRAMES]) = (same, Clock.FrameCount);
         m_observed++;
+        m_unchangedLong = UnchangedSince(Clock.FrameCount - LONG_FRAMES);
+    }
+
+    /// <summary>
+    /// Learns, of a frame observed, whether it is drawn whole and brings a kept picture up to date over the whole screen, as
+    /// where a view zooms over the things that it holds: once frames have done so a few times running, the pictures that hold
+    /// what changed are let go instead, so that the frames while it goes on copy nothing into them, and one is kept again
+    /// once the things settle.
+    /// </summary>
+    public void LetsGoWhereBroughtUpToDateWhole(bool isWhole)
+    {
+        var isBroughtUpToDate = isWhole && m_fresh < Kept;
+        m_broughtUpToDateWhole = isBroughtUpToDate ? m_broughtUpToDateWhole + 1 : 0;
+        if (m_broughtUpToDateWhole < FRAMES_BROUGHT_UP_TO_DATE_WHOLE)
+            return;
+
+        // The frame no longer stands for all that the pictures held, as one that brings them up to date does, but for the
+        // things that it draws as the last frame did: a picture of more is kept again only once they settle.
+        var same = m_fresh;
+        while (m_pictures.Count > 0 && m_pictures[^1].Kept > same)
+            LetGoOfFullest();
+        (m_letGoAt, m_fresh, m_broughtUpToDateWhole) = (m_observed - 1, int.MaxValue, 0);
+        m_sames[(m_observed - 1) % LONG_FRAMES] = same;
         m_unchangedLong = UnchangedSince(Clock.FrameCount - LONG_FRAMES);
     }
 
@@ -426,7 +458,7 @@ internal sealed class SettledLayers
     {
         while (m_pictures.Count > 0)
             LetGoOfFullest();
-        (m_letGoAt, m_fresh, m_isRefreshMissed) = (m_observed, int.MaxValue, false);
+        (m_letGoAt, m_fresh, m_isRefreshMissed, m_broughtUpToDateWhole) = (m_observed, int.MaxValue, false, 0);
     }
 
     /// <summary>Forgets the picture and everything learnt about the frames.</summary>

@@ -513,6 +513,48 @@ public sealed class KeptPictureRedrawTests : RedrawTest
         Assert.True(Cameras.SettledThings > 3, $"{Cameras.SettledThings} things were kept");
     }
 
+    [Fact]
+    public void A_view_that_zooms_over_the_kept_things_lets_their_picture_go_instead_of_bringing_it_up_to_date_in_every_frame()
+    {
+        // A sky carried by the view, under a backdrop across the whole view and things on it that the view zooms in on, as a
+        // camera that closes in on a door: every frame of the zoom changes all that the view shows of the world, and a
+        // picture of it brought up to date over the whole screen would only be copied into again by the next frame.
+        new SceneObject("Sky", View.Transform).At(0, 0, 10).Add<SpriteRenderer>(picture =>
+            (picture.Sprite, picture.SortingOrder) = (new Sprite(SmoothFilePicture(), pixelsPerUnit: 0.25f), -10));
+        new SceneObject("Backdrop").Add<SpriteRenderer>(picture =>
+            (picture.Sprite, picture.SortingOrder) = (new Sprite(SmoothFilePicture(), pixelsPerUnit: 0.15f), -9));
+        for (var i = 0; i < 6; i++)
+            Square(Color.Hex(i % 2 == 0 ? "#66AA44" : "#AA6644"), side: 1.5f, order: -5 + i).At(-4 + i * 1.6f, -3);
+        var runner = Square(Color.Green, side: 1, order: 5);
+        var size = View.OrthographicSize;
+        void Run(int frames, bool zooms)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                runner.At(-3 + (Clock.FrameCount % 6) * 0.25f, -1);
+                if (zooms)
+                    View.OrthographicSize *= 0.99f;
+                Frames();
+                AssertShowsWholeRedraw();
+            }
+        }
+
+        Run(60, zooms: false);
+        var kept = Cameras.SettledThings;
+        Assert.True(kept > 6, $"{kept} things were kept");
+        var screen = (long)m_screen.Width * m_screen.Height * 4;
+        var broughtUpToDate = m_screen.BytesBroughtUpToDate;
+        Run(30, zooms: true);
+        Assert.True(View.OrthographicSize < size * 0.8f, "The view did not zoom");
+        Assert.True(m_screen.BytesBroughtUpToDate - broughtUpToDate <= 3 * screen,
+            $"{(m_screen.BytesBroughtUpToDate - broughtUpToDate) / (double)screen:F1} screens were copied into kept pictures");
+        Assert.True(Cameras.SettledThings < kept, $"{Cameras.SettledThings} things are still kept");
+
+        // Once the zoom stands, the things settle and are kept again.
+        Run(60, zooms: false);
+        Assert.Equal(kept, Cameras.SettledThings);
+    }
+
     /// <summary>A sand over the whole view, see-through, which counts the pixels of the screen over which it is drawn.</summary>
     private sealed class Ground : Renderer
     {

@@ -84,6 +84,9 @@ public sealed class RasterSurface(
     /// <summary>How many bytes of kept pictures were put back over the screen.</summary>
     internal long BytesPutBack { get; private set; }
 
+    /// <summary>How many bytes of the screen were copied into kept pictures to bring them up to date.</summary>
+    internal long BytesBroughtUpToDate { get; private set; }
+
     /// <summary>The last frame: blue, green, red and alpha bytes, rows from the top, without padding.</summary>
     public ReadOnlySpan<byte> Pixels => WritablePixels;
 
@@ -436,6 +439,7 @@ public sealed class RasterSurface(
             from.Slice(at, bytes).CopyTo(to[at..]);
         }
 
+        BytesBroughtUpToDate += (long)bytes * Math.Max(0, part.Height);
         return true;
     }
 
