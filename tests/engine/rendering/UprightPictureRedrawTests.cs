@@ -617,6 +617,46 @@ public sealed class UprightPictureRedrawTests : RedrawTest
     }
 
     [Fact]
+    public void A_hill_mostly_shown_under_a_clear_sky_reads_each_row_only_from_its_first_pixel_shown_to_its_last()
+    {
+        // A picture of the screen's size: clear above, a hill that widens to its foot below, its slopes faint.
+        Screen.Resize(400, 300);
+        var rgba = new byte[400 * 300 * 4];
+        for (var y = 120; y < 300; y++)
+        {
+            var half = Math.Min(200, (y - 120) * 2);
+            rgba.AsSpan(((y * 400) + 200 - half) * 4, half * 2 * 4).Fill(255);
+            foreach (var x in new[] { 200 - half - 1, 200 + half })
+            {
+                if (x is >= 0 and < 400)
+                    rgba.AsSpan(((y * 400) + x) * 4, 4).Fill(100);
+            }
+        }
+        var picture = new Texture(400, 300);
+        picture.SetRgba(rgba);
+        var hill = Square(Color.White, side: 1, order: 1);
+        hill.Sprite = new Sprite(Texture.Decode(picture.EncodePng())!, pixelsPerUnit: 30);
+        var runner = Square(Color.Red, side: 2.5f, order: 2).At(-6, 0);
+        Frames(3);
+
+        var (laid, read) = (0L, 0L);
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            // Its stretches are found once its copy has stood for a sixth of a second.
+            if (frame == 15)
+                (laid, read) = (ShownRuns.PixelsLaid, ShownRuns.PixelsRead);
+            // Over the sky, the slopes and the foot, drawing the boxes where it was and where it is.
+            runner.At(-6 + (frame * 0.31f), (frame % 7 * 0.6f) - 2f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        (laid, read) = (ShownRuns.PixelsLaid - laid, ShownRuns.PixelsRead - read);
+        Assert.True(laid > 25 * 75 * 75, $"The hill was laid over {laid} pixels");
+        Assert.True(read * 10 < laid * 7, $"Laying {laid} pixels of the hill read {read}");
+    }
+
+    [Fact]
     public void A_tiled_ground_larger_than_the_view_keeps_only_the_blocks_that_the_view_shows_at_each_zoom()
     {
         // 1,200 by 900 pixels of tiles, small enough for one copy, under a view of 400 by 300.

@@ -7,7 +7,9 @@ namespace Tandrel.Engine;
 /// The stretches of each row of a kept copy that hold pixels that are not clear, found once the copy has stood and kept
 /// beside it (a kept copy never changes), so that laying it again reads only those: a pattern of small sparkles or a lawn of
 /// tufts over the whole screen is mostly clear, and laying it eight pixels at a time still read every clear pixel of it in
-/// every frame. A copy mostly shown has none, and is laid whole.
+/// every frame. A copy mostly shown has one stretch a row, from its first pixel that is not clear to its last, as a hill
+/// under a clear sky, whose rows above its top and beside its slopes are then not read; one shown nearly all over is laid
+/// whole.
 /// </summary>
 internal sealed class ShownRuns
 {
@@ -19,8 +21,12 @@ internal sealed class ShownRuns
     // A copy smaller than this is read whole in no time; finding its stretches would cost more than they save.
     private const int LEAST_PIXELS = 256 * 256;
 
-    // A copy whose stretches hold more than this share of its lanes saves too little to be laid by them.
+    // A copy whose stretches hold more than this share of its lanes saves too little to be laid by them: it is laid by one
+    // stretch a row instead.
     private const float MOST_SHOWN = 0.35f;
+
+    // A copy whose rows, each from its first lane shown to its last, hold more than this share of its lanes is laid whole.
+    private const float MOST_SPANNED = 0.9f;
 
     private static readonly SKPixmap m_peeked = new();
 
@@ -127,11 +133,39 @@ internal sealed class ShownRuns
             }
 
             if (shown > most)
-                return m_whole;
+                return Spanned(pixels, stride, width, height);
         }
 
         rowStarts[height] = runs.Count;
         return new ShownRuns(rowStarts[..(height + 1)], [.. runs]);
+    }
+
+    /// <summary>One stretch a row, from its first lane that is not clear to its last; the whole where that saves little.</summary>
+    private static unsafe ShownRuns Spanned(uint* pixels, int stride, int width, int height)
+    {
+        var lanes = (width + LANES - 1) / LANES;
+        var rowStarts = new int[height + 1];
+        var runs = new List<int>(height * 2);
+        long spanned = 0;
+        for (var row = 0; row < height; row++)
+        {
+            rowStarts[row] = runs.Count;
+            var line = pixels + (long)row * stride;
+            var first = 0;
+            while (first < lanes && IsClear(line, first * LANES, Math.Min(LANES, width - first * LANES)))
+                first++;
+            if (first == lanes)
+                continue;
+            var last = lanes - 1;
+            while (IsClear(line, last * LANES, Math.Min(LANES, width - last * LANES)))
+                last--;
+            runs.Add(first * LANES);
+            runs.Add(Math.Min(width, (last + 1) * LANES));
+            spanned += last + 1 - first;
+        }
+
+        rowStarts[height] = runs.Count;
+        return spanned > (long)(MOST_SPANNED * lanes * height) ? m_whole : new ShownRuns(rowStarts, [.. runs]);
     }
 
     private static unsafe bool IsClear(uint* line, int x, int count)
