@@ -109,6 +109,28 @@ public sealed class MeshRedrawTests : RedrawTest
     }
 
     [Fact]
+    public void A_lit_block_that_moves_projects_each_of_its_corners_once_in_each_build()
+    {
+        // A box's faces have corners of their own, each shared by the face's two triangles, and the faces seen take theirs
+        // again to be lit: projected for each triangle and each face seen, its 24 corners came to about 54 projections.
+        Screen.Resize(400, 400);
+        View.Orthographic = false;
+        var box = Mesh.Box(new Vector3(3, 3, 2));
+        var block = new SceneObject("Block").At(-0.6f, 0.2f, 5).Add<MeshRenderer>(mesh => (mesh.Mesh, mesh.SharedMaterial) =
+            (box, new Material(Shader.Lit) { Color = Color.Grey }));
+        block.Transform.Angles = new Vector3(20, 30, 0);
+        Frames(2);
+        for (var step = 0; step < 3; step++)
+        {
+            var projected = MeshPainter.VerticesProjected;
+            block.Transform.Position += new Vector3(0.31f, 0.07f, 0.1f);
+            Frames();
+            Assert.Equal(box.Vertices.Length, MeshPainter.VerticesProjected - projected);
+            AssertShowsWholeRedraw();
+        }
+    }
+
+    [Fact]
     public void A_new_lit_block_that_drops_in_makes_little_garbage()
     {
         // A round's crates are made and drop into place, each a lit textured block seen through perspective: its first draws

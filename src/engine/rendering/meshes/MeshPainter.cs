@@ -19,6 +19,11 @@ internal sealed class MeshPainter
     // only while it is built, so that a mesh made for a moment, as each block of a round that drops into place, grows none.
     private static readonly List<(float Nearness, int First)> m_faces = [];
     private static readonly HashSet<(int From, int To)> m_edges = [];
+    // Where the build under way projected each vertex, which the faces that share it take from here: each is projected once,
+    // the first time that a triangle asks for it, and marked with the build's number.
+    private static Vector3[] m_projected = [];
+    private static int[] m_projectedIn = [];
+    private static int m_projection;
     private readonly TriangleBatch m_batch = new();
 
     private Inputs m_inputs;
@@ -63,6 +68,9 @@ internal sealed class MeshPainter
 
     /// <summary>Draws every pixel of a textured mesh's triangles, as the pixels to compare with: for tests.</summary>
     internal static bool DrawsClearTexels { get; set; }
+
+    /// <summary>How many vertices builds have projected onto a canvas: for tests.</summary>
+    internal static long VerticesProjected { get; private set; }
 
     /// <summary>Whether triangles are filled in main memory where they can be, rather than all drawn by the library: for tests.</summary>
     internal static bool FillsTriangles { get; set; } = true;
@@ -679,6 +687,7 @@ internal sealed class MeshPainter
         ForgetCopy();
         m_batch.Clear();
         m_fogBatch?.Clear();
+        NewProjection(m_inputs.Mesh.Vertices.Length);
         FindFaces(camera, context.View);
         m_edges.Clear();
         var indices = m_inputs.Mesh.Triangles;
@@ -727,8 +736,7 @@ internal sealed class MeshPainter
         var (vertices, triangles) = (m_inputs.Mesh.Vertices, m_inputs.Mesh.Triangles);
         for (var first = 0; first + CORNERS <= triangles.Length; first += CORNERS)
         {
-            var (a, b, c) = (Project(vertices[triangles[first]]), Project(vertices[triangles[first + 1]]),
-                Project(vertices[triangles[first + 2]]));
+            var (a, b, c) = (Projected(triangles[first]), Projected(triangles[first + 1]), Projected(triangles[first + 2]));
             var isBehind = !camera.Orthographic && MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) < camera.NearPlane;
             var facesAway = m_inputs.IsSolid && Vector2.Cross(b.XY - a.XY, c.XY - a.XY) * m_inputs.Handedness <= 0;
             if (m_inputs.IsFlat || !(isBehind || facesAway || IsOutside(view, a.XY, b.XY, c.XY)))
@@ -803,7 +811,7 @@ internal sealed class MeshPainter
     private Corner CornerOf(int vertex, int first, Look look, Transform transform)
     {
         var mesh = m_inputs.Mesh;
-        var point = Project(mesh.Vertices[vertex]);
+        var point = Projected(vertex);
         var color = mesh.HasOneEach(mesh.Colors) ? mesh.Colors[vertex] : Color.White;
         if (m_inputs.IsLit)
             color *= Lighting.LightOn(NormalAt(vertex, first, transform));
@@ -822,9 +830,37 @@ internal sealed class MeshPainter
         Vector3 InWorld(int corner) => transform.TransformPoint(mesh.Vertices[mesh.Triangles[first + corner]]);
     }
 
-    private Vector3 Project(Vector3 local) => m_inputs.IsFlat
-        ? local
-        : DrawContext.Project(m_inputs.Bend.Apply(local.TransformedBy(m_inputs.Space.ToWorld)), m_inputs.Space.ToCanvas);
+    /// <summary>Makes room for the projections of a build's vertices, none of which it has yet.</summary>
+    private static void NewProjection(int vertices)
+    {
+        if (m_projected.Length < vertices)
+            (m_projected, m_projectedIn, m_projection) = (new Vector3[vertices], new int[vertices], 0);
+        if (m_projection == int.MaxValue)
+        {
+            m_projectedIn.AsSpan().Clear();
+            m_projection = 0;
+        }
+
+        m_projection++;
+    }
+
+    /// <summary>A vertex of the mesh on the canvas, projected once in a build, the first time that a face asks for it.</summary>
+    private Vector3 Projected(int vertex)
+    {
+        if (m_projectedIn[vertex] == m_projection)
+            return m_projected[vertex];
+
+        m_projectedIn[vertex] = m_projection;
+        return m_projected[vertex] = Project(m_inputs.Mesh.Vertices[vertex]);
+    }
+
+    private Vector3 Project(Vector3 local)
+    {
+        VerticesProjected++;
+        return m_inputs.IsFlat
+            ? local
+            : DrawContext.Project(m_inputs.Bend.Apply(local.TransformedBy(m_inputs.Space.ToWorld)), m_inputs.Space.ToCanvas);
+    }
 
     private readonly record struct Corner(int Vertex, Vector2 Point, float Depth, SKPoint Uv, Color Color, float Opacity);
 

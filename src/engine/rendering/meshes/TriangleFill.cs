@@ -416,6 +416,7 @@ internal static unsafe class TriangleFill
             (int)Math.Clamp(MathF.Ceiling(MathF.Max(m_a.X, MathF.Max(m_b.X, m_c.X))) + 1, -BOUND, BOUND),
             (int)Math.Clamp(MathF.Ceiling(MathF.Max(m_a.Y, MathF.Max(m_b.Y, m_c.Y))) + 1, -BOUND, BOUND));
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public (int First, int End) Rows(in Pixels pixels)
         {
             var first = Math.Min(m_ab.First, Math.Min(m_bc.First, m_ca.First));
@@ -424,6 +425,7 @@ internal static unsafe class TriangleFill
         }
 
         /// <summary>The pixels of a row that it covers, within those that may be filled; false for none.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool Span(in Pixels pixels, int row, out int from, out int to)
         {
             var (left, right) = (long.MaxValue, long.MinValue);
@@ -460,6 +462,7 @@ internal static unsafe class TriangleFill
             public long End { get; }
 
             /// <summary>Widens a row's pixels to the one whose centre this side crosses there, if it does.</summary>
+            [MethodImpl(MethodImplOptions.AggressiveInlining)]
             public void Cross(int row, ref long left, ref long right)
             {
                 if (row < First || row >= End)
@@ -498,6 +501,7 @@ internal static unsafe class TriangleFill
 
         public float AcrossA { get; }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public (float R, float G, float B, float A) At(float x, float y)
         {
             var (dx, dy) = (x - m_a.X, y - m_a.Y);
@@ -526,6 +530,7 @@ internal static unsafe class TriangleFill
 
         public Vector2 Across { get; }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public (float U, float V) At(float x, float y)
         {
             var (dx, dy) = (x - m_a.X, y - m_a.Y);
