@@ -29,6 +29,8 @@ public sealed class SteeringQuizTests : Playthrough
     private const float LOOK_AHEAD = 18;
     private const float ROUND_PATIENCE = 90;
 
+    private RoadWatch m_road = null!;
+
     private static SCGameController Game => Find<SCGameController>();
 
     private static SCVehicle Car => Game.vehicle;
@@ -183,8 +185,8 @@ public sealed class SteeringQuizTests : Playthrough
                 signed.Add((answers[^1], Questions.SideChoosed));
             AssertAnswered(Questions.SideChoosed, correct);
             Assert.Equal(round + 1, TimesHeard("FX_Question_Out"));
-            // On the last stretch of stars the child lets the car go as it will, and passes some of them by.
-            DriveStretch(answers[^1], chase: round < SCQuestions.QUESTIONS - 1);
+            // After the first stretch of stars the child lets the car go as it will, and passes some of them by.
+            DriveStretch(answers[^1], chase: round == 0);
             // The road behind the camera is taken away as the car goes: only what is ahead stays.
             Assert.All(Game.worldGenerator.worldParent.Children.Select(piece => piece.SceneObject.Find<SCWorldPiece>()!),
                 piece => Assert.True(piece.GetTopWorldPosition().Z >= Game.worldCamera.Transform.Position.Z - piece.lenght,
@@ -235,6 +237,9 @@ public sealed class SteeringQuizTests : Playthrough
         // The car arrived with a cheer that it keeps up, and played its part at every turn of the road.
         Assert.Equal(["R_CORRECT_IN", "R_CORRECT_LOOP"], road.Looks.TakeLast(2).Select(look => look.Sequence));
         AssertLooks(road.Looks);
+        // It took each fork with its turn, and showed each obstacle that it hit.
+        Assert.Equal(answers.Count, road.Looks.Count(look => look.Sequence is "TURN_LEFT_LOOP" or "TURN_RIGHT_LOOP"));
+        Assert.Equal(TimesHeard("FX_Obstacle_"), road.Looks.Count(look => look.Sequence is "HIT" or "R_HIT"));
         AssertMapped(answers);
         // The map is told, and goes.
         UntilHeard("VO_Map", 10);
@@ -363,21 +368,17 @@ public sealed class SteeringQuizTests : Playthrough
             TapSide(right: Car.Side == Side.Right);
         }
         Assert.Equal(tapped + 6, LaneRecords());
-        // A change of mind halfway through a lane change turns the car straight back, into the idle of the lane it left.
-        var (back, fromX) = (Car.Side, Car.Transform.Position.X);
-        TapSide(right: back == Side.Left);
-        Press(SidePoint(back == Side.Right));
-        var away = MathF.Abs(Car.Transform.Position.X - fromX);
-        Until(() =>
+        // A change of mind halfway through a lane change turns the car straight back, into the idle of the lane it left, from
+        // either lane.
+        for (var change = 0; change < 2; change++)
         {
-            // Once turned back, the car heads only for the lane it left.
-            var now = MathF.Abs(Car.Transform.Position.X - fromX);
-            Assert.True(now <= away + 0.01f, $"the car went on {now} away from its lane after turning back at {away}");
-            away = now;
-            return now < 0.01f && Car.animations.Sequence.EndsWith("IDLE");
-        }, 2);
-        Release();
-        Assert.Equal((back, back == Side.Right ? "R_IDLE" : "IDLE"), (Car.Side, Car.animations.Sequence));
+            if (change > 0)
+            {
+                TapSide(right: Car.Side == Side.Left);
+                Seconds(LANE_CHANGED);
+            }
+            ChangeMindMidTurn();
+        }
         AssertLooks(road.Looks);
 
         // The car itself answers a tap with its horn, and the tap is a press on the car's own half too. Its touch target rides
@@ -390,8 +391,26 @@ public sealed class SteeringQuizTests : Playthrough
         Assert.Equal((horns + 1, side), (TimesHeard("FX_Interact_Vehicle_"), Car.Side));
 
         var result = Exit();
-        Assert.Equal(presses.Length + 2 + 6 + 2 + 1, result.Inputs(InputResult.Valid, "Left") + result.Inputs(InputResult.Valid, "Right"));
+        Assert.Equal(presses.Length + 2 + 6 + 2 + 1 + 2 + 1, result.Inputs(InputResult.Valid, "Left") + result.Inputs(InputResult.Valid, "Right"));
         Assert.Equal(1, result.Inputs(InputResult.Irrelevant, "vehicle"));
+
+        void ChangeMindMidTurn()
+        {
+            var (back, fromX) = (Car.Side, Car.Transform.Position.X);
+            TapSide(right: back == Side.Left);
+            Press(SidePoint(back == Side.Right));
+            var away = MathF.Abs(Car.Transform.Position.X - fromX);
+            Until(() =>
+            {
+                // Once turned back, the car heads only for the lane it left.
+                var now = MathF.Abs(Car.Transform.Position.X - fromX);
+                Assert.True(now <= away + 0.01f, $"the car went on {now} away from its lane after turning back at {away}");
+                away = now;
+                return now < 0.01f && Car.animations.Sequence.EndsWith("IDLE");
+            }, 2);
+            Release();
+            Assert.Equal((back, back == Side.Right ? "R_IDLE" : "IDLE"), (Car.Side, Car.animations.Sequence));
+        }
     }
 
     /// <summary>
@@ -622,6 +641,7 @@ public sealed class SteeringQuizTests : Playthrough
         // On the obstacles the car swerved in their look, and each hit cut its swerve and played whole.
         Assert.Contains(road.Looks, look => look.Sequence.Contains("PERIL_TURN_"));
         Assert.Contains(road.Looks, look => look.Sequence.EndsWith("HIT"));
+        Assert.Equal(road.Looks.Count(look => look.Sequence.Contains("PERIL_TURN_")), TimesHeard("FX_Lane_Change_Fail_"));
         AssertLooks(road.Looks);
         Assert.False(Exit().Completed);
     }
@@ -643,8 +663,10 @@ public sealed class SteeringQuizTests : Playthrough
         for (var round = 0; round < SCQuestions.QUESTIONS; round++)
         {
             Until(() => Questions.IsAsking && SignsShown(), ROUND_PATIENCE);
+            var answeredAt = Clock.UnscaledTime;
             Tap(Sign(Other(Questions.CorrectSide)));
             Until(() => Car.VehicleStatus == SCVehicle.Status.OnPenalization, 40);
+            AssertOnTheObstaclesLook(answeredAt);
             var lane = Questions.SideChoosed;
             chosen.Add(lane);
             for (var tries = 0; round % 2 == 0 && Car.Side == lane && tries < 20; tries++)
@@ -657,7 +679,12 @@ public sealed class SteeringQuizTests : Playthrough
             Until(() =>
             {
                 var now = TimesHeard("FX_Obstacle_Slow_");
-                cut |= off && now > slowed;
+                // A stop cut short gives the car back its touch target at once.
+                if (off && now > slowed)
+                {
+                    Assert.True(Car.interactable.Enabled, "a stop cut short left the car untouchable");
+                    cut = true;
+                }
                 (off, slowed) = (!Car.interactable.Enabled, now);
                 // Whichever reaction leads, the car never goes faster than the stretch's speed.
                 if (Car.VehicleStatus == SCVehicle.Status.OnPenalization && Clock.UnscaledTime - since > 0.35f)
@@ -665,9 +692,12 @@ public sealed class SteeringQuizTests : Playthrough
                 return Car.VehicleStatus == SCVehicle.Status.OnNormal;
             }, 60);
             Until(() => Car.Side == lane, 1);
+            Until(() => Car.animations.Sequence == (lane == Side.Right ? "R_IDLE" : "IDLE"), 2);
             Assert.True(Car.interactable.Enabled, $"the car cannot be touched after stretch {round + 1}");
         }
         Assert.True(cut, "no cone cut a stop short");
+        // Each swerve on the obstacles has a sound of their own.
+        Assert.Equal(road.Looks.Count(look => look.Sequence.Contains("PERIL_TURN_")), TimesHeard("FX_Lane_Change_Fail_"));
         Assert.Equal([Side.Left, Side.Right], chosen.Order());
         AssertLooks(road.Looks);
         Until(() => Game.ui.rankingScreen.SceneObject.ActiveSelf, ROUND_PATIENCE);
@@ -758,9 +788,9 @@ public sealed class SteeringQuizTests : Playthrough
     private static bool Speaking(string name) =>
         AudioEngine.instance.voicesPlaying.Exists(voice => !voice.destroyed && voice.settings.clipName.Contains(name));
 
-    private static RoadWatch WatchRoad()
+    private RoadWatch WatchRoad()
     {
-        var watch = new RoadWatch();
+        var watch = m_road = new RoadWatch();
         AlsoAfterEachFrame<SCGameController>(watch.Look);
         return watch;
     }
@@ -895,6 +925,8 @@ public sealed class SteeringQuizTests : Playthrough
             bool After(string sequence, float seconds) => next.Sequence == sequence && MathF.Abs(next.At - look.At - seconds) < SLACK;
             bool Then(string sequence) => After(sequence, look.Seconds);
             var laneChange = next.Sequence is "TURN_LEFT_IN" or "TURN_RIGHT_IN";
+            // Something else may cut a sequence short, but only while it plays.
+            var inTime = next.At <= look.Ends + SLACK;
             var hit = next.Sequence is "HIT" or "R_HIT";
             var swerve = next.Sequence.Contains("PERIL_TURN_");
             var offTheObstacles = !next.Penalization && (next.Sequence.EndsWith("IDLE") || laneChange);
@@ -928,15 +960,17 @@ public sealed class SteeringQuizTests : Playthrough
                     Assert.True(Then(Of(look.Correct) + "IDLE"), said);
                     break;
                 case "PERIL_IN" or "R_PERIL_IN":
-                    Assert.True(name.StartsWith(Of(look.Lane)) && (Then(Of(look.Lane) + "PERIL_LOOP") || swerve || hit), said);
+                    Assert.True(name.StartsWith(Of(look.Lane)) && (Then(Of(look.Lane) + "PERIL_LOOP") || ((swerve || hit) && inTime)), said);
                     break;
                 case "HIT" or "R_HIT":
-                    Assert.True(name.StartsWith(Of(look.Chosen)) && (Then(Of(look.Chosen) + "PERIL_LOOP") || swerve || offTheObstacles), said);
+                    Assert.True(name.StartsWith(Of(look.Chosen))
+                        && (Then(Of(look.Chosen) + "PERIL_LOOP") || ((swerve || offTheObstacles) && inTime)), said);
                     break;
                 case var _ when name.Contains("PERIL_TURN_"):
                     var family = look.Correct == Side.Right ? "" : "R_";
                     Assert.True(look.Penalization && name == $"{family}PERIL_TURN_{Way(look.Lane)}"
-                        && (After(family + "PERIL_LOOP", SWERVE_SECONDS) || swerve || hit || offTheObstacles), said);
+                        && (After(family + "PERIL_LOOP", SWERVE_SECONDS)
+                            || ((swerve || hit || offTheObstacles) && next.At <= look.At + SWERVE_SECONDS + SLACK)), said);
                     break;
             }
         }
@@ -988,8 +1022,10 @@ public sealed class SteeringQuizTests : Playthrough
         var (music, engine, announced, said) = stars
             ? ("MX_SteerBonus", "FX_Engine_Bonus", "FX_Beginbonus_", "VO_Bonus_Collect_")
             : ("MX_SteerPenalization", "FX_Engine_Fail", "FX_Beginpenalization_", "VO_Penalization_");
-        var (announcements, voices) = (TimesHeard(announced), TimesHeard(said));
+        var (announcements, voices, since) = (TimesHeard(announced), TimesHeard(said), Clock.UnscaledTime);
         Until(() => Car.VehicleStatus == stretch, 40);
+        if (!stars)
+            AssertOnTheObstaclesLook(since);
         Shot(stars ? "5-stars" : "6-obstacles");
         // The stretch is announced, and has its own music and engine; on the stars, the count of them shows.
         Assert.True(Playing(music) && Playing(engine) && !Playing("MX_SteerStandard") && !Playing("FX_Engine_Standard"),
@@ -1036,6 +1072,14 @@ public sealed class SteeringQuizTests : Playthrough
         Assert.Equal(Car.normalSpeed, Car.Speed, 0.01f);
         Assert.True(!Playing(music) && !Playing(engine) && Playing("MX_SteerStandard") && Playing("FX_Engine_Standard"));
         Assert.True(Game.ui.score.Transform.LocalScale.X < 0.01f);
+    }
+
+    /// <summary>On the way onto the obstacles the car has taken their look, on the side of its lane.</summary>
+    private void AssertOnTheObstaclesLook(float since)
+    {
+        Assert.True(Car.animations.Penalization, "the car is not in the obstacles' look");
+        var family = Car.Side == Side.Right ? "R_" : "";
+        Assert.Contains(m_road.Looks, look => look.At >= since && look.Sequence == family + "PERIL_IN");
     }
 
     /// <summary>An obstacle that slows the car: it loses most of its speed and cannot change lanes, then gets both back.</summary>
