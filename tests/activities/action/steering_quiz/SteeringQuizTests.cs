@@ -18,9 +18,26 @@ namespace Tandrel.Tests;
 /// - the question instance placed far out of sight at the start, which nothing shows or uses;
 /// - the car's start loop at the lesson, which its clip plays from the start;
 /// - a frame's wait before the signs come, between presses in the lane lesson and before the lesson's exit piece;
-/// - a press on the very middle of the screen in the lane lesson, and a hint asked for outside the two lessons, which the
-///   timer never asks;
+/// - a press on the very middle of the screen, in the lane lesson or later, and a hint asked for outside the two lessons,
+///   which the timer never asks;
 /// - the share of stars, which the ranking works out for itself, and a second controller, which a scene never has.
+/// Of the car, the road's items, its transition pieces and the end:
+/// - lane changes allowed as the car is made, which its set-up at waking forbids; its own forward move going on while a
+///   path carries it, as the path places it in every frame after the physics steps;
+/// - the obstacles' speed, which in this content is the cruise's, and which the fork has set already; the obstacles' smoke
+///   stopped at the way out, a burst of 1.2 s that is long over by then;
+/// - a star's hit mark and its trigger switched off at a hit, either of which alone keeps it from counting twice, and a hit
+///   after a miss, when the car is already past the star;
+/// - a star passed by exactly its depth, and a second of a stop exactly;
+/// - the road's tune stopped again at the arrival, which the end piece has stopped already; the top of a racer's band of
+///   stars narrowed, which leaves each draw in the band; a racer at a place beyond four, which none is given; and both tunes
+///   of a hand-over, which are always there;
+/// - the road's items parented keeping their world pose, each then put at its place; an item filler's and the clip's own
+///   set-ups, which nothing calls, as the road fills its pieces and the car builds the clip's sound bags;
+/// - the clip's first sequence named by an empty name, which plays that one, "START";
+/// - the celebration's wait to the end of its frame and for a lane change: it starts after the praise, long after the
+///   answer's lane change is over, and lane changes are off till then; and the turning mark cleared as one lane change cuts
+///   another, which the new one sets again at once.
 /// </remarks>
 public sealed class SteeringQuizTests : Playthrough
 {
