@@ -27,7 +27,8 @@ namespace Tandrel.Tests;
 /// - the obstacles' speed, which in this content is the cruise's, and which the fork has set already; the obstacles' smoke
 ///   stopped at the way out, a burst of 1.2 s that is long over by then;
 /// - a star's hit mark and its trigger switched off at a hit, either of which alone keeps it from counting twice, and a hit
-///   after a miss, when the car is already past the star;
+///   after a miss, when the car is already past the star; an obstacle's own hit mark, as the car only moves forward and so
+///   enters each obstacle once;
 /// - a star passed by exactly its depth, and a second of a stop exactly;
 /// - the road's tune stopped again at the arrival, which the end piece has stopped already; the top of a racer's band of
 ///   stars narrowed, which leaves each draw in the band; a racer at a place beyond four, which none is given; and both tunes
