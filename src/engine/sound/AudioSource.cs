@@ -66,12 +66,17 @@ public sealed class AudioSource : Behaviour
 
     public bool IsPaused => m_playback is { IsOver: false, Paused: true };
 
-    /// <summary>Seconds into the clip. Set while stopped, it is where the next play begins.</summary>
+    /// <summary>
+    /// Seconds into the clip. Set while stopped, it is where the next play begins. A looping clip set past its end goes on from
+    /// that place in a later round of it, as a tune handed over from a longer one does.
+    /// </summary>
     public float Time
     {
         get => m_playback is { IsOver: false } ? m_playback.Time : m_startTime;
         set
         {
+            if (Loop && Clip is { Length: > 0 } clip && value >= clip.Length)
+                value %= clip.Length;
             lock (SoundOutput.Gate)
             {
                 if (m_playback is { IsOver: false })

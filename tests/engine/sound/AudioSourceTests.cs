@@ -80,6 +80,24 @@ public sealed class AudioSourceTests : SoundTest
         Assert.Equal(0, heard[^1]);
     }
 
+    /// <summary>
+    /// A place past the end of a looping clip is a place in a later round of it, so a tune handed a longer one's place goes on;
+    /// a clip played once ends there.
+    /// </summary>
+    [Fact]
+    public void A_looping_clip_set_past_its_end_goes_on_from_the_same_place_in_a_later_round()
+    {
+        var looped = Playing(Level(1), set => set.Loop = true);
+        looped.Time = 2.5f;
+        Assert.Equal(0.5f, looped.Time, 0.001f);
+        var once = Playing(Level(1));
+        once.Time = 2.5f;
+        Seconds(0.1f);
+        Assert.True(looped.IsPlaying);
+        Assert.False(once.IsPlaying);
+        Assert.All(Listen(0.1f), sample => Assert.Equal(0.5f, sample, 0.001f));
+    }
+
     [Fact]
     public void Many_sounds_never_clip()
     {

@@ -40,6 +40,14 @@ public sealed class DrivingTests : Playthrough
     //   one control has been used, when it is no longer read; the hands stopped before a hint is shown again, when each hint
     //   is over long before the next idle spell ends;
     // - the goal's picture played by an empty sequence name, which plays a clip's first sequence: that one;
+    // - for the rivals: every rival of the scene is active, so looking for them among the inactive objects too finds the same
+    //   ones, and the controller's set-up switches them all off again after each has been switched off; a point picked on the
+    //   opposite side of its circle, which is as random a point; a whirlpool's pull on a body that is gone, as no vehicle is
+    //   removed in play; the escape from a whirlpool pushing while it is remembered "or" while its module leads, and the
+    //   whirlpool forgotten and the heading set as the rival leaves: leaving forgets it and the module no longer leads, so the
+    //   escape ends either way, no whirlpool is removed with a rival in it, and the next target sets the heading at the next
+    //   physics step; a thing's id left empty by default, as the controller names each thing that it makes; the obstacles of a
+    //   thing that the child collects marked to go with it, which only a thing that goes uncounted reads;
     // - for the rivals: a target with no way to it (every point of the map lies within reach of its mesh); an empty way
     //   cancelled, or its corners not cleared, or its cancel told to nobody (a way's routine keeps its own corners, and
     //   nothing listens); a trigger's exit told to nobody, and its id read off its body first or not at all (each trigger of

@@ -18,9 +18,27 @@ namespace Tandrel.Tests;
 /// - the question instance placed far out of sight at the start, which nothing shows or uses;
 /// - the car's start loop at the lesson, which its clip plays from the start;
 /// - a frame's wait before the signs come, between presses in the lane lesson and before the lesson's exit piece;
-/// - a press on the very middle of the screen in the lane lesson, and a hint asked for outside the two lessons, which the
-///   timer never asks;
+/// - a press on the very middle of the screen, in the lane lesson or later, and a hint asked for outside the two lessons,
+///   which the timer never asks;
 /// - the share of stars, which the ranking works out for itself, and a second controller, which a scene never has.
+/// Of the car, the road's items, its transition pieces and the end:
+/// - lane changes allowed as the car is made, which its set-up at waking forbids; its own forward move going on while a
+///   path carries it, as the path places it in every frame after the physics steps;
+/// - the obstacles' speed, which in this content is the cruise's, and which the fork has set already; the obstacles' smoke
+///   stopped at the way out, a burst of 1.2 s that is long over by then;
+/// - a star's hit mark and its trigger switched off at a hit, either of which alone keeps it from counting twice, and a hit
+///   after a miss, when the car is already past the star; an obstacle's own hit mark, as the car only moves forward and so
+///   enters each obstacle once;
+/// - a star passed by exactly its depth, and a second of a stop exactly;
+/// - the road's tune stopped again at the arrival, which the end piece has stopped already; the top of a racer's band of
+///   stars narrowed, which leaves each draw in the band; a racer at a place beyond four, which none is given; and both tunes
+///   of a hand-over, which are always there;
+/// - the road's items parented keeping their world pose, each then put at its place; an item filler's and the clip's own
+///   set-ups, which nothing calls, as the road fills its pieces and the car builds the clip's sound bags;
+/// - the clip's first sequence named by an empty name, which plays that one, "START";
+/// - the celebration's wait to the end of its frame and for a lane change: it starts after the praise, long after the
+///   answer's lane change is over, and lane changes are off till then; and the turning mark cleared as one lane change cuts
+///   another, which the new one sets again at once.
 /// </remarks>
 public sealed class SteeringQuizTests : Playthrough
 {
@@ -28,6 +46,8 @@ public sealed class SteeringQuizTests : Playthrough
     private const float SIDE_Y = -3.5f;
     private const float LOOK_AHEAD = 18;
     private const float ROUND_PATIENCE = 90;
+
+    private RoadWatch m_road = null!;
 
     private static SCGameController Game => Find<SCGameController>();
 
@@ -183,7 +203,8 @@ public sealed class SteeringQuizTests : Playthrough
                 signed.Add((answers[^1], Questions.SideChoosed));
             AssertAnswered(Questions.SideChoosed, correct);
             Assert.Equal(round + 1, TimesHeard("FX_Question_Out"));
-            DriveStretch(answers[^1]);
+            // After the first stretch of stars the child lets the car go as it will, and passes some of them by.
+            DriveStretch(answers[^1], chase: round == 0);
             // The road behind the camera is taken away as the car goes: only what is ahead stays.
             Assert.All(Game.worldGenerator.worldParent.Children.Select(piece => piece.SceneObject.Find<SCWorldPiece>()!),
                 piece => Assert.True(piece.GetTopWorldPosition().Z >= Game.worldCamera.Transform.Position.Z - piece.lenght,
@@ -197,6 +218,10 @@ public sealed class SteeringQuizTests : Playthrough
 
         UntilHeard("VO_Destination", ROUND_PATIENCE);
         Assert.True(Playing("AX_AmbientTheme"), "the ambience stopped");
+        AssertRoadShown(road);
+        // Each tune takes over at the place where the other stood, in a later round of itself where it is the shorter.
+        Assert.Equal(2 * answers.Count, road.MusicJumps.Count);
+        Assert.All(road.MusicJumps, jump => Assert.InRange(jump, 0, 2 * Clock.FRAME));
         // Each round begins on the plain road, at once after the lesson and 4 s after each stretch; a stretch's phase once the
         // car is on it; and the destination is placed out of sight, once the car is back on the plain road.
         var rounds = road.Phases.Where(phase => phase.Phase == SCGameController.Flow.Normal).ToList();
@@ -218,9 +243,21 @@ public sealed class SteeringQuizTests : Playthrough
         TapSide(right: arrivedIn == Side.Left);
         Seconds(0.5f);
         Assert.Equal(arrivedIn, Car.Side);
+        // The celebration is said out, and 0.7 s later the map begins, its celebration over and the scene tinted behind it.
+        Until(() => !Speaking("VO_Destination"), 20);
+        var toldAt = Clock.UnscaledTime;
         UntilHeard("FX_Mapblock", 10);
+        Assert.Equal(0.7f, Clock.UnscaledTime - toldAt, 0.05f);
+        Assert.All(Game.end.particles, celebration => Assert.False(celebration.IsEmitting));
         Seconds(3);
         Shot("4-map");
+        Assert.Equal(0.5f, Game.end.transparency.Color.A, 0.01f);
+        // The car arrived with a cheer that it keeps up, and played its part at every turn of the road.
+        Assert.Equal(["R_CORRECT_IN", "R_CORRECT_LOOP"], road.Looks.TakeLast(2).Select(look => look.Sequence));
+        AssertLooks(road.Looks);
+        // It took each fork with its turn, and showed each obstacle that it hit.
+        Assert.Equal(answers.Count, road.Looks.Count(look => look.Sequence is "TURN_LEFT_LOOP" or "TURN_RIGHT_LOOP"));
+        Assert.Equal(TimesHeard("FX_Obstacle_"), road.Looks.Count(look => look.Sequence is "HIT" or "R_HIT"));
         AssertMapped(answers);
         // The map is told, and goes.
         UntilHeard("VO_Map", 10);
@@ -238,6 +275,7 @@ public sealed class SteeringQuizTests : Playthrough
         var (offered, collected) = (Game.TotalScore, Game.PlayerScore);
         var result = Result();
         Assert.True(result.Completed);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal([true, false], answers.Take(2));
         List<string> phases = ["Intro", "Tutorial"];
         foreach (var answer in answers)
@@ -246,6 +284,7 @@ public sealed class SteeringQuizTests : Playthrough
         Assert.Equal(answers.Any(answer => answer), offered > 0);
         Assert.True(collected > 0, "no star was collected");
         // Every star on offer is driven through or passed by, and each passed one is heard going by.
+        Assert.True(offered > collected, "every star was collected");
         Assert.Equal(offered - collected, TimesHeard("FX_Star_Miss"));
         var stats = result.InGameEvents["stats"]!;
         Assert.Equal((collected, TimesHeard("FX_Obstacle_")), ((int)stats["score"]!, (int)stats["obstacles"]!));
@@ -308,6 +347,7 @@ public sealed class SteeringQuizTests : Playthrough
     {
         const float LANE_CHANGED = 0.7f;
         Open("steering-quiz", age: 6);
+        var road = WatchRoad();
         StartTheCar();
         Until(() => Car.m_canTurn, 3);
         // The car starts in the right lane: a tap and a hold on its own half, then on the other half each time, then a tap
@@ -329,14 +369,66 @@ public sealed class SteeringQuizTests : Playthrough
             Assert.Equal((lane != from ? 1 : 0, records + 1), (TimesHeard("FX_Lane_Change_Std_") - sounds, LaneRecords()));
         }
 
-        // The car itself answers a tap with its horn, and the tap is a press on the car's own half too.
+        // A finger put down on the car's own half and slid over to the other takes the car there once it gets there.
+        var (own, records0, turns0) = (Car.Side, LaneRecords(), TimesHeard("FX_Lane_Change_Std_"));
+        Press(SidePoint(own == Side.Right));
+        Seconds(0.3f);
+        Assert.Equal(own, Car.Side);
+        MoveTo(SidePoint(own == Side.Left), 0.2f);
+        Seconds(LANE_CHANGED);
+        Release();
+        Assert.Equal((Other(own), records0 + 2, turns0 + 1), (Car.Side, LaneRecords(), TimesHeard("FX_Lane_Change_Std_")));
+        // Every tap on the car's own half is taken, in whichever frame it comes: one without a physics step too.
+        var tapped = LaneRecords();
+        for (var frames = 0; frames < 6; frames++)
+        {
+            Frames(frames);
+            TapSide(right: Car.Side == Side.Right);
+        }
+        Assert.Equal(tapped + 6, LaneRecords());
+        // A change of mind halfway through a lane change turns the car straight back, into the idle of the lane it left, from
+        // either lane.
+        for (var change = 0; change < 2; change++)
+        {
+            if (change > 0)
+            {
+                TapSide(right: Car.Side == Side.Left);
+                Seconds(LANE_CHANGED);
+            }
+            ChangeMindMidTurn();
+        }
+        AssertLooks(road.Looks);
+
+        // The car itself answers a tap with its horn, and the tap is a press on the car's own half too. Its touch target rides
+        // over it on the screen.
+        var onScreen = Game.worldCamera.WorldToScreen(Car.Transform.Position).XY;
+        Assert.True(Vector2.Distance(Game.uiCamera.WorldToScreen(Car.interactable.Transform.Position).XY, onScreen) < Screen.Height / 20f,
+            $"the car's touch target is at {Car.interactable.Transform.Position}, the car at {onScreen} on the screen");
         var (horns, side) = (TimesHeard("FX_Interact_Vehicle_"), Car.Side);
         Tap(Car.interactable);
         Assert.Equal((horns + 1, side), (TimesHeard("FX_Interact_Vehicle_"), Car.Side));
 
         var result = Exit();
-        Assert.Equal(presses.Length + 1, result.Inputs(InputResult.Valid, "Left") + result.Inputs(InputResult.Valid, "Right"));
+        Assert.Equal(presses.Length + 2 + 6 + 2 + 1 + 2 + 1, result.Inputs(InputResult.Valid, "Left") + result.Inputs(InputResult.Valid, "Right"));
         Assert.Equal(1, result.Inputs(InputResult.Irrelevant, "vehicle"));
+
+        void ChangeMindMidTurn()
+        {
+            var (back, fromX) = (Car.Side, Car.Transform.Position.X);
+            TapSide(right: back == Side.Left);
+            Press(SidePoint(back == Side.Right));
+            var away = MathF.Abs(Car.Transform.Position.X - fromX);
+            Until(() =>
+            {
+                // Once turned back, the car heads only for the lane it left.
+                var now = MathF.Abs(Car.Transform.Position.X - fromX);
+                Assert.True(now <= away + 0.01f, $"the car went on {now} away from its lane after turning back at {away}");
+                away = now;
+                return now < 0.01f && Car.animations.Sequence.EndsWith("IDLE");
+            }, 2);
+            Release();
+            Assert.Equal((back, back == Side.Right ? "R_IDLE" : "IDLE"), (Car.Side, Car.animations.Sequence));
+        }
     }
 
     /// <summary>
@@ -545,6 +637,7 @@ public sealed class SteeringQuizTests : Playthrough
     {
         StretchObstaclesAcrossBothLanes();
         Open("steering-quiz", age: 6);
+        var road = WatchRoad();
         StartTheCar();
         var celebrated = false;
         for (var round = 0; round < SCQuestions.QUESTIONS - 1 && !celebrated; round++)
@@ -563,27 +656,71 @@ public sealed class SteeringQuizTests : Playthrough
             Until(() => Car.VehicleStatus == SCVehicle.Status.OnNormal, 40);
         }
         Assert.True(celebrated, "no right answer came up on the car's own side");
+        // On the obstacles the car swerved in their look, and each hit cut its swerve and played whole.
+        Assert.Contains(road.Looks, look => look.Sequence.Contains("PERIL_TURN_"));
+        Assert.Contains(road.Looks, look => look.Sequence.EndsWith("HIT"));
+        Assert.Equal(road.Looks.Count(look => look.Sequence.Contains("PERIL_TURN_")), TimesHeard("FX_Lane_Change_Fail_"));
+        AssertLooks(road.Looks);
         Assert.False(Exit().Completed);
     }
 
     /// <summary>
     /// Obstacles across both lanes, and every answer wrong: a cone met while the car gets going again after a log stopped
-    /// it cuts the stop short, and the car can still be touched afterwards.
+    /// it cuts the stop short, takes over its speed, and the car can still be touched afterwards. On every other stretch the
+    /// child swerves into the other lane, and the car makes for the lane chosen at the fork as it leaves the obstacles. With no
+    /// star ever on offer, the child is ranked fourth, and the other racers have none either.
     /// </summary>
     [Fact]
     public void An_obstacle_that_cuts_a_stop_short_leaves_the_car_touchable()
     {
         StretchObstaclesAcrossBothLanes();
         Open("steering-quiz", age: 6);
+        var road = WatchRoad();
         StartTheCar();
+        var (chosen, cut) = (new HashSet<Side>(), false);
         for (var round = 0; round < SCQuestions.QUESTIONS; round++)
         {
             Until(() => Questions.IsAsking && SignsShown(), ROUND_PATIENCE);
+            var answeredAt = Clock.UnscaledTime;
             Tap(Sign(Other(Questions.CorrectSide)));
             Until(() => Car.VehicleStatus == SCVehicle.Status.OnPenalization, 40);
-            Until(() => Car.VehicleStatus == SCVehicle.Status.OnNormal, 60);
+            AssertOnTheObstaclesLook(answeredAt);
+            var lane = Questions.SideChoosed;
+            chosen.Add(lane);
+            for (var tries = 0; round % 2 == 0 && Car.Side == lane && tries < 20; tries++)
+            {
+                Until(() => Car.m_canTurn || Car.VehicleStatus != SCVehicle.Status.OnPenalization, 10);
+                TapSide(right: lane == Side.Left);
+            }
+            Assert.True(round % 2 == 1 || Car.Side != lane, "the car did not swerve on the obstacles");
+            var (off, slowed, since) = (false, TimesHeard("FX_Obstacle_Slow_"), Clock.UnscaledTime);
+            Until(() =>
+            {
+                var now = TimesHeard("FX_Obstacle_Slow_");
+                // A stop cut short gives the car back its touch target at once.
+                if (off && now > slowed)
+                {
+                    Assert.True(Car.interactable.Enabled, "a stop cut short left the car untouchable");
+                    cut = true;
+                }
+                (off, slowed) = (!Car.interactable.Enabled, now);
+                // Whichever reaction leads, the car never goes faster than the stretch's speed.
+                if (Car.VehicleStatus == SCVehicle.Status.OnPenalization && Clock.UnscaledTime - since > 0.35f)
+                    Assert.True(Car.Speed <= Car.penalizationSpeed + 0.01f, $"{Car.Speed} on the obstacles");
+                return Car.VehicleStatus == SCVehicle.Status.OnNormal;
+            }, 60);
+            Until(() => Car.Side == lane, 1);
+            Until(() => Car.animations.Sequence == (lane == Side.Right ? "R_IDLE" : "IDLE"), 2);
             Assert.True(Car.interactable.Enabled, $"the car cannot be touched after stretch {round + 1}");
         }
+        Assert.True(cut, "no cone cut a stop short");
+        // Each swerve on the obstacles has a sound of their own.
+        Assert.Equal(road.Looks.Count(look => look.Sequence.Contains("PERIL_TURN_")), TimesHeard("FX_Lane_Change_Fail_"));
+        Assert.Equal([Side.Left, Side.Right], chosen.Order());
+        AssertLooks(road.Looks);
+        Until(() => Game.ui.rankingScreen.SceneObject.ActiveSelf, ROUND_PATIENCE);
+        Seconds(5);
+        AssertRanked(Game.ui.rankingScreen.Rows, 0, 0);
         Exit();
     }
 
@@ -669,9 +806,9 @@ public sealed class SteeringQuizTests : Playthrough
     private static bool Speaking(string name) =>
         AudioEngine.instance.voicesPlaying.Exists(voice => !voice.destroyed && voice.settings.clipName.Contains(name));
 
-    private static RoadWatch WatchRoad()
+    private RoadWatch WatchRoad()
     {
-        var watch = new RoadWatch();
+        var watch = m_road = new RoadWatch();
         AlsoAfterEachFrame<SCGameController>(watch.Look);
         return watch;
     }
@@ -690,8 +827,36 @@ public sealed class SteeringQuizTests : Playthrough
         /// <summary>Frames, after the start and before the lane lesson, with a hand hint or the idle timer counting.</summary>
         public int HintsAfterStart { get; private set; }
 
+        /// <summary>Each sequence of the car's clip as it began, with how long it plays once, and the car and question then.</summary>
+        public List<Look> Looks { get; } = [];
+
+        /// <summary>At each change of road, the backdrops then shown and the world that the road is in.</summary>
+        public List<(SCVehicle.Status Road, List<string> Shown, string World)> Backdrops { get; } = [];
+
+        /// <summary>
+        /// How far the tune that takes over stood from the place in it of the one that it takes over from (the road's tune and a
+        /// stretch's own), seen in the frame of each hand-over.
+        /// </summary>
+        public List<float> MusicJumps { get; } = [];
+
+        private (Audio Own, float Time)? m_stretchMusic;
+
         public void Look(SCGameController game)
         {
+            var (car, clip) = (game.vehicle, game.vehicle.animations.swfClipController.Clip);
+            if (Looks.Count == 0 || Looks[^1].Sequence != clip.Sequence)
+            {
+                Looks.Add(new(clip.Sequence, Clock.UnscaledTime, clip.Seconds, car.animations.Penalization, car.Side,
+                    game.questions.CorrectSide, game.questions.SideChoosed, game.FlowController.GetCurrentFlow() == SCGameController.Flow.Final));
+            }
+            LookAtTheMusic();
+            if (game.vehicle.VehicleStatus != m_status)
+            {
+                var shown = All<SCWorldBackground>().Where(backdrop => backdrop.SceneObject.Find<Frameworks.Effects.SpriteBlending>()!
+                    .primarySprite!.Color.A > 0.5f).Select(backdrop => backdrop.SceneObject.Name.Replace("(Clone)", "")).ToList();
+                Backdrops.Add((game.vehicle.VehicleStatus, shown, game.worldGenerator.CurrentWorld.background.Name));
+            }
+
             if (game.tutorial.CurrentFlow == SCTutorial.Flow.Phase1 && game.vehicle.Speed > 0
                 && (game.handClue.handRenderer.Enabled || game.timeout.state == Timeout.State.Playing))
                 HintsAfterStart++;
@@ -704,6 +869,132 @@ public sealed class SteeringQuizTests : Playthrough
             if (End is null && game.worldGenerator.Pieces.OfType<EndPiece>().FirstOrDefault() is { } end)
                 End = (end.GetTopWorldPosition().Z - end.lenght - game.worldCamera.Transform.Position.Z, status);
         }
+
+        /// <summary>
+        /// As a stretch's own tune first plays, where it stands against the paused road tune; as it goes, where the road tune
+        /// resumes against where the stretch's stood.
+        /// </summary>
+        private void LookAtTheMusic()
+        {
+            var road = AudioEngine.GetSound(SCGameController.BACKGROUND_MUSIC);
+            var own = AudioEngine.instance.soundsPlaying.Find(sound => !sound.destroyed
+                && sound.settings.clipName.EndsWith("MX_SteerBonus") | sound.settings.clipName.EndsWith("MX_SteerPenalization"));
+            if (road?.settings.source is not { } tune)
+                return;
+            if (own is not null && m_stretchMusic is null)
+                MusicJumps.Add(own.settings.source!.Time - tune.Time % own.GetLength());
+            else if (own is null && m_stretchMusic is { } gone)
+                MusicJumps.Add(tune.Time - gone.Time % road.GetLength());
+            m_stretchMusic = own is null ? null : (own, own.settings.source!.Time);
+        }
+    }
+
+    /// <summary>
+    /// The backdrop follows the road: the world's own on the plain road, a bonus sky laid over it for the stars, and the storm
+    /// alone for the obstacles.
+    /// </summary>
+    private static void AssertRoadShown(RoadWatch road)
+    {
+        var world = Game.worldGenerator;
+        var skies = world.bonusWorld.backgrounds.Select(sky => sky.Name).ToList();
+        foreach (var (status, shown, current) in road.Backdrops)
+        {
+            var said = $"{status}: {string.Join(", ", shown)}";
+            switch (status)
+            {
+                case SCVehicle.Status.OnBonus:
+                    Assert.True(shown.Count == 2 && shown.Count(skies.Contains) == 1
+                        && !shown.Contains(world.penalizationWorld.background.Name), said);
+                    break;
+                case SCVehicle.Status.OnPenalization:
+                    Assert.True(shown.SequenceEqual([world.penalizationWorld.background.Name]), said);
+                    break;
+                default:
+                    Assert.True(shown.SequenceEqual([current]), said);
+                    break;
+            }
+        }
+        Assert.Contains(road.Backdrops, seen => seen.Road == SCVehicle.Status.OnBonus);
+        Assert.Contains(road.Backdrops, seen => seen.Road == SCVehicle.Status.OnPenalization);
+    }
+
+    /// <summary>A sequence of the car's clip as it began, and the car and the question then.</summary>
+    private sealed record Look(string Sequence, float At, float Seconds, bool Penalization, Side Lane, Side Correct, Side Chosen, bool Arrived)
+    {
+        public float Ends => At + Seconds;
+    }
+
+    /// <summary>
+    /// The car's clip follows its routines. A lane change turns and comes out of the turn into the idle of its new lane, unless a
+    /// new change or a hit cuts it; on the obstacles the car swerves in their look instead, in the family that the stretch
+    /// shows, and settles back into it after 0.7 s. The fork's turn lasts 2.3 s, on the branch chosen. A celebration plays
+    /// through in the family of the right answer's side. The look of the obstacles comes in on the car's lane, and a hit plays
+    /// whole, in the family of the lane chosen, unless a swerve or the end of the stretch cuts it.
+    /// </summary>
+    private static void AssertLooks(IReadOnlyList<Look> looks)
+    {
+        const float SLACK = 1.5f * Clock.FRAME;
+        const float CURVE_SECONDS = 2.3f;
+        const float SWERVE_SECONDS = 0.7f;
+        foreach (var (look, next) in looks.Zip(looks.Skip(1)))
+        {
+            var said = $"{look.Sequence} from {look.At:0.00} s ({look.Seconds:0.00} s long), then {next.Sequence} from {next.At:0.00} s";
+            var name = look.Sequence;
+            bool After(string sequence, float seconds) => next.Sequence == sequence && MathF.Abs(next.At - look.At - seconds) < SLACK;
+            bool Then(string sequence) => After(sequence, look.Seconds);
+            var laneChange = next.Sequence is "TURN_LEFT_IN" or "TURN_RIGHT_IN";
+            // Something else may cut a sequence short, but only while it plays.
+            var inTime = next.At <= look.Ends + SLACK;
+            var hit = next.Sequence is "HIT" or "R_HIT";
+            var swerve = next.Sequence.Contains("PERIL_TURN_");
+            var offTheObstacles = !next.Penalization && (next.Sequence.EndsWith("IDLE") || laneChange);
+            var way = name.Contains("RIGHT") ? "RIGHT" : "LEFT";
+            if (look.Arrived)
+            {
+                Assert.True(name == "R_CORRECT_IN" && Then("R_CORRECT_LOOP"), said);
+                continue;
+            }
+            switch (name)
+            {
+                case "TURN_LEFT_IN" or "TURN_RIGHT_IN":
+                    Assert.False(look.Penalization, $"a plain lane change on the obstacles: {said}");
+                    Assert.True(way == Way(look.Lane), said);
+                    Assert.True(Then($"TURN_{way}_OUT") || laneChange || hit, said);
+                    break;
+                case "TURN_LEFT_OUT" or "TURN_RIGHT_OUT":
+                    Assert.True(Then(way == "RIGHT" ? "R_IDLE" : "IDLE") || laneChange || hit, said);
+                    break;
+                case "TURN_LEFT_LOOP" or "TURN_RIGHT_LOOP":
+                    Assert.Equal(Way(look.Chosen), way);
+                    Assert.True(After($"TURN_{way}_OUT", CURVE_SECONDS), said);
+                    break;
+                case "CORRECT_IN" or "R_CORRECT_IN":
+                    Assert.True(name.StartsWith(Of(look.Correct)) && Then(Of(look.Correct) + "CORRECT_LOOP"), said);
+                    break;
+                case "CORRECT_LOOP" or "R_CORRECT_LOOP":
+                    Assert.True(Then(Of(look.Correct) + "CORRECT_OUT"), said);
+                    break;
+                case "CORRECT_OUT" or "R_CORRECT_OUT":
+                    Assert.True(Then(Of(look.Correct) + "IDLE"), said);
+                    break;
+                case "PERIL_IN" or "R_PERIL_IN":
+                    Assert.True(name.StartsWith(Of(look.Lane)) && (Then(Of(look.Lane) + "PERIL_LOOP") || ((swerve || hit) && inTime)), said);
+                    break;
+                case "HIT" or "R_HIT":
+                    Assert.True(name.StartsWith(Of(look.Chosen))
+                        && (Then(Of(look.Chosen) + "PERIL_LOOP") || ((swerve || offTheObstacles) && inTime)), said);
+                    break;
+                case var _ when name.Contains("PERIL_TURN_"):
+                    var family = look.Correct == Side.Right ? "" : "R_";
+                    Assert.True(look.Penalization && name == $"{family}PERIL_TURN_{Way(look.Lane)}"
+                        && (After(family + "PERIL_LOOP", SWERVE_SECONDS)
+                            || ((swerve || hit || offTheObstacles) && next.At <= look.At + SWERVE_SECONDS + SLACK)), said);
+                    break;
+            }
+        }
+
+        static string Of(Side side) => side == Side.Right ? "R_" : "";
+        static string Way(Side side) => side == Side.Right ? "RIGHT" : "LEFT";
     }
 
     /// <summary>
@@ -714,11 +1005,12 @@ public sealed class SteeringQuizTests : Playthrough
     {
         Assert.Equal(rows.Select(row => row.GetStars()).OrderDescending(), rows.Select(row => row.GetStars()));
         var share = offered == 0 ? 0 : collected * 100 / offered;
-        var place = share > 75 ? 1 : share > 50 ? 2 : share > 25 ? 3 : 4;
+        var place = offered == 0 ? 4 : share > 75 ? 1 : share > 50 ? 2 : share > 25 ? 3 : 4;
         (int Least, int Most)[] bands = [(76, 99), (51, 75), (26, 50), (0, 25)];
-        var theirs = rows.Where(row => !row.GetIsPlayer())
-            .Select(row => 1 + Array.FindIndex(bands, band => row.GetStars() >= band.Least * offered / 100 && row.GetStars() <= band.Most * offered / 100));
-        Assert.Equal(Enumerable.Range(1, 4).Where(each => each != place), theirs.Order());
+        // Each place once; each other racer's stars in the band of its place.
+        Assert.Equal([1, 2, 3, 4], rows.Select(row => row.position).Order());
+        Assert.All(rows.Where(row => !row.GetIsPlayer()), row => Assert.InRange(row.GetStars(),
+            bands[row.position - 1].Least * offered / 100, bands[row.position - 1].Most * offered / 100));
         // The child's own row: its place by that share, its stars, the name "You", and picked out from the others.
         var own = Assert.Single(rows, row => row.GetIsPlayer());
         Assert.Equal((place, collected, "You", true), (own.position, own.GetStars(), own.playerName.Text, own.background.ActiveSelf));
@@ -742,28 +1034,36 @@ public sealed class SteeringQuizTests : Playthrough
         && MathF.Abs(Game.ui.leftSign.Transform.LocalPosition.X - SCSign.LEFT_SHOW_POSITION_X) < 0.01f;
 
     /// <summary>On a stretch of stars the child steers to the next star; on one of obstacles, lets the car go as it will.</summary>
-    private void DriveStretch(bool stars)
+    private void DriveStretch(bool stars, bool chase = true)
     {
         var stretch = stars ? SCVehicle.Status.OnBonus : SCVehicle.Status.OnPenalization;
         var (music, engine, announced, said) = stars
             ? ("MX_SteerBonus", "FX_Engine_Bonus", "FX_Beginbonus_", "VO_Bonus_Collect_")
             : ("MX_SteerPenalization", "FX_Engine_Fail", "FX_Beginpenalization_", "VO_Penalization_");
-        var (announcements, voices) = (TimesHeard(announced), TimesHeard(said));
+        var (announcements, voices, since) = (TimesHeard(announced), TimesHeard(said), Clock.UnscaledTime);
         Until(() => Car.VehicleStatus == stretch, 40);
+        if (!stars)
+            AssertOnTheObstaclesLook(since);
         Shot(stars ? "5-stars" : "6-obstacles");
         // The stretch is announced, and has its own music and engine; on the stars, the count of them shows.
-        Assert.True(Playing(music) && Playing(engine) && !Playing("MX_SteerStandard") && !Playing("FX_Engine_Standard"));
+        Assert.True(Playing(music) && Playing(engine) && !Playing("MX_SteerStandard") && !Playing("FX_Engine_Standard"),
+            $"the road's music and engine are not the stretch's own, {music} and {engine}");
         Assert.Equal(stars, Game.ui.score.Transform.LocalScale.X > 0.5f);
         Assert.Equal(!stars, Car.animations.Penalization);
         Assert.Equal(!stars, Car.enterPenalizationParticles.IsPlaying);
         // The stretch's stars or obstacles ride on its road pieces, and go with them.
         Assert.All(All<SCItem>(), item => Assert.NotNull(item.SceneObject.FindInParents<SCWorldPiece>()));
+        // The car takes the stretch's speed, unless an obstacle has slowed it already.
+        var hits = TimesHeard("FX_Obstacle_");
+        Seconds(0.35f);
+        if (TimesHeard("FX_Obstacle_") == hits)
+            Assert.Equal(stars ? Car.bonusSpeed : Car.penalizationSpeed, Car.Speed, 0.01f);
         UntilHeard(announced, 3);
         UntilHeard(said, 5);
         Assert.Equal((announcements + 1, voices + 1), (TimesHeard(announced), TimesHeard(said)));
         while (Car.VehicleStatus == stretch)
         {
-            if (stars && NextStar() is { } star && (star.Transform.Position.X > Car.Transform.Position.X) != (Car.Side == Side.Right))
+            if (stars && chase && NextStar() is { } star && (star.Transform.Position.X > Car.Transform.Position.X) != (Car.Side == Side.Right))
                 TapSide(right: Car.Side == Side.Left);
             var (slowed, score) = (TimesHeard("FX_Obstacle_Slow_"), Game.PlayerScore);
             Seconds(0.25f);
@@ -781,17 +1081,31 @@ public sealed class SteeringQuizTests : Playthrough
         Assert.False(Car.animations.Penalization);
         Assert.False(Car.enterPenalizationParticles.IsPlaying);
         if (!stars)
+        {
             Until(() => Car.Side == Questions.SideChoosed, 1);
-        // Back on the road, its music and engine come back, and the count goes.
+            Until(() => Car.animations.Sequence == (Car.Side == Side.Right ? "R_IDLE" : "IDLE"), 2);
+        }
+        // Back on the road, its music and engine come back, the count goes, and the car is at its cruise again.
         Seconds(1);
+        Assert.Equal(Car.normalSpeed, Car.Speed, 0.01f);
         Assert.True(!Playing(music) && !Playing(engine) && Playing("MX_SteerStandard") && Playing("FX_Engine_Standard"));
         Assert.True(Game.ui.score.Transform.LocalScale.X < 0.01f);
+    }
+
+    /// <summary>On the way onto the obstacles the car has taken their look, on the side of its lane.</summary>
+    private void AssertOnTheObstaclesLook(float since)
+    {
+        Assert.True(Car.animations.Penalization, "the car is not in the obstacles' look");
+        var family = Car.Side == Side.Right ? "R_" : "";
+        Assert.Contains(m_road.Looks, look => look.At >= since && look.Sequence == family + "PERIL_IN");
     }
 
     /// <summary>An obstacle that slows the car: it loses most of its speed and cannot change lanes, then gets both back.</summary>
     private void AssertSlowedDown()
     {
         Assert.False(Car.m_canTurn, "the car can change lanes as an obstacle slows it");
+        var dust = All<SCObstacle>()[0].slowdownParticles.Name;
+        Assert.Contains(Car.Transform.Children, child => child.SceneObject.Name.StartsWith(dust));
         Until(() => Car.Speed < 3.6f, 0.5f);
         Until(() => Car.m_canTurn, 1);
         Until(() => Car.Speed > 10.9f, 1.5f);
@@ -799,7 +1113,7 @@ public sealed class SteeringQuizTests : Playthrough
 
     /// <summary>A sound of this name is playing now, neither stopped nor paused.</summary>
     private static bool Playing(string name) => AudioEngine.instance.soundsPlaying.Exists(sound =>
-        !sound.destroyed && !sound.settings.paused && sound.settings.clipName.EndsWith(name));
+        !sound.destroyed && !sound.settings.paused && sound.settings.source?.IsPlaying != false && sound.settings.clipName.EndsWith(name));
 
     private static SCBonus? NextStar() => All<SCBonus>()
         .Where(star => star.bonusRenderer.Enabled && star.Transform.Position.Z > Car.Transform.Position.Z + 1
