@@ -263,7 +263,8 @@ public sealed class SteeringQuizTests : Playthrough
         UntilHeard("VO_Map", 10);
         Until(() => Game.end.map.Transform.LocalScale.X < 0.01f, 10);
         Until(() => Game.ui.rankingScreen.SceneObject.ActiveSelf, 30);
-        Seconds(4);
+        // Every count has settled by then (the lowest row's digits flicker until 4.3 s), and the screen stays until 5.4 s.
+        Seconds(4.5f);
         Shot("4-ranking");
         AssertRanked(Game.ui.rankingScreen.Rows, Game.PlayerScore, Game.TotalScore);
         // The map gives each answer, in order, its star or its cloud and its sound.
