@@ -125,6 +125,17 @@ public sealed class SleepwalkerTests : Playthrough
         var touched = rooms[0] == "Shelf";
         Assert.Equal(touched ? InteractiveObjectStates.HUD : InteractiveObjectStates.Placed, snap.m_target.CurrentState);
 
+        // Idle again, the next hint comes ten seconds after he lay down: with the thing back in the tray the hand shows it
+        // carried from there; with it still laid and the tray empty, the laid thing, which he is not on, bounces and is heard.
+        var (tipAt, bounces) = (m_story.Last(moment => moment.What.StartsWith("VO_Tip_")).At, TimesHeard("FX_UI_Bounce"));
+        Until(() => Game.m_handClue.handRenderer.Enabled || TimesHeard("FX_UI_Bounce") > bounces, seconds: 12);
+        Assert.InRange(Clock.UnscaledTime - tipAt, 9.9f, 10.2f);
+        Assert.Equal((touched, !touched), (Game.m_handClue.handRenderer.Enabled, TimesHeard("FX_UI_Bounce") > bounces));
+        if (touched)
+            AssertNear(snap.m_target.Transform.Position.WithZ(0), Game.m_handClue.handRenderer.Transform.Position.WithZ(0), 0.6f);
+        else
+            Until(() => snap.m_target.m_art.Transform.LocalScale.X > 1.02f, seconds: 0.3f);
+
         for (var room = 0; room < rooms.Length; room++)
         {
             var level = Game.CurrentLevel;
@@ -161,6 +172,13 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.True(result.Completed);
         Assert.Equal(["Intro", .. rooms.Select((_, i) => $"Level_{i + 1}"), "Final"], result.Phases);
         Assert.True(result.Inputs(InputResult.Successful) >= rooms.Length + 1);
+
+        // Each thing laid counts as right, each let go of where it can not lie as wrong, by the thing's id; every taking is
+        // counted, and the one wake-up apart.
+        var laid = 1 + m_kinds.Values.Sum(kinds => kinds.Count);
+        Assert.Equal((laid, 2, laid + 2), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Valid)));
+        Assert.Equal(2, result.Inputs(InputResult.Wrong, loose.m_id));
+        Assert.Equal(1, result.Inputs(InputResult.Irrelevant));
         Assert.True(result.Clues(ClueType.Hand) + result.Clues(ClueType.Highlight) >= 1);
         Assert.Equal(age <= 3 ? 0 : 1, result.Clues(ClueType.Voice) - (age <= 3 ? 1 : 0));
         Assert.Empty(m_faults);
@@ -578,6 +596,11 @@ public sealed class SleepwalkerTests : Playthrough
             // He walks on the floor's rug and the crates' wood, each step heard by what is under his feet.
             var steps = heard.Where(what => what.StartsWith("FX_Footstep_")).Select(what => what.Split('_')[2]).ToHashSet();
             Assert.Superset(new HashSet<string> { "Rug", "Wood" }, steps);
+
+            // On his first steps in a room both feet are on the floor or the crates, and the four steps are the four variants.
+            var first = heard.Where(what => what.StartsWith("FX_Footstep_")).Take(4).ToList();
+            Assert.All(first, step => Assert.DoesNotContain("Gravel", step));
+            Assert.Equal([1, 2, 3, 4], first.Select(step => step[^1] - '0').Order());
             if (room < rooms - 1)
             {
                 // The room's reward has 4 s to itself; the curtain then stays 6.4 s before the next room is greeted.
@@ -588,6 +611,11 @@ public sealed class SleepwalkerTests : Playthrough
                 Assert.Equal(6.4f, greeting.At - curtain.At, 0.05f);
             }
         }
+
+        // A fall goes down at 4 a second at once and 34 faster each second, and never faster than 20.
+        Assert.Contains(m_falls, fall => fall.Since > 0.1f);
+        Assert.All(m_falls, fall => Assert.InRange(fall.Speed, -20.01f, -3.99f));
+        Assert.All(m_falls, fall => Assert.Equal(MathF.Max(-20, -4 - (34 * fall.Since)), fall.Speed, 1f));
 
         // Nothing hints while input is off: not on the way to the next room, nor while he wakes.
         Assert.All(m_story.Where(moment => moment.What == "FX_UI_Bounce" || moment.What.StartsWith("VO_Instruction_")),
@@ -637,6 +665,11 @@ public sealed class SleepwalkerTests : Playthrough
 
     private float m_respawnedAt = float.NegativeInfinity;
     private (int Room, float X)? m_walked;
+
+    /// <summary>His downward speed over each fall without a pickup, by the seconds since it first moved him.</summary>
+    private readonly List<(float Since, float Speed)> m_falls = [];
+
+    private float m_fallingSince = float.NaN;
 
     public SleepwalkerTests()
     {
@@ -693,6 +726,15 @@ public sealed class SleepwalkerTests : Playthrough
         if (m_walked is var (walkedRoom, walkedX) && walkedRoom == room && !sequence.StartsWith("SLEEPING") && MathF.Abs(x - walkedX) > 0.1f)
             m_faults.Add($"Room {room + 1}: he was carried from {walkedX} to {x} out of a walk, into {sequence}");
         m_walked = sequence == "WALK" ? (room, x) : null;
+
+        var speed = sleeper.rigidbody2d.Velocity.Y;
+        if (sleeper.CurrentState != sleeper.fallDownCharacterMovementState || sequence != "FALLING_IDLE" || sleeper.PickupableObject.Exists)
+            m_fallingSince = float.NaN;
+        else if (MathF.Abs(speed) > 0.01f)
+        {
+            m_fallingSince = float.IsNaN(m_fallingSince) ? Clock.UnscaledTime : m_fallingSince;
+            m_falls.Add((Clock.UnscaledTime - m_fallingSince, speed));
+        }
     }
 
     private static string KindOf(SceneObject thing) =>
