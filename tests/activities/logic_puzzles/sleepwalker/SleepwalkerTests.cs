@@ -14,11 +14,29 @@ namespace Tandrel.Tests;
 /// - the intro's entry of its phase, and set-up's input off: the record starts in the intro, and the intro switches input on
 ///   in the same frame;
 /// - the guide bounce's flag cleared when the bounce ends: only the first hint of an activity bounces guides, once;
-/// - the back and front foot swapped: their probes lie 0.29 apart, on one material but at its very edge;
-/// - a spring's chain step ended by height or by distance, `&lt;=` for `&lt;`: the step is diagonal, both are reached together;
-/// - the left-facing branches of the reach and the chain: no room has him walk left;
+/// - the nearest band's fallback against the band test (`&amp;&amp;` for `||` in `Admits`): being in a band is being 0 years from it,
+///   so the fallback keeps the same rooms;
+/// - the back and front foot swapped, or a foot's offset along the floor turned: their probes lie 0.29 apart, on one material
+///   but at its very edge;
+/// - a spring's chain step ended by height or by distance, or by either, `&lt;=` for `&lt;`: the step is diagonal, both are
+///   reached together;
+/// - the left-facing branches of the reach and the chain: no room has him walk left onto a thing;
+/// - the reach's 0.02 on the near side, `&lt;=` for `&lt;`: he is set onto the middle the moment he reaches it, a step's 0.02 on;
+///   and the reach of a sleeper: nothing can be laid in the cells he sleeps in;
+/// - the states' exits skipped when the bed or a spring takes him: both set his velocity and gravity themselves;
+/// - one pickup dropped before the next, the ladder's hold on pickups cleared at a restart, and a chain dropped there: no room
+///   has two balloons or a ladder and a balloon, and he restarts left of every spring;
+/// - the pickup's parent taken with its world pose or not: its local position is set to zero at once;
 /// - the restart's stop of the sleeper's routines: the last blink has ended long before he can wake again;
-/// - the curtain animator's "Rest" before "Play": "Play" runs from its beginning anyway.
+/// - the curtain animator's "Rest" before "Play": "Play" runs from its beginning anyway;
+/// - the objectives handed over at set-up: the game has none; and the instance claim's early return: a scene has one game;
+/// - the hand's area drawn with its bounds either way round: a point between them all the same; the hand's draw among things
+///   switched off: only a held balloon is, and a hint then finds a thing out of the tray;
+/// - the level's once-only call for the next round: he leaves physics as he lies down, so the bed never meets him twice;
+/// - the guides' bounce flag and its skip: every room with guides has one;
+/// - the level's sleeper and bed looked up among switched-off children: the level wakes switched on;
+/// - the walk timer's registration and its stop at a restart: the level ticks its own timer, and a wake-up outlasts its 3 s;
+/// - the game-over line drawn from two of the three: a run wakes him once and hears one of them.
 /// </remarks>
 public sealed class SleepwalkerTests : Playthrough
 {
@@ -155,15 +173,19 @@ public sealed class SleepwalkerTests : Playthrough
                     guide => Assert.False(guide.m_art.ActiveSelf, "A thing in its place hides its guide"));
             }
 
-            if (Room(level) == "Shelf")
+            if (Room(level) is "Shelf" or "Tower")
             {
-                // A tap on him as he climbs the one thing laid bounces nothing, as he is on it, and nothing is heard.
-                var ladder = level.GetInteractiveObjects().Single();
+                // A tap on him as he climbs, with the tray empty, bounces the things laid but the ladder he is on, heard only
+                // when one bounced: in the shelf room nothing, in the tower room the pillow.
+                var things = level.GetInteractiveObjects();
+                var ladder = things.Single(thing => KindOf(thing.m_worldObject) == "Ladder");
                 Until(() => level.characterController.IsClimbing, seconds: 15);
                 var climbBounces = TimesHeard("FX_UI_Bounce");
                 Tap(level.characterController.Transform.Position);
                 Seconds(0.1f);
-                Assert.Equal((climbBounces, false), (TimesHeard("FX_UI_Bounce"), ladder.m_art.Transform.LocalScale.X > 1.001f));
+                var others = things.Count > 1;
+                Assert.Equal((climbBounces + (others ? 1 : 0), false), (TimesHeard("FX_UI_Bounce"), ladder.m_art.Transform.LocalScale.X > 1.001f));
+                Assert.All(things.Where(thing => thing != ladder), thing => Assert.True(thing.m_art.Transform.LocalScale.X > 1.02f, thing.m_id));
             }
 
             if (room == 0)
