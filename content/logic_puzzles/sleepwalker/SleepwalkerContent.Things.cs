@@ -10,6 +10,7 @@ public sealed partial class SleepwalkerContent
     private const string BALLOON = "BALLOON";
     private const float SLEEPER_STATURE = 0.55f;
     private const float SPRING_DROP = 0.2f;
+    private const float TOUCH_DEPTH = -0.1f;
 
     /// <summary>
     /// Round corners on whatever the sleeper walks off, so that a body that drops past a corner slides by it and never rests on
@@ -214,7 +215,8 @@ public sealed partial class SleepwalkerContent
             });
             sleeper.zParticles = Particles.Bubbles(sleeper).Showing(Picture.Of("zzz").Sized(0.5f).Sprite).At(0.4f, 0.9f)
                 .Having(zs => (zs.rate, zs.startSize, zs.startSpeed, zs.shape) = (0.8f, (0.3f, 0.45f), (0.4f, 0.7f), EmitterShape.Circle(0.15f)));
-            sleeper.Child("Touch").Having(area => area.SizedBox(1.3f, 1.9f, trigger: true)).Touchable(onEnded: sleeper.TryTap);
+            // In front of the things he stands in, whose own targets are off while he is in them, so that a tap still finds him.
+            sleeper.Child("Touch").At(0, 0, TOUCH_DEPTH).Having(area => area.SizedBox(1.3f, 1.9f, trigger: true)).Touchable(onEnded: sleeper.TryTap);
         });
     }
 

@@ -14,11 +14,29 @@ namespace Tandrel.Tests;
 /// - the intro's entry of its phase, and set-up's input off: the record starts in the intro, and the intro switches input on
 ///   in the same frame;
 /// - the guide bounce's flag cleared when the bounce ends: only the first hint of an activity bounces guides, once;
-/// - the back and front foot swapped: their probes lie 0.29 apart, on one material but at its very edge;
-/// - a spring's chain step ended by height or by distance, `&lt;=` for `&lt;`: the step is diagonal, both are reached together;
-/// - the left-facing branches of the reach and the chain: no room has him walk left;
+/// - the nearest band's fallback against the band test (`&amp;&amp;` for `||` in `Admits`): being in a band is being 0 years from it,
+///   so the fallback keeps the same rooms;
+/// - the back and front foot swapped, or a foot's offset along the floor turned: their probes lie 0.29 apart, on one material
+///   but at its very edge;
+/// - a spring's chain step ended by height or by distance, or by either, `&lt;=` for `&lt;`: the step is diagonal, both are
+///   reached together;
+/// - the left-facing branches of the reach and the chain: no room has him walk left onto a thing;
+/// - the reach's 0.02 on the near side, `&lt;=` for `&lt;`: he is set onto the middle the moment he reaches it, a step's 0.02 on;
+///   and the reach of a sleeper: nothing can be laid in the cells he sleeps in;
+/// - the states' exits skipped when the bed or a spring takes him: both set his velocity and gravity themselves;
+/// - one pickup dropped before the next, the ladder's hold on pickups cleared at a restart, and a chain dropped there: no room
+///   has two balloons or a ladder and a balloon, and he restarts left of every spring;
+/// - the pickup's parent taken with its world pose or not: its local position is set to zero at once;
 /// - the restart's stop of the sleeper's routines: the last blink has ended long before he can wake again;
-/// - the curtain animator's "Rest" before "Play": "Play" runs from its beginning anyway.
+/// - the curtain animator's "Rest" before "Play": "Play" runs from its beginning anyway;
+/// - the objectives handed over at set-up: the game has none; and the instance claim's early return: a scene has one game;
+/// - the hand's area drawn with its bounds either way round: a point between them all the same; the hand's draw among things
+///   switched off: only a held balloon is, and a hint then finds a thing out of the tray;
+/// - the level's once-only call for the next round: he leaves physics as he lies down, so the bed never meets him twice;
+/// - the guides' bounce flag and its skip: every room with guides has one;
+/// - the level's sleeper and bed looked up among switched-off children: the level wakes switched on;
+/// - the walk timer's registration and its stop at a restart: the level ticks its own timer, and a wake-up outlasts its 3 s;
+/// - the game-over line drawn from two of the three: a run wakes him once and hears one of them.
 /// </remarks>
 public sealed class SleepwalkerTests : Playthrough
 {
@@ -110,6 +128,7 @@ public sealed class SleepwalkerTests : Playthrough
         // Three seconds after the thing was laid, he gets up by himself; a tap on him then makes the tray's things bounce.
         Until(() => sleeper.CurrentState != sleeper.sleepCharacterState, seconds: 5);
         Assert.InRange(Clock.UnscaledTime - placed, 2.9f, 3.3f);
+        Assert.False(Sounding("FX_Character_Sleeping"), "He snores on as he walks");
         var tray = first.GetInteractiveObjects().Where(thing => thing.CurrentState == InteractiveObjectStates.HUD).ToList();
         var bounced = TimesHeard("FX_UI_Bounce");
         Tap(sleeper.Transform.Position);
@@ -125,6 +144,23 @@ public sealed class SleepwalkerTests : Playthrough
         var touched = rooms[0] == "Shelf";
         Assert.Equal(touched ? InteractiveObjectStates.HUD : InteractiveObjectStates.Placed, snap.m_target.CurrentState);
 
+        // Idle again, the next hint comes ten seconds after he lay down: with the thing back in the tray the hand shows it
+        // carried from there; with it still laid and the tray empty, the laid thing, which he is not on, bounces and is heard.
+        var (tipAt, bounces) = (m_story.Last(moment => moment.What.StartsWith("VO_Tip_")).At, TimesHeard("FX_UI_Bounce"));
+        Until(() => Game.m_handClue.handRenderer.Enabled || TimesHeard("FX_UI_Bounce") > bounces, seconds: 12);
+        Assert.InRange(Clock.UnscaledTime - tipAt, 9.9f, 10.2f);
+        Assert.Equal((touched, !touched), (Game.m_handClue.handRenderer.Enabled, TimesHeard("FX_UI_Bounce") > bounces));
+        if (touched)
+        {
+            AssertNear(snap.m_target.Transform.Position.WithZ(0), Game.m_handClue.handRenderer.Transform.Position.WithZ(0), 0.6f);
+            var shown = Clock.UnscaledTime;
+            Until(() => !Game.m_handClue.handRenderer.Enabled, seconds: 5);
+            Until(() => Game.m_handClue.handRenderer.Enabled, seconds: 12);
+            Assert.InRange(Clock.UnscaledTime - shown, 9.9f, 10.2f);
+        }
+        else
+            Until(() => snap.m_target.m_art.Transform.LocalScale.X > 1.02f, seconds: 0.3f);
+
         for (var room = 0; room < rooms.Length; room++)
         {
             var level = Game.CurrentLevel;
@@ -136,6 +172,22 @@ public sealed class SleepwalkerTests : Playthrough
                 Assert.All(GuidesOf(place.m_target),
                     guide => Assert.False(guide.m_art.ActiveSelf, "A thing in its place hides its guide"));
             }
+
+            if (Room(level) is "Shelf" or "Tower")
+            {
+                // A tap on him as he climbs, with the tray empty, bounces the things laid but the ladder he is on, heard only
+                // when one bounced: in the shelf room nothing, in the tower room the pillow.
+                var things = level.GetInteractiveObjects();
+                var ladder = things.Single(thing => KindOf(thing.m_worldObject) == "Ladder");
+                Until(() => level.characterController.IsClimbing, seconds: 15);
+                var climbBounces = TimesHeard("FX_UI_Bounce");
+                Tap(level.characterController.Transform.Position);
+                Seconds(0.1f);
+                var others = things.Count > 1;
+                Assert.Equal((climbBounces + (others ? 1 : 0), false), (TimesHeard("FX_UI_Bounce"), ladder.m_art.Transform.LocalScale.X > 1.001f));
+                Assert.All(things.Where(thing => thing != ladder), thing => Assert.True(thing.m_art.Transform.LocalScale.X > 1.02f, thing.m_id));
+            }
+
             if (room == 0)
             {
                 Shot("2-mid-play");
@@ -161,6 +213,13 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.True(result.Completed);
         Assert.Equal(["Intro", .. rooms.Select((_, i) => $"Level_{i + 1}"), "Final"], result.Phases);
         Assert.True(result.Inputs(InputResult.Successful) >= rooms.Length + 1);
+
+        // Each thing laid counts as right, each let go of where it can not lie as wrong, by the thing's id; every taking is
+        // counted, and the one wake-up apart.
+        var laid = 1 + m_kinds.Values.Sum(kinds => kinds.Count);
+        Assert.Equal((laid, 2, laid + 2), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Valid)));
+        Assert.Equal(2, result.Inputs(InputResult.Wrong, loose.m_id));
+        Assert.Equal(1, result.Inputs(InputResult.Irrelevant));
         Assert.True(result.Clues(ClueType.Hand) + result.Clues(ClueType.Highlight) >= 1);
         Assert.Equal(age <= 3 ? 0 : 1, result.Clues(ClueType.Voice) - (age <= 3 ? 1 : 0));
         Assert.Empty(m_faults);
@@ -179,8 +238,14 @@ public sealed class SleepwalkerTests : Playthrough
         Open("sleepwalker", 5);
         UntilHeard("VO_Instruction_0", seconds: 12);
         Seconds(9);
+
+        // The next hint waits ten seconds from the end of the first one's voice, and shows the hand again.
+        var (at, length) = LastStarted("VO_Instruction_0");
+        Until(() => !Game.m_handClue.handRenderer.Enabled, seconds: 5);
+        Until(() => Game.m_handClue.handRenderer.Enabled, seconds: 12);
+        Assert.InRange(Clock.Time - (at + length), 9.9f, 10.2f);
         var result = Exit();
-        Assert.Equal(2, result.Clues(ClueType.Hand));
+        Assert.Equal(3, result.Clues(ClueType.Hand));
     }
 
     /// <summary>The movement states wait for these to finish; one that raised nothing would hold the sleeper for ever.</summary>
@@ -205,17 +270,18 @@ public sealed class SleepwalkerTests : Playthrough
 
     /// <summary>
     /// A child outside every band plays the rooms of the nearest: the pond's band, (5, 6), is 2 years from 8 and from 3, the
-    /// other rooms' 5 years from 8, below, and 4 from 3, above.
+    /// other rooms' 5 years from 8, below, and 4 from 3, above; a band from 9 is 1 year above 8, nearer than one ending at 5.
     /// </summary>
     [Theory]
-    [InlineData(8, 2, 3)]
-    [InlineData(3, 7, 0)]
-    public void A_child_outside_every_room_plays_the_rooms_of_the_nearest_band(int age, int otherMin, int otherMax)
+    [InlineData(8, 5, 6, 2, 3)]
+    [InlineData(3, 5, 6, 7, 0)]
+    [InlineData(8, 9, 0, 2, 5)]
+    public void A_child_outside_every_room_plays_the_rooms_of_the_nearest_band(int age, int pondMin, int pondMax, int otherMin, int otherMax)
     {
         EditScene<SleepwalkerController>(game =>
         {
             foreach (var level in game.m_levelController)
-                (level.minAge, level.maxAge) = level.Name.EndsWith("Pond") ? (5, 6) : (otherMin, otherMax);
+                (level.minAge, level.maxAge) = level.Name.EndsWith("Pond") ? (pondMin, pondMax) : (otherMin, otherMax);
         });
         Open("sleepwalker", age);
         Until(() => Game.m_levelController.Count > 0 && Game.CurrentLevel.SceneObject.ActiveInHierarchy, seconds: 10);
@@ -421,6 +487,77 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.Empty(m_faults);
     }
 
+    /// <summary>
+    /// In the tower room, with the pillow in its place beyond the crates and the ladder still in the tray, he walks into the
+    /// crates and turns back, mirrored, and turns again at the wall; every ten seconds idle, a hint bounces the ladder in the
+    /// tray and not the pillow laid. Then, the pillow taken up again as he climbs, he walks off the crates' far side, lands too
+    /// hard, and the pillow still carried goes straight back to its slot without a sound.
+    /// </summary>
+    [Fact]
+    public void A_wall_turns_him_and_a_thing_still_carried_as_he_wakes_goes_back_to_its_slot()
+    {
+        EditScene<SleepwalkerController>(game => game.m_levelController.ForEach(level => level.minAge = level.Name.EndsWith("Tower") ? 0 : 99));
+        Open("sleepwalker", 5);
+        Until(() => Game.m_levelController.Count > 0 && Game.CurrentLevel.SceneObject.ActiveInHierarchy, seconds: 10);
+        var level = Game.CurrentLevel;
+        var sleeper = level.characterController;
+        var start = sleeper.Transform.Position;
+        var places = level.AllInChildren<SleepwalkerSnapObject>();
+        var ladderPlace = places.Single(place => KindOf(place.m_target.m_worldObject) == "Ladder");
+        var pillowPlace = places.Single(place => place != ladderPlace);
+        var (ladder, pillow) = (ladderPlace.m_target, pillowPlace.m_target);
+        var pillowSlot = pillow.Transform.Position;
+        UntilHeard("VO_Instruction_0", seconds: 12);
+
+        var laid = Carry(pillow, pillowPlace.ReferenceGridCell.Transform.Position);
+        Until(() => sleeper.CurrentDirection == Direction.Left, seconds: 10);
+        Assert.Equal("TURN", sleeper.swfClipController.Clip.Sequence);
+        Until(() => sleeper.swfClipController.Clip.Sequence == "WALK", seconds: 3);
+        Seconds(0.2f);
+        Assert.Equal((new Vector3(-1, 1, 1), -1.1f), (sleeper.Transform.LocalScale, MathF.Round(sleeper.rigidbody2d.Velocity.X, 2)));
+
+        // Ten seconds after the pillow was laid, the ladder in the tray bounces, the pillow does not, and no hand shows.
+        HintBouncesTheLadder(1);
+        Until(() => sleeper.CurrentDirection == Direction.Right, seconds: 10);
+        Until(() => sleeper.swfClipController.Clip.Sequence == "WALK", seconds: 3);
+        Seconds(0.2f);
+        Assert.Equal((Vector3.One, 1.1f), (sleeper.Transform.LocalScale, MathF.Round(sleeper.rigidbody2d.Velocity.X, 2)));
+        HintBouncesTheLadder(2);
+
+        // The ladder laid as he walks away from its place; as he climbs it the pillow is taken up and held.
+        Until(() => sleeper.CurrentDirection == Direction.Left && sleeper.Transform.Position.X < ladderPlace.ReferenceGridCell.Transform.Position.X - (2 * UNIT),
+            seconds: 15);
+        Carry(ladder, ladderPlace.ReferenceGridCell.Transform.Position);
+        Until(() => sleeper.IsClimbing, seconds: 15);
+        var (smoke, heard) = (TimesHeard("FX_UI_Smoke"), Heard.Count);
+        Press(pillow.gridCellsContent[0].Transform.Position);
+        MoveTo(pillowPlace.ReferenceGridCell.Transform.Position + new Vector3(0, 3 * UNIT, 0), seconds: 0.5f);
+        Assert.Equal(InteractiveObjectStates.Dragging, pillow.CurrentState);
+        UntilHeard("FX_Character_FallingHard", seconds: 15);
+        Seconds(0.1f);
+        Assert.Equal((InteractiveObjectStates.HUD, true, smoke), (pillow.CurrentState, pillow.m_silhouette.ActiveSelf, TimesHeard("FX_UI_Smoke")));
+        AssertNear(pillowSlot.WithZ(0), pillow.Transform.Position.WithZ(0), 0.01f);
+        Release();
+        Seconds(0.5f);
+        Assert.Equal(InteractiveObjectStates.HUD, pillow.CurrentState);
+        Assert.DoesNotContain(Heard.Skip(heard), path => path.Contains("FX_UI_Item_Shake") || path.Contains("FX_UI_Item_Return"));
+
+        UntilHeard("VO_Tip_HardFall", seconds: 30);
+        AssertWokenAndStartedAgain(sleeper, start);
+        var result = Exit();
+        Assert.Equal((1, 2), (result.Inputs(InputResult.Irrelevant, "WakeUp_HardFall"), result.Clues(ClueType.Highlight)));
+        Assert.Empty(m_faults);
+
+        void HintBouncesTheLadder(int hint)
+        {
+            Until(() => TimesHeard("FX_UI_Bounce") >= hint, seconds: 12);
+            Assert.InRange(m_story.Where(moment => moment.What == "FX_UI_Bounce").ElementAt(hint - 1).At - laid, (10 * hint) - 0.1f, (10 * hint) + 0.3f);
+            Seconds(0.1f);
+            Assert.Equal((hint, true, false, false), (TimesHeard("FX_UI_Bounce"), ladder.m_art.Transform.LocalScale.X > 1.02f,
+                pillow.m_art.Transform.LocalScale.X > 1.001f, Game.m_handClue.handRenderer.Enabled));
+        }
+    }
+
     /// <summary>How long a thing just let go of is seen falling before it comes to rest.</summary>
     private static float FallTime(SleepwalkerGridInteractiveObject thing)
     {
@@ -491,6 +628,10 @@ public sealed class SleepwalkerTests : Playthrough
         Release();
         var dropped = Clock.UnscaledTime;
         Until(() => Heard.Skip(heard).Any(path => path.Contains("FX_UI_Item_Place")), seconds: 0.5f);
+
+        // Laid, a ladder or a balloon is drawn behind him, a pillow or a spring in front.
+        var order = thing.Get<SortingGroup>()!.SortingOrder - thing.LevelController.characterController.FindInChildren<VectorClip>()!.SortingOrder;
+        Assert.Equal(KindOf(thing.m_worldObject) is "Ladder" or "Balloon" ? -1 : 1, Math.Sign(order));
         Seconds(0.6f);
         return dropped;
     }
@@ -537,6 +678,7 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.Equal(0.5f, m_story[woke..].First(moment => moment.What.StartsWith("VO_Game_Over_0")).At - respawn.At, 0.05f);
 
         // He blinks three times, 0.4 s faint and 0.4 s whole, and is whole from 2 s on.
+        Until(() => Clock.UnscaledTime - m_respawnedAt > 2.7f, seconds: 3);
         Assert.All(m_blinks.Where(blink => blink.Since % 0.4f is > 0.05f and < 0.35f), blink =>
             Assert.Equal(blink.Since < 2 && (int)(blink.Since / 0.4f) % 2 == 0 ? 0.15f : 1, blink.Alpha, 0.01f));
         Assert.True(m_blinks.Count > 70, "he was not watched after he lay down again");
@@ -567,8 +709,17 @@ public sealed class SleepwalkerTests : Playthrough
                 Assert.Superset(sounds.ToHashSet(), heard.ToHashSet());
             }
 
+            // A balloon he was carried by is back in its slot once he has landed; the other things lie where they were laid.
+            Assert.All(m_inBed[room], thing => Assert.Equal(
+                (true, thing.Kind != "Balloon" && thing.Laid ? InteractiveObjectStates.Placed : InteractiveObjectStates.HUD), (thing.On, thing.State)));
             var abed = m_story.Last(moment => moment.Room == room && moment.What == "FX_Reward_Bed");
             Assert.True(abed.AtBed, $"Room {room + 1}: he does not lie where the bed says");
+            if (room == rooms - 1)
+            {
+                var (bedAt, rewardAt) = (abed.At, m_story.Last(moment => moment.What == "FX_Reward_Game").At);
+                Assert.Equal(0.75f, rewardAt - bedAt, 0.05f);
+            }
+
             string[] end = room < rooms - 1
                 ? ["FX_Reward_Bed", "VO_Celebration_0", "FX_Reward_Round", "FX_Transition_Screen"]
                 : ["FX_Reward_Bed", "FX_Reward_Game"];
@@ -578,6 +729,11 @@ public sealed class SleepwalkerTests : Playthrough
             // He walks on the floor's rug and the crates' wood, each step heard by what is under his feet.
             var steps = heard.Where(what => what.StartsWith("FX_Footstep_")).Select(what => what.Split('_')[2]).ToHashSet();
             Assert.Superset(new HashSet<string> { "Rug", "Wood" }, steps);
+
+            // On his first steps in a room both feet are on the floor or the crates, and the four steps are the four variants.
+            var first = heard.Where(what => what.StartsWith("FX_Footstep_")).Take(4).ToList();
+            Assert.All(first, step => Assert.DoesNotContain("Gravel", step));
+            Assert.Equal([1, 2, 3, 4], first.Select(step => step[^1] - '0').Order());
             if (room < rooms - 1)
             {
                 // The room's reward has 4 s to itself; the curtain then stays 6.4 s before the next room is greeted.
@@ -589,12 +745,18 @@ public sealed class SleepwalkerTests : Playthrough
             }
         }
 
+        // A fall goes down at 4 a second at once and 34 faster each second, and never faster than 20.
+        Assert.Contains(m_falls, fall => fall.Since > 0.1f);
+        Assert.All(m_falls, fall => Assert.InRange(fall.Speed, -20.01f, -3.99f));
+        Assert.All(m_falls, fall => Assert.Equal(MathF.Max(-20, -4 - (34 * fall.Since)), fall.Speed, 1f));
+
         // Nothing hints while input is off: not on the way to the next room, nor while he wakes.
         Assert.All(m_story.Where(moment => moment.What == "FX_UI_Bounce" || moment.What.StartsWith("VO_Instruction_")),
             moment => Assert.True(moment.Input, $"A hint with input off, in room {moment.Room + 1}"));
 
         // While the curtain is drawn the night sky plays and the game's sounds are lowered; it fades out before it goes.
         Assert.All(m_curtains, curtain => Assert.Equal(("PLAY", 1f, -9f), (curtain.Clip, MathF.Round(curtain.Sky, 2), MathF.Round(curtain.Music))));
+        Assert.All(m_curtains, curtain => Assert.InRange(curtain.Frame, m_curtains[0].Frame - 1, m_curtains[0].Frame + 1));
         Assert.Equal(rooms - 1, m_curtainsLifted.Count);
         Assert.All(m_curtainsLifted, alpha => Assert.True(alpha < 0.05f, $"the curtain went at {alpha}"));
         Assert.Equal(rooms - 1, m_greetedAt.Count);
@@ -615,13 +777,16 @@ public sealed class SleepwalkerTests : Playthrough
     private readonly HashSet<(int Room, string Sequence)> m_sequences = [];
     private readonly List<string> m_faults = [];
     private readonly Dictionary<int, List<string>> m_kinds = [];
+
+    /// <summary>Each room's things as he lay down in its bed: their kind, whether they have a place to be laid, whether they were on, and their state.</summary>
+    private readonly Dictionary<int, List<(string Kind, bool Laid, bool On, InteractiveObjectStates State)>> m_inBed = [];
     private int m_noted;
     private float m_sizeAtStart = float.NaN;
     private int m_curtainsFullyDrawn;
     private bool m_wasDrawn;
 
-    /// <summary>The night sky's clip, the size its animator gave the sky and the game sounds' level, each time the curtain was fully drawn.</summary>
-    private readonly List<(string Clip, float Sky, float Music)> m_curtains = [];
+    /// <summary>The night sky's clip and its frame, the size its animator gave the sky and the game sounds' level, each time the curtain was fully drawn.</summary>
+    private readonly List<(string Clip, int Frame, float Sky, float Music)> m_curtains = [];
 
     /// <summary>How opaque the curtain still was each time it was put away.</summary>
     private readonly List<float> m_curtainsLifted = [];
@@ -637,6 +802,11 @@ public sealed class SleepwalkerTests : Playthrough
 
     private float m_respawnedAt = float.NegativeInfinity;
     private (int Room, float X)? m_walked;
+
+    /// <summary>His downward speed over each fall without a pickup, by the seconds since it first moved him.</summary>
+    private readonly List<(float Since, float Speed)> m_falls = [];
+
+    private float m_fallingSince = float.NaN;
 
     public SleepwalkerTests()
     {
@@ -664,7 +834,7 @@ public sealed class SleepwalkerTests : Playthrough
         m_curtainsFullyDrawn += drawn && !m_wasDrawn ? 1 : 0;
         if (drawn && !m_wasDrawn)
         {
-            m_curtains.Add((game.m_transitionAnim.Clip.Sequence, game.m_transitionAnimation.Transform.LocalScale.X,
+            m_curtains.Add((game.m_transitionAnim.Clip.Sequence, game.m_transitionAnim.Clip.Frame, game.m_transitionAnimation.Transform.LocalScale.X,
                 AudioSystem.GetAudioMixerGroup(SleepwalkerController.GAMEPLAY_GROUP)!.CurrentLevel));
         }
         if (m_curtainUp && !game.m_transitionContainer.ActiveSelf)
@@ -681,6 +851,9 @@ public sealed class SleepwalkerTests : Playthrough
                 Vector3.Distance(sleeper.Transform.Position, goal.Transform.Position + goal.bedPos) < 0.02f, Clock.UnscaledTime));
             if (what.StartsWith("VO_Next_Round_0"))
                 m_greetedAt.Add(AudioSystem.GetAudioMixerGroup(SleepwalkerController.GAMEPLAY_GROUP)!.CurrentLevel);
+            if (what == "FX_Reward_Bed")
+                m_inBed[room] = [.. level.GetInteractiveObjects().Select(thing =>
+                    (KindOf(thing.m_worldObject), thing.snapObjects.Count > 0, thing.SceneObject.ActiveSelf, thing.CurrentState))];
             if (what == "FX_Character_Respawn")
                 (m_respawnedAt, m_blinks) = (Clock.UnscaledTime, []);
         }
@@ -693,6 +866,15 @@ public sealed class SleepwalkerTests : Playthrough
         if (m_walked is var (walkedRoom, walkedX) && walkedRoom == room && !sequence.StartsWith("SLEEPING") && MathF.Abs(x - walkedX) > 0.1f)
             m_faults.Add($"Room {room + 1}: he was carried from {walkedX} to {x} out of a walk, into {sequence}");
         m_walked = sequence == "WALK" ? (room, x) : null;
+
+        var speed = sleeper.rigidbody2d.Velocity.Y;
+        if (sleeper.CurrentState != sleeper.fallDownCharacterMovementState || sequence != "FALLING_IDLE" || sleeper.PickupableObject.Exists)
+            m_fallingSince = float.NaN;
+        else if (MathF.Abs(speed) > 0.01f)
+        {
+            m_fallingSince = float.IsNaN(m_fallingSince) ? Clock.UnscaledTime : m_fallingSince;
+            m_falls.Add((Clock.UnscaledTime - m_fallingSince, speed));
+        }
     }
 
     private static string KindOf(SceneObject thing) =>
