@@ -145,7 +145,19 @@ public sealed class ShapeCompareTests : Playthrough
 
     private void AnOlderChildGoesOnToPairsAndOnlyThoseCountForTheCards()
     {
-        TapMatch(right: true);
+        // A tap while the buttons press themselves in their ripple ends it at once: none presses after, none stays down.
+        var buttons = Game.matchObjectsControllers;
+        Until(Find<TouchDispatcher>().IsInputEnabled);
+        var rests = buttons.ConvertAll(button => button.childTransform.LocalPosition.Y);
+        bool IsDown(ShapeCompareMatchButton button) =>
+            button.childTransform.LocalPosition.Y < rests[buttons.IndexOf(button)] - 0.15f;
+        Until(() => buttons.Exists(IsDown), seconds: 3);
+        var answer = buttons.First(button => button.shapeName == Answer);
+        m_rightButtons.Add(buttons.IndexOf(answer));
+        Tap(answer);
+        var stayedDown = new HashSet<ShapeCompareMatchButton>();
+        Watching(1.2f, () => stayedDown.UnionWith(buttons.Where(button => button != answer && IsDown(button))));
+        Assert.Empty(stayedDown);
 
         // A later round's first hint waits ten seconds.
         WaitForTurn();
