@@ -523,6 +523,38 @@ public sealed class LetterDigTests : Playthrough
         }
     }
 
+    /// <summary>A finger that lands while a find is shown, and stays, takes the brush up as the dig resumes, and digs on.</summary>
+    [Fact]
+    public void A_finger_down_through_a_find_digs_on()
+    {
+        Open("letter-dig", seed: 2);
+        Until(() => CanPlay);
+        var letters = All<ReadingDigLetterBehaviour>();
+        Press(letters[0].Transform.Position);
+        Scrub(letters[0]);
+        Release();
+        Press(letters[1].Transform.Position);
+        Assert.False(CanPlay);
+        Until(() => CanPlay);
+        Scrub(letters[1]);
+        Release();
+
+        void Scrub(ReadingDigLetterBehaviour letter)
+        {
+            var area = Rect.Around(letter.Transform.Position.XY, new(1.8f, 2.4f));
+            for (var pass = 0; pass < 4 && !letter.discovered; pass++)
+            {
+                for (var y = area.YMax; y >= area.YMin && !letter.discovered; y -= 0.35f)
+                {
+                    MoveTo(new Vector3(area.XMin, y), seconds: 0.15f);
+                    MoveTo(new Vector3(area.XMax, y), seconds: 0.15f);
+                }
+            }
+
+            Assert.True(letter.discovered, $"The held finger did not dig up the {letter.id}");
+        }
+    }
+
     [Fact]
     public void The_castles_share_the_width_that_a_wide_screen_really_shows()
     {
