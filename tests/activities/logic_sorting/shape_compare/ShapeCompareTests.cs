@@ -338,6 +338,30 @@ public sealed class ShapeCompareTests : Playthrough
         Assert.True(Result().Completed);
     }
 
+    // Changes that these playthroughs let pass, and why a child meets none of them:
+    // - done twice in one act, so that either alone does it: the idle spell restarted by a press, by the clues that it
+    //   stops and by an analyze tap; the hints cancelled by a press and by the clues that it stops; the sample's own cancel
+    //   (the buttons' cancel ends every button's hint tweens); a listener removed by itself and by the round's end; a
+    //   button's state set idle by its set-up and by its growing in; the idle spell started by the round and by its deal;
+    //   the interaction switched off as a round advances, which its callers have done, or which a button that shrinks away
+    //   refuses anyway;
+    // - values set again before anyone reads them: the shapes' first names, the match buttons' default press offset (the
+    //   scene sets its own), the first phase (the record begins in it), the music's label, the idle spell's reset at a
+    //   round's start (stopping it zeroed it, and its count is not read);
+    // - undone by something else at the same moment: the helper hidden and the buttons raised at a deal (each hint and
+    //   press undoes itself first), the buttons' row and the mode's root hidden after a round (the next deal sets both, and
+    //   by the ending every shape has shrunk), the bubble stopped before it shows and hidden after (it hides itself after
+    //   its wait), the hint tweens ended at a round's end (the answer that ended it cancelled them, and the idle spell is
+    //   stopped since), a hint ended without its callbacks (its state is the lowest, which every other takes over), the
+    //   analyze shapes put back in place after a hint (their hints swell them where they stand), a re-attached shape's world
+    //   pose kept (its local pose is set right after), the switching tween killed (at a child's pace of taps the later one ends last), the hearts
+    //   cleared before they are shown (all three are shown again), and the helper's clip started (shown, it plays its
+    //   arrival of itself);
+    // - alike for every layout here: a sample never shares its x with a button, a comparison is never at x 0, no two analyze
+    //   buttons stand exactly 4 apart, and the deal is bounded at 50 or 51 draws;
+    // - pace and look alone: the merge's swell and fade times, the waits before and after the comparison, after the praise
+    //   and after the mode's announcement, the shake's fade, the ripple's vertical term (hundredths of a second), the
+    //   heart's pulses, and the bursts, which play as they are made and vanish when they have played.
     private static SpriteRenderer Halo(ShapeCompareAnalyzeButton shape) =>
         shape.Transform.Children[0].FindInChildren<SpriteRenderer>()!;
 

@@ -39,7 +39,6 @@ public sealed class LetterDigTests : Playthrough
         Until(() => game.particlesClue.IsPlaying);
         Assert.Equal((target + new Vector3(1.5f, 1.5f)).WithZ(0), game.particlesClue.Transform.Position);
         Assert.Equal((2, 1), (TimesHeard("VO_Timeout_"), TimesHeard("VO_Instructions_Dig_") - 1));
-
         // A letter still in the sand only stirs, no higher than it lies, and says nothing.
         Assert.Equal(1.05f, GrowthOnTap(letters[0]), 0.01f);
         Seconds(1);
@@ -112,7 +111,8 @@ public sealed class LetterDigTests : Playthrough
             }
 
             return game.handClue.Transform.Position.Y > 1;
-        });        for (var frame = 0; frame < Maths.RoundToInt(1.1f / Clock.FRAME); frame++)
+        });
+        for (var frame = 0; frame < Maths.RoundToInt(1.1f / Clock.FRAME); frame++)
         {
             Frames();
             FollowTheHand();
