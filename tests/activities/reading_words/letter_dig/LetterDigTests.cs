@@ -470,9 +470,11 @@ public sealed class LetterDigTests : Playthrough
         Assert.True(CanPlay);
 
         // After a find the hints start over: the hand, the sparkle, and then the arrow over the next letter in the sand.
+        var hinted = TimesHeard("VO_Timeout_");
         AssertRubbingHand(game);
         Until(() => game.particlesClue.IsPlaying);
         Until(() => game.arrowClue.Transform.LocalScale.X > 0.5f);
+        Assert.Equal(hinted + 3, TimesHeard("VO_Timeout_"));
         Assert.True(Vector2.Distance((letters[1].Transform.Position + new Vector3(0, 2)).XY, game.arrowClue.Transform.Position.XY) < 0.05f,
             $"The arrow is at {game.arrowClue.Transform.Position}, the letter at {letters[1].Transform.Position}");
     }
@@ -573,7 +575,15 @@ public sealed class LetterDigTests : Playthrough
     // - completing the word's bounce before the sounds are read: it has always ended, as the word said after it lasts longer;
     // - a buried letter's mask cleared at start, and its brush flag set or cleared by other means than "or" and "and not":
     //   a new mask is transparent, the brush is the one collider that enters and leaves, and a flag left set only lets the
-    //   mask be asked again, which only the brush paints; the 0.3 s between asks taken as "below" or "not above".
+    //   mask be asked again, which only the brush paints; the 0.3 s between asks taken as "below" or "not above";
+    // - the stamp where the finger lands: the stroke's first stamp falls there as soon as the finger moves, and a touch that
+    //   does not move uncovers no letter; a move of exactly 0.2, which no finger makes;
+    // - the arrow's turn cleared after a find, and the sparkle's count taken as "at least two": the first hint of the new
+    //   round of hints clears the turn itself, and the sparkle has already taken the second;
+    // - the piece's body bounced at the second puzzle hint, and made still as it is lifted: the body stands at the scale
+    //   that the bounce goes to, so its castle's bounce is what shows, and the drag moves it with the finger every frame;
+    // - a castle's first id, set by the layout; the developer's log line of a wrong drop; the explorer's idle, which his
+    //   clip plays of itself.
     private static Variety Entry(string id, string word, int seed) =>
         Variety.Entry(id, "word", () => Find<ReadingDigController>().objectives.Select(objective => objective.name), word,
             seed);
