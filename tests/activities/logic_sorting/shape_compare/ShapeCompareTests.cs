@@ -33,6 +33,7 @@ public sealed class ShapeCompareTests : Playthrough
         // The first round's first hint comes a second after the deal.
         Until(Find<TouchDispatcher>().IsInputEnabled);
         var dealt = Clock.UnscaledTime;
+        var handRest = Game.handClue.handSpriteRenderer.Transform.Position;
         UntilHeard("Objective1_Intro_01");
         Assert.InRange(Clock.UnscaledTime - dealt, 0.9f, 1.5f);
         var sample = Game.matchSampleController.Transform;
@@ -61,11 +62,23 @@ public sealed class ShapeCompareTests : Playthrough
             Vector3.Distance(button.Transform.Position + (Vector3.Down * 2), hand.Transform.Position.WithZ(0)) < 0.3f));
         Seconds(16.9f - (Clock.UnscaledTime - opened));
         Shot("5-hand");
-        Seconds(40);
+        Seconds(3);
+        var strayed = 0f;
+        Watching(37, () => strayed = MathF.Max(strayed, Vector3.Distance(handRest, hand.Transform.Position)));
         Assert.Equal(0, TimesHeard("Clue"));
 
-        // With two or three lives left, the later hints hold back: no prompt again, nor the answer.
+        // With two or three lives left, the later hints hold back: no prompt again, nor the hand, nor the answer.
         Assert.Equal(1, TimesHeard("Objective1_Intro"));
+        Assert.True(strayed < 0.1f, $"The hand came again, {strayed} from where it waits");
+
+        // The third tap on the sample starts the hints over, at the prompt or the hand, and the next comes a whole idle
+        // spell later. Taps beyond it count towards the next hint of this round only.
+        TapSample(times: 3);
+        var hinted = Clock.UnscaledTime - 0.7f;
+        Assert.Equal(1, TimesHeard("Objective1_Intro_02"));
+        TapSample(times: 2);
+        Until(() => Vector3.Distance(handRest, hand.Transform.Position) > 0.5f, seconds: 16);
+        Assert.InRange(Clock.UnscaledTime - hinted, 15.3f, 15.9f);
 
         TapMatch(right: false);
         // An empty slot takes no press.
@@ -75,14 +88,18 @@ public sealed class ShapeCompareTests : Playthrough
         Assert.Equal(heard, Heard.Count);
         TapMatch(right: false);
         UntilHeard("Objective1_Clue_01");
-        Assert.True(Helper(right: true).ActiveSelf, "The helper shows the answer");
+        var helper = Helper(right: true);
+        Assert.True(helper.ActiveSelf, "The helper shows the answer");
         Assert.All(Game.matchObjectsControllers.Where(button => button.shapeName != Answer),
             button => Assert.False(button.hintGameObject.ActiveSelf));
         Seconds(1);
         Shot("3-hint");
+        Assert.Contains(helper.Get<ClipController>().Clip.Sequence,
+            new[] { ShapeCompareMatchButton.HELPER_COMES, ShapeCompareMatchButton.HELPER_WAITS });
         TapMatch(right: true);
-        // The tap ends the clue's voice and sends the helper away.
+        // The tap ends the clue's voice and sends the helper away at once.
         Assert.Null(AudioEngine.GetVoice("VO_Mode1_Objective1_Clue_01"));
+        Assert.False(helper.ActiveSelf, "The helper stayed after the tap");
         Seconds(5);
         Shot("6-matched");
 
@@ -92,8 +109,7 @@ public sealed class ShapeCompareTests : Playthrough
         for (var tap = 0; tap < 3; tap++)
         {
             Assert.Equal(0, TimesHeard("Objective2_Intro"));
-            Tap(Game.matchSampleController);
-            Seconds(tap < 2 ? 0.7f : 0.3f);
+            TapSample(times: 1, seconds: tap < 2 ? 0.7f : 0.3f);
         }
 
         var swelled = false;
@@ -102,7 +118,8 @@ public sealed class ShapeCompareTests : Playthrough
 
         Assert.Equal(1, TimesHeard("Objective2_Intro_02"));
         Assert.Equal(1, TimesHeard("Objective2_Intro"));
-        Assert.Equal(3, m_story.Count(moment => moment.What == "FX_Correct") - 1);
+        // Each tap on the sample chimes, as does the one shape found so far.
+        Assert.Equal(8, m_story.Count(moment => moment.What == "FX_Correct") - 1);
         for (var life = 0; life < 3; life++)
             TapMatch(right: false, alsoTapRight: life == 0);
         TapMatch(right: true);
@@ -128,7 +145,19 @@ public sealed class ShapeCompareTests : Playthrough
 
     private void AnOlderChildGoesOnToPairsAndOnlyThoseCountForTheCards()
     {
-        TapMatch(right: true);
+        // A tap while the buttons press themselves in their ripple ends it at once: none presses after, none stays down.
+        var buttons = Game.matchObjectsControllers;
+        Until(Find<TouchDispatcher>().IsInputEnabled);
+        var rests = buttons.ConvertAll(button => button.childTransform.LocalPosition.Y);
+        bool IsDown(ShapeCompareMatchButton button) =>
+            button.childTransform.LocalPosition.Y < rests[buttons.IndexOf(button)] - 0.15f;
+        Until(() => buttons.Exists(IsDown), seconds: 3);
+        var answer = buttons.First(button => button.shapeName == Answer);
+        m_rightButtons.Add(buttons.IndexOf(answer));
+        Tap(answer);
+        var stayedDown = new HashSet<ShapeCompareMatchButton>();
+        Watching(1.2f, () => stayedDown.UnionWith(buttons.Where(button => button != answer && IsDown(button))));
+        Assert.Empty(stayedDown);
 
         // A later round's first hint waits ten seconds.
         WaitForTurn();
@@ -171,23 +200,61 @@ public sealed class ShapeCompareTests : Playthrough
             Assert.Contains(Heard.Skip(tapped), path => path.Contains("FX_Compare_Incorrect"));
             Seconds(0.5f);
             Assert.Equal(lives, Game.lifeController.hearts.Count(heart => heart.ActiveSelf));
+            // The lost heart bursts, small, where it was.
+            var lost = Game.lifeController.hearts[lives].Transform.Position;
+            Assert.Contains(Scenes.FindAll<ParticleSystem>(), particles => particles.IsPlaying
+                && Vector2.Distance(particles.Transform.Position.XY, lost.XY) < 0.01f && particles.Transform.LocalScale.X == 0.25f);
             Assert.All(Game.analyzeObjectsControllers, button => Assert.Equal(0.6f, button.Transform.LocalScale.X, 0.02f));
             Seconds(0.6f);
         }
 
+        // With the last life lost, the round's shapes and hearts shrink away.
+        Seconds(0.6f);
+        Assert.All([Game.lifeController.Transform, .. Game.analyzeObjectsControllers.Select(button => button.Transform)],
+            shrunk => Assert.Equal(0, shrunk.LocalScale.X, 0.01f));
+
+        // The prompt of this round is the wording after the one that the last round's clue stood in for.
         WaitForTurn();
         Assert.Equal(3, Game.lifeController.hearts.Count(heart => heart.ActiveSelf));
-        Tap(Game.analyzeObjectsControllers[1]);
-        Seconds(5);
-        // With one shape chosen, its twin is hinted at after four seconds, and said only the first time.
-        Assert.Equal(1, TimesHeard("VO_Mode2_Clue_01"));
-        Seconds(5);
+        UntilHeard("VO_Mode2_Prompt_");
+        Assert.EndsWith("VO_Mode2_Prompt_01", Path.GetFileNameWithoutExtension(Heard.Last(path => path.Contains("VO_Mode2_Prompt_"))));
+        Seconds(2);
+
+        // A chosen shape swells by a fifth, and its halo shows.
+        var chosen = Game.analyzeObjectsControllers[1];
+        Tap(chosen);
+        var chosenAt = Clock.UnscaledTime - 0.1f;
+        Seconds(0.4f);
+        Assert.Equal((0.72f, 1f), (chosen.Transform.LocalScale.X, Halo(chosen).Alpha), new Near(0.01f));
+        Assert.Same(chosen.selectionHalos[Game.ActualRound], Halo(chosen).Sprite);
+
+        // With one shape chosen, the others are waved four seconds after it swelled (in 0.42 s), and the twin said only the
+        // first time;
+        // the chosen one stays chosen.
+        UntilHeard("VO_Mode2_Clue_01");
+        Assert.InRange(Clock.UnscaledTime - chosenAt, 4.35f, 4.55f);
+        var (waved, smallest) = (new HashSet<ShapeCompareAnalyzeButton>(), float.MaxValue);
+        Watching(3.5f, () =>
+        {
+            waved.UnionWith(Game.analyzeObjectsControllers.Where(button => button.Transform.LocalScale.X > 0.62f));
+            smallest = MathF.Min(smallest, chosen.Transform.LocalScale.X);
+        });
+        Assert.Equal(Game.analyzeObjectsControllers.Count, waved.Count);
+        Assert.True(smallest > 0.7f, $"The chosen shape shrank to {smallest} with the hint");
+        Seconds(2);
         Shot("2-mid-play");
         Assert.Equal(1, TimesHeard("VO_Mode2_Clue_01"));
+
+        // Let go again, the shape shrinks back and loses its halo, and the next hint waits a whole idle spell.
         var heard = Heard.Count;
-        Tap(Game.analyzeObjectsControllers[1]);
+        Tap(chosen);
+        var letGo = Clock.UnscaledTime - 0.1f;
         Assert.Equal(0, Game.ButtonsONNumber);
         Assert.Contains(Heard.Skip(heard), path => path.Contains("FX_Round2_ButtonUp"));
+        Seconds(0.7f);
+        Assert.Equal((0.6f, 0f), (chosen.Transform.LocalScale.X, Halo(chosen).Alpha), new Near(0.01f));
+        UntilHeard("VO_Mode2_Prompt_02");
+        Assert.InRange(Clock.UnscaledTime - letGo, 14.9f, 15.3f);
         TapPair(right: true);
         TapPair(right: true);
 
@@ -271,6 +338,33 @@ public sealed class ShapeCompareTests : Playthrough
         Assert.True(Result().Completed);
     }
 
+    // Changes that these playthroughs let pass, and why a child meets none of them:
+    // - done twice in one act, so that either alone does it: the idle spell restarted by a press, by the clues that it
+    //   stops and by an analyze tap; the hints cancelled by a press and by the clues that it stops; the sample's own cancel
+    //   (the buttons' cancel ends every button's hint tweens); a listener removed by itself and by the round's end; a
+    //   button's state set idle by its set-up and by its growing in; the idle spell started by the round and by its deal;
+    //   the interaction switched off as a round advances, which its callers have done, or which a button that shrinks away
+    //   refuses anyway;
+    // - values set again before anyone reads them: the shapes' first names, the match buttons' default press offset (the
+    //   scene sets its own), the first phase (the record begins in it), the music's label, the idle spell's reset at a
+    //   round's start (stopping it zeroed it, and its count is not read);
+    // - undone by something else at the same moment: the helper hidden and the buttons raised at a deal (each hint and
+    //   press undoes itself first), the buttons' row and the mode's root hidden after a round (the next deal sets both, and
+    //   by the ending every shape has shrunk), the bubble stopped before it shows and hidden after (it hides itself after
+    //   its wait), the hint tweens ended at a round's end (the answer that ended it cancelled them, and the idle spell is
+    //   stopped since), a hint ended without its callbacks (its state is the lowest, which every other takes over), the
+    //   analyze shapes put back in place after a hint (their hints swell them where they stand), a re-attached shape's world
+    //   pose kept (its local pose is set right after), the switching tween killed (at a child's pace of taps the later one ends last), the hearts
+    //   cleared before they are shown (all three are shown again), and the helper's clip started (shown, it plays its
+    //   arrival of itself);
+    // - alike for every layout here: a sample never shares its x with a button, a comparison is never at x 0, no two analyze
+    //   buttons stand exactly 4 apart, and the deal is bounded at 50 or 51 draws;
+    // - pace and look alone: the merge's swell and fade times, the waits before and after the comparison, after the praise
+    //   and after the mode's announcement, the shake's fade, the ripple's vertical term (hundredths of a second), the
+    //   heart's pulses, and the bursts, which play as they are made and vanish when they have played.
+    private static SpriteRenderer Halo(ShapeCompareAnalyzeButton shape) =>
+        shape.Transform.Children[0].FindInChildren<SpriteRenderer>()!;
+
     private static List<ShapeCompareAnalyzeButton> Twins() =>
         [.. Game.analyzeObjectsControllers.GroupBy(button => button.shapeName).Single(same => same.Count() == 2)];
 
@@ -280,23 +374,37 @@ public sealed class ShapeCompareTests : Playthrough
     private List<string> LastVoices(int count) =>
         [.. Heard.Where(path => path.Contains("VO_")).TakeLast(count).Select(path => Path.GetFileNameWithoutExtension(path))];
 
+    /// <param name="rounds">For each round, + when its shape is found, - when it is not.</param>
     [Theory]
-    [InlineData("every round found", "VO_Ending_02 VO_Objective1 VO_Objective2 VO_And VO_Objective3 VO_Ending")]
-    [InlineData("none found", "VO_TryAgain VO_Ending")]
+    [InlineData("+++", "VO_Ending_02 VO_Objective1 VO_Objective2 VO_And VO_Objective3 VO_Ending")]
+    [InlineData("---", "VO_TryAgain VO_Ending")]
+    [InlineData("--+", "VO_Ending_02 VO_Objective3 VO_Ending")]
     public void The_ending_names_the_rounds_found_as_a_list(string rounds, string voices)
     {
         Open("shape-compare", age: 3, seed: 2);
-        var found = rounds == "every round found";
-        for (var round = 0; round < 3; round++)
+        var found = rounds.Select(round => round == '+').ToArray();
+        foreach (var isFound in found)
         {
-            for (var life = 0; life < (found ? 1 : 3); life++)
-                TapMatch(right: found);
+            for (var life = 0; life < (isFound ? 1 : 3); life++)
+                TapMatch(right: isFound);
         }
 
         UntilHeard("FX_FinalParticles");
         Assert.Equal(voices.Split(' '), LastVoices(voices.Split(' ').Length));
-        Assert.Equal((true, found ? 3 : 0), (Result().Completed, Result().Hits));
-        AssertCardsShow([found, found, found]);
+        Assert.Equal((true, found.Count(isFound => isFound)), (Result().Completed, Result().Hits));
+        AssertCardsShow(found);
+    }
+
+    /// <summary>An older child who found no shape goes on to the pairs without the praise for sharp eyes.</summary>
+    [Fact]
+    public void No_praise_before_the_pairs_when_no_shape_was_found()
+    {
+        Open("shape-compare", age: 4, seed: 2);
+        for (var miss = 0; miss < 9; miss++)
+            TapMatch(right: false);
+        UntilHeard("VO_Mode2_Intro");
+        Assert.Equal(0, TimesHeard("VO_Ending_01"));
+        Exit();
     }
 
     /// <summary>Each sound as it started, with what the scene showed then.</summary>
@@ -314,6 +422,13 @@ public sealed class ShapeCompareTests : Playthrough
     private (Vector3 Local, Vector3 World, Vector3 Scale) m_sampleRest;
     private ShapeCompareMatchButton? m_lastTapped;
     private bool m_isShapeOnTheRight;
+    private Vector3 m_shapeSide;
+
+    /// <summary>Whether the last answer, of either mode, was right.</summary>
+    private bool m_lastRight;
+
+    /// <summary>The last pair chosen, from left to right.</summary>
+    private List<ShapeCompareAnalyzeButton> m_pair = [];
 
     public ShapeCompareTests()
     {
@@ -337,7 +452,7 @@ public sealed class ShapeCompareTests : Playthrough
         {
             var what = Path.GetFileNameWithoutExtension(Heard[m_noted]);
             var ending = m_story.Exists(moment => moment.What is "VO_Ending_02" or "VO_TryAgain");
-            m_story.Add(new(what, ending));
+            m_story.Add(new(what, ending, Clock.UnscaledTime));
             Check(game, what);
         }
     }
@@ -358,27 +473,80 @@ public sealed class ShapeCompareTests : Playthrough
                 var bubble = Find<TextBubble>();
                 Expect(bubble.word.Text == word, $"the bubble says '{bubble.word.Text}', not '{word}'");
                 Expect(game.textOval.Color == game.ovalColor[game.ActualRound], "the bubble is not of the round's colour");
+
+                // Of the two that became one, one stays a while, the sample or the right one of the pair; the other has gone,
+                // the tapped shape back onto its button.
+                if (game.Phase == ShapeCompareController.Flow.Match && m_lastTapped is { } found)
+                {
+                    Expect(game.matchSampleController.Transform.LocalScale.X > 0.9f, "the sample did not stay");
+                    Expect(found.childTransform.Parent == found.Transform, "the found shape stayed");
+                }
+                else if (m_pair is [var left, var stays])
+                {
+                    Expect(stays.Transform.LocalScale.X > 0.9f && left.Transform.LocalScale.X < 0.01f,
+                        $"the twins merged into scales {left.Transform.LocalScale.X} and {stays.Transform.LocalScale.X}");
+                }
+
+                break;
+
+            // The two shapes meet in the middle as the cheers begin, under confetti, on the round's own stage.
+            case "VO_Correct" when m_lastTapped is not null || m_pair.Count > 0:
+                var met = game.Phase == ShapeCompareController.Flow.Match
+                    ? new[] { m_lastTapped!.childTransform.Position.X, game.matchSampleController.Transform.LocalPosition.X }
+                    : [.. m_pair.Select(shape => shape.Transform.LocalPosition.X)];
+                Expect(met.All(x => MathF.Abs(x) < 0.1f), $"the shapes stand at {string.Join(", ", met)}, not in the middle");
+                Expect(IsBursting(Vector3.Zero), "no confetti");
+                var stages = game.backgroundController.backSpinnerStages;
+                Expect(stages.Index().All(each => each.Item.Transform.Children.All(
+                    child => child.LocalScale.X > 0.01f == (each.Index == game.ActualRound))), "another round's stage shows");
                 break;
 
             // The two shapes blink in turn: the one from the right with the first sound, the one from the left with the other.
             case "FX_Compare_A" or "FX_Compare_B"
+                when game.Phase == ShapeCompareController.Flow.AnalyzeAndMatch && m_pair.Count > 0:
+                Expect(!m_lastRight, "twins are compared as if they differed");
+                Expect(m_pair.TrueForAll(shape => MathF.Abs(shape.Transform.LocalPosition.X) < 0.05f),
+                    "the pair blinks apart, not in the middle");
+                break;
+            case "FX_Compare_A" or "FX_Compare_B"
                 when game.Phase == ShapeCompareController.Flow.Match && m_lastTapped is { } tapped:
+                Expect(!m_lastRight, "a match is compared as if it were a miss");
+                Expect(MathF.Abs(tapped.childTransform.Position.X) < 0.05f
+                    && MathF.Abs(game.matchSampleController.Transform.LocalPosition.X) < 0.05f, "the two blink apart");
                 var shownOnTheRight = what == "FX_Compare_A";
                 Expect(tapped.childTransform.Get<SpriteRenderer>().Enabled == (m_isShapeOnTheRight == shownOnTheRight)
                     && game.matchSampleController.Get<SpriteRenderer>().Enabled == (m_isShapeOnTheRight != shownOnTheRight),
                     "the wrong one of the two shows");
                 break;
-            case "FX_Compare_Incorrect" when game.Phase == ShapeCompareController.Flow.Match:
-                Expect(game.matchSampleController.Get<SpriteRenderer>().Enabled, "the sample is left hidden after the blinking");
+            case "FX_Compare_Incorrect" when m_lastTapped is not null || m_pair.Count > 0:
+                // The miss is sounded as the blinking ends.
+                var blinked = m_story.FindLast(moment => moment.What == "FX_Compare_B");
+                Expect(blinked is not null && m_story[^1].At - blinked.At is > 0.4f and < 0.6f, "the miss sounds out of its time");
+                Expect(game.Phase != ShapeCompareController.Flow.Match || game.matchSampleController.Get<SpriteRenderer>().Enabled,
+                    "the sample is left hidden after the blinking");
+                break;
+
+            // The missed shape has gone back to its side, and vanishes there in smoke.
+            case "FX_SmokeParticles" when m_lastTapped is not null:
+                Expect(Vector3.Distance(m_shapeSide, m_lastTapped.childTransform.Position.WithZ(0)) < 0.5f,
+                    "the missed shape is not back on its side");
+                Expect(IsBursting(m_shapeSide), "no smoke where the missed shape was");
                 break;
             case "FX_FinalParticles":
                 m_cards = [.. game.cardRewards.Select(card => (card.SceneObject.ActiveSelf && card.Transform.LocalScale.X > 0,
                     card.text.Color == card.successColor, card.icon.SharedMaterial == card.failMaterial))];
                 var dancer = game.rewardScreenAnimation;
                 m_dancer = (dancer.SceneObject.ActiveSelf, dancer.Transform.Position.X, game.endParticles.ActiveSelf);
+                IEnumerable<ShapeCompareSimpleButton> shapes =
+                    [game.matchSampleController, .. game.matchObjectsControllers, .. game.analyzeObjectsControllers];
+                Expect(shapes.All(shape => !shape.SceneObject.ActiveInHierarchy || shape.Transform.LocalScale.X < 0.01f),
+                    "shapes are left over in the ending");
                 break;
         }
     }
+
+    private static bool IsBursting(Vector3 place) => Scenes.FindAll<ParticleSystem>()
+        .Exists(particles => particles.IsPlaying && Vector2.Distance(particles.Transform.Position.XY, place.XY) < 0.1f);
 
     /// <summary>A card for each round flew in: in colour for a round found, grey for another; and the dancer came.</summary>
     private void AssertCardsShow(bool[] found)
@@ -409,6 +577,15 @@ public sealed class ShapeCompareTests : Playthrough
         }
     }
 
+    private void TapSample(int times, float seconds = 0.7f)
+    {
+        for (var tap = 0; tap < times; tap++)
+        {
+            Tap(Game.matchSampleController);
+            Seconds(seconds);
+        }
+    }
+
     private void WaitForTurn()
     {
         Until(Find<TouchDispatcher>().IsInputEnabled);
@@ -429,33 +606,51 @@ public sealed class ShapeCompareTests : Playthrough
         var button = Game.matchObjectsControllers.First(button => !button.emptySlot && button.shapeName == Answer == right);
         var (restY, heard) = (button.Transform.LocalPosition.Y, Heard.Count);
         var direction = sample.Position.X > button.Transform.Position.X ? -1 : 1;
-        (m_lastTapped, m_isShapeOnTheRight) = (button, m_sampleRest.Local.X + direction * 3.25f > 0);
+        (m_lastTapped, m_isShapeOnTheRight, m_lastRight) = (button, m_sampleRest.Local.X + direction * 3.25f > 0, right);
+        var (shape, faces) = (button.childTransform, button.Get<SpriteButton>());
+        var (shapeRest, place, leap) = (shape.LocalPosition.Y, shape.Position, 0f);
         m_rightButtons.Add(Game.matchObjectsControllers.FindIndex(each => each.shapeName == Answer));
         m_answersFirstOfTheirRound.Add(Answer == Game.objectives[Game.ActualRound].variantNames[0]);
         Tap(button);
 
+        // The press pushes the shape down on a pressed face; a match sparkles on its button.
+        Assert.Equal((true, faces.down), (shape.LocalPosition.Y < shapeRest - 0.15f, button.Get<SpriteRenderer>().Sprite));
+        Assert.Equal(right, IsBursting(button.Transform.Position));
+
         // A second press while the first is judged is refused.
         if (alsoTapRight)
             Tap(Game.matchObjectsControllers.First(each => each.shapeName == Answer));
-        Seconds(0.3f);
+        Watching(0.3f, () => Glide());
+        Assert.Equal(faces.up, button.Get<SpriteRenderer>().Sprite);
         var sounds = Heard.Skip(heard).Select(Path.GetFileNameWithoutExtension).ToList();
         Assert.Equal((1, right), (sounds.Count(each => each == "FX_Round1_ButtonDown"), sounds.Contains("FX_Compare_Correct")));
 
-        Until(() => Heard.Skip(heard)
+        Until(() => Glide() && Heard.Skip(heard)
             .Any(path => right ? path.Contains("FX_Move") : path.Contains("VO_Mode") && path.Contains("_Incorrect")));
         var height = right ? m_sampleRest.Local.Y - 0.9f : 0;
         var (shapeSide, sampleSide) = (new Vector3(m_sampleRest.Local.X + direction * 3.25f, height, 0),
             new Vector3(m_sampleRest.Local.X - direction * 3.25f, height, 0));
-        Until(() => Vector3.Distance(shapeSide, button.childTransform.Position.WithZ(0)) < 0.05f
+        m_shapeSide = shapeSide;
+        Until(() => Glide() && Vector3.Distance(shapeSide, button.childTransform.Position.WithZ(0)) < 0.05f
             && Vector3.Distance(sampleSide, sample.LocalPosition.WithZ(0)) < 0.05f, seconds: 1.5f);
         Assert.True(button.Transform.LocalPosition.Y < restY - 3, "The buttons slide away");
+        Assert.True(leap < 1, $"The shape leapt {leap} as it left its button");
         if (!right && Game.Lives > 0)
         {
             WaitForTurn();
             var missed = Heard.Skip(heard).Select(Path.GetFileNameWithoutExtension).ToList();
             Assert.Equal((true, true), (missed.Contains("FX_Compare_Incorrect"), missed.Contains("FX_SmokeParticles")));
+            // The two blink in turn three times, and each blink sounds from both.
+            Assert.Equal((6, 6), (missed.Count(each => each == "FX_Compare_A"), missed.Count(each => each == "FX_Compare_B")));
             if (Game.Phase == ShapeCompareController.Flow.Match && Game.Lives > 0)
                 Assert.Equal(restY, button.Transform.LocalPosition.Y, 0.02f);
+        }
+
+        // The shape glides from its button, never jumps.
+        bool Glide()
+        {
+            (leap, place) = (MathF.Max(leap, Vector3.Distance(place, shape.Position)), shape.Position);
+            return true;
         }
     }
 
@@ -493,12 +688,14 @@ public sealed class ShapeCompareTests : Playthrough
         WaitForTurn();
         var twins = Twins();
         Assert.True(Separation(twins) > 4);
+        Assert.Equal(1, Game.lifeController.Transform.LocalScale.X, 0.01f);
         var buttons = Game.analyzeObjectsControllers;
         Assert.All(buttons, button => Assert.False(button.ButtonState.isSwitchOn));
         Assert.False(Game.matchGameNode.ActiveSelf, "The match mode's pieces are gone");
         m_twinButtons.Add((buttons.IndexOf(twins[0]), buttons.IndexOf(twins[1])));
         var other = right ? twins[1] : buttons.Except(twins).First();
         var pair = new[] { twins[0], other }.OrderBy(button => button.Transform.Position.X).ToList();
+        (m_pair, m_lastRight) = (pair, right);
         var heard = Heard.Count;
         Tap(twins[0]);
         Tap(other);
@@ -512,15 +709,30 @@ public sealed class ShapeCompareTests : Playthrough
         }
 
         Assert.Equal(2, Heard.Skip(heard).Count(path => path.Contains("FX_Round2_ButtonDown")));
-        Seconds(0.6f);
+        var least = float.MaxValue;
+        Watching(0.6f, () => least = MathF.Min(least, pair.Min(button => button.Transform.LocalScale.X)));
         var height = right ? 0.78f : 0;
-        Until(() => Vector3.Distance(new Vector3(-3.25f, height, 0), pair[0].Transform.LocalPosition.WithZ(0)) < 0.05f
+        Until(() => (least = MathF.Min(least, pair.Min(button => button.Transform.LocalScale.X))) > 0
+            && Vector3.Distance(new Vector3(-3.25f, height, 0), pair[0].Transform.LocalPosition.WithZ(0)) < 0.05f
             && Vector3.Distance(new Vector3(3.25f, height, 0), pair[1].Transform.LocalPosition.WithZ(0)) < 0.05f, seconds: 1.5f);
         Assert.All(buttons.Except(pair), button => Assert.Equal(0, button.Transform.LocalScale.X, 0.02f));
+        // The pair keeps its size on the way, and lets its halos go.
+        Assert.True(least > 0.55f, $"The pair shrank to {least} on its way");
+        Seconds(0.1f);
+        Assert.All(pair, button => Assert.Equal(0, Halo(button).Alpha, 0.05f));
         if (right)
             Assert.Equal(0, Game.lifeController.Transform.LocalScale.X, 0.02f);
         return heard;
     }
 
-    private sealed record Moment(string What, bool Ending);
+    /// <summary>Pairs of figures alike to so much.</summary>
+    private sealed class Near(float tolerance) : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) x, (float, float) y) =>
+            MathF.Abs(x.Item1 - y.Item1) <= tolerance && MathF.Abs(x.Item2 - y.Item2) <= tolerance;
+
+        public int GetHashCode((float, float) obj) => 0;
+    }
+
+    private sealed record Moment(string What, bool Ending, float At);
 }

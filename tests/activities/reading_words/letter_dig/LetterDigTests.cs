@@ -30,6 +30,7 @@ public sealed class LetterDigTests : Playthrough
 
         var target = letters[0].Transform.Position;
         AssertRubbingHand(game);
+        Assert.Equal(ReadingDigController.IDLE, game.wordStrip.guide.Clip.Sequence);
         Assert.All(balloons, balloon => Assert.Equal(0, balloon.Transform.LocalScale.X, 0.001f));
         // The intro, then the dig's instruction; each hint is followed by its two lines.
         Assert.Equal(["VO_Intro", "VO_Instructions_Dig"], Names().Where(name => name.StartsWith("VO_", StringComparison.Ordinal))
@@ -175,6 +176,14 @@ public sealed class LetterDigTests : Playthrough
         Open(Variety.Holding(word, Entries), word);
         var game = Find<ReadingDigController>();
         Until(() => game.particlesClue.IsPlaying, seconds: 25);
+        // The sparkle comes alone: the hand stays where it waits.
+        var waiting = game.handClue.Transform.Position;
+        for (var frame = 0; frame < Maths.RoundToInt(1 / Clock.FRAME); frame++)
+        {
+            Frames();
+            Assert.Equal(waiting, game.handClue.Transform.Position);
+        }
+
         var letters = All<ReadingDigLetterBehaviour>();
         Assert.Equal(word.Length, letters.Count);
         // Each letter lies in a column of its own across the width that the screen shows, tilted a little either way.
@@ -232,11 +241,12 @@ public sealed class LetterDigTests : Playthrough
         var other = slots.FindIndex(slot => slot.id != word[..1]);
         var home = pieces[0].draggable.Transform.Position;
         var heard = TimesHeard("VO_Phoneme_");
-        Drag(pieces[0].draggable, slots[other]);
+        Trace([Centre(pieces[0].draggable), Centre(slots[0]), Centre(slots[other])], seconds: 0.8f);
         Seconds(5);
         Assert.InRange(Vector3.Distance(home, pieces[0].draggable.Transform.Position), 0, 0.2f);
-        // The piece says its sound as it is lifted; the wrong castle adds nothing.
+        // The piece says its sound as it is lifted; the wrong castle adds nothing, nor does its own, passed on the way.
         Assert.Null(slots[other].pieceAssociated);
+        Assert.Null(slots[0].pieceAssociated);
         Assert.Equal(heard + 1, TimesHeard("VO_Phoneme_"));
 
         for (var i = 0; i < word.Length; i++)
@@ -316,12 +326,17 @@ public sealed class LetterDigTests : Playthrough
         var start = hand.Position;
         Until(() => hand.Position.Y > 0, seconds: 15);
         var (least, most) = (hand.Position.XY, hand.Position.XY);
+        Vector2[] rubbing = [new(4, 4), new(-3.5f, 1.5f), new(2.5f, 2), new(-2.5f, -2), new(1.5f, -0.5f)];
+        var nearest = rubbing.Select(_ => float.MaxValue).ToArray();
         Until(() =>
         {
             (least, most) = (Vector2.Min(least, hand.Position.XY), Vector2.Max(most, hand.Position.XY));
+            foreach (var (i, point) in rubbing.Index())
+                nearest[i] = MathF.Min(nearest[i], Vector2.Distance(point, hand.Position.XY));
             return Vector2.Distance(hand.Position.XY, start.XY) < 0.01f;
         });
         Assert.True(least.X < -3.4f && least.Y < -1.9f && most.X > 3.9f && most.Y > 3.9f, $"The hand rubbed from {least} to {most}");
+        Assert.True(nearest.All(distance => distance < 0.05f), $"The hand passed its points at {string.Join(", ", nearest)}");
         Assert.Equal(0, game.arrowClue.Transform.LocalScale.X);
         Until(() => TimesHeard("VO_Instructions_Dig_") > lines);
     }
@@ -345,8 +360,23 @@ public sealed class LetterDigTests : Playthrough
 
         Place(pieces[0], slots[3]);
         Until(() => CanPlay);
-        Drag(pieces[3].draggable, slots[3]);
+
+        // At the first hint the castles bounce; a piece lifted ends that at once, is drawn over the others and stays under
+        // the finger while held. Dropped on the filled castle of its letter, it is refused.
+        var (game, rest) = (Find<ReadingDigController>(), slots[0].LetterHolder.LocalScale.X);
+        Until(() => slots[0].LetterHolder.LocalScale.X > rest + 0.25f, seconds: 10);
+        var (lifted, order) = (pieces[3].draggable.Transform, pieces[3].sortingGroup.SortingOrder);
+        var held = lifted.Position;
+        Press(pieces[3].draggable);
+        Assert.All(slots, slot => Assert.Equal(rest, slot.LetterHolder.LocalScale.X, 0.001f));
+        Seconds(0.5f);
+        Assert.Equal(order + 1, pieces[3].sortingGroup.SortingOrder);
+        Assert.True(Vector3.Distance(held, lifted.Position) < 0.05f, $"The held piece went from {held} to {lifted.Position}");
+        MoveTo(Centre(slots[3]), seconds: 0.4f);
+        Frames(3);
+        Release();
         Assert.True(pieces[3].draggable.enabled);
+        Assert.Equal(order, pieces[3].sortingGroup.SortingOrder);
         Seconds(5);
         Place(pieces[3], slots[0]);
         Place(pieces[1], slots[1]);
@@ -354,6 +384,40 @@ public sealed class LetterDigTests : Playthrough
         UntilHeard("FX_EndParticles");
         Shot("4-ending");
         Assert.True(Result().Completed);
+    }
+
+    /// <summary>
+    /// The puzzle's hints show only what is still to be placed: with the first "t" in the first "t" castle, the other
+    /// castles bounce and not that one, then the other "t" castle alone, and the hand carries the other "t" there.
+    /// </summary>
+    [Fact]
+    public void The_puzzle_hints_show_only_what_is_still_to_be_placed()
+    {
+        Open("letter-dig-tent", seed: 5);
+        All<ReadingDigLetterBehaviour>().ForEach(DigUp);
+        var (pieces, slots) = Puzzle();
+        var game = Find<ReadingDigController>();
+        var rest = slots[0].LetterHolder.LocalScale.X;
+        Place(pieces[0], slots[0]);
+        var grew = new float[3, slots.Count];
+        var nearest = new[] { float.MaxValue, float.MaxValue };
+        Until(() =>
+        {
+            if (game.timeout.timeoutTimes is > 0 and < 3)
+            {
+                foreach (var (i, slot) in slots.Index())
+                    grew[game.timeout.timeoutTimes, i] = MathF.Max(grew[game.timeout.timeoutTimes, i], slot.LetterHolder.LocalScale.X - rest);
+            }
+
+            var hand = game.handClue.Transform.Position.XY;
+            nearest[0] = MathF.Min(nearest[0], Vector2.Distance(hand, pieces[3].draggable.Transform.Position.XY));
+            nearest[1] = MathF.Min(nearest[1], Vector2.Distance(hand, slots[3].letter.Transform.Position.XY));
+            return TimesHeard("VO_Instructions_Puzzle") == 3 && nearest[1] < 0.15f;
+        });
+        Assert.Equal([false, true, true, true], slots.Select((_, i) => grew[1, i] > 0.2f));
+        Assert.Equal([false, false, false, true], slots.Select((_, i) => grew[2, i] > 0.2f));
+        Assert.True(nearest[0] < 0.15f, $"The hand came to {nearest[0]} of the other t");
+        Exit();
     }
 
     /// <summary>
@@ -404,6 +468,93 @@ public sealed class LetterDigTests : Playthrough
         Seconds(1);
         Assert.Equal((sounds, digUps), (TimesHeard("VO_Phoneme_"), TimesHeard("FX_DigUp")));
         Assert.True(CanPlay);
+
+        // After a find the hints start over: the hand, the sparkle, and then the arrow over the next letter in the sand.
+        var hinted = TimesHeard("VO_Timeout_");
+        AssertRubbingHand(game);
+        Until(() => game.particlesClue.IsPlaying);
+        Until(() => game.arrowClue.Transform.LocalScale.X > 0.5f);
+        Assert.Equal(hinted + 3, TimesHeard("VO_Timeout_"));
+        Assert.True(Vector2.Distance((letters[1].Transform.Position + new Vector3(0, 2)).XY, game.arrowClue.Transform.Position.XY) < 0.05f,
+            $"The arrow is at {game.arrowClue.Transform.Position}, the letter at {letters[1].Transform.Position}");
+    }
+
+    /// <summary>
+    /// The brush stamps the finger's way from the last stamped point, a stamp at most every 0.3: moves of 0.2 or less add up
+    /// until they pass it, a long move is spread over the whole pool, and a finger off the game's area leaves nothing and
+    /// takes the stroke on from where it left it.
+    /// </summary>
+    [Fact]
+    public void The_brush_stamps_its_way_evenly_from_the_last_stamped_point()
+    {
+        Open("letter-dig", seed: 2);
+        Assert.Equal(50, Stamps().Count());
+        Assert.DoesNotContain(Stamps(), stamp => stamp.ActiveSelf);
+        Until(() => CanPlay);
+        var view = Camera.Main.WorldRect;
+        var start = new Vector3(view.XMin + 0.6f, view.YMin + 1.2f);
+        var far = view.Width - 1.2f;
+        Assert.True(far - 1 > 15, $"The view is {view.Width} wide");
+        Press(start);
+
+        // Each step is one frame's move, to so far along from the start.
+        (float Along, float[] Stamped)[] steps =
+        [
+            (0.1f, []), (0.25f, [0]), (0.42f, []), (1, [0.25f, 0.5f, 0.75f]),
+            (far, [.. Enumerable.Range(0, 50).Select(i => 1 + (i * (far - 1) / 50))]),
+        ];
+        foreach (var (along, stamped) in steps)
+        {
+            MoveTo(start + new Vector3(along, 0), seconds: 0);
+            AssertStamped(stamped, $"at {along}");
+        }
+
+        // Off the game's area the finger leaves no stamp, and coming back it strokes on from where it left the area.
+        MoveTo(new Vector3(view.XMax + 2, start.Y), seconds: 0);
+        AssertStamped([], "off the area");
+        MoveTo(start + new Vector3(far - 1, 0), seconds: 0);
+        AssertStamped([far, far - 0.25f, far - 0.5f, far - 0.75f], "back on the area");
+        Release();
+
+        void AssertStamped(float[] wanted, string where)
+        {
+            var stamped = Stamps().Where(stamp => stamp.ActiveSelf).Select(stamp => stamp.Transform.Position.X - start.X).Order()
+                .ToList();
+            Assert.True(wanted.Length == stamped.Count && wanted.Order().Zip(stamped).All(pair => MathF.Abs(pair.First - pair.Second) < 0.03f),
+                $"Stamped {where}: {string.Join(", ", stamped.Select(x => x.ToString("0.00")))}");
+        }
+    }
+
+    /// <summary>A finger that lands while a find is shown, and stays, takes the brush up as the dig resumes, and digs on.</summary>
+    [Fact]
+    public void A_finger_down_through_a_find_digs_on()
+    {
+        Open("letter-dig", seed: 2);
+        Until(() => CanPlay);
+        var letters = All<ReadingDigLetterBehaviour>();
+        Press(letters[0].Transform.Position);
+        Scrub(letters[0]);
+        Release();
+        Press(letters[1].Transform.Position);
+        Assert.False(CanPlay);
+        Until(() => CanPlay);
+        Scrub(letters[1]);
+        Release();
+
+        void Scrub(ReadingDigLetterBehaviour letter)
+        {
+            var area = Rect.Around(letter.Transform.Position.XY, new(1.8f, 2.4f));
+            for (var pass = 0; pass < 4 && !letter.discovered; pass++)
+            {
+                for (var y = area.YMax; y >= area.YMin && !letter.discovered; y -= 0.35f)
+                {
+                    MoveTo(new Vector3(area.XMin, y), seconds: 0.15f);
+                    MoveTo(new Vector3(area.XMax, y), seconds: 0.15f);
+                }
+            }
+
+            Assert.True(letter.discovered, $"The held finger did not dig up the {letter.id}");
+        }
     }
 
     [Fact]
@@ -424,7 +575,15 @@ public sealed class LetterDigTests : Playthrough
     // - completing the word's bounce before the sounds are read: it has always ended, as the word said after it lasts longer;
     // - a buried letter's mask cleared at start, and its brush flag set or cleared by other means than "or" and "and not":
     //   a new mask is transparent, the brush is the one collider that enters and leaves, and a flag left set only lets the
-    //   mask be asked again, which only the brush paints; the 0.3 s between asks taken as "below" or "not above".
+    //   mask be asked again, which only the brush paints; the 0.3 s between asks taken as "below" or "not above";
+    // - the stamp where the finger lands: the stroke's first stamp falls there as soon as the finger moves, and a touch that
+    //   does not move uncovers no letter; a move of exactly 0.2, which no finger makes;
+    // - the arrow's turn cleared after a find, and the sparkle's count taken as "at least two": the first hint of the new
+    //   round of hints clears the turn itself, and the sparkle has already taken the second;
+    // - the piece's body bounced at the second puzzle hint, and made still as it is lifted: the body stands at the scale
+    //   that the bounce goes to, so its castle's bounce is what shows, and the drag moves it with the finger every frame;
+    // - a castle's first id, set by the layout; the developer's log line of a wrong drop; the explorer's idle, which his
+    //   clip plays of itself.
     private static Variety Entry(string id, string word, int seed) =>
         Variety.Entry(id, "word", () => Find<ReadingDigController>().objectives.Select(objective => objective.name), word,
             seed);
@@ -480,6 +639,8 @@ public sealed class LetterDigTests : Playthrough
     private void Place(ReadingDigPieceBehaviour piece, ReadingDigSlotBehaviour slot)
     {
         Until(() => CanPlay);
+        Assert.All(m_placed, each => Assert.True(Vector2.Distance(each.Slot.letter.Transform.Position.XY,
+            each.Piece.draggable.Transform.Position.XY) < 0.05f, $"The {each.Slot.id} placed earlier has left its castle"));
         var placed = TimesHeard("FX_PiecePlaced");
         Drag(piece.draggable, slot);
         Assert.Same(piece.draggable.SceneObject, slot.pieceAssociated);
@@ -491,5 +652,12 @@ public sealed class LetterDigTests : Playthrough
         Assert.Same(game.placedPiecesParent, piece.draggable.Transform.Parent);
         Assert.True(Vector2.Distance(slot.letter.Transform.Position.XY, piece.draggable.Transform.Position.XY) < 0.01f,
             $"The piece lies at {piece.draggable.Transform.Position}, its castle's letter at {slot.letter.Transform.Position}");
+        m_placed.Add((piece, slot));
     }
+
+    /// <summary>The pieces put in their castles so far.</summary>
+    private readonly List<(ReadingDigPieceBehaviour Piece, ReadingDigSlotBehaviour Slot)> m_placed = [];
+
+    private static Vector3 Centre(IInScene thing) =>
+        thing.Transform.FindInChildren<Collider>()?.Bounds.Center ?? thing.Transform.Position;
 }
