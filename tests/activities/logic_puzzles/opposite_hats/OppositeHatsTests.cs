@@ -9,11 +9,19 @@ namespace Tandrel.Tests;
 /// <item>The count of hats worn beside the list of hats chosen: the list holds exactly the game's placements, so both run out
 /// together, and the pools' guards against running dry fail only on content that the build refuses.</item>
 /// <item>Arguments that only one caller can give: the character of a check or a verdict (a drop is checked only on the head
-/// that waits, a tap always is), the reset of the count at a drop (the press that began it has reset it), and the gate of
-/// input on a check (the hats' touch goes off with it).</item>
+/// that waits, a tap always is), the reset of the count at a drop (the press that began it has reset it), the gate of input
+/// on a check (the hats' touch goes off with it), the held hat let go after a tapped one's try-on (none is held), and a hat
+/// sent back from where it already is, or without its touch given back (none is).</item>
+/// <item>What a drag keeps: a hat destroyed while held (each is let go before its round ends), the outline's check left on
+/// after a drop (the hat is let go away from the head, or worn, which ends it), the hovering hat tested without its friend
+/// (they are set and cleared together), which of a hat's objects carries its body (one carries both), and its collider on
+/// while it goes back, on a way that crosses no head that waits.</item>
 /// <item>The names of the voice chains (every kill is of all of them), the side of a wrong hat's shake, the bar's layout asked
 /// for after each item rather than once, the first phase set again where the record begins in it, and the characters' kills of
 /// their reaction sounds, which this content does not have.</item>
+/// <item>In tap mode: an outline given its sprite (it is never switched on), and a hat readied to be carried when touched
+/// again (the hats take no touch while a tapped one's name shows). A bubble's own routine left running when an answer closes
+/// it resumes on its killed tween only to find input off.</item>
 /// <item>In the hints: stopping what has already ended (the gesture routine once it plays, its animation once it shrinks, a
 /// hide after a hide, a bounce whose voice a touch has killed, so that it never resumes), the voices allowed to a gesture that
 /// a touch stops before it speaks, the growth left to the shrink that outlasts it, the frame the hidden gesture rests on, and
@@ -80,7 +88,11 @@ public sealed class OppositeHatsTests : Playthrough
         Give(wrong, Game.CurrentCharacter!);
         // A tapped wrong hat is first tried on the head that waits.
         if (taps)
+        {
+            // And shaken there.
             Until(() => Vector3.Distance(wrong.Transform.Position, Game.CurrentCharacter!.itemPosition.Position) < 0.05f, seconds: 3);
+            Until(() => MathF.Abs(wrong.Transform.LocalRotation.Z) > 1e-3f, seconds: 1);
+        }
         // The touched hat's name shows on the pill.
         Until(() => Game.textPill.word.Text == $"{wrong.Name.ToLowerInvariant()} hat", seconds: 2);
         UntilHeard($"VO_Incorrect_{asked}");
@@ -155,6 +167,18 @@ public sealed class OppositeHatsTests : Playthrough
             Until(() => hat.hatsFollowMovement.Enabled, seconds: 2);
             Assert.Same(character.trackerSwfClipController, hat.hatsFollowMovement.controller);
             Until(() => character.characterSwfClip.Sequence == HatsCharacterBehaviour.CORRECT, seconds: 5);
+            // The unseen tracker plays the same, and the hat keeps to where it was at the frame before as the head moves in
+            // its joy.
+            var (off, swing, top) = (0f, 0f, character.trackerSwfClipController.Clip.Bounds.Center);
+            for (var frame = 0; frame < 30; frame++)
+            {
+                Frames();
+                (off, swing) = (MathF.Max(off, Vector3.Distance(top, hat.Transform.Position)),
+                    MathF.Max(swing, Vector3.Distance(top, character.itemPosition.Position)));
+                top = character.trackerSwfClipController.Clip.Bounds.Center;
+                Assert.Equal(character.characterSwfClip.Sequence, character.trackerSwfClipController.Clip.Sequence);
+            }
+            Assert.True(off < 0.01f && swing > 0.05f, $"the worn hat was {off} off the head, which moved {swing}");
             // The character who wanted it is praised by name, and the bar marks the hat.
             Until(() => TimesHeard($"VO_Correct_{character.character}") > praised, seconds: 10);
             Assert.Equal(cheered + 1, TimesHeard("VO_Well_"));
@@ -281,6 +305,18 @@ public sealed class OppositeHatsTests : Playthrough
         for (var drop = 0; drop < 2; drop++)
         {
             Drag(Centre(wrong), Other(waiting).itemPosition.Position);
+            if (drop == 0)
+            {
+                // While it goes back, neither the other hat nor a friend answers a touch.
+                var other = Game.CorrectItem!;
+                Tap(Centre(other));
+                Tap(waiting.characterSwfClip);
+                Seconds(0.3f);
+                Assert.True(Tweens.IsPlaying(wrong.Transform), "the hat was back before the touches");
+                Assert.NotEqual($"{other.Name.ToLowerInvariant()} hat", Game.textPill.word.Text);
+                Assert.True(Game.leftBalloon.LocalScale.X < 0.01f && Game.rightBalloon.LocalScale.X < 0.01f, "a bubble came up");
+            }
+
             Until(() => Game.IsInputAllowed, seconds: 10);
             AssertBackAtRest(wrong, rest, order);
         }
@@ -295,6 +331,8 @@ public sealed class OppositeHatsTests : Playthrough
         UntilHeard("VO_Drag_", seconds: 20);
         Until(() => Game.handClue.handRenderer.Enabled, seconds: 20);
         Shot("3-drag-hint");
+        // Then the hat asked for bounces: the hints go on in turn after a drop on the wrong head.
+        AssertHintsInTurn(RightHat(), fromTheHand: true);
         for (var placement = 0; placement < PLACEMENTS; placement++)
         {
             var hat = RightHat();
@@ -304,15 +342,21 @@ public sealed class OppositeHatsTests : Playthrough
             var head = character.itemPosition.Position + new Vector3(0, 0.8f, 0);
             if (placement == 1)
             {
-                // Dropped away from both heads, the second hat goes back to the table, counted as nothing; the hat that is
-                // worn already stays on its head.
+                // Dropped on the friend who is dressed already, as anywhere away from the head that waits, the second hat
+                // goes back to the table, counted as nothing; the hat worn there stays on its head. The hints then come in
+                // turn again.
                 var worn = All<HatsItem>().Single(other => other.IsUnlocked);
                 var (lay, depth, on) = (hat.Transform.Position, hat.spriteRenderer.SortingOrder, worn.Transform.Position);
-                Drag(table, new Vector3(0, 1, 0));
+                // Touched first without a move, it is only named: the worn hat is not what is let go.
+                Tap(table);
+                Seconds(1);
+                Assert.True(Vector3.Distance(on, worn.Transform.Position) < 1, "a touch sent the worn hat away");
+                Drag(table, Other(character).itemPosition.Position + new Vector3(0, 0.8f, 0));
                 Until(() => Game.IsInputAllowed, seconds: 10);
                 AssertBackAtRest(hat, lay, depth);
                 Assert.Same(Other(character).itemPosition, worn.Transform.Parent);
                 Assert.True(Vector3.Distance(on, worn.Transform.Position) < 1, "the worn hat left its head");
+                AssertHintsInTurn(hat);
                 table = Centre(hat);
             }
 
@@ -343,9 +387,12 @@ public sealed class OppositeHatsTests : Playthrough
                 }
             }
 
+            var carried = hat.Transform.Position;
             Release();
             Until(() => hat.IsUnlocked);
             Assert.False(character.silhouette.spriteRenderer.Enabled);
+            // Put on, it glides from where it was let go.
+            Assert.True(Vector3.Distance(carried, hat.Transform.Position) < 0.5f, "the hat jumped as it was put on");
             // Worn, the hat is drawn at its own depth again, no longer lifted over the rest.
             Assert.Equal(layer, hat.spriteRenderer.SortingOrder);
         }
@@ -357,6 +404,20 @@ public sealed class OppositeHatsTests : Playthrough
         // hat on the other head, as a wrong head.
         Assert.Equal((1, 2, 1), (result.Inputs(InputResult.Wrong, "WrongItem"),
             result.Inputs(InputResult.Wrong, "WrongItemAndCharacter"), result.Inputs(InputResult.Wrong, "WrongCharacter")));
+
+        // The gesture, the hand and the asked hat's bounce, each after an idle spell; then the hat is still again.
+        void AssertHintsInTurn(HatsItem asked, bool fromTheHand = false)
+        {
+            var spell = Game.timeout.timeoutLimit + 4;
+            if (!fromTheHand)
+            {
+                Until(() => Game.visualClueTransform.LocalScale.X > 0.95f, seconds: spell);
+                Until(() => Game.handClue.handRenderer.Enabled, seconds: spell);
+            }
+
+            Until(() => asked.Transform.LocalScale.X > 1.1f, seconds: spell);
+            Until(() => !Tweens.IsPlaying(asked.Transform) && asked.itemRigidbody2D.Type == BodyType.Dynamic, seconds: 3);
+        }
 
         // Back where it lay on the table, as it lay: drawn at its own depth, solid, and resting on the table again.
         void AssertBackAtRest(HatsItem hat, Vector3 at, int sortingOrder)
@@ -503,6 +564,8 @@ public sealed class OppositeHatsTests : Playthrough
 
             Seconds(0.3f);
             Assert.True(bubble.LocalScale.X > 0.01f && elsewhere.LocalScale.X < 0.01f, "the bubble is not over the one who waits");
+            var icon = bubble == Game.leftBalloon ? Game.leftIcon : Game.rightIcon;
+            Assert.Equal(Game.GetObjective(Game.CurrentObjective!.name)!.markerSprite, icon.Sprite);
             // Answered while it grows, it shrinks at once and does not come back; the instruction that it brought is cut short.
             Tap(right);
             Assert.Empty(AudioSystem.GetVoicesPlaying());
@@ -596,8 +659,11 @@ public sealed class OppositeHatsTests : Playthrough
         Until(() => gesture.LocalScale.X > 0.95f, seconds: spell + 6);
         Until(() => hand.Enabled, seconds: spell + 6);
         Until(() => hat.Transform.LocalScale.X > 1.1f, seconds: spell + 6);
+        Assert.True(AudioSystem.GetAudioData(HatsGameController.TIMEOUT) is not null, "the bounce came without its voice");
         Tap(Other(waiting).characterSwfClip);
         Frames(2);
+        // The bubble's instruction is said in place of the hint's.
+        Assert.Null(AudioSystem.GetAudioData(HatsGameController.TIMEOUT));
         Assert.Equal(1, hat.Transform.LocalScale.X, 0.01f);
         Assert.Equal(BodyType.Dynamic, hat.itemRigidbody2D.Type);
         Assert.False(Tweens.IsPlaying(hat.Transform));
@@ -629,6 +695,11 @@ public sealed class OppositeHatsTests : Playthrough
         Until(() => character.characterSwfClip.Sequence == HatsCharacterBehaviour.INCORRECT, seconds: 5);
         Assert.True(Game.IsInputAllowed && right.interactable.Enabled, "The hats take no touch while the character is sorry");
         Assert.True(AudioSystem.GetAudioChain("Incorrect") is not null, "the verdict ended before the sorrow");
+        // A sorry friend touched shows no bubble, and lets the verdict be said on.
+        Tap(character.characterSwfClip);
+        Seconds(0.3f);
+        Assert.True(Game.leftBalloon.LocalScale.X < 0.01f && Game.rightBalloon.LocalScale.X < 0.01f, "a sorry friend showed a bubble");
+        Assert.True(AudioSystem.GetAudioChain("Incorrect") is not null, "a touch of the sorry friend cut the verdict");
         Tap(right);
         // The verdict is not said on over the right answer.
         Assert.Null(AudioSystem.GetAudioChain("Incorrect"));
