@@ -16,19 +16,20 @@ namespace Tandrel.Tests;
 /// after a drop (the hat is let go away from the head, or worn, which ends it), the hovering hat tested without its friend
 /// (they are set and cleared together), which of a hat's objects carries its body (one carries both), and its collider on
 /// while it goes back, on a way that crosses no head that waits.</item>
-/// <item>The names of the voice chains (every kill is of all of them), the side of a wrong hat's shake, the bar's layout asked
-/// for after each item rather than once, the first phase set again where the record begins in it, and the characters' kills of
-/// their reaction sounds, which this content does not have.</item>
-/// <item>In tap mode: an outline given its sprite (it is never switched on), and a hat readied to be carried when touched
-/// again (the hats take no touch while a tapped one's name shows). A bubble's own routine left running when an answer closes
+/// <item>The names of the voice chains (every kill is of all of them), the side of a wrong hat's shake, the bar's layout and
+/// setting up (it lays itself out each frame, and sets itself up as it wakes), the first phase set again where the record
+/// begins in it, and the characters' kills of their reaction sounds, which this content does not have.</item>
+/// <item>In tap mode: an outline given its sprite (it is never switched on), a hat readied to be carried when touched again
+/// (the hats take no touch while a tapped one's name shows), and a touch reaction of the friend who waits cut back to idle
+/// under the hat asked for, which the praise soon replaces. A bubble's own routine left running when an answer closes
 /// it resumes on its killed tween only to find input off.</item>
 /// <item>In the hints: stopping what has already ended (the gesture routine once it plays, its animation once it shrinks, a
 /// hide after a hide, a bounce whose voice a touch has killed, so that it never resumes), the voices allowed to a gesture that
-/// a touch stops before it speaks, the growth left to the shrink that outlasts it, the frame the hidden gesture rests on, and
-/// a bounce ended on a worn hat, which every touch completes first.</item>
+/// a touch stops before it speaks, the growth left to the shrink that outlasts it, the frame the hidden gesture rests on, the
+/// hand's routine or the hand itself left going after a touch (the other stop, and its hidden picture, leave nothing to see or
+/// to follow), and a bounce ended on a worn hat, which every touch completes first.</item>
 /// <item>In a hat's rest on the table: which body it rests on, the speed at rest and its sleep (the table is the only body
-/// it meets, and a rest is always where it lay), the distance of its outline at exactly the limit, and, in tap mode, a touch
-/// reaction cut back to idle under the hat asked for, which the praise replaces.</item>
+/// it meets, and a rest is always where it lay), and the distance of its outline at exactly the limit.</item>
 /// </list>
 /// </remarks>
 public sealed class OppositeHatsTests : Playthrough
@@ -118,7 +119,9 @@ public sealed class OppositeHatsTests : Playthrough
 
         var pairs = new List<HatsObjective.Opposites>();
         // The bar marks each hat worn with a sound of its own.
-        var star = Game.marker.settings.discoverAudioClip!.AssetPath;
+        var discovered = Game.marker.settings.discoverAudioClip!;
+        var star = discovered.AssetPath == "" ? discovered.Name : discovered.AssetPath;
+        Assert.NotEqual("", star);
         for (var placement = 0; placement < PLACEMENTS; placement++)
         {
             var hat = RightHat();
@@ -182,6 +185,13 @@ public sealed class OppositeHatsTests : Playthrough
             // The character who wanted it is praised by name, and the bar marks the hat.
             Until(() => TimesHeard($"VO_Correct_{character.character}") > praised, seconds: 10);
             Assert.Equal(cheered + 1, TimesHeard("VO_Well_"));
+            if (placement % 2 == 0)
+            {
+                // A friend touched during the praise shows no bubble, and the praise goes on to the next ask.
+                Tap(Other(character).characterSwfClip);
+                Seconds(0.3f);
+                Assert.True(Game.leftBalloon.LocalScale.X < 0.01f && Game.rightBalloon.LocalScale.X < 0.01f, "a bubble came up");
+            }
             var mark = Game.marker.AllInChildren<NMarkerItemSprite>().Single(item => item.Name == hat.Name);
             Until(() => mark.spriteRenderer.Color == mark.data.discoveredColor, seconds: 5);
             Until(() => TimesHeard(star) > stars, seconds: 3);
@@ -638,6 +648,8 @@ public sealed class OppositeHatsTests : Playthrough
 
         Until(() => gesture.LocalScale.X > 0.95f, seconds: spell);
         Tap(Other(waiting).characterSwfClip);
+        Frames(2);
+        Assert.False(Game.visualClueSwfClipController.IsPlaying, "the gesture touched away as it grew played as it shrank");
         Seconds(1.1f);
         Assert.True(gesture.LocalScale.X < 0.01f, $"the gesture stayed up at {gesture.LocalScale.X} after a touch");
         Assert.False(Game.visualClueSwfClipController.IsPlaying);
