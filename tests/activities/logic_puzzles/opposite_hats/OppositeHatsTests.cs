@@ -309,6 +309,8 @@ public sealed class OppositeHatsTests : Playthrough
         Release();
         Until(() => Game.IsInputAllowed, seconds: 10);
         AssertBackAtRest(held, heldRest, heldOrder);
+        // Let go in the open long after its name, it is the return that starts the idle count again.
+        AssertHintsInTurn(held);
 
         // Neither a wrong hat nor the right one is taken on the other head: each goes back where it rested. The wrong one
         // twice, so that the counts of the two kinds of drop differ.
@@ -332,7 +334,8 @@ public sealed class OppositeHatsTests : Playthrough
         }
         var right = RightHat();
         var (rightRest, rightOrder) = (right.Transform.Position, right.spriteRenderer.SortingOrder);
-        Drag(Centre(right), Other(waiting).itemPosition.Position);
+        // Carried slowly, so that the hints that follow are started by its return and not by the end of its name.
+        Drag(Centre(right), Other(waiting).itemPosition.Position, seconds: 2.5f);
         Until(() => Game.IsInputAllowed, seconds: 10);
         Assert.False(right.IsUnlocked);
         AssertBackAtRest(right, rightRest, rightOrder);
@@ -361,6 +364,8 @@ public sealed class OppositeHatsTests : Playthrough
                 Tap(table);
                 Seconds(1);
                 Assert.True(Vector3.Distance(on, worn.Transform.Position) < 1, "a touch sent the worn hat away");
+                Assert.False(worn.itemCollider2D.Enabled || worn.itemRigidbody2D.Type == BodyType.Dynamic,
+                    "a touch sent the worn hat back to the table");
                 Drag(table, Other(character).itemPosition.Position + new Vector3(0, 0.8f, 0));
                 Until(() => Game.IsInputAllowed, seconds: 10);
                 AssertBackAtRest(hat, lay, depth);
@@ -481,11 +486,7 @@ public sealed class OppositeHatsTests : Playthrough
         Until(() => TimesHeard(Named(first)) > said, seconds: 3);
         Seconds(0.3f);
         Tap(Centre(first));
-        // Touched twice in quick turn, it stirs each time and comes to rest upright.
-        Frames(6);
-        Tap(Centre(first));
-        Seconds(0.32f);
-        Assert.Equal(0, first.spriteRenderer.Transform.LocalRotation.Z, 1e-4f);
+        Seconds(0.3f);
         var named = TimesHeard(Named(second));
         Tap(Centre(second));
         Until(() => TimesHeard(Named(second)) > named, seconds: 3);
@@ -507,6 +508,14 @@ public sealed class OppositeHatsTests : Playthrough
         Until(() => pill.background.Transform.LocalScale.X < 0.01f, seconds: 1.3f);
         Seconds(3);
         Assert.Equal(said, TimesHeard(Named(right)));
+
+        // Touched twice in quick turn, a hat stirs each time and comes to rest upright.
+        var last = RightHat();
+        Tap(Centre(last));
+        Frames(6);
+        Tap(Centre(last));
+        Seconds(0.32f);
+        Assert.Equal(0, last.spriteRenderer.Transform.LocalRotation.Z, 1e-4f);
         Exit();
 
         static string Named(HatsItem hat) => $"VO_Instruction_Objective_{hat.Name}";
