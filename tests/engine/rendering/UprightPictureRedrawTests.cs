@@ -596,22 +596,8 @@ public sealed class UprightPictureRedrawTests : RedrawTest
         dots.SetRgba(rgba);
         var pattern = Square(Color.White, side: 1, order: 1);
         pattern.Sprite = new Sprite(Texture.Decode(dots.EncodePng())!, pixelsPerUnit: 30);
-        var runner = Square(Color.Red, side: 2.5f, order: 2).At(-6, 0);
-        Frames(3);
-
-        var (laid, read) = (0L, 0L);
-        for (var frame = 1; frame <= 40; frame++)
-        {
-            // Its stretches are found once its copy has stood for a sixth of a second.
-            if (frame == 15)
-                (laid, read) = (ShownRuns.PixelsLaid, ShownRuns.PixelsRead);
-            // Across the dots and the stripe, drawing the boxes where it was and where it is.
-            runner.At(-6 + (frame * 0.31f), (frame % 7 * 0.5f) - 1.5f);
-            Frames();
-            AssertShowsWholeRedraw();
-        }
-
-        (laid, read) = (ShownRuns.PixelsLaid - laid, ShownRuns.PixelsRead - read);
+        // Across the dots and the stripe.
+        var (laid, read) = LaidAndReadAsARunnerCrosses(rise: 0.5f, low: -1.5f);
         Assert.True(laid > 25 * 75 * 75, $"The pattern was laid over {laid} pixels");
         Assert.True(read * 5 < laid, $"Laying {laid} pixels of the pattern read {read}");
     }
@@ -636,24 +622,33 @@ public sealed class UprightPictureRedrawTests : RedrawTest
         picture.SetRgba(rgba);
         var hill = Square(Color.White, side: 1, order: 1);
         hill.Sprite = new Sprite(Texture.Decode(picture.EncodePng())!, pixelsPerUnit: 30);
+        // Over the sky, the slopes and the foot.
+        var (laid, read) = LaidAndReadAsARunnerCrosses(rise: 0.6f, low: -2f);
+        Assert.True(laid > 25 * 75 * 75, $"The hill was laid over {laid} pixels");
+        Assert.True(read * 10 < laid * 7, $"Laying {laid} pixels of the hill read {read}");
+    }
+
+    /// <summary>
+    /// The pixels of kept copies laid, and of those read, while a box crosses the screen in 40 frames, rising and falling in
+    /// steps of <paramref name="rise"/> from <paramref name="low"/>, drawing where it was and where it is: counted from the
+    /// 15th frame, as a copy's stretches are found once it has stood for a sixth of a second. Each frame is checked against a
+    /// whole redraw.
+    /// </summary>
+    private (long Laid, long Read) LaidAndReadAsARunnerCrosses(float rise, float low)
+    {
         var runner = Square(Color.Red, side: 2.5f, order: 2).At(-6, 0);
         Frames(3);
-
         var (laid, read) = (0L, 0L);
         for (var frame = 1; frame <= 40; frame++)
         {
-            // Its stretches are found once its copy has stood for a sixth of a second.
             if (frame == 15)
                 (laid, read) = (ShownRuns.PixelsLaid, ShownRuns.PixelsRead);
-            // Over the sky, the slopes and the foot, drawing the boxes where it was and where it is.
-            runner.At(-6 + (frame * 0.31f), (frame % 7 * 0.6f) - 2f);
+            runner.At(-6 + (frame * 0.31f), (frame % 7 * rise) + low);
             Frames();
             AssertShowsWholeRedraw();
         }
 
-        (laid, read) = (ShownRuns.PixelsLaid - laid, ShownRuns.PixelsRead - read);
-        Assert.True(laid > 25 * 75 * 75, $"The hill was laid over {laid} pixels");
-        Assert.True(read * 10 < laid * 7, $"Laying {laid} pixels of the hill read {read}");
+        return (ShownRuns.PixelsLaid - laid, ShownRuns.PixelsRead - read);
     }
 
     [Fact]

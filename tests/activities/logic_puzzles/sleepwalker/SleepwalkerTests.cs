@@ -408,15 +408,10 @@ public sealed class SleepwalkerTests : Playthrough
     [Fact]
     public void A_falling_thing_knocks_a_free_thing_back_to_the_tray_and_one_falling_onto_him_wakes_him()
     {
-        EditScene<SleepwalkerController>(game => game.m_levelController.ForEach(level => level.minAge = level.Name.EndsWith("Tower") ? 0 : 99));
-        Open("sleepwalker", 5);
-        Until(() => Game.m_levelController.Count > 0 && Game.CurrentLevel.SceneObject.ActiveInHierarchy, seconds: 10);
-        var level = Game.CurrentLevel;
+        var (level, ladderPlace, pillowPlace) = OpenTowerRoom();
         var sleeper = level.characterController;
         var start = sleeper.Transform.Position;
-        var places = level.AllInChildren<SleepwalkerSnapObject>();
-        var ladderPlace = places.Single(place => KindOf(place.m_target.m_worldObject) == "Ladder");
-        var (ladder, pillow) = (ladderPlace.m_target, places.Single(place => place != ladderPlace).m_target);
+        var (ladder, pillow) = (ladderPlace.m_target, pillowPlace.m_target);
         var (ladderSlot, pillowSlot) = (ladder.Transform.Position, pillow.Transform.Position);
         var under = ladderPlace.ReferenceGridCell.Transform.Position;
         UntilHeard("VO_Instruction_0", seconds: 12);
@@ -496,15 +491,9 @@ public sealed class SleepwalkerTests : Playthrough
     [Fact]
     public void A_wall_turns_him_and_a_thing_still_carried_as_he_wakes_goes_back_to_its_slot()
     {
-        EditScene<SleepwalkerController>(game => game.m_levelController.ForEach(level => level.minAge = level.Name.EndsWith("Tower") ? 0 : 99));
-        Open("sleepwalker", 5);
-        Until(() => Game.m_levelController.Count > 0 && Game.CurrentLevel.SceneObject.ActiveInHierarchy, seconds: 10);
-        var level = Game.CurrentLevel;
+        var (level, ladderPlace, pillowPlace) = OpenTowerRoom();
         var sleeper = level.characterController;
         var start = sleeper.Transform.Position;
-        var places = level.AllInChildren<SleepwalkerSnapObject>();
-        var ladderPlace = places.Single(place => KindOf(place.m_target.m_worldObject) == "Ladder");
-        var pillowPlace = places.Single(place => place != ladderPlace);
         var (ladder, pillow) = (ladderPlace.m_target, pillowPlace.m_target);
         var pillowSlot = pillow.Transform.Position;
         UntilHeard("VO_Instruction_0", seconds: 12);
@@ -559,6 +548,18 @@ public sealed class SleepwalkerTests : Playthrough
     }
 
     /// <summary>How long a thing just let go of is seen falling before it comes to rest.</summary>
+    /// <summary>Opens the game at the tower room alone, and gives its places for the ladder and for the pillow.</summary>
+    private (SleepwalkerLevelController Level, SleepwalkerSnapObject Ladder, SleepwalkerSnapObject Pillow) OpenTowerRoom()
+    {
+        EditScene<SleepwalkerController>(game => game.m_levelController.ForEach(level => level.minAge = level.Name.EndsWith("Tower") ? 0 : 99));
+        Open("sleepwalker", 5);
+        Until(() => Game.m_levelController.Count > 0 && Game.CurrentLevel.SceneObject.ActiveInHierarchy, seconds: 10);
+        var level = Game.CurrentLevel;
+        var places = level.AllInChildren<SleepwalkerSnapObject>();
+        var ladderPlace = places.Single(place => KindOf(place.m_target.m_worldObject) == "Ladder");
+        return (level, ladderPlace, places.Single(place => place != ladderPlace));
+    }
+
     private static float FallTime(SleepwalkerGridInteractiveObject thing)
     {
         var (since, falling) = (Clock.UnscaledTime, -1f);
