@@ -116,7 +116,7 @@ internal sealed class ShownRuns
             var lastShown = int.MinValue;
             for (var lane = 0; lane < lanes; lane++)
             {
-                if (IsClear(line, lane * LANES, Math.Min(LANES, width - lane * LANES)))
+                if (IsClearLane(line, lane, width))
                     continue;
                 shown++;
                 if (lane - lastShown <= LEAST_GAP_LANES && runs.Count > rowStarts[row])
@@ -144,29 +144,36 @@ internal sealed class ShownRuns
     private static unsafe ShownRuns Spanned(uint* pixels, int stride, int width, int height)
     {
         var lanes = (width + LANES - 1) / LANES;
-        var rowStarts = new int[height + 1];
-        var runs = new List<int>(height * 2);
+        var (rowStarts, runs) = (m_findingRows, m_finding);
+        runs.Clear();
         long spanned = 0;
         for (var row = 0; row < height; row++)
         {
             rowStarts[row] = runs.Count;
             var line = pixels + (long)row * stride;
             var first = 0;
-            while (first < lanes && IsClear(line, first * LANES, Math.Min(LANES, width - first * LANES)))
+            while (first < lanes && IsClearLane(line, first, width))
                 first++;
             if (first == lanes)
                 continue;
             var last = lanes - 1;
-            while (IsClear(line, last * LANES, Math.Min(LANES, width - last * LANES)))
+            while (IsClearLane(line, last, width))
                 last--;
             runs.Add(first * LANES);
             runs.Add(Math.Min(width, (last + 1) * LANES));
             spanned += last + 1 - first;
         }
 
+        if (spanned > (long)(MOST_SPANNED * lanes * height))
+            return m_whole;
+
         rowStarts[height] = runs.Count;
-        return spanned > (long)(MOST_SPANNED * lanes * height) ? m_whole : new ShownRuns(rowStarts, [.. runs]);
+        return new ShownRuns(rowStarts[..(height + 1)], [.. runs]);
     }
+
+    /// <summary>Whether a row's lane, the last one perhaps narrower, holds only clear pixels.</summary>
+    private static unsafe bool IsClearLane(uint* line, int lane, int width) =>
+        IsClear(line, lane * LANES, Math.Min(LANES, width - lane * LANES));
 
     private static unsafe bool IsClear(uint* line, int x, int count)
     {
