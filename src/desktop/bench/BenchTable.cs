@@ -30,12 +30,14 @@ internal sealed class BenchTable(int idWidth)
         new("idle CPU", "F3", figures => figures.IdleCpu),
         new("touch px", "F0", figures => figures.TouchedPixels),
         new("touch/MP", "F1", figures => figures.TouchedCpuPerMegapixel),
+        new("bare/MP", "F2", figures => figures.BareCpuPerMegapixel),
+        new("bare/fr", "F3", figures => figures.BareCpuAFrame),
         new("touch/bare", "F2", figures => figures.TouchedCpuToBare, Budget: COST_TO_BARE),
         new("idle px", "F0", figures => figures.IdlePixels),
         new("idle/MP", "F1", figures => figures.IdleCpuPerMegapixel),
+        new("bare/MP", "F2", figures => figures.IdleBareCpuPerMegapixel),
+        new("bare/fr", "F3", figures => figures.IdleBareCpuAFrame),
         new("idle/bare", "F2", figures => figures.IdleCpuToBare, Budget: COST_TO_BARE),
-        new("bare/MP", "F2", figures => figures.BareCpuPerMegapixel),
-        new("bare/fr", "F3", figures => figures.BareCpuAFrame),
         new("still fr", "F0", figures => figures.StillFrames, Budget: 0),
     ];
 

@@ -52,12 +52,18 @@ internal sealed class Figures
 
     /// <summary>
     /// The bare window's processor time for each megapixel more that a frame changes, from its whole frames and those that
-    /// redraw only its circle, taking turns with the idle activity.
+    /// redraw only its circle, taking turns with the seeded touches.
     /// </summary>
     public double BareCpuPerMegapixel { get; set; }
 
     /// <summary>The bare window's processor time for a frame, besides what it takes for the pixels that the frame changes.</summary>
     public double BareCpuAFrame { get; set; }
+
+    /// <summary>The same as <see cref="BareCpuPerMegapixel"/>, taking turns with the idle frames in real time.</summary>
+    public double IdleBareCpuPerMegapixel { get; set; }
+
+    /// <summary>The same as <see cref="BareCpuAFrame"/>, taking turns with the idle frames in real time.</summary>
+    public double IdleBareCpuAFrame { get; set; }
 
     /// <summary>Frames presented on the opening screen that showed just what the frame before them had shown.</summary>
     public double StillFrames { get; set; }

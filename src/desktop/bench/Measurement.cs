@@ -7,6 +7,8 @@ namespace Tandrel.Desktop;
 internal static class Measurement
 {
     private const int TOUCHED_FRAMES = 1200;
+    private const int TOUCHED_TURNS = 10;
+    private const int TOUCHED_TURN_FRAMES = TOUCHED_FRAMES / TOUCHED_TURNS;
     private const int SETTLING_FRAMES = 120;
     private const int IDLE_FRAMES = 360;
     private const int IDLE_TRIES = 3;
@@ -20,8 +22,6 @@ internal static class Measurement
     // The bare window's turn is as long as the activity's: half of it whole frames, half frames that redraw only the circle.
     private const int BARE_TURN_FRAMES = IDLE_CPU_TURN_FRAMES / 2;
     private const int STILL_FRAMES = 120;
-    private const float CIRCLE_RADIUS = 40;
-    private const float CIRCLE_SPEED = 2;
 
     /// <param name="startedAt">The timestamp at which this process was started.</param>
     public static Figures OfActivity(string id, RunOptions options, long startedAt)
@@ -35,8 +35,8 @@ internal static class Measurement
             host.Open();
             figures.Start = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
             figures.DrawsOffScreen = request.ToString("family") == "drawing" || DrawsOffScreen();
-            var bare = MeasureIdle(session, host, figures);
-            MeasurePlay(session, host, options, figures, bare);
+            MeasureIdle(session, host, figures);
+            MeasurePlay(session, host, options, figures);
             figures.Open = TimeToReopen(session, host);
             figures.PeakMegabytes = PeakMegabytes();
 
@@ -63,92 +63,41 @@ internal static class Measurement
     /// window is measured with its few methods compiled, and so is the activity: the processor time is taken once it has sat
     /// on its opening screen as long again, through the work that opening does once, as compiling its hot methods afresh and
     /// drawing its clips' first laps, from which their copies are made. The idle activity and the bare window take turns a
-    /// second at a time, so that a machine whose speed drifts, as a shared one's does from one second to the next, slows both
-    /// alike. The first frame of each turn is not counted: it draws the whole screen, which the other one left.
+    /// second at a time. The first frame of each of the activity's turns is not counted: it draws the whole screen, which the
+    /// bare window left.
     /// </summary>
-    /// <returns>What the bare window took.</returns>
-    private static BareCost MeasureIdle(Session session, ActivityHost host, Figures figures)
+    private static void MeasureIdle(Session session, ActivityHost host, Figures figures)
     {
         session.IsThrottled = true;
         figures.OpeningCpu = CpuShare(() => Play(session, host, IDLE_CPU_SETTLING_FRAMES));
-        var (idle, whole, parts, circleFrame) = (new CpuTime(), new CpuTime(), new CpuTime(), 0);
-        var (changed, changedByCircle) = (new ChangedPixels(session), new ChangedPixels(session));
+        var (idle, bare, changed) = (new CpuTime(), new BareTurns(session, pacer: null), new ChangedPixels(session));
         for (var turn = 0; turn < IDLE_CPU_TURNS; turn++)
         {
             Play(session, host, 1);
             changed.Skip(session);
             idle.Add(() => Play(session, host, IDLE_CPU_TURN_FRAMES, changed: changed));
-            PresentCircle(session, circleFrame++);
-            whole.Add(() =>
-            {
-                for (var frame = 0; frame < BARE_TURN_FRAMES; frame++)
-                    PresentCircle(session, circleFrame++);
-            });
-            changedByCircle.Skip(session);
-            parts.Add(() =>
-            {
-                for (var frame = 0; frame < BARE_TURN_FRAMES; frame++)
-                {
-                    MoveCircle(session, circleFrame++);
-                    changedByCircle.Count(session);
-                }
-            });
+            bare.Take(BARE_TURN_FRAMES);
         }
 
-        (figures.IdleCpu, figures.BareCpu) = (idle.Share, whole.Share);
+        (figures.IdleCpu, figures.BareCpu) = (idle.Share, bare.WholeShare);
         (figures.IdlePixels, figures.IdleCpuPerMegapixel) = (changed.PerFrame, PerMegapixel(idle.Milliseconds, changed));
-        var bare = BareCost.Fit(
-            (whole.Milliseconds / (IDLE_CPU_TURNS * BARE_TURN_FRAMES), (double)Screen.Width * Screen.Height),
-            (parts.Milliseconds / changedByCircle.Frames, changedByCircle.PerFrame));
-        figures.BareCpuAFrame = bare.AFrame;
-        figures.BareCpuPerMegapixel = bare.PerPixel * 1e6;
-        figures.IdleCpuToBare = idle.Milliseconds / bare.Of(changed.Frames, changed.Pixels);
+        var cost = bare.Cost;
+        (figures.IdleBareCpuAFrame, figures.IdleBareCpuPerMegapixel) = (cost.AFrame, cost.PerPixel * 1e6);
+        figures.IdleCpuToBare = idle.Milliseconds / cost.Of(changed.Frames, changed.Pixels);
         Play(session, host, 1);
         figures.StillFrames = StillFrames(session, host);
         session.IsThrottled = false;
-        return bare;
     }
 
     /// <summary>Not a number where no pixel changed.</summary>
     private static double PerMegapixel(double milliseconds, ChangedPixels changed) =>
         changed.Pixels > 0 ? milliseconds / changed.Megapixels : double.NaN;
 
-    private static void PresentCircle(Session session, int frame) =>
-        session.Present(() => BareDrawing.DrawCircle(CircleCentre(frame), CIRCLE_RADIUS));
-
-    private static void MoveCircle(Session session, int frame) =>
-        session.Present(() => BareDrawing.MoveCircle(CircleCentre(frame - 1), CircleCentre(frame), CIRCLE_RADIUS));
-
-    private static Vector2 CircleCentre(int frame)
-    {
-        var angle = frame * Clock.FRAME * CIRCLE_SPEED;
-        return new Vector2(Screen.Width, Screen.Height) / 2 + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 100;
-    }
-
     private static double CpuShare(Action run)
     {
         var time = new CpuTime();
         time.Add(run);
         return time.Share;
-    }
-
-    /// <summary>The processor time of this process over the runs added, as a share of one core over their real time.</summary>
-    private sealed class CpuTime
-    {
-        private TimeSpan m_cpu;
-        private TimeSpan m_elapsed;
-
-        public double Share => m_cpu / m_elapsed;
-
-        public double Milliseconds => m_cpu.TotalMilliseconds;
-
-        public void Add(Action run)
-        {
-            var (cpu, start) = (ProcessorClock.Now, Stopwatch.GetTimestamp());
-            run();
-            m_elapsed += Stopwatch.GetElapsedTime(start);
-            m_cpu += ProcessorClock.Now - cpu;
-        }
     }
 
     /// <summary>
@@ -185,14 +134,31 @@ internal static class Measurement
         return process.PeakWorkingSet64 / BYTES_IN_A_MEGABYTE;
     }
 
-    private static void MeasurePlay(Session session, ActivityHost host, RunOptions options, Figures figures, BareCost bare)
+    /// <summary>
+    /// The seeded touches at 60 frames a second, as a child would meet them, in turns with the bare window's frames at the
+    /// same pace, as the idle frames take turns with it. The frames are paced here, not by the session, so that each is
+    /// still as long as the last and the same touches play out the same way on any machine; a frame's time is its work,
+    /// without the wait before it. The first frame of each of the activity's turns still takes its touch but is not
+    /// counted.
+    /// </summary>
+    private static void MeasurePlay(Session session, ActivityHost host, RunOptions options, Figures figures)
     {
-        var (changed, cpu) = (new ChangedPixels(session), new CpuTime());
-        var touched = new FrameTimes();
-        cpu.Add(() => touched = Play(session, host, TOUCHED_FRAMES, new RandomTouches(options.Seed ?? 0), changed));
+        var pacer = new FramePacer();
+        var (changed, cpu, bare) = (new ChangedPixels(session), new CpuTime(), new BareTurns(session, pacer));
+        var (touches, touched) = (new RandomTouches(options.Seed ?? 0), new FrameTimes());
+        for (var turn = 0; turn < TOUCHED_TURNS; turn++)
+        {
+            Play(session, host, 1, touches, pacer: pacer);
+            changed.Skip(session);
+            cpu.Add(() => Play(session, host, TOUCHED_TURN_FRAMES, touches, changed, touched, pacer));
+            bare.Take(BARE_TURN_FRAMES);
+        }
+
         (figures.Median, figures.P99) = (touched.Median, touched.P99);
         (figures.TouchedPixels, figures.TouchedCpuPerMegapixel) = (changed.PerFrame, PerMegapixel(cpu.Milliseconds, changed));
-        figures.TouchedCpuToBare = cpu.Milliseconds / bare.Of(changed.Frames, changed.Pixels);
+        var cost = bare.Cost;
+        (figures.BareCpuAFrame, figures.BareCpuPerMegapixel) = (cost.AFrame, cost.PerPixel * 1e6);
+        figures.TouchedCpuToBare = cpu.Milliseconds / cost.Of(changed.Frames, changed.Pixels);
 
         InputFeed.Cancel(finger: 0);
         InputFeed.Cancel(finger: 1);
@@ -210,12 +176,16 @@ internal static class Measurement
 
     /// <summary>An activity that ends meanwhile is opened again, outside the measured frames.</summary>
     /// <param name="changed">Counts the pixels that each frame changed on the screen.</param>
+    /// <param name="times">Takes the frames' times, where they are kept over several runs.</param>
+    /// <param name="pacer">Paces an unthrottled session's frames.</param>
     private static FrameTimes Play(
-        Session session, ActivityHost host, int frames, RandomTouches? touches = null, ChangedPixels? changed = null)
+        Session session, ActivityHost host, int frames, RandomTouches? touches = null, ChangedPixels? changed = null,
+        FrameTimes? times = null, FramePacer? pacer = null)
     {
-        var times = new FrameTimes();
+        times ??= new FrameTimes();
         for (var frame = 0; frame < frames; frame++)
         {
+            pacer?.WaitForFrame();
             touches?.Feed();
             times.Measure(session.Step);
             changed?.Count(session);
