@@ -42,11 +42,13 @@ function readOptions() {
   const ids = [];
   let concurrency = DEFAULT_CONCURRENCY;
   let files;
+  let leaveOut;
   for (let i = 0; i < words.length; i++) {
     if (words[i] === "--concurrency") concurrency = Number(words[++i]);
     else if (words[i] === "--files") files = words[++i];
+    else if (words[i] === "--leave-out") leaveOut = words[++i];
     else if (words[i].startsWith("-")) {
-      fail(`./test --mutate takes ids, family/shared, --files PATTERN and --concurrency N, not ${words[i]}`);
+      fail(`./test --mutate takes ids, family/shared, --files PATTERN, --leave-out METHODS and --concurrency N, not ${words[i]}`);
     } else ids.push(words[i]);
   }
   if (ids.length === 0) fail("./test --mutate needs at least one activity id; ./play list shows them all.");
@@ -55,7 +57,27 @@ function readOptions() {
     fail("--files takes file names within the folder, * standing for any part of one and a comma between two "
       + "(LittleGardenPlant*.cs,LittleGardenCan.cs).");
   }
-  return { ids, concurrency, files };
+  if (leaveOut !== undefined && !/^\w+(,\w+)*$/.test(leaveOut)) {
+    fail("--leave-out takes the names of test methods, or the first words of them, with a comma between two.");
+  }
+  return { ids, concurrency, files, leaveOut: leaveOut?.split(",") };
+}
+
+// Leaves out of a run the tests of its classes whose method's name begins with one of the words (the tests over every activity
+// given its ids stay): its filter then names each method of those classes that it keeps, and its figures go to a folder named
+// after the words too.
+function leavingOut(run, tests, words) {
+  const isLeftOut = (test) => !/\(id: "/.test(test.DisplayName) && words.some((word) => test.Method.startsWith(word));
+  const chosen = tests.filter((test) => run.testIds.includes(test.ID));
+  const kept = chosen.filter((test) => !isLeftOut(test));
+  if (kept.length === chosen.length) fail(`${run.name}: no test of its run has a name that begins with ${words.join(" or ")}.`);
+  const methods = new Set(kept.filter((test) => !/\(id: "/.test(test.DisplayName)).map((test) => `${test.Class}.${test.Method}`));
+  const caught = chosen.find((test) => isLeftOut(test) && [...methods].some((method) => `${test.Class}.${test.Method}`.includes(method)));
+  if (caught) fail(`${run.name}: ${caught.Method} is left out, but the name of a test kept is part of its name.`);
+  const filter = [...[...methods].map((method) => `FullyQualifiedName~${method}`),
+    ...run.ids.map((id) => `DisplayName~\\(id: "${id}"\\)`)].join("|");
+  return { ...run, tests: kept.length, testIds: kept.map((test) => test.ID), filter, leftOut: words,
+    leftOutCount: chosen.length - kept.length };
 }
 
 // Brings the copy up to date with the checkout's files, committed or not, keeping their times so that builds stay
@@ -145,7 +167,8 @@ function mutate(run, concurrency, files) {
   // Building first with the code as it is fills the cache of pictures and speech; the tests then build the bundles again,
   // quickly, under the code stamp of the mutated assembly.
   spawnSync(builder, run.ids, { stdio: ["ignore", "ignore", "inherit"], env: ENVIRONMENT });
-  const name = files === undefined ? run.name : `${run.name}@${files.replaceAll("*", "_")}`;
+  const named = files === undefined ? run.name : `${run.name}@${files.replaceAll("*", "_")}`;
+  const name = run.leftOut === undefined ? named : `${named}~${run.leftOut.join(",")}`;
   const output = join(root, "artifacts", "mutation", name);
   rmSync(output, { recursive: true, force: true });
   const patterns = (files ?? "*.cs").split(",");
@@ -170,7 +193,8 @@ function mutate(run, concurrency, files) {
     writeFileSync(join(output, "alone.json"), JSON.stringify(told, null, 2) + "\n");
   }
   const log = join(output, "stryker.log");
-  console.error(`Mutating src/activities/${run.folder}/${files ?? ""} against ${run.tests} tests; the log is `
+  const leftNote = run.leftOut === undefined ? "" : ` (${run.leftOutCount} left out)`;
+  console.error(`Mutating src/activities/${run.folder}/${files ?? ""} against ${run.tests} tests${leftNote}; the log is `
     + relative(root, log));
   const report = stryker([...patterns.map((file) => `**/src/activities/${run.folder}/**/${file}`),
     ...statics.map((file) => `!${spanned(file)}`)], run.filter, concurrency, output);
@@ -279,7 +303,8 @@ function summarise(run, report, alone, output, minutes) {
   const score = valid === 0 ? 100 : (100 * (counts.Killed + counts.Timeout)) / valid;
   const survivors = join(output, "survivors.txt");
   writeFileSync(survivors, lines.length === 0 ? "" : lines.join("\n") + "\n");
-  const summary = { id: run.name, folder: run.folder, score, ...counts, judgedAlone, minutes };
+  const summary = { id: run.name, folder: run.folder, score, ...counts, judgedAlone, minutes,
+    ...(run.leftOut === undefined ? {} : { leftOut: run.leftOut }) };
   writeFileSync(join(output, "score.json"), JSON.stringify(summary, null, 2) + "\n");
   const aloneNote = judgedAlone > 0 ? `, ${judgedAlone} of them judged alone in a fresh process` : "";
   console.log(`${run.name}: ${score.toFixed(1)} % - ${counts.Killed} killed, ${counts.Survived} survived, `
@@ -298,7 +323,7 @@ function excerpt(source, { start, end }) {
   return oneLine(lines.join("\n"));
 }
 
-const { ids, concurrency, files } = readOptions();
+const { ids, concurrency, files, leaveOut } = readOptions();
 // A word that names no folder is told of before anything is compiled.
 const unknown = ids.find((id) => folderNamed(id, root) === undefined);
 if (unknown) fail(`There is no activity '${unknown}'; ./play list shows them all.`);
@@ -314,7 +339,9 @@ if (existsSync(judging)) {
 build();
 let runs;
 try {
-  runs = plan(tree, ids, listTests());
+  const tests = listTests();
+  runs = plan(tree, ids, tests);
+  if (leaveOut !== undefined) runs = runs.map((run) => leavingOut(run, tests, leaveOut));
 } catch (error) {
   fail(error.message);
 }

@@ -6,12 +6,22 @@ namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of letter tracing, from the wand's tutorial on.</summary>
 /// <remarks>
-/// Left unheld as harmless: how often the meter is read while a stroke goes on (every quarter second or every frame, its
-/// sounds come in their order and once a round, and the stroke check reads the sheet afresh), the camera that a touch is
-/// read by when the dispatcher has none (the scene gives it the main camera), the meter emptied and the items cleared as a
-/// level opens (its first round empties the meter again, and a level ends only once every item on the shelf is taken), the
-/// age record used when no group holds the age (the groups hold every age), and a meter reading exactly at the edge of a
-/// sound's range (a share of pixels meets 0.33, 0.66 or 0.99 only by chance).
+/// Left unheld as harmless: how often the meter is read while a stroke goes on (every quarter second or every frame,
+/// its sounds come in their order and once a round, and the stroke check reads the sheet afresh), the camera that a
+/// touch is read by when the dispatcher has none (the scene gives it the main camera), the meter emptied and the items
+/// cleared as a level opens (its first round empties the meter again, and a level ends only once every item on the
+/// shelf is taken), the age record used when no group holds the age (the groups hold every age), and a meter reading
+/// exactly at the edge of a sound's range (a share of pixels meets 0.33, 0.66 or 0.99 only by chance), or a finger
+/// exactly on the board's edge (the same by chance). Also harmless: which guide marks a round other than the castle's
+/// shows (the content gives a letter's shape and its later rounds one set of marks), the pauses that only pace the
+/// opening of a level and the frame waited before a round draws its marks, and the return after a stroke ended off the
+/// screen (the finger has lifted, so what follows ends no stroke). So are the map shown before a returning child's map
+/// opens (the opening shows it in the same frame), a map screen made afresh each time it is asked for (it keeps nothing
+/// of its own), and a level looked up by a search that may find none (every button names a level). The starting
+/// savegame version is a stored field, which the scene as built brings back, so that a change to its initialiser made
+/// only at run time never reaches the game; written into the source, it fails the saved progress's tests. The castle's
+/// own paths (its dots, its one thing on the shelf, its greeting alone, the youngest's ceremony without it) are met
+/// only by the alphabet's playthrough.
 /// </remarks>
 public sealed class LetterTracingTests : Playthrough
 {
@@ -45,7 +55,10 @@ public sealed class LetterTracingTests : Playthrough
         Enter(level: 0);
         // The level's button grows as the map closes on it.
         Until(() => Game.objectives[0].levelButton.Transform.LocalScale.X > 1.25f, 1);
+        // The map then closes, and its buttons go.
+        Until(() => Game.map.Clip.Sequence == "CLOSE" && Game.objectives[0].levelButton.Transform.LocalScale.X < 1, 1.5f);
         UntilHeard("VO_Start_Trace_01");
+        Assert.True(Game.board.LocalScale == Vector3.One, "the board did not grow to its size as the level opened");
         Assert.Equal((0, 1), (Volume(TracingController.MAP_MUSIC), Volume(TracingController.LEVEL_MUSIC)));
         UntilHeard("VO_Start_Trace_0");
         Shot("3-hint");
@@ -64,9 +77,15 @@ public sealed class LetterTracingTests : Playthrough
         Assert.InRange(Meter, 0.01f, 0.5f);
         Write('A', strokes: 2..);
         Until(() => Game.character.Clip.Sequence == "CORRECT", 1);
+        // The next round's things come out on the shelf one after another.
+        var shelf = Game.objectives[0].traceRecognitionObjects;
+        Until(() => shelf[0].rounds[1].item.Transform.LocalScale.X > 0, 15);
+        Assert.True(shelf[^1].rounds[^1].item.Transform.LocalScale.X == 0, "the things came out on the shelf all at once");
         WhenReady(() => Assert.Equal(1, Meter));
         Write('A', strokes: ..1);
         Shot("2-mid-play");
+        // The board shows the letter's marks, drawn into it as the round began.
+        Assert.True(Board.ReadRgba().ToArray().Count(IsDark) > 1000, "the board shows no guide marks");
         Assert.Equal(1, Game.marker.Transform.LocalScale.X);
         AssertScreenHolds("Easel/Paper", "Wemble");
         Write('A', strokes: 1..);
@@ -158,6 +177,14 @@ public sealed class LetterTracingTests : Playthrough
         }
 
         Enter(LETTERS.Length);
+        if (age > 3)
+        {
+            // The castle's letters are drawn with plain dots, without the arrows of the letters' levels.
+            var castle = Game.objectives[^1].traceRecognitionObjects[0];
+            Until(() => castle.dotsGuide.Children.Any(mark => mark.SceneObject.ActiveSelf));
+            Assert.DoesNotContain(castle.arrowsDotsGuide.Children, mark => mark.SceneObject.ActiveSelf);
+        }
+
         Write(age > 3 ? LETTERS : "");
         UntilHeard("VO_Outro");
         Seconds(1);
@@ -290,7 +317,22 @@ public sealed class LetterTracingTests : Playthrough
             // Only a letter's first round shows its shape.
             Until(() => IsSounding("FX_TutorialLine"));
             Assert.False(Game.referenceShape.SceneObject.ActiveSelf, "a later round shows the shape");
-            WhenReady(() => Trace(Strokes(letter)[0].Spaced(SPACING / 2).Select(point => (Vector3)point), seconds: 2.5f));
+            // The meter's stars burst when it is full, and not before.
+            var points = Strokes(letter)[0].Spaced(SPACING / 2).Select(point => (Vector3)point).ToList();
+            var sounds = 0;
+            WhenReady(() => Press(points[0]));
+            foreach (var point in points.Skip(1))
+            {
+                MoveTo(point, 2.5f / points.Count);
+                var heard = Named("FX_Progression_", from: before);
+                if (heard.Count == sounds)
+                    continue;
+                sounds = heard.Count;
+                Assert.True(Game.successMeterParticles.IsPlaying == (heard[^1] == "FX_Progression_Max"),
+                    $"the meter's stars do not burst just when it is full, but at {heard[^1]}");
+            }
+
+            Release();
             UntilHeard("FX_Correct");
             AssertProgressInOrder(Named("FX_Progression_", from: before));
         }
@@ -367,7 +409,10 @@ public sealed class LetterTracingTests : Playthrough
         UntilExpiries(3);
         Assert.Equal(2, Named("VO_ProgressMap_0").Count);
 
+        // A level tapped while the mascot gives the reminder cuts it short.
+        Assert.True(AudioSystem.IsAudioMixerGroupPlaying("VO_Character"), "the reminder was over before the level was tapped");
         Enter(level: 3);
+        Assert.False(AudioSystem.IsAudioMixerGroupPlaying("VO_Character"), "the map's reminder went on into the level");
         UntilHeard("VO_Start_Trace_01");
         var before = Heard.Count;
         UntilExpiries(6);
@@ -438,6 +483,7 @@ public sealed class LetterTracingTests : Playthrough
         Tap(new Vector3(3, 2.8f));
         Assert.True(Changed(measured, Measured) > 0, "a tap painted nothing that is measured");
         var dot = Changed(seen, board);
+        Assert.True(dot > 0, "a tap painted nothing that the child sees");
         seen = board.ReadRgba().ToArray();
         Drag(new Vector3(-3.2f, 2.8f), new Vector3(-2, 2.8f));
         Assert.InRange(Changed(seen, board), 2 * dot, int.MaxValue);
@@ -555,6 +601,7 @@ public sealed class LetterTracingTests : Playthrough
     {
         Until(() => Game.pointer.SceneObject.ActiveSelf && Game.pointer.Transform.LocalScale.X == Game.pointerScale.X, 1);
         Assert.Equal(Game.Level.StartPoint.XY, Game.pointer.Transform.Position.XY);
+        Assert.True(Game.pointerParticles.IsPlaying, "the pointer does not sparkle where the letter starts");
     }
 
     private void WhenReady(Action act)
