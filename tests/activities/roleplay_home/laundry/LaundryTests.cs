@@ -26,7 +26,12 @@ public sealed class LaundryTests : Playthrough
     //   left, and the iron's drags tested by phase or by thing (in the ironing only the iron can be taken up, and outside
     //   it the iron cannot);
     // - the door turned to -180 or to 180 degrees about its upright, which is one angle;
-    // - the ids of sounds, lines and sequences that nothing looks for or stops by id;
+    // - the ids of sounds, lines and sequences that nothing looks for or stops by id, and a garment's name started with or
+    //   without stopping one of its own id, which no other line has;
+    // - the character rewound to idle as a garment is taken to the board, where it is already idle: the cheer for the
+    //   last garment ends in idle before the next pick begins;
+    // - the soap's collider switched off on its way in, which is destroyed as it arrives, and a size given back to the
+    //   soap by a door that only the soap leaves in its step;
     // - what the content leaves unseen: garments shrink at the door to about their size in the basket, hang from the
     //   middle of their top, lie unturned on the board and each have a pressed look; the basket's slots are not scaled;
     // - the guards of the wash button and the drum, which their switched-off tap targets never let be reached, the
@@ -209,10 +214,14 @@ public sealed class LaundryTests : Playthrough
         Assert.True(Tweens.IsPlaying("ButtonBounce"));
         if (level == 1)
             AssertHinted(Game.buttonClue);
-        // Tapped while the child is reminded, the button cuts the reminder short, and nothing reminds the child while the
-        // machine washes.
-        var washing = TimesHeard("Motivate/Motivate");
-        Until(() => TimesHeard("Motivate/Motivate") > washing, seconds: 12);
+        // Tapped while the child is reminded (from the first level), the button cuts the reminder short; tapped as soon as
+        // it bounces (from the last), it stops the idle timer; either way nothing reminds the child while the machine washes.
+        if (level == 1)
+        {
+            var washing = TimesHeard("Motivate/Motivate");
+            Until(() => TimesHeard("Motivate/Motivate") > washing, seconds: 12);
+        }
+
         var reminded = TimesHeard("Motivate/Motivate");
         Tap(Machine.washButton.Transform.Position);
         Assert.Null(AudioEngine.GetSequence("Timeout"));
@@ -245,9 +254,10 @@ public sealed class LaundryTests : Playthrough
             var garment = Game.clothesInstances[taken];
             var named = TimesHeard($"Instructions/Objectives/{garment.SceneObject.Name}");
             var last = taken == pegs.Count - 1;
-            if (last)
+            if (last && level == 1)
             {
-                // The last garment, taken while the child is reminded, cuts the reminder short.
+                // The last garment, taken while the child is reminded, cuts the reminder short; taken at once (from the
+                // last level), it stops the idle timer all the same.
                 var waiting = TimesHeard("Motivate/Motivate");
                 Until(() => TimesHeard("Motivate/Motivate") > waiting, seconds: 12);
             }

@@ -30,7 +30,8 @@ public sealed class PlaygroundTests : Playthrough
     //   merry-go-round's turn reset at 359 degrees or past it;
     // - the ids of lines and sequences that nothing looks for or stops by id (the intro's, an instruction's, the praise's,
     //   the motivating line's, "not that one", the swing's last sound);
-    // - the seesaw's two angle helpers, which the play does not use.
+    // - an angle that the seesaw's helper finds below a bound equal to it, on the same side of half a turn, which is kept
+    //   as that bound, the same angle.
     // The lists of lines and the swing's settling angles are set once for every run of a test process, before a change is
     // switched on, so a change to them is never seen live there; breaking them by hand fails these playthroughs.
     private static PlaygroundController Game => Find<PlaygroundController>();
@@ -205,6 +206,37 @@ public sealed class PlaygroundTests : Playthrough
         var result = Result();
         Assert.Equal((true, 5, 5), (result.Completed, result.Hits, result.Misses));
     }
+
+    /// <summary>
+    /// The seesaw's angle helpers: an angle past half a turn is read as a negative one, and an angle is kept between two
+    /// others, each first brought within a turn, by what lies past half a turn where the two lie on different sides of it.
+    /// </summary>
+    [Theory]
+    [InlineData(90f, 90f)]
+    [InlineData(180f, 180f)]
+    [InlineData(190f, -170f)]
+    [InlineData(360f, 0f)]
+    public void The_seesaw_reads_an_angle_past_half_a_turn_as_a_negative_one(float angle, float read) =>
+        Assert.Equal(read, SeesawController.ConvertAngleTo180(angle));
+
+    [Theory]
+    [InlineData(10f, 0f, 30f, 10f)]
+    [InlineData(40f, 0f, 30f, 30f)]
+    [InlineData(-10f, 0f, 30f, 0f)]
+    [InlineData(370f, 0f, 30f, 10f)]
+    [InlineData(-350f, 0f, 30f, 10f)]
+    [InlineData(200f, 190f, 350f, 200f)]
+    [InlineData(185f, 190f, 350f, 190f)]
+    [InlineData(355f, 190f, 350f, 350f)]
+    [InlineData(190f, 100f, 170f, 170f)]
+    [InlineData(0f, -30f, 30f, 0f)]
+    [InlineData(-40f, -30f, 30f, 330f)]
+    [InlineData(50f, -30f, 30f, 30f)]
+    [InlineData(720f, 10f, 30f, 10f)]
+    [InlineData(180f, 100f, 200f, 180f)]
+    [InlineData(190f, 10f, 100f, 100f)]
+    public void The_seesaw_keeps_an_angle_between_two_others(float angle, float min, float max, float kept) =>
+        Assert.Equal(kept, SeesawController.ClampAngle(angle, min, max));
 
     private static string Kind(string path) =>
         new[] { "Motivation/", "Instructions/G1/2", "Instructions/G2/2", "Instructions/G3/2", "Objectives/", "Correct/", "Incorrect/" }
