@@ -46,6 +46,8 @@ public sealed class TowerDropTests : Playthrough
         Open(Towers, opening);
         var groundY = Camera.Main.Transform.Position.Y;
         var rounds = Towers[opening].Age <= OLDEST_TODDLER ? 1 : 3;
+        // The friend waits by the middle goal until the first round sends it to the goal in use.
+        AssertNear(Tower.middleWinCollider.Transform.Position, Tower.CurrentCharacter.Transform.Position);
         var hands = WatchTheHand();
         var asking = Towers[opening].Plays.Single(name => name.StartsWith("Grammar"));
         // The friend asks in its own voice and names the toy; the top level adds a question.
@@ -80,15 +82,18 @@ public sealed class TowerDropTests : Playthrough
         Assert.Contains(other.Name, others);
         var (namedSize, otherSize) = (named.Transform.LocalScale.X, other.Transform.LocalScale.X);
         UntilHeard("VO_Helper_Select_" + Game.GetCurrentObjective().name);
-        // The hint bounces the named toy, and only that one.
-        var (namedChange, otherChange) = (0f, 0f);
+        // The hint bounces the named toy, and only that one: it swells to a scale of 0.8 and back, never below its own size.
+        var (namedLeast, namedMost, otherChange) = (namedSize, namedSize, 0f);
         for (var step = 0; step < 6; step++)
         {
             Seconds(0.05f);
-            namedChange = MathF.Max(namedChange, MathF.Abs(named.Transform.LocalScale.X - namedSize));
+            namedLeast = MathF.Min(namedLeast, named.Transform.LocalScale.X);
+            namedMost = MathF.Max(namedMost, named.Transform.LocalScale.X);
             otherChange = MathF.Max(otherChange, MathF.Abs(other.Transform.LocalScale.X - otherSize));
         }
-        Assert.True(namedChange > 0.05f, $"the named toy kept its size {namedSize} during the hint");
+        Assert.True(namedMost > namedSize + 0.05f, $"the named toy kept its size {namedSize} during the hint");
+        Assert.InRange(namedMost, 0.77f, 0.8001f);
+        Assert.Equal(namedSize, namedLeast);
         Assert.Equal(0, otherChange);
         Assert.Equal(asking == "Grammar3" ? 1 : 0, TimesHeard("CanYouSeeIt"));
         Shot("3-hint");
@@ -132,6 +137,18 @@ public sealed class TowerDropTests : Playthrough
         for (var round = 0; round < rounds; round++)
         {
             UntilChoosing();
+            // On the retry the trapdoor with nothing on it stays shut to a touch.
+            if (round == 0)
+            {
+                var empty = Tower.CorrectObjective.Transform.Position.X < 0 ? Tower.rightTrapdoorCollider : Tower.leftTrapdoorCollider;
+                var creaks = TimesHeard("Game/OpenTrapdoor");
+                Tap(empty);
+                Frames(2);
+                Assert.Equal(0, Maths.DeltaAngle(0, empty.Transform.LocalAngles.Z), 0.01f);
+                Assert.Equal(creaks, TimesHeard("Game/OpenTrapdoor"));
+                Assert.True(Tower.postObjectivesContainer.ActiveSelf, "a touch on the empty trapdoor ended the choice");
+            }
+
             // The next toy is asked for a second and a half after the praise.
             if (round > 0)
                 Assert.Equal(LastStarted("FX_Objective_Reward") is var (at, length) ? at + length + 1.5f : 0,
@@ -140,7 +157,7 @@ public sealed class TowerDropTests : Playthrough
             if (round > 0)
                 Assert.Contains(Tower.IncorrectObjective!.Name, Game.objectives.Select(toy => toy.name));
             delivered.Add(Game.GetCurrentObjective().name);
-            var toy = Tower.CorrectObjective;
+            var (toy, distractor) = (Tower.CorrectObjective, Tower.IncorrectObjective);
             Tap(toy);
             // At the goal the whole toy fades, its ball too, and the view no longer follows it.
             var (shell, ball) = (toy.Get<SpriteRenderer>(), toy.Transform.Children[0].SceneObject.Get<SpriteRenderer>());
@@ -160,6 +177,8 @@ public sealed class TowerDropTests : Playthrough
             AssertNear(goal.particlePosition.Position, Tower.winParticles.Transform.Position);
             Assert.True(Tower.winParticles.IsPlaying);
             Seconds(0.4f);
+            // The delivery takes both toys away, the one left on its trapdoor too.
+            Assert.False(toy.Exists || distractor is { Exists: true }, "a toy of the round was left behind");
             Assert.Equal(1, goal.iconSprite.Alpha);
             Assert.InRange(goal.icon.Transform.LocalScale.X, 0.1f, 1.4f);
             Seconds(1.2f);
@@ -188,6 +207,7 @@ public sealed class TowerDropTests : Playthrough
         Assert.Equal((true, rounds, 1), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(Towers[opening].Plays.Skip(2).Order(), delivered.Order());
         Assert.Equal(rounds + 1, result.Phases.Count(phase => phase == "PlayItem"));
+        Assert.Equal(rounds + 1, result.Phases.Count(phase => phase == "PickItem"));
         Assert.Equal(("Final", true), (result.Phases[^1], result.EndedPhaseCompleted));
         // Misses and waits can take the level no lower than 1, and the one delivery then raises it.
         if (Towers[opening].Level == 1)
@@ -254,10 +274,12 @@ public sealed class TowerDropTests : Playthrough
     public void From_either_trapdoor_a_toy_reaches_every_goal_unaided(int age)
     {
         HashSet<(bool FromLeft, float GoalX)> routes = [];
+        HashSet<bool> namedOnTheLeft = [];
         while (routes.Count < 6)
         {
             Open("tower-drop", age);
             UntilChoosing();
+            namedOnTheLeft.Add(Tower.CorrectObjective.Transform.Position.X < 0);
             Assert.NotEqual(Tower.CorrectObjective.Name, Tower.IncorrectObjective?.Name);
             var goalX = Find<TowerColliderBehaviour>().Transform.Position.X;
             Assert.Equal(goalX, Tower.CurrentCharacter.Transform.Position.X, 0.01f);
@@ -277,6 +299,9 @@ public sealed class TowerDropTests : Playthrough
 
             Exit();
         }
+
+        // The named toy waits on either side.
+        Assert.Equal(2, namedOnTheLeft.Count);
     }
 
     [Fact]
