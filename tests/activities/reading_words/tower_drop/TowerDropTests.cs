@@ -13,8 +13,9 @@ namespace Tandrel.Tests;
 /// ended at once, with its log line, when no tower suits the age or there are no toys, and the line for two towers of one
 /// age (each age has one tower, and there are always toys); the phase set to the intro at the start (a flow's first phase
 /// is current at once); the ids of the greeting, the arrival sound and the fanfare (nothing stops them by id); and the
-/// controller's claim on the scene and its tweens killed as it goes. Not reached here: the voices stopped at a wrong
-/// arrival, which cut only a hint that still speaks then, and no run drops the wrong toy while one does.
+/// controller's claim on the scene and its tweens killed as it goes; and the voices stopped at a wrong arrival, which the
+/// friend's answer in the same frame does as well (a voice takes the place of any of its rank still speaking: the miss
+/// above arrives while the drag hint speaks, and that hint is gone all the same).
 /// </remarks>
 public sealed class TowerDropTests : Playthrough
 {
@@ -49,6 +50,7 @@ public sealed class TowerDropTests : Playthrough
         // The friend waits by the middle goal until the first round sends it to the goal in use.
         AssertNear(Tower.middleWinCollider.Transform.Position, Tower.CurrentCharacter.Transform.Position);
         var hands = WatchTheHand();
+        WatchTheFraming();
         var asking = Towers[opening].Plays.Single(name => name.StartsWith("Grammar"));
         // The friend asks in its own voice and names the toy; the top level adds a question.
         var friend = Tower.CharacterPrefab.Name;
@@ -266,6 +268,30 @@ public sealed class TowerDropTests : Playthrough
             }
         });
         return hands;
+    }
+
+    /// <summary>
+    /// Watches the view while it follows a falling toy: the toy never leaves it, and wherever the view comes to rest the
+    /// friend below is wholly in it or wholly out of it, never cut by its edge.
+    /// </summary>
+    private static void WatchTheFraming()
+    {
+        float? was = null;
+        AlsoAfterEachFrame<TowerLevelController>(tower =>
+        {
+            var (y, half) = (Camera.Main.Transform.Position.Y, Camera.Main.OrthographicSize);
+            var resting = was is { } before && MathF.Abs(before - y) < 0.0001f;
+            was = y;
+            if (!tower.followCamera.follow || tower.CurrentElement is not { Exists: true } toy)
+                return;
+
+            Assert.InRange(toy.Transform.Children[0].Transform.Position.Y, y - half, y + half);
+            var pictures = tower.CurrentCharacter.AllInChildren<Renderer>().Where(picture => picture.IsActiveAndEnabled).ToList();
+            var (bottom, top) = (pictures.Min(picture => picture.Bounds.Min.Y), pictures.Max(picture => picture.Bounds.Max.Y));
+            if (resting)
+                Assert.True(top <= y - half + 0.01f || (bottom >= y - half - 0.01f && top <= y + half + 0.01f),
+                    $"the view rests at {y} with the friend ({bottom} to {top}) cut by its edge");
+        });
     }
 
     [Theory]
