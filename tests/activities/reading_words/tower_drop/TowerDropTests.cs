@@ -119,6 +119,9 @@ public sealed class TowerDropTests : Playthrough
         Assert.Equal(0, Maths.DeltaAngle(0, shut.LocalAngles.Z), 0.01f);
         Assert.Equal(1, TimesHeard("Game/OpenTrapdoor"));
         Assert.False(Tower.postObjectivesContainer.ActiveSelf);
+        // The view goes down with the falling toy, following the ball within it.
+        Assert.True(Tower.followCamera.follow, "the view does not follow the falling toy");
+        Assert.Same(other.Transform.Children[0].SceneObject, Tower.followCamera.element);
         Shot("2-mid-play");
         UntilHeard("FX_Incorrect");
         Assert.Null(AudioEngine.GetVoice("Timeout"));
