@@ -125,6 +125,11 @@ public sealed class TowerDropTests : Playthrough
         Shot("2-mid-play");
         UntilHeard("FX_Incorrect");
         Assert.Null(AudioEngine.GetVoice("Timeout"));
+        // A fall starts its hints afresh: its first idle spell, from the end of the choosing hint, brings a spoken one, though
+        // the choosing hint before it spoke too.
+        var (selected, selecting) = LastStarted("VO_Helper_Select");
+        if (LastStarted("FX_Incorrect").At > selected + selecting + 4.1f)
+            Assert.Equal(selected + selecting + 4, StartedClips.FirstOrDefault(clip => clip.Path.Contains("VO_Helper_Drag")).At, 0.1f);
         Assert.Equal("INCORRECT", Tower.CurrentCharacterSWF.Clip.Sequence);
         // A puff over the goal shows the miss.
         var goal = Find<TowerColliderBehaviour>();
