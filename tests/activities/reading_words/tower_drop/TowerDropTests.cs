@@ -11,11 +11,15 @@ namespace Tandrel.Tests;
 /// this game never asks for; a running hand stopped before a new one starts (a drag is over within 2 s, well before the
 /// next idle spell ends); the bounds of the hand's two limits, a speed of exactly 2 or a friend exactly 10 away; the run
 /// ended at once, with its log line, when no tower suits the age or there are no toys, and the line for two towers of one
-/// age (each age has one tower, and there are always toys); the phase set to the intro at the start (a flow's first phase
-/// is current at once); the ids of the greeting, the arrival sound and the fanfare (nothing stops them by id); and the
-/// controller's claim on the scene and its tweens killed as it goes; and the voices stopped at a wrong arrival, which the
-/// friend's answer in the same frame does as well (a voice takes the place of any of its rank still speaking: the miss
-/// above arrives while the drag hint speaks, and that hint is gone all the same).
+/// age (each age has one tower, and there are always toys), and a distractor drawn only while another toy is left (there
+/// always is one); the phase set to the intro at the start (a flow's first phase is current at once); the ids of the
+/// greeting, the trapdoor's creak, the arrival sound and the fanfare (nothing stops them by id); the controller's claim on
+/// the scene and its tweens killed as it goes; the voices stopped at a wrong arrival, which the friend's answer in the same
+/// frame does as well (a voice takes the place of any of its rank still speaking: the toddlers' miss arrives while the drag
+/// hint speaks, and that hint is gone all the same); the coin that sends the named toy left or right read the other way
+/// round (a fair toss either way; both sides are held); and the view's earlier move stopped as a new one starts or a toy
+/// drops (none still runs then: the climb ends before the choice opens, and the 1.5 s return ends before the next climb,
+/// which starts at least 3 s on).
 /// </remarks>
 public sealed class TowerDropTests : Playthrough
 {
