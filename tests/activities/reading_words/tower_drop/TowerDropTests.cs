@@ -283,8 +283,8 @@ public sealed class TowerDropTests : Playthrough
     }
 
     /// <summary>
-    /// Watches the view while it follows a falling toy: the toy never leaves it, and wherever the view comes to rest the
-    /// friend below is wholly in it or wholly out of it, never cut by its edge.
+    /// Watches the view while it follows a falling toy: the toy never leaves it, the view glides at no more than 80 units a
+    /// second, and wherever it comes to rest the friend below is wholly in it or wholly out of it, never cut by its edge.
     /// </summary>
     private static void WatchTheFraming()
     {
@@ -292,11 +292,12 @@ public sealed class TowerDropTests : Playthrough
         AlsoAfterEachFrame<TowerLevelController>(tower =>
         {
             var (y, half) = (Camera.Main.Transform.Position.Y, Camera.Main.OrthographicSize);
-            var resting = was is { } before && MathF.Abs(before - y) < 0.0001f;
+            var (resting, step) = was is { } before ? (MathF.Abs(before - y) < 0.0001f, MathF.Abs(before - y)) : (false, 0);
             was = y;
             if (!tower.followCamera.follow || tower.CurrentElement is not { Exists: true } toy)
                 return;
 
+            Assert.True(step <= 80 * Clock.DeltaTime + 0.01f, $"the view jumped {step} in a frame");
             Assert.InRange(toy.Transform.Children[0].Transform.Position.Y, y - half, y + half);
             var pictures = tower.CurrentCharacter.AllInChildren<Renderer>().Where(picture => picture.IsActiveAndEnabled).ToList();
             var (bottom, top) = (pictures.Min(picture => picture.Bounds.Min.Y), pictures.Max(picture => picture.Bounds.Max.Y));
