@@ -19,7 +19,11 @@ namespace Tandrel.Tests;
 /// hint speaks, and that hint is gone all the same); the coin that sends the named toy left or right read the other way
 /// round (a fair toss either way; both sides are held); and the view's earlier move stopped as a new one starts or a toy
 /// drops (none still runs then: the climb ends before the choice opens, and the 1.5 s return ends before the next climb,
-/// which starts at least 3 s on).
+/// which starts at least 3 s on). And the view's thresholds as it follows a toy down: how low the toy comes before the
+/// view turns to show the friend whole, whether it first waits with the friend just out of sight, the ties at either
+/// threshold, and the friend's and the toy's heights as their pictures give them. Each change left there keeps what the
+/// framing watch holds, the toy in sight, the glide, and the friend wholly in view or out of it wherever the view rests;
+/// where between the two it turns is a matter of look, not of play.
 /// </remarks>
 public sealed class TowerDropTests : Playthrough
 {
