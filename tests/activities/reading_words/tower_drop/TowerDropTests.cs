@@ -11,10 +11,19 @@ namespace Tandrel.Tests;
 /// this game never asks for; a running hand stopped before a new one starts (a drag is over within 2 s, well before the
 /// next idle spell ends); the bounds of the hand's two limits, a speed of exactly 2 or a friend exactly 10 away; the run
 /// ended at once, with its log line, when no tower suits the age or there are no toys, and the line for two towers of one
-/// age (each age has one tower, and there are always toys); the phase set to the intro at the start (a flow's first phase
-/// is current at once); the ids of the greeting, the arrival sound and the fanfare (nothing stops them by id); and the
-/// controller's claim on the scene and its tweens killed as it goes. Not reached here: the voices stopped at a wrong
-/// arrival, which cut only a hint that still speaks then, and no run drops the wrong toy while one does.
+/// age (each age has one tower, and there are always toys), and a distractor drawn only while another toy is left (there
+/// always is one); the phase set to the intro at the start (a flow's first phase is current at once); the ids of the
+/// greeting, the trapdoor's creak, the arrival sound and the fanfare (nothing stops them by id); the controller's claim on
+/// the scene and its tweens killed as it goes; the voices stopped at a wrong arrival, which the friend's answer in the same
+/// frame does as well (a voice takes the place of any of its rank still speaking: the toddlers' miss arrives while the drag
+/// hint speaks, and that hint is gone all the same); the coin that sends the named toy left or right read the other way
+/// round (a fair toss either way; both sides are held); and the view's earlier move stopped as a new one starts or a toy
+/// drops (none still runs then: the climb ends before the choice opens, and the 1.5 s return ends before the next climb,
+/// which starts at least 3 s on). And the view's thresholds as it follows a toy down: how low the toy comes before the
+/// view turns to show the friend whole, whether it first waits with the friend just out of sight, the ties at either
+/// threshold, and the friend's and the toy's heights as their pictures give them. Each change left there keeps what the
+/// framing watch holds, the toy in sight, the glide, and the friend wholly in view or out of it wherever the view rests;
+/// where between the two it turns is a matter of look, not of play.
 /// </remarks>
 public sealed class TowerDropTests : Playthrough
 {
@@ -46,7 +55,10 @@ public sealed class TowerDropTests : Playthrough
         Open(Towers, opening);
         var groundY = Camera.Main.Transform.Position.Y;
         var rounds = Towers[opening].Age <= OLDEST_TODDLER ? 1 : 3;
+        // The friend waits by the middle goal until the first round sends it to the goal in use.
+        AssertNear(Tower.middleWinCollider.Transform.Position, Tower.CurrentCharacter.Transform.Position);
         var hands = WatchTheHand();
+        WatchTheFraming();
         var asking = Towers[opening].Plays.Single(name => name.StartsWith("Grammar"));
         // The friend asks in its own voice and names the toy; the top level adds a question.
         var friend = Tower.CharacterPrefab.Name;
@@ -80,15 +92,18 @@ public sealed class TowerDropTests : Playthrough
         Assert.Contains(other.Name, others);
         var (namedSize, otherSize) = (named.Transform.LocalScale.X, other.Transform.LocalScale.X);
         UntilHeard("VO_Helper_Select_" + Game.GetCurrentObjective().name);
-        // The hint bounces the named toy, and only that one.
-        var (namedChange, otherChange) = (0f, 0f);
+        // The hint bounces the named toy, and only that one: it swells to a scale of 0.8 and back, never below its own size.
+        var (namedLeast, namedMost, otherChange) = (namedSize, namedSize, 0f);
         for (var step = 0; step < 6; step++)
         {
             Seconds(0.05f);
-            namedChange = MathF.Max(namedChange, MathF.Abs(named.Transform.LocalScale.X - namedSize));
+            namedLeast = MathF.Min(namedLeast, named.Transform.LocalScale.X);
+            namedMost = MathF.Max(namedMost, named.Transform.LocalScale.X);
             otherChange = MathF.Max(otherChange, MathF.Abs(other.Transform.LocalScale.X - otherSize));
         }
-        Assert.True(namedChange > 0.05f, $"the named toy kept its size {namedSize} during the hint");
+        Assert.True(namedMost > namedSize + 0.05f, $"the named toy kept its size {namedSize} during the hint");
+        Assert.InRange(namedMost, 0.77f, 0.8001f);
+        Assert.Equal(namedSize, namedLeast);
         Assert.Equal(0, otherChange);
         Assert.Equal(asking == "Grammar3" ? 1 : 0, TimesHeard("CanYouSeeIt"));
         Shot("3-hint");
@@ -112,9 +127,17 @@ public sealed class TowerDropTests : Playthrough
         Assert.Equal(0, Maths.DeltaAngle(0, shut.LocalAngles.Z), 0.01f);
         Assert.Equal(1, TimesHeard("Game/OpenTrapdoor"));
         Assert.False(Tower.postObjectivesContainer.ActiveSelf);
+        // The view goes down with the falling toy, following the ball within it.
+        Assert.True(Tower.followCamera.follow, "the view does not follow the falling toy");
+        Assert.Same(other.Transform.Children[0].SceneObject, Tower.followCamera.element);
         Shot("2-mid-play");
         UntilHeard("FX_Incorrect");
         Assert.Null(AudioEngine.GetVoice("Timeout"));
+        // A fall starts its hints afresh: its first idle spell, from the end of the choosing hint, brings a spoken one, though
+        // the choosing hint before it spoke too.
+        var (selected, selecting) = LastStarted("VO_Helper_Select");
+        if (LastStarted("FX_Incorrect").At > selected + selecting + 4.1f)
+            Assert.Equal(selected + selecting + 4, StartedClips.FirstOrDefault(clip => clip.Path.Contains("VO_Helper_Drag")).At, 0.1f);
         Assert.Equal("INCORRECT", Tower.CurrentCharacterSWF.Clip.Sequence);
         // A puff over the goal shows the miss.
         var goal = Find<TowerColliderBehaviour>();
@@ -132,6 +155,18 @@ public sealed class TowerDropTests : Playthrough
         for (var round = 0; round < rounds; round++)
         {
             UntilChoosing();
+            // On the retry the trapdoor with nothing on it stays shut to a touch.
+            if (round == 0)
+            {
+                var empty = Tower.CorrectObjective.Transform.Position.X < 0 ? Tower.rightTrapdoorCollider : Tower.leftTrapdoorCollider;
+                var creaks = TimesHeard("Game/OpenTrapdoor");
+                Tap(empty);
+                Frames(2);
+                Assert.Equal(0, Maths.DeltaAngle(0, empty.Transform.LocalAngles.Z), 0.01f);
+                Assert.Equal(creaks, TimesHeard("Game/OpenTrapdoor"));
+                Assert.True(Tower.postObjectivesContainer.ActiveSelf, "a touch on the empty trapdoor ended the choice");
+            }
+
             // The next toy is asked for a second and a half after the praise.
             if (round > 0)
                 Assert.Equal(LastStarted("FX_Objective_Reward") is var (at, length) ? at + length + 1.5f : 0,
@@ -140,7 +175,7 @@ public sealed class TowerDropTests : Playthrough
             if (round > 0)
                 Assert.Contains(Tower.IncorrectObjective!.Name, Game.objectives.Select(toy => toy.name));
             delivered.Add(Game.GetCurrentObjective().name);
-            var toy = Tower.CorrectObjective;
+            var (toy, distractor) = (Tower.CorrectObjective, Tower.IncorrectObjective);
             Tap(toy);
             // At the goal the whole toy fades, its ball too, and the view no longer follows it.
             var (shell, ball) = (toy.Get<SpriteRenderer>(), toy.Transform.Children[0].SceneObject.Get<SpriteRenderer>());
@@ -160,6 +195,8 @@ public sealed class TowerDropTests : Playthrough
             AssertNear(goal.particlePosition.Position, Tower.winParticles.Transform.Position);
             Assert.True(Tower.winParticles.IsPlaying);
             Seconds(0.4f);
+            // The delivery takes both toys away, the one left on its trapdoor too.
+            Assert.False(toy.Exists || distractor is { Exists: true }, "a toy of the round was left behind");
             Assert.Equal(1, goal.iconSprite.Alpha);
             Assert.InRange(goal.icon.Transform.LocalScale.X, 0.1f, 1.4f);
             Seconds(1.2f);
@@ -188,6 +225,7 @@ public sealed class TowerDropTests : Playthrough
         Assert.Equal((true, rounds, 1), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(Towers[opening].Plays.Skip(2).Order(), delivered.Order());
         Assert.Equal(rounds + 1, result.Phases.Count(phase => phase == "PlayItem"));
+        Assert.Equal(rounds + 1, result.Phases.Count(phase => phase == "PickItem"));
         Assert.Equal(("Final", true), (result.Phases[^1], result.EndedPhaseCompleted));
         // Misses and waits can take the level no lower than 1, and the one delivery then raises it.
         if (Towers[opening].Level == 1)
@@ -248,16 +286,43 @@ public sealed class TowerDropTests : Playthrough
         return hands;
     }
 
+    /// <summary>
+    /// Watches the view while it follows a falling toy: the toy never leaves it, the view glides at no more than 80 units a
+    /// second, and wherever it comes to rest the friend below is wholly in it or wholly out of it, never cut by its edge.
+    /// </summary>
+    private static void WatchTheFraming()
+    {
+        float? was = null;
+        AlsoAfterEachFrame<TowerLevelController>(tower =>
+        {
+            var (y, half) = (Camera.Main.Transform.Position.Y, Camera.Main.OrthographicSize);
+            var (resting, step) = was is { } before ? (MathF.Abs(before - y) < 0.0001f, MathF.Abs(before - y)) : (false, 0);
+            was = y;
+            if (!tower.followCamera.follow || tower.CurrentElement is not { Exists: true } toy)
+                return;
+
+            Assert.True(step <= 80 * Clock.DeltaTime + 0.01f, $"the view jumped {step} in a frame");
+            Assert.InRange(toy.Transform.Children[0].Transform.Position.Y, y - half, y + half);
+            var pictures = tower.CurrentCharacter.AllInChildren<Renderer>().Where(picture => picture.IsActiveAndEnabled).ToList();
+            var (bottom, top) = (pictures.Min(picture => picture.Bounds.Min.Y), pictures.Max(picture => picture.Bounds.Max.Y));
+            if (resting)
+                Assert.True(top <= y - half + 0.01f || (bottom >= y - half - 0.01f && top <= y + half + 0.01f),
+                    $"the view rests at {y} with the friend ({bottom} to {top}) cut by its edge");
+        });
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(4)]
     public void From_either_trapdoor_a_toy_reaches_every_goal_unaided(int age)
     {
         HashSet<(bool FromLeft, float GoalX)> routes = [];
+        HashSet<bool> namedOnTheLeft = [];
         while (routes.Count < 6)
         {
             Open("tower-drop", age);
             UntilChoosing();
+            namedOnTheLeft.Add(Tower.CorrectObjective.Transform.Position.X < 0);
             Assert.NotEqual(Tower.CorrectObjective.Name, Tower.IncorrectObjective?.Name);
             var goalX = Find<TowerColliderBehaviour>().Transform.Position.X;
             Assert.Equal(goalX, Tower.CurrentCharacter.Transform.Position.X, 0.01f);
@@ -277,6 +342,9 @@ public sealed class TowerDropTests : Playthrough
 
             Exit();
         }
+
+        // The named toy waits on either side.
+        Assert.Equal(2, namedOnTheLeft.Count);
     }
 
     [Fact]
