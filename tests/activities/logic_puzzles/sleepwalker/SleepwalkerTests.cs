@@ -95,7 +95,11 @@ public sealed class SleepwalkerTests : Playthrough
         Press(loose.gridCellsContent[0].Transform.Position);
         MoveTo(home + (Vector3.Up * 1.5f), seconds: 0.5f);
         Release();
+        var letGo = Clock.UnscaledTime;
+        Frames(1);
+        Assert.False(loose.Interactable.Enabled, "A thing on its way back to the tray can be taken");
         Until(() => loose.Interactable.Enabled && loose.m_silhouette.ActiveSelf, seconds: 2);
+        Assert.InRange(Clock.UnscaledTime - letGo, 0.35f, 0.5f);
         Assert.Equal(InteractiveObjectStates.HUD, loose.CurrentState);
         AssertNear(home.WithZ(0), loose.Transform.Position.WithZ(0), 0.05f);
         Assert.All(GuidesOf(loose), guide => Assert.False(guide.m_art.ActiveSelf, "A thing back in the tray still shows its guide"));
@@ -112,7 +116,13 @@ public sealed class SleepwalkerTests : Playthrough
         MoveTo(onSleeper[0].Transform.Position, seconds: 0.5f);
         Seconds(0.2f);
         Release();
+        letGo = Clock.UnscaledTime;
+        Frames(1);
+        Assert.False(loose.m_shadow.ActiveSelf, "The preview stays as a thing refused goes back");
         Until(() => loose.Interactable.Enabled && loose.m_silhouette.ActiveSelf, seconds: 2);
+
+        // It shakes for 0.6 s where it was let go of before its 0.4 s way back.
+        Assert.InRange(Clock.UnscaledTime - letGo, 0.9f, 1.1f);
         Assert.Equal(InteractiveObjectStates.HUD, loose.CurrentState);
         back = Heard.Skip(returned).Select(Path.GetFileNameWithoutExtension).ToList();
         Assert.Equal((true, false, true), (back.Contains("FX_UI_Item_Return"), back.Contains("FX_UI_Item_Place"), back.Contains("FX_UI_Item_Shake")));
@@ -205,6 +215,9 @@ public sealed class SleepwalkerTests : Playthrough
         var (camera, bed) = (Camera.Main!, Game.CurrentLevel.sleepwalkerGoalObject.Transform.Position);
         Seconds(0.7f);
         AssertNear(new Vector3(bed.X, bed.Y, -10), camera.Transform.Position, 0.05f);
+        var (lastSleeper, lastBed) = (Game.CurrentLevel.characterController, Game.CurrentLevel.sleepwalkerGoalObject);
+        AssertNear(bed + lastBed.bedPos, lastSleeper.Transform.Position, 0.02f);
+        Assert.Equal("SLEEPING_BED", lastSleeper.swfClipController.Clip.Sequence);
         Assert.Equal(0.5f, camera.Find<SafeCameraScaler>()!.ZoomFactor, 0.01f);
         Assert.True(camera.OrthographicSize < m_sizeAtStart - 0.5f, "The camera closes in on the bed");
         Assert.True(Game.m_finalParticles.IsPlaying);
@@ -223,6 +236,7 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.True(result.Clues(ClueType.Hand) + result.Clues(ClueType.Highlight) >= 1);
         Assert.Equal(age <= 3 ? 0 : 1, result.Clues(ClueType.Voice) - (age <= 3 ? 1 : 0));
         Assert.Empty(m_faults);
+        File.AppendAllText("/tmp/m1/seq.txt", opening + "\n" + string.Join(" ", m_played.Select(p => p.Room + ":" + p.Sequence)) + "\n" + string.Join(" ", m_story.Select(m => m.Room + ":" + m.What)) + "\n\n");
         AssertEachRoomWasWalkedAsItsThingsSay(rooms.Length);
     }
 
@@ -358,7 +372,8 @@ public sealed class SleepwalkerTests : Playthrough
         UntilHeard("VO_Tip_Clock", seconds: 30);
         AssertWokenAndStartedAgain(sleeper, start);
         Until(() => sleeper.CurrentState == sleeper.sleepCharacterState && ladder.Interactable.Enabled, seconds: 10);
-        Assert.NotEqual("RING", clock.FindInChildren<ClipController>()!.Clip.Sequence);
+        var clockClip = clock.FindInChildren<ClipController>()!;
+        Assert.Equal(("IDLE", true, false), (clockClip.Clip.Sequence, clockClip.IsPlaying, Sounding("FX_Object_Clock")));
         Assert.Equal(InteractiveObjectStates.HUD, ladder.CurrentState);
         AssertNear(slot.WithZ(0), ladder.Transform.Position.WithZ(0), 0.01f);
 
@@ -547,7 +562,79 @@ public sealed class SleepwalkerTests : Playthrough
         }
     }
 
-    /// <summary>How long a thing just let go of is seen falling before it comes to rest.</summary>
+    /// <summary>
+    /// In the tower room, a thing taken stops the hand's drag at once. While a thing is held, the preview shows where it would
+    /// land: drawn onto its place when near it, red over the sleeper, gone off the grid; and held there long past the walk's
+    /// 3 s and the hint's 10 s, neither comes. Let go of, both count again from then.
+    /// </summary>
+    [Fact]
+    public void A_thing_held_shows_where_it_would_land_and_holds_back_the_walk_and_the_hints()
+    {
+        var (level, ladderPlace, pillowPlace) = OpenTowerRoom();
+        var sleeper = level.characterController;
+        var (ladder, pillow) = (ladderPlace.m_target, pillowPlace.m_target);
+        var (ladderSlot, pillowSlot) = (ladder.Transform.Position, pillow.Transform.Position);
+        UntilHeard("VO_Instruction_0", seconds: 12);
+        Until(() => !Game.m_handClue.handRenderer.Enabled, seconds: 5);
+        Until(() => Game.m_handClue.handRenderer.Enabled, seconds: 12);
+        Press(pillow.gridCellsContent[0].Transform.Position);
+        Frames(2);
+        Assert.False(Game.m_handClue.handRenderer.Enabled, "The hand goes on showing a drag while a thing is taken");
+        MoveTo(pillowSlot + (Vector3.Up * 1.5f), seconds: 0.3f);
+        Release();
+        Until(() => pillow.Interactable.Enabled && pillow.m_silhouette.ActiveSelf, seconds: 2);
+
+        var laid = Carry(pillow, pillowPlace.ReferenceGridCell.Transform.Position);
+        Assert.Equal(sleeper.sleepCharacterState, sleeper.CurrentState);
+        var (bounces, clues) = (TimesHeard("FX_UI_Bounce"), Game.m_handClue.handRenderer.Enabled);
+        Assert.False(clues);
+
+        // A cell beside the ladder's place: the preview is drawn onto the place, in the shadow's colour.
+        var under = ladderPlace.ReferenceGridCell.Transform.Position;
+        var shadow = ladder.m_shadow;
+        var lowest = ladder.gridCellsContent.MinBy(part => (MathF.Round(part.Transform.Position.Y, 2), part.Transform.Position.X))!;
+        Press(ladder.gridCellsContent[0].Transform.Position);
+        MoveTo(under - new Vector3(UNIT, 0, 0), seconds: 0.4f);
+        Seconds(0.1f);
+        Assert.True(shadow.ActiveSelf, "No preview over a cell beside the thing's place");
+        AssertNear(under.WithZ(0), (shadow.Transform.Position + lowest.Transform.Position - ladder.Transform.Position).WithZ(0), 0.01f);
+        Assert.All(Tints(shadow), tint => Assert.Equal(new Color(0, 0, 0, 0.35f), tint));
+
+        // Over the sleeper, whose cells are taken, the preview turns red.
+        var onSleeper = level.AllInChildren<SleepwalkerGridCell>().First(cell => cell.IsPlayerTriggered
+            && Vector3.Distance(under, cell.Transform.Position) > 2);
+        MoveTo(onSleeper.Transform.Position, seconds: 0.4f);
+        Seconds(0.1f);
+        Assert.All(Tints(shadow), tint => Assert.Equal(new Color(0.435294f, 0, 0, 0.6f), tint));
+        AssertNear(ladder.Transform.Position.WithZ(0), shadow.Transform.Position.WithZ(0), 0.01f);
+
+        // Off the grid there is no preview; held there, he sleeps on and no hint comes.
+        MoveTo(ladderSlot + (Vector3.Up * 1.5f), seconds: 0.4f);
+        Seconds(0.1f);
+        Assert.False(shadow.ActiveSelf, "A preview shows off the grid");
+        Assert.True(Clock.UnscaledTime - laid < 3, "the ladder was taken too late to hold back the walk");
+        Seconds(12);
+        Assert.Equal((InteractiveObjectStates.Dragging, sleeper.sleepCharacterState, bounces, false),
+            (ladder.CurrentState, sleeper.CurrentState, TimesHeard("FX_UI_Bounce"), Game.m_handClue.handRenderer.Enabled));
+
+        // Let go of, it goes back to the tray; he gets up 3 s later and the laid pillow bounces 10 s later.
+        Release();
+        var released = Clock.UnscaledTime;
+        Until(() => sleeper.CurrentState != sleeper.sleepCharacterState, seconds: 5);
+        Assert.InRange(Clock.UnscaledTime - released, 2.9f, 3.3f);
+        Assert.Equal(InteractiveObjectStates.HUD, ladder.CurrentState);
+        Until(() => TimesHeard("FX_UI_Bounce") > bounces, seconds: 12);
+        Assert.InRange(Clock.UnscaledTime - released, 9.9f, 10.3f);
+
+        var result = Exit();
+        Assert.Equal((1, 2), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
+        Assert.Equal(1, result.Clues(ClueType.Highlight));
+        Assert.Empty(m_faults);
+
+        static IEnumerable<Color> Tints(SceneObject shadow) =>
+            shadow.AllInChildren<SpriteRenderer>(includeInactive: true).Select(sprite => sprite.Color);
+    }
+
     /// <summary>Opens the game at the tower room alone, and gives its places for the ladder and for the pillow.</summary>
     private (SleepwalkerLevelController Level, SleepwalkerSnapObject Ladder, SleepwalkerSnapObject Pillow) OpenTowerRoom()
     {
@@ -560,6 +647,7 @@ public sealed class SleepwalkerTests : Playthrough
         return (level, ladderPlace, places.Single(place => place != ladderPlace));
     }
 
+    /// <summary>How long a thing just let go of is seen falling before it comes to rest.</summary>
     private static float FallTime(SleepwalkerGridInteractiveObject thing)
     {
         var (since, falling) = (Clock.UnscaledTime, -1f);
@@ -628,7 +716,10 @@ public sealed class SleepwalkerTests : Playthrough
         heard = Heard.Count;
         Release();
         var dropped = Clock.UnscaledTime;
+        Frames(1);
+        Assert.False(thing.Interactable.Enabled, "A thing on its way into place can be taken");
         Until(() => Heard.Skip(heard).Any(path => path.Contains("FX_UI_Item_Place")), seconds: 0.5f);
+        Assert.False(thing.m_shadow.ActiveSelf, "The preview stays once the thing is laid");
 
         // Laid, a ladder or a balloon is drawn behind him, a pillow or a spring in front.
         var order = thing.Get<SortingGroup>()!.SortingOrder - thing.LevelController.characterController.FindInChildren<VectorClip>()!.SortingOrder;
@@ -710,9 +801,14 @@ public sealed class SleepwalkerTests : Playthrough
                 Assert.Superset(sounds.ToHashSet(), heard.ToHashSet());
             }
 
-            // A balloon he was carried by is back in its slot once he has landed; the other things lie where they were laid.
-            Assert.All(m_inBed[room], thing => Assert.Equal(
-                (true, thing.Kind != "Balloon" && thing.Laid ? InteractiveObjectStates.Placed : InteractiveObjectStates.HUD), (thing.On, thing.State)));
+            // A balloon he was carried by is back in its slot once he has landed, outlined and drawn over the room; the other
+            // things lie where they were laid, behind him or in front as their kind says.
+            Assert.All(m_inBed[room], thing =>
+            {
+                var state = thing.Kind != "Balloon" && thing.Laid ? InteractiveObjectStates.Placed : InteractiveObjectStates.HUD;
+                var order = state == InteractiveObjectStates.HUD ? 5 : thing.Kind is "Ladder" or "Balloon" ? -1 : 1;
+                Assert.Equal((true, state, state == InteractiveObjectStates.HUD, order), (thing.On, thing.State, thing.Outlined, thing.Order));
+            });
             var abed = m_story.Last(moment => moment.Room == room && moment.What == "FX_Reward_Bed");
             Assert.True(abed.AtBed, $"Room {room + 1}: he does not lie where the bed says");
             if (room == rooms - 1)
@@ -776,11 +872,17 @@ public sealed class SleepwalkerTests : Playthrough
     private readonly List<Moment> m_story = [];
 
     private readonly HashSet<(int Room, string Sequence)> m_sequences = [];
+
+    /// <summary>The sleeper's sequences in the order they played, each once however long it ran.</summary>
+    private readonly List<(int Room, string Sequence)> m_played = [];
     private readonly List<string> m_faults = [];
     private readonly Dictionary<int, List<string>> m_kinds = [];
 
-    /// <summary>Each room's things as he lay down in its bed: their kind, whether they have a place to be laid, whether they were on, and their state.</summary>
-    private readonly Dictionary<int, List<(string Kind, bool Laid, bool On, InteractiveObjectStates State)>> m_inBed = [];
+    /// <summary>
+    /// Each room's things as he lay down in its bed: their kind, whether they have a place to be laid, whether they were on,
+    /// their state, whether their tray outline showed, and their draw order.
+    /// </summary>
+    private readonly Dictionary<int, List<(string Kind, bool Laid, bool On, InteractiveObjectStates State, bool Outlined, int Order)>> m_inBed = [];
     private int m_noted;
     private float m_sizeAtStart = float.NaN;
     private int m_curtainsFullyDrawn;
@@ -831,6 +933,8 @@ public sealed class SleepwalkerTests : Playthrough
         }
 
         m_sequences.Add((room, sleeper.swfClipController.Clip.Sequence));
+        if (m_played.Count == 0 || m_played[^1] != (room, sleeper.swfClipController.Clip.Sequence))
+            m_played.Add((room, sleeper.swfClipController.Clip.Sequence));
         var drawn = game.m_transitionContainer.ActiveSelf && game.m_transitionBg.Color.A > 0.95f;
         m_curtainsFullyDrawn += drawn && !m_wasDrawn ? 1 : 0;
         if (drawn && !m_wasDrawn)
@@ -854,13 +958,20 @@ public sealed class SleepwalkerTests : Playthrough
                 m_greetedAt.Add(AudioSystem.GetAudioMixerGroup(SleepwalkerController.GAMEPLAY_GROUP)!.CurrentLevel);
             if (what == "FX_Reward_Bed")
                 m_inBed[room] = [.. level.GetInteractiveObjects().Select(thing =>
-                    (KindOf(thing.m_worldObject), thing.snapObjects.Count > 0, thing.SceneObject.ActiveSelf, thing.CurrentState))];
+                    (KindOf(thing.m_worldObject), thing.snapObjects.Count > 0, thing.SceneObject.ActiveSelf, thing.CurrentState,
+                        thing.m_silhouette.ActiveSelf, thing.Get<SortingGroup>()!.SortingOrder))];
             if (what == "FX_Character_Respawn")
                 (m_respawnedAt, m_blinks) = (Clock.UnscaledTime, []);
         }
 
         if (Clock.UnscaledTime - m_respawnedAt < 2.6f)
             m_blinks.Add((Clock.UnscaledTime - m_respawnedAt, sleeper.swfClipController.Clip.Tint.A));
+
+        // While he holds the balloon, its thing is out of the tray.
+        var held = $"Room {room + 1}: the balloon's thing is still there while he holds it";
+        if (sleeper.PickupableObject.Exists && !m_faults.Contains(held)
+            && level.GetInteractiveObjects().Exists(thing => thing.SceneObject.ActiveSelf && KindOf(thing.m_worldObject) == "Balloon"))
+            m_faults.Add(held);
 
         // A world object acts once he reaches its middle, so walking never carries him forward by more than a step.
         var (x, sequence) = (sleeper.Transform.Position.X, sleeper.swfClipController.Clip.Sequence);
