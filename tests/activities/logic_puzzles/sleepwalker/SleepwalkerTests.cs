@@ -236,7 +236,6 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.True(result.Clues(ClueType.Hand) + result.Clues(ClueType.Highlight) >= 1);
         Assert.Equal(age <= 3 ? 0 : 1, result.Clues(ClueType.Voice) - (age <= 3 ? 1 : 0));
         Assert.Empty(m_faults);
-        File.AppendAllText("/tmp/m1/seq.txt", opening + "\n" + string.Join(" ", m_played.Select(p => p.Room + ":" + p.Sequence)) + "\n" + string.Join(" ", m_story.Select(m => m.Room + ":" + m.What)) + "\n\n");
         AssertEachRoomWasWalkedAsItsThingsSay(rooms.Length);
     }
 
@@ -786,20 +785,38 @@ public sealed class SleepwalkerTests : Playthrough
         for (var room = 0; room < rooms; room++)
         {
             var seen = m_sequences.Where(each => each.Room == room).Select(each => each.Sequence).ToHashSet();
+            var played = m_played.Where(each => each.Room == room).Select(each => each.Sequence).ToList();
             var heard = m_story.Where(moment => moment.Room == room).Select(moment => moment.What).ToList();
             Assert.Superset(new HashSet<string> { "SLEEPING", "WALK", "SLEEPING_BED" }, seen);
             foreach (var kind in m_kinds[room])
             {
                 var (sequences, sounds) = kind switch
                 {
-                    "Pillow" => (new[] { "FALLING_SOFT" }, new[] { "FX_Object_Pillow" }),
+                    "Pillow" => (new[] { "FALLING_SOFT" }, new[] { "FX_Object_Pillow", "FX_Character_FallingIni" }),
                     "Ladder" => (["CLIMBING", "CLIMBING_END"], []),
                     "Spring" => (["FALLING_UP_IDLE", "FALLING_IDLE"], ["FX_Object_Spring"]),
                     _ => (["PLANNING_HOLD_BALLOON"], ["FX_Object_Balloon"]),
                 };
                 Assert.Superset(sequences.ToHashSet(), seen);
                 Assert.Superset(sounds.ToHashSet(), heard.ToHashSet());
+
+                // In their order: a fall starts, then drops, then lands softly on the pillow; he climbs, ends the climb and walks
+                // on; falling onto the spring he is thrown up, glides down and lands; the balloon lifts him and he lands holding it.
+                string[] run = kind switch
+                {
+                    "Pillow" => ["FALLING_INI", "FALLING_IDLE", "FALLING_SOFT", "WALK"],
+                    "Ladder" => ["WALK", "CLIMBING", "CLIMBING_END", "WALK"],
+                    "Spring" => ["FALLING_SPRING_TRAMPOLINE", "FALLING_UP_IDLE", "FALLING_IDLE", "FALLING_SOFT", "WALK"],
+                    _ => ["WALK", "PLANNING_HOLD_BALLOON", "FALLING_SOFT_HOLD_BALLOON", "WALK"],
+                };
+                Assert.True(Runs(played, run), $"Room {room + 1}, {kind}: {string.Join(" ", played)}");
             }
+
+            // He walks into the bed and lies down at its middle, his body still his own: nothing carried him there.
+            Assert.Equal(["WALK", "SLEEPING_BED"], played[^2..]);
+            Assert.True(m_walkedIntoBed[room], $"Room {room + 1}: he was carried into the bed");
+            Assert.Equal("FALLING_UP_IDLE", m_story.Find(moment => moment.Room == room && moment.What == "FX_Object_Spring")?.Sequence ?? "FALLING_UP_IDLE");
+            Assert.Equal("PLANNING_HOLD_BALLOON", m_story.Find(moment => moment.Room == room && moment.What == "FX_Object_Balloon")?.Sequence ?? "PLANNING_HOLD_BALLOON");
 
             // A balloon he was carried by is back in its slot once he has landed, outlined and drawn over the room; the other
             // things lie where they were laid, behind him or in front as their kind says.
@@ -841,6 +858,12 @@ public sealed class SleepwalkerTests : Playthrough
                 Assert.Equal(6.4f, greeting.At - curtain.At, 0.05f);
             }
         }
+
+        // A ladder is climbed at a steady 1.1; a balloon lifts him at 3, slowing by 3 a second down to 1.
+        Assert.Contains(m_rises, rise => !rise.Holding);
+        Assert.All(m_rises.Where(rise => !rise.Holding), rise => Assert.Equal(1.1f, rise.Speed, 0.01f));
+        Assert.Contains(m_rises, rise => rise.Holding == m_kinds.Values.Any(kinds => kinds.Contains("Balloon")));
+        Assert.All(m_rises.Where(rise => rise.Holding && rise.Since > 0), rise => Assert.Equal(MathF.Max(1, 3 - (3 * rise.Since)), rise.Speed, 0.15f));
 
         // A fall goes down at 4 a second at once and 34 faster each second, and never faster than 20.
         Assert.Contains(m_falls, fall => fall.Since > 0.1f);
@@ -911,6 +934,15 @@ public sealed class SleepwalkerTests : Playthrough
 
     private float m_fallingSince = float.NaN;
 
+    /// <summary>His upward speed over each rise, up a ladder or under a balloon, by the seconds since it began.</summary>
+    private readonly List<(bool Holding, float Since, float Speed)> m_rises = [];
+
+    private float m_risingSince = float.NaN;
+    private CharacterMovementBaseState? m_lastState;
+
+    /// <summary>For each room, whether he still had his body's collider as he lay down in the bed.</summary>
+    private readonly Dictionary<int, bool> m_walkedIntoBed = [];
+
     public SleepwalkerTests()
     {
         AlsoAfterEachFrame(Note);
@@ -960,6 +992,8 @@ public sealed class SleepwalkerTests : Playthrough
                 m_inBed[room] = [.. level.GetInteractiveObjects().Select(thing =>
                     (KindOf(thing.m_worldObject), thing.snapObjects.Count > 0, thing.SceneObject.ActiveSelf, thing.CurrentState,
                         thing.m_silhouette.ActiveSelf, thing.Get<SortingGroup>()!.SortingOrder))];
+            if (what == "FX_Reward_Bed")
+                m_walkedIntoBed[room] = sleeper.collider2d.Enabled;
             if (what == "FX_Character_Respawn")
                 (m_respawnedAt, m_blinks) = (Clock.UnscaledTime, []);
         }
@@ -980,6 +1014,18 @@ public sealed class SleepwalkerTests : Playthrough
         m_walked = sequence == "WALK" ? (room, x) : null;
 
         var speed = sleeper.rigidbody2d.Velocity.Y;
+        m_risingSince = !sleeper.IsClimbing ? float.NaN : float.IsNaN(m_risingSince) ? Clock.UnscaledTime : m_risingSince;
+        if (sleeper.IsClimbing)
+            m_rises.Add((sleeper.PickupableObject.Exists, Clock.UnscaledTime - m_risingSince, speed));
+
+        // Thrown up by a spring he rises along the diagonal at 1.1, and glides down along the other one.
+        var state = sleeper.CurrentState;
+        var along = sleeper.CurrentDirection == Direction.Right ? 0.7778f : -0.7778f;
+        var diagonal = state == sleeper.upDiagonalCharacterMovementState ? new Vector2(along, 0.7778f)
+            : state == sleeper.skyGlidingCharacterMovementState && sequence == "FALLING_IDLE" ? new Vector2(along, -0.7778f) : (Vector2?)null;
+        if (diagonal is { } expected && state == m_lastState && Vector2.Distance(expected, sleeper.rigidbody2d.Velocity) > 0.01f)
+            m_faults.Add($"Room {room + 1}: he moved at {sleeper.rigidbody2d.Velocity} along a diagonal, in {sequence}");
+        m_lastState = state;
         if (sleeper.CurrentState != sleeper.fallDownCharacterMovementState || sequence != "FALLING_IDLE" || sleeper.PickupableObject.Exists)
             m_fallingSince = float.NaN;
         else if (MathF.Abs(speed) > 0.01f)
@@ -988,6 +1034,10 @@ public sealed class SleepwalkerTests : Playthrough
             m_falls.Add((Clock.UnscaledTime - m_fallingSince, speed));
         }
     }
+
+    /// <summary>Whether the sequences were played one right after the other, somewhere among those played.</summary>
+    private static bool Runs(List<string> played, string[] run) =>
+        Enumerable.Range(0, Math.Max(0, played.Count - run.Length + 1)).Any(at => played.Skip(at).Take(run.Length).SequenceEqual(run));
 
     private static string KindOf(SceneObject thing) =>
         thing.FindInChildren<SleepwalkerWorldObjectPillow>(includeInactive: true) is not null ? "Pillow"
