@@ -139,6 +139,7 @@ public sealed class SleepwalkerTests : Playthrough
         Until(() => sleeper.CurrentState != sleeper.sleepCharacterState, seconds: 5);
         Assert.InRange(Clock.UnscaledTime - placed, 2.9f, 3.3f);
         Assert.False(Sounding("FX_Character_Sleeping"), "He snores on as he walks");
+        Assert.True(sleeper.zParticles!.IsEmitting, "The Zs stop as he gets up");
         var tray = first.GetInteractiveObjects().Where(thing => thing.CurrentState == InteractiveObjectStates.HUD).ToList();
         var bounced = TimesHeard("FX_UI_Bounce");
         Tap(sleeper.Transform.Position);
@@ -368,6 +369,7 @@ public sealed class SleepwalkerTests : Playthrough
         // He wakes at once, frozen by the ring, where he lay; the ladder stays in its slot.
         Until(() => TimesHeard("FX_Character_Freezing") > 0, seconds: 1);
         AssertNear(start, sleeper.Transform.Position, 0.05f);
+        Assert.False(sleeper.zParticles!.IsEmitting, "The Zs float on over him awake");
         UntilHeard("VO_Tip_Clock", seconds: 30);
         AssertWokenAndStartedAgain(sleeper, start);
         Until(() => sleeper.CurrentState == sleeper.sleepCharacterState && ladder.Interactable.Enabled, seconds: 10);
@@ -599,9 +601,11 @@ public sealed class SleepwalkerTests : Playthrough
         AssertNear(under.WithZ(0), (shadow.Transform.Position + lowest.Transform.Position - ladder.Transform.Position).WithZ(0), 0.01f);
         Assert.All(Tints(shadow), tint => Assert.Equal(new Color(0, 0, 0, 0.35f), tint));
 
-        // Over the sleeper, whose cells are taken, the preview turns red.
-        var onSleeper = level.AllInChildren<SleepwalkerGridCell>().First(cell => cell.IsPlayerTriggered
-            && Vector3.Distance(under, cell.Transform.Position) > 2);
+        // With its foot over the sleeper, whose cells are taken, and its top over a free cell, the preview turns red.
+        var cells = level.AllInChildren<SleepwalkerGridCell>();
+        var onSleeper = cells.First(cell => cell.IsPlayerTriggered && Vector3.Distance(under, cell.Transform.Position) > 2
+            && cells.Exists(above => !above.IsPlayerTriggered && above.gridObject is null
+                && Vector3.Distance(above.Transform.Position, cell.Transform.Position + new Vector3(0, UNIT, 0)) < 0.05f));
         MoveTo(onSleeper.Transform.Position, seconds: 0.4f);
         Seconds(0.1f);
         Assert.All(Tints(shadow), tint => Assert.Equal(new Color(0.435294f, 0, 0, 0.6f), tint));
@@ -759,6 +763,7 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.True(after.FindIndex(what => what.StartsWith("VO_Game_Over_0")) < after.IndexOf(tip.What));
         AssertNear(start, sleeper.Transform.Position, 0.05f);
         Assert.Equal((Direction.Right, Vector3.One), (sleeper.CurrentDirection, sleeper.Transform.LocalScale));
+        Assert.Equal(("SLEEPING", true), (sleeper.swfClipController.Clip.Sequence, sleeper.zParticles!.IsEmitting));
 
         // 0.8 s after he has woken he lies at his start again, and 0.5 s later the game-over line comes.
         var clip = sleeper.swfClipController.Clip;
@@ -859,6 +864,11 @@ public sealed class SleepwalkerTests : Playthrough
             }
         }
 
+        // A pillow squashes as he lands on it, a spring jumps as it throws him.
+        Assert.Contains(m_thingsMet, met => met.What == "FX_Object_Pillow");
+        Assert.All(m_thingsMet, met => Assert.Equal("SQUASH", met.What == "FX_Object_Pillow" ? met.Pillow : "SQUASH"));
+        Assert.All(m_thingsMet, met => Assert.Equal("JUMP", met.What == "FX_Object_Spring" ? met.Spring : "JUMP"));
+
         // A ladder is climbed at a steady 1.1; a balloon lifts him at 3, slowing by 3 a second down to 1.
         Assert.Contains(m_rises, rise => !rise.Holding);
         Assert.All(m_rises.Where(rise => !rise.Holding), rise => Assert.Equal(1.1f, rise.Speed, 0.01f));
@@ -940,6 +950,9 @@ public sealed class SleepwalkerTests : Playthrough
     private float m_risingSince = float.NaN;
     private CharacterMovementBaseState? m_lastState;
 
+    /// <summary>Each pillow's or spring's sound as he met it, with what the room's pillow and spring then played.</summary>
+    private readonly List<(string What, string? Pillow, string? Spring)> m_thingsMet = [];
+
     /// <summary>For each room, whether he still had his body's collider as he lay down in the bed.</summary>
     private readonly Dictionary<int, bool> m_walkedIntoBed = [];
 
@@ -994,6 +1007,9 @@ public sealed class SleepwalkerTests : Playthrough
                         thing.m_silhouette.ActiveSelf, thing.Get<SortingGroup>()!.SortingOrder))];
             if (what == "FX_Reward_Bed")
                 m_walkedIntoBed[room] = sleeper.collider2d.Enabled;
+            if (what is "FX_Object_Pillow" or "FX_Object_Spring")
+                m_thingsMet.Add((what, level.FindInChildren<SleepwalkerWorldObjectPillow>()?.m_swfClipController.Clip.Sequence,
+                    level.FindInChildren<SleepwalkerWorldObjectSpring>()?.m_swfClipController.Clip.Sequence));
             if (what == "FX_Character_Respawn")
                 (m_respawnedAt, m_blinks) = (Clock.UnscaledTime, []);
         }
