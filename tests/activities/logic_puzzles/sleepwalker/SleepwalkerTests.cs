@@ -146,6 +146,11 @@ public sealed class SleepwalkerTests : Playthrough
         Seconds(0.1f);
         Assert.Equal(bounced + 1, TimesHeard("FX_UI_Bounce"));
         Assert.All(tray, thing => Assert.True(thing.m_art.Transform.LocalScale.X > 1.02f, thing.m_id));
+
+        // A second tap while they bounce leaves them their own size once the bounce is over.
+        Tap(sleeper.Transform.Position);
+        Seconds(0.6f);
+        Assert.All(tray, thing => Assert.Equal(1, thing.m_art.Transform.LocalScale.X, 0.001f));
         UntilHeard("VO_Tip_", seconds: 30);
         AssertWokenAndStartedAgain(sleeper, start);
         Until(() => Game.CurrentLevel.characterController.CurrentState == Game.CurrentLevel.characterController.sleepCharacterState
@@ -154,6 +159,7 @@ public sealed class SleepwalkerTests : Playthrough
         // A thing he never stood on stays where it was laid; one he climbed goes back to the tray.
         var touched = rooms[0] == "Shelf";
         Assert.Equal(touched ? InteractiveObjectStates.HUD : InteractiveObjectStates.Placed, snap.m_target.CurrentState);
+        Assert.Equal(0, TimesHeard("FX_UI_Smoke"));
 
         // Idle again, the next hint comes ten seconds after he lay down: with the thing back in the tray the hand shows it
         // carried from there; with it still laid and the tray empty, the laid thing, which he is not on, bounces and is heard.
@@ -209,6 +215,10 @@ public sealed class SleepwalkerTests : Playthrough
             {
                 Until(() => Game.m_currentLevel == room + 1 && TimesHeard("VO_Next_Round_0") > room, seconds: 40);
                 Seconds(0.5f);
+
+                // The last room's snore in bed went with it: only the new room's sleeper snores.
+                Assert.Equal(1, All<AudioSource>().Count(source => source.IsPlaying && source.Clip is { } clip
+                    && (clip.AssetPath == "" ? clip.Name : clip.AssetPath).Contains("FX_Character_Sleeping")));
             }
         }
 
@@ -540,7 +550,8 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.Equal(InteractiveObjectStates.Dragging, pillow.CurrentState);
         UntilHeard("FX_Character_FallingHard", seconds: 15);
         Seconds(0.1f);
-        Assert.Equal((InteractiveObjectStates.HUD, true, smoke), (pillow.CurrentState, pillow.m_silhouette.ActiveSelf, TimesHeard("FX_UI_Smoke")));
+        Assert.Equal((InteractiveObjectStates.HUD, true, false, smoke),
+            (pillow.CurrentState, pillow.m_silhouette.ActiveSelf, pillow.m_shadow.ActiveSelf, TimesHeard("FX_UI_Smoke")));
         AssertNear(pillowSlot.WithZ(0), pillow.Transform.Position.WithZ(0), 0.01f);
         Release();
         Seconds(0.5f);
@@ -638,6 +649,67 @@ public sealed class SleepwalkerTests : Playthrough
             shadow.AllInChildren<SpriteRenderer>(includeInactive: true).Select(sprite => sprite.Color);
     }
 
+    /// <summary>
+    /// In the puddle room, the pillow let go of over the sleeper's head falls onto him: he wakes, hit, and it goes back in smoke.
+    /// Let go of over the water, it falls in and goes back in smoke; laid all the same, he gets up 3 s later and lands too hard
+    /// below his ledge. Laid at the foot of the ledge, it lands him softly, and he walks on into the water, which wakes him.
+    /// </summary>
+    [Fact]
+    public void A_thing_falling_onto_him_or_into_the_water_goes_back_and_the_water_wakes_him()
+    {
+        EditScene<SleepwalkerController>(game => game.m_levelController.ForEach(level => level.minAge = level.Name.EndsWith("Puddle") ? 0 : 99));
+        Open("sleepwalker", 5);
+        Until(() => Game.m_levelController.Count > 0 && Game.CurrentLevel.SceneObject.ActiveInHierarchy, seconds: 10);
+        var level = Game.CurrentLevel;
+        var sleeper = level.characterController;
+        var start = sleeper.Transform.Position;
+        var pillow = level.GetInteractiveObjects().Single(thing => KindOf(thing.m_worldObject) == "Pillow");
+        var slot = pillow.Transform.Position;
+        var cells = level.AllInChildren<SleepwalkerGridCell>();
+        UntilHeard("VO_Instruction_0", seconds: 12);
+
+        var overHim = cells.Where(cell => !cell.IsPlayerTriggered && cell.gridObject is null && cells.Exists(below => below.IsPlayerTriggered
+                && Vector3.Distance(below.Transform.Position + new Vector3(0, UNIT, 0), cell.Transform.Position) < 0.05f))
+            .MinBy(cell => cell.Transform.Position.X)!;
+        var smoke = TimesHeard("FX_UI_Smoke");
+        LetGo(pillow, overHim.Transform.Position);
+        UntilHeard("FX_Character_ObjectHit", seconds: 2);
+        Until(() => pillow.CurrentState == InteractiveObjectStates.HUD && TimesHeard("FX_UI_Smoke") > smoke, seconds: 1);
+        AssertNear(slot.WithZ(0), pillow.Transform.Position.WithZ(0), 0.01f);
+        UntilHeard("VO_Tip_FallObject", seconds: 30);
+        AssertWokenAndStartedAgain(sleeper, start);
+        Until(() => sleeper.CurrentState == sleeper.sleepCharacterState && pillow.Interactable.Enabled, seconds: 10);
+
+        // Over the water it falls in and comes back in smoke; it was laid, so he gets up 3 s later, and falls too hard.
+        var overWater = cells.Where(cell => IsOverWater(cell) && cell.gridObject is null).MaxBy(cell => cell.Transform.Position.Y)!;
+        smoke = TimesHeard("FX_UI_Smoke");
+        var dropped = LetGo(pillow, overWater.Transform.Position);
+        Until(() => TimesHeard("FX_UI_Smoke") > smoke, seconds: 2);
+        Until(() => pillow.CurrentState == InteractiveObjectStates.HUD && pillow.Interactable.Enabled, seconds: 1);
+        Assert.Equal((false, true), (pillow.m_worldObject.ActiveSelf, pillow.m_silhouette.ActiveSelf));
+        AssertNear(slot.WithZ(0), pillow.Transform.Position.WithZ(0), 0.01f);
+        Until(() => sleeper.CurrentState != sleeper.sleepCharacterState, seconds: 5);
+        Assert.InRange(Clock.UnscaledTime - dropped, 2.9f, 3.3f);
+        UntilHeard("VO_Tip_HardFall", seconds: 30);
+        AssertWokenAndStartedAgain(sleeper, start);
+        Until(() => sleeper.CurrentState == sleeper.sleepCharacterState && pillow.Interactable.Enabled, seconds: 10);
+
+        // At the foot of his ledge it lands him softly, and he walks on into the water.
+        var foot = level.AllInChildren<SleepwalkerSnapObject>().Single().ReferenceGridCell.Transform.Position;
+        Carry(pillow, foot);
+        UntilHeard("FX_Object_Pillow", seconds: 10);
+        UntilHeard("VO_Tip_Water", seconds: 30);
+        AssertWokenAndStartedAgain(sleeper, start);
+        Assert.True(m_story.Last(moment => moment.What == "FX_Character_Freezing").At > m_story.Last(moment => moment.What == "FX_Object_Pillow").At);
+        Until(() => sleeper.CurrentState == sleeper.sleepCharacterState && pillow.Interactable.Enabled, seconds: 10);
+        Assert.Equal(InteractiveObjectStates.HUD, pillow.CurrentState);
+
+        var result = Exit();
+        Assert.Equal((1, 1, 3), (result.Inputs(InputResult.Irrelevant, "WakeUp_FallObject"), result.Inputs(InputResult.Irrelevant, "WakeUp_Water"),
+            result.Inputs(InputResult.Irrelevant)));
+        Assert.Empty(m_faults);
+    }
+
     /// <summary>Opens the game at the tower room alone, and gives its places for the ladder and for the pillow.</summary>
     private (SleepwalkerLevelController Level, SleepwalkerSnapObject Ladder, SleepwalkerSnapObject Pillow) OpenTowerRoom()
     {
@@ -716,6 +788,8 @@ public sealed class SleepwalkerTests : Playthrough
         MoveTo(cell + new Vector3(0.05f, 0, 0), seconds: 0.1f);
         MoveTo(cell, seconds: 0.1f);
         Seconds(0.2f);
+        Assert.True(thing.m_shadow.ActiveSelf, "No preview where the thing will be laid");
+        Assert.All(thing.m_shadow.AllInChildren<SpriteRenderer>(includeInactive: true), sprite => Assert.Equal(new Color(0, 0, 0, 0.35f), sprite.Color));
         heard = Heard.Count;
         Release();
         var dropped = Clock.UnscaledTime;
@@ -824,12 +898,12 @@ public sealed class SleepwalkerTests : Playthrough
             Assert.Equal("PLANNING_HOLD_BALLOON", m_story.Find(moment => moment.Room == room && moment.What == "FX_Object_Balloon")?.Sequence ?? "PLANNING_HOLD_BALLOON");
 
             // A balloon he was carried by is back in its slot once he has landed, outlined and drawn over the room; the other
-            // things lie where they were laid, behind him or in front as their kind says.
+            // things lie where they were laid, behind him or in front as their kind says; he stands on none, so each can be taken.
             Assert.All(m_inBed[room], thing =>
             {
                 var state = thing.Kind != "Balloon" && thing.Laid ? InteractiveObjectStates.Placed : InteractiveObjectStates.HUD;
                 var order = state == InteractiveObjectStates.HUD ? 5 : thing.Kind is "Ladder" or "Balloon" ? -1 : 1;
-                Assert.Equal((true, state, state == InteractiveObjectStates.HUD, order), (thing.On, thing.State, thing.Outlined, thing.Order));
+                Assert.Equal((true, state, state == InteractiveObjectStates.HUD, order, true), (thing.On, thing.State, thing.Outlined, thing.Order, thing.Takes));
             });
             var abed = m_story.Last(moment => moment.Room == room && moment.What == "FX_Reward_Bed");
             Assert.True(abed.AtBed, $"Room {room + 1}: he does not lie where the bed says");
@@ -863,6 +937,10 @@ public sealed class SleepwalkerTests : Playthrough
                 Assert.Equal(6.4f, greeting.At - curtain.At, 0.05f);
             }
         }
+
+        // A spring throws him from right over its middle, lifted a quarter above it.
+        Assert.Equal(m_kinds.Values.Count(kinds => kinds.Contains("Spring")), m_launches.Count);
+        Assert.All(m_launches, launch => AssertNear(Vector2.Zero.WithZ(0), launch.WithZ(0), 0.01f));
 
         // A pillow squashes as he lands on it, a spring jumps as it throws him.
         Assert.Contains(m_thingsMet, met => met.What == "FX_Object_Pillow");
@@ -913,9 +991,9 @@ public sealed class SleepwalkerTests : Playthrough
 
     /// <summary>
     /// Each room's things as he lay down in its bed: their kind, whether they have a place to be laid, whether they were on,
-    /// their state, whether their tray outline showed, and their draw order.
+    /// their state, whether their tray outline showed, their draw order, and whether they could be taken.
     /// </summary>
-    private readonly Dictionary<int, List<(string Kind, bool Laid, bool On, InteractiveObjectStates State, bool Outlined, int Order)>> m_inBed = [];
+    private readonly Dictionary<int, List<(string Kind, bool Laid, bool On, InteractiveObjectStates State, bool Outlined, int Order, bool Takes)>> m_inBed = [];
     private int m_noted;
     private float m_sizeAtStart = float.NaN;
     private int m_curtainsFullyDrawn;
@@ -952,6 +1030,12 @@ public sealed class SleepwalkerTests : Playthrough
 
     /// <summary>Each pillow's or spring's sound as he met it, with what the room's pillow and spring then played.</summary>
     private readonly List<(string What, string? Pillow, string? Spring)> m_thingsMet = [];
+
+    /// <summary>Where each spring threw him from, less half his height and the lift over the spring's middle.</summary>
+    private readonly List<Vector2> m_launches = [];
+
+    /// <summary>The middle of the balloon laid in the room, while he does not hold it.</summary>
+    private float m_balloonX = float.NaN;
 
     /// <summary>For each room, whether he still had his body's collider as he lay down in the bed.</summary>
     private readonly Dictionary<int, bool> m_walkedIntoBed = [];
@@ -1004,9 +1088,13 @@ public sealed class SleepwalkerTests : Playthrough
             if (what == "FX_Reward_Bed")
                 m_inBed[room] = [.. level.GetInteractiveObjects().Select(thing =>
                     (KindOf(thing.m_worldObject), thing.snapObjects.Count > 0, thing.SceneObject.ActiveSelf, thing.CurrentState,
-                        thing.m_silhouette.ActiveSelf, thing.Get<SortingGroup>()!.SortingOrder))];
+                        thing.m_silhouette.ActiveSelf, thing.Get<SortingGroup>()!.SortingOrder, thing.Interactable.Enabled))];
             if (what == "FX_Reward_Bed")
                 m_walkedIntoBed[room] = sleeper.collider2d.Enabled;
+            if (what == "FX_Object_Spring" && level.FindInChildren<SleepwalkerWorldObjectSpring>() is { } spring)
+                m_launches.Add((sleeper.Transform.Position - spring.Transform.Position).XY - new Vector2(0, (sleeper.collider2d.Size.Y / 2) + 0.25f));
+            if (what == "FX_Object_Balloon" && MathF.Abs(sleeper.Transform.Position.X - m_balloonX) > 0.01f)
+                m_faults.Add($"Room {room + 1}: he took the balloon at {sleeper.Transform.Position.X}, away from its middle at {m_balloonX}");
             if (what is "FX_Object_Pillow" or "FX_Object_Spring")
                 m_thingsMet.Add((what, level.FindInChildren<SleepwalkerWorldObjectPillow>()?.m_swfClipController.Clip.Sequence,
                     level.FindInChildren<SleepwalkerWorldObjectSpring>()?.m_swfClipController.Clip.Sequence));
@@ -1016,6 +1104,9 @@ public sealed class SleepwalkerTests : Playthrough
 
         if (Clock.UnscaledTime - m_respawnedAt < 2.6f)
             m_blinks.Add((Clock.UnscaledTime - m_respawnedAt, sleeper.swfClipController.Clip.Tint.A));
+
+        if (!sleeper.PickupableObject.Exists && level.FindInChildren<SleepwalkerBallonObject>() is { } balloon)
+            m_balloonX = balloon.Transform.Position.X;
 
         // While he holds the balloon, its thing is out of the tray.
         var held = $"Room {room + 1}: the balloon's thing is still there while he holds it";
