@@ -36,7 +36,27 @@ namespace Tandrel.Tests;
 /// - the guides' bounce flag and its skip: every room with guides has one;
 /// - the level's sleeper and bed looked up among switched-off children: the level wakes switched on;
 /// - the walk timer's registration and its stop at a restart: the level ticks its own timer, and a wake-up outlasts its 3 s;
-/// - the game-over line drawn from two of the three: a run wakes him once and hears one of them.
+/// - the game-over line drawn from two of the three: a run wakes him once and hears one of them;
+/// - a thing's mark that he stood on it kept past a restart: no run lays such a thing again before he wakes once more;
+/// - the same in effect: a box looked up again where waking found it (`=` for `??=`), and a speed divided by the facing, which
+///   is 1 or -1, for multiplied, in the walk, the rise and the glide;
+/// - bounds that no cell and no fall meets exactly (`&gt;=` for `&gt;` and the like): a hard fall's 1.2, the snap's 2, the climb's end
+///   1.07 below the top, the ladder's top, a falling thing's next stop and the rise's clamps; and the fall's test against its
+///   starting 4 a second, which the clamp's bound of -4 already gives;
+/// - the defaults that every thing's scene sets (its id, its fall under gravity), the world objects that the scene builds
+///   switched off, and the depth of the tray and of the fixed things: they are drawn by their sorting order;
+/// - one of two steps that do the same: the pickup dropped at a fall's landing and at the walk's entry; a falling thing's stop
+///   found after the physics step or after the frame; a fall's or a glide's lock cleared at their exit and again at their
+///   entry; the drag start's match of the cells, which the first move makes again; the clock rewound before "IDLE" plays from
+///   its start; the balloon's glide playing the sequence that its lift already plays; and the exits of the rises, whose
+///   velocity and gravity the walk and the glide set at every step;
+/// - what the rooms never have him do: lay a thing over the cells that another left as it went back or fell from; send a
+///   thing back during its move into place or back to the tray; wake him while he holds the balloon or off the ground, or
+///   while a level routine runs; meet a spring but from a fall, or twice, or holding the balloon, or run on past the chain's
+///   last step, the glide, which lasts until he lands; meet a ladder from above or from behind, or again once he has walked
+///   off its top onto the ledge it leads to; take a room's balloon twice, or fall far after it; leave a soft landing before a
+///   hard fall; or rest a thing on part of its guide's cells;
+/// - every thing is one column wide, so its lowest part per column is its lowest part.
 /// </remarks>
 public sealed class SleepwalkerTests : Playthrough
 {
@@ -71,6 +91,7 @@ public sealed class SleepwalkerTests : Playthrough
         Seconds(1);
         Shot("1-opening");
         AssertScreenHolds("Bed/Bed", "Sleeper");
+        Assert.All(Game.CurrentLevel.GetInteractiveObjects(), thing => Assert.False(thing.m_shadow.ActiveSelf, "A preview shows in the tray"));
 
         UntilHeard(age <= 3 ? "VO_Instruction_1Object_0" : "VO_Instruction_0", seconds: 12);
 
@@ -675,6 +696,7 @@ public sealed class SleepwalkerTests : Playthrough
         LetGo(pillow, overHim.Transform.Position);
         UntilHeard("FX_Character_ObjectHit", seconds: 2);
         Until(() => pillow.CurrentState == InteractiveObjectStates.HUD && TimesHeard("FX_UI_Smoke") > smoke, seconds: 1);
+        Assert.NotEmpty(level.AllInChildren<AutodestroyParticles>());
         AssertNear(slot.WithZ(0), pillow.Transform.Position.WithZ(0), 0.01f);
         UntilHeard("VO_Tip_FallObject", seconds: 30);
         AssertWokenAndStartedAgain(sleeper, start);
