@@ -36,7 +36,27 @@ namespace Tandrel.Tests;
 /// - the guides' bounce flag and its skip: every room with guides has one;
 /// - the level's sleeper and bed looked up among switched-off children: the level wakes switched on;
 /// - the walk timer's registration and its stop at a restart: the level ticks its own timer, and a wake-up outlasts its 3 s;
-/// - the game-over line drawn from two of the three: a run wakes him once and hears one of them.
+/// - the game-over line drawn from two of the three: a run wakes him once and hears one of them;
+/// - a thing's mark that he stood on it kept past a restart: no run lays such a thing again before he wakes once more;
+/// - the same in effect: a box looked up again where waking found it (`=` for `??=`), and a speed divided by the facing, which
+///   is 1 or -1, for multiplied, in the walk, the rise and the glide;
+/// - bounds that no cell and no fall meets exactly (`&gt;=` for `&gt;` and the like): a hard fall's 1.2, the snap's 2, the climb's end
+///   1.07 below the top, the ladder's top, a falling thing's next stop and the rise's clamps; and the fall's test against its
+///   starting 4 a second, which the clamp's bound of -4 already gives;
+/// - the defaults that every thing's scene sets (its id, its fall under gravity), the world objects that the scene builds
+///   switched off, and the depth of the tray and of the fixed things: they are drawn by their sorting order;
+/// - one of two steps that do the same: the pickup dropped at a fall's landing and at the walk's entry; a falling thing's stop
+///   found after the physics step or after the frame; a fall's or a glide's lock cleared at their exit and again at their
+///   entry; the drag start's match of the cells, which the first move makes again; the clock rewound before "IDLE" plays from
+///   its start; the balloon's glide playing the sequence that its lift already plays; and the exits of the rises, whose
+///   velocity and gravity the walk and the glide set at every step;
+/// - what the rooms never have him do: lay a thing over the cells that another left as it went back or fell from; send a
+///   thing back during its move into place or back to the tray; wake him while he holds the balloon or off the ground, or
+///   while a level routine runs; meet a spring but from a fall, or twice, or holding the balloon, or run on past the chain's
+///   last step, the glide, which lasts until he lands; meet a ladder from above or from behind, or again once he has walked
+///   off its top onto the ledge it leads to; take a room's balloon twice, or fall far after it; leave a soft landing before a
+///   hard fall; or rest a thing on part of its guide's cells;
+/// - every thing is one column wide, so its lowest part per column is its lowest part.
 /// </remarks>
 public sealed class SleepwalkerTests : Playthrough
 {
@@ -71,6 +91,7 @@ public sealed class SleepwalkerTests : Playthrough
         Seconds(1);
         Shot("1-opening");
         AssertScreenHolds("Bed/Bed", "Sleeper");
+        Assert.All(Game.CurrentLevel.GetInteractiveObjects(), thing => Assert.False(thing.m_shadow.ActiveSelf, "A preview shows in the tray"));
 
         UntilHeard(age <= 3 ? "VO_Instruction_1Object_0" : "VO_Instruction_0", seconds: 12);
 
@@ -95,7 +116,11 @@ public sealed class SleepwalkerTests : Playthrough
         Press(loose.gridCellsContent[0].Transform.Position);
         MoveTo(home + (Vector3.Up * 1.5f), seconds: 0.5f);
         Release();
+        var letGo = Clock.UnscaledTime;
+        Frames(1);
+        Assert.False(loose.Interactable.Enabled, "A thing on its way back to the tray can be taken");
         Until(() => loose.Interactable.Enabled && loose.m_silhouette.ActiveSelf, seconds: 2);
+        Assert.InRange(Clock.UnscaledTime - letGo, 0.35f, 0.5f);
         Assert.Equal(InteractiveObjectStates.HUD, loose.CurrentState);
         AssertNear(home.WithZ(0), loose.Transform.Position.WithZ(0), 0.05f);
         Assert.All(GuidesOf(loose), guide => Assert.False(guide.m_art.ActiveSelf, "A thing back in the tray still shows its guide"));
@@ -112,7 +137,13 @@ public sealed class SleepwalkerTests : Playthrough
         MoveTo(onSleeper[0].Transform.Position, seconds: 0.5f);
         Seconds(0.2f);
         Release();
+        letGo = Clock.UnscaledTime;
+        Frames(1);
+        Assert.False(loose.m_shadow.ActiveSelf, "The preview stays as a thing refused goes back");
         Until(() => loose.Interactable.Enabled && loose.m_silhouette.ActiveSelf, seconds: 2);
+
+        // It shakes for 0.6 s where it was let go of before its 0.4 s way back.
+        Assert.InRange(Clock.UnscaledTime - letGo, 0.9f, 1.1f);
         Assert.Equal(InteractiveObjectStates.HUD, loose.CurrentState);
         back = Heard.Skip(returned).Select(Path.GetFileNameWithoutExtension).ToList();
         Assert.Equal((true, false, true), (back.Contains("FX_UI_Item_Return"), back.Contains("FX_UI_Item_Place"), back.Contains("FX_UI_Item_Shake")));
@@ -129,12 +160,18 @@ public sealed class SleepwalkerTests : Playthrough
         Until(() => sleeper.CurrentState != sleeper.sleepCharacterState, seconds: 5);
         Assert.InRange(Clock.UnscaledTime - placed, 2.9f, 3.3f);
         Assert.False(Sounding("FX_Character_Sleeping"), "He snores on as he walks");
+        Assert.True(sleeper.zParticles!.IsEmitting, "The Zs stop as he gets up");
         var tray = first.GetInteractiveObjects().Where(thing => thing.CurrentState == InteractiveObjectStates.HUD).ToList();
         var bounced = TimesHeard("FX_UI_Bounce");
         Tap(sleeper.Transform.Position);
         Seconds(0.1f);
         Assert.Equal(bounced + 1, TimesHeard("FX_UI_Bounce"));
         Assert.All(tray, thing => Assert.True(thing.m_art.Transform.LocalScale.X > 1.02f, thing.m_id));
+
+        // A second tap while they bounce leaves them their own size once the bounce is over.
+        Tap(sleeper.Transform.Position);
+        Seconds(0.6f);
+        Assert.All(tray, thing => Assert.Equal(1, thing.m_art.Transform.LocalScale.X, 0.001f));
         UntilHeard("VO_Tip_", seconds: 30);
         AssertWokenAndStartedAgain(sleeper, start);
         Until(() => Game.CurrentLevel.characterController.CurrentState == Game.CurrentLevel.characterController.sleepCharacterState
@@ -143,6 +180,7 @@ public sealed class SleepwalkerTests : Playthrough
         // A thing he never stood on stays where it was laid; one he climbed goes back to the tray.
         var touched = rooms[0] == "Shelf";
         Assert.Equal(touched ? InteractiveObjectStates.HUD : InteractiveObjectStates.Placed, snap.m_target.CurrentState);
+        Assert.Equal(0, TimesHeard("FX_UI_Smoke"));
 
         // Idle again, the next hint comes ten seconds after he lay down: with the thing back in the tray the hand shows it
         // carried from there; with it still laid and the tray empty, the laid thing, which he is not on, bounces and is heard.
@@ -198,6 +236,10 @@ public sealed class SleepwalkerTests : Playthrough
             {
                 Until(() => Game.m_currentLevel == room + 1 && TimesHeard("VO_Next_Round_0") > room, seconds: 40);
                 Seconds(0.5f);
+
+                // The last room's snore in bed went with it: only the new room's sleeper snores.
+                Assert.Equal(1, All<AudioSource>().Count(source => source.IsPlaying && source.Clip is { } clip
+                    && (clip.AssetPath == "" ? clip.Name : clip.AssetPath).Contains("FX_Character_Sleeping")));
             }
         }
 
@@ -205,6 +247,9 @@ public sealed class SleepwalkerTests : Playthrough
         var (camera, bed) = (Camera.Main!, Game.CurrentLevel.sleepwalkerGoalObject.Transform.Position);
         Seconds(0.7f);
         AssertNear(new Vector3(bed.X, bed.Y, -10), camera.Transform.Position, 0.05f);
+        var (lastSleeper, lastBed) = (Game.CurrentLevel.characterController, Game.CurrentLevel.sleepwalkerGoalObject);
+        AssertNear(bed + lastBed.bedPos, lastSleeper.Transform.Position, 0.02f);
+        Assert.Equal("SLEEPING_BED", lastSleeper.swfClipController.Clip.Sequence);
         Assert.Equal(0.5f, camera.Find<SafeCameraScaler>()!.ZoomFactor, 0.01f);
         Assert.True(camera.OrthographicSize < m_sizeAtStart - 0.5f, "The camera closes in on the bed");
         Assert.True(Game.m_finalParticles.IsPlaying);
@@ -355,10 +400,12 @@ public sealed class SleepwalkerTests : Playthrough
         // He wakes at once, frozen by the ring, where he lay; the ladder stays in its slot.
         Until(() => TimesHeard("FX_Character_Freezing") > 0, seconds: 1);
         AssertNear(start, sleeper.Transform.Position, 0.05f);
+        Assert.False(sleeper.zParticles!.IsEmitting, "The Zs float on over him awake");
         UntilHeard("VO_Tip_Clock", seconds: 30);
         AssertWokenAndStartedAgain(sleeper, start);
         Until(() => sleeper.CurrentState == sleeper.sleepCharacterState && ladder.Interactable.Enabled, seconds: 10);
-        Assert.NotEqual("RING", clock.FindInChildren<ClipController>()!.Clip.Sequence);
+        var clockClip = clock.FindInChildren<ClipController>()!;
+        Assert.Equal(("IDLE", true, false), (clockClip.Clip.Sequence, clockClip.IsPlaying, Sounding("FX_Object_Clock")));
         Assert.Equal(InteractiveObjectStates.HUD, ladder.CurrentState);
         AssertNear(slot.WithZ(0), ladder.Transform.Position.WithZ(0), 0.01f);
 
@@ -524,7 +571,8 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.Equal(InteractiveObjectStates.Dragging, pillow.CurrentState);
         UntilHeard("FX_Character_FallingHard", seconds: 15);
         Seconds(0.1f);
-        Assert.Equal((InteractiveObjectStates.HUD, true, smoke), (pillow.CurrentState, pillow.m_silhouette.ActiveSelf, TimesHeard("FX_UI_Smoke")));
+        Assert.Equal((InteractiveObjectStates.HUD, true, false, smoke),
+            (pillow.CurrentState, pillow.m_silhouette.ActiveSelf, pillow.m_shadow.ActiveSelf, TimesHeard("FX_UI_Smoke")));
         AssertNear(pillowSlot.WithZ(0), pillow.Transform.Position.WithZ(0), 0.01f);
         Release();
         Seconds(0.5f);
@@ -547,7 +595,143 @@ public sealed class SleepwalkerTests : Playthrough
         }
     }
 
-    /// <summary>How long a thing just let go of is seen falling before it comes to rest.</summary>
+    /// <summary>
+    /// In the tower room, a thing taken stops the hand's drag at once. While a thing is held, the preview shows where it would
+    /// land: drawn onto its place when near it, red over the sleeper, gone off the grid; and held there long past the walk's
+    /// 3 s and the hint's 10 s, neither comes. Let go of, both count again from then.
+    /// </summary>
+    [Fact]
+    public void A_thing_held_shows_where_it_would_land_and_holds_back_the_walk_and_the_hints()
+    {
+        var (level, ladderPlace, pillowPlace) = OpenTowerRoom();
+        var sleeper = level.characterController;
+        var (ladder, pillow) = (ladderPlace.m_target, pillowPlace.m_target);
+        var (ladderSlot, pillowSlot) = (ladder.Transform.Position, pillow.Transform.Position);
+        UntilHeard("VO_Instruction_0", seconds: 12);
+        Until(() => !Game.m_handClue.handRenderer.Enabled, seconds: 5);
+        Until(() => Game.m_handClue.handRenderer.Enabled, seconds: 12);
+        Press(pillow.gridCellsContent[0].Transform.Position);
+        Frames(2);
+        Assert.False(Game.m_handClue.handRenderer.Enabled, "The hand goes on showing a drag while a thing is taken");
+        MoveTo(pillowSlot + (Vector3.Up * 1.5f), seconds: 0.3f);
+        Release();
+        Until(() => pillow.Interactable.Enabled && pillow.m_silhouette.ActiveSelf, seconds: 2);
+
+        var laid = Carry(pillow, pillowPlace.ReferenceGridCell.Transform.Position);
+        Assert.Equal(sleeper.sleepCharacterState, sleeper.CurrentState);
+        var (bounces, clues) = (TimesHeard("FX_UI_Bounce"), Game.m_handClue.handRenderer.Enabled);
+        Assert.False(clues);
+
+        // A cell beside the ladder's place: the preview is drawn onto the place, in the shadow's colour.
+        var under = ladderPlace.ReferenceGridCell.Transform.Position;
+        var shadow = ladder.m_shadow;
+        var lowest = ladder.gridCellsContent.MinBy(part => (MathF.Round(part.Transform.Position.Y, 2), part.Transform.Position.X))!;
+        Press(ladder.gridCellsContent[0].Transform.Position);
+        MoveTo(under - new Vector3(UNIT, 0, 0), seconds: 0.4f);
+        Seconds(0.1f);
+        Assert.True(shadow.ActiveSelf, "No preview over a cell beside the thing's place");
+        AssertNear(under.WithZ(0), (shadow.Transform.Position + lowest.Transform.Position - ladder.Transform.Position).WithZ(0), 0.01f);
+        Assert.All(Tints(shadow), tint => Assert.Equal(new Color(0, 0, 0, 0.35f), tint));
+
+        // With its foot over the sleeper, whose cells are taken, and its top over a free cell, the preview turns red.
+        var cells = level.AllInChildren<SleepwalkerGridCell>();
+        var onSleeper = cells.First(cell => cell.IsPlayerTriggered && Vector3.Distance(under, cell.Transform.Position) > 2
+            && cells.Exists(above => !above.IsPlayerTriggered && above.gridObject is null
+                && Vector3.Distance(above.Transform.Position, cell.Transform.Position + new Vector3(0, UNIT, 0)) < 0.05f));
+        MoveTo(onSleeper.Transform.Position, seconds: 0.4f);
+        Seconds(0.1f);
+        Assert.All(Tints(shadow), tint => Assert.Equal(new Color(0.435294f, 0, 0, 0.6f), tint));
+        AssertNear(ladder.Transform.Position.WithZ(0), shadow.Transform.Position.WithZ(0), 0.01f);
+
+        // Off the grid there is no preview; held there, he sleeps on and no hint comes.
+        MoveTo(ladderSlot + (Vector3.Up * 1.5f), seconds: 0.4f);
+        Seconds(0.1f);
+        Assert.False(shadow.ActiveSelf, "A preview shows off the grid");
+        Assert.True(Clock.UnscaledTime - laid < 3, "the ladder was taken too late to hold back the walk");
+        Seconds(12);
+        Assert.Equal((InteractiveObjectStates.Dragging, sleeper.sleepCharacterState, bounces, false),
+            (ladder.CurrentState, sleeper.CurrentState, TimesHeard("FX_UI_Bounce"), Game.m_handClue.handRenderer.Enabled));
+
+        // Let go of, it goes back to the tray; he gets up 3 s later and the laid pillow bounces 10 s later.
+        Release();
+        var released = Clock.UnscaledTime;
+        Until(() => sleeper.CurrentState != sleeper.sleepCharacterState, seconds: 5);
+        Assert.InRange(Clock.UnscaledTime - released, 2.9f, 3.3f);
+        Assert.Equal(InteractiveObjectStates.HUD, ladder.CurrentState);
+        Until(() => TimesHeard("FX_UI_Bounce") > bounces, seconds: 12);
+        Assert.InRange(Clock.UnscaledTime - released, 9.9f, 10.3f);
+
+        var result = Exit();
+        Assert.Equal((1, 2), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
+        Assert.Equal(1, result.Clues(ClueType.Highlight));
+        Assert.Empty(m_faults);
+
+        static IEnumerable<Color> Tints(SceneObject shadow) =>
+            shadow.AllInChildren<SpriteRenderer>(includeInactive: true).Select(sprite => sprite.Color);
+    }
+
+    /// <summary>
+    /// In the puddle room, the pillow let go of over the sleeper's head falls onto him: he wakes, hit, and it goes back in smoke.
+    /// Let go of over the water, it falls in and goes back in smoke; laid all the same, he gets up 3 s later and lands too hard
+    /// below his ledge. Laid at the foot of the ledge, it lands him softly, and he walks on into the water, which wakes him.
+    /// </summary>
+    [Fact]
+    public void A_thing_falling_onto_him_or_into_the_water_goes_back_and_the_water_wakes_him()
+    {
+        EditScene<SleepwalkerController>(game => game.m_levelController.ForEach(level => level.minAge = level.Name.EndsWith("Puddle") ? 0 : 99));
+        Open("sleepwalker", 5);
+        Until(() => Game.m_levelController.Count > 0 && Game.CurrentLevel.SceneObject.ActiveInHierarchy, seconds: 10);
+        var level = Game.CurrentLevel;
+        var sleeper = level.characterController;
+        var start = sleeper.Transform.Position;
+        var pillow = level.GetInteractiveObjects().Single(thing => KindOf(thing.m_worldObject) == "Pillow");
+        var slot = pillow.Transform.Position;
+        var cells = level.AllInChildren<SleepwalkerGridCell>();
+        UntilHeard("VO_Instruction_0", seconds: 12);
+
+        var overHim = cells.Where(cell => !cell.IsPlayerTriggered && cell.gridObject is null && cells.Exists(below => below.IsPlayerTriggered
+                && Vector3.Distance(below.Transform.Position + new Vector3(0, UNIT, 0), cell.Transform.Position) < 0.05f))
+            .MinBy(cell => cell.Transform.Position.X)!;
+        var smoke = TimesHeard("FX_UI_Smoke");
+        LetGo(pillow, overHim.Transform.Position);
+        UntilHeard("FX_Character_ObjectHit", seconds: 2);
+        Until(() => pillow.CurrentState == InteractiveObjectStates.HUD && TimesHeard("FX_UI_Smoke") > smoke, seconds: 1);
+        Assert.NotEmpty(level.AllInChildren<AutodestroyParticles>());
+        AssertNear(slot.WithZ(0), pillow.Transform.Position.WithZ(0), 0.01f);
+        UntilHeard("VO_Tip_FallObject", seconds: 30);
+        AssertWokenAndStartedAgain(sleeper, start);
+        Until(() => sleeper.CurrentState == sleeper.sleepCharacterState && pillow.Interactable.Enabled, seconds: 10);
+
+        // Over the water it falls in and comes back in smoke; it was laid, so he gets up 3 s later, and falls too hard.
+        var overWater = cells.Where(cell => IsOverWater(cell) && cell.gridObject is null).MaxBy(cell => cell.Transform.Position.Y)!;
+        smoke = TimesHeard("FX_UI_Smoke");
+        var dropped = LetGo(pillow, overWater.Transform.Position);
+        Until(() => TimesHeard("FX_UI_Smoke") > smoke, seconds: 2);
+        Until(() => pillow.CurrentState == InteractiveObjectStates.HUD && pillow.Interactable.Enabled, seconds: 1);
+        Assert.Equal((false, true), (pillow.m_worldObject.ActiveSelf, pillow.m_silhouette.ActiveSelf));
+        AssertNear(slot.WithZ(0), pillow.Transform.Position.WithZ(0), 0.01f);
+        Until(() => sleeper.CurrentState != sleeper.sleepCharacterState, seconds: 5);
+        Assert.InRange(Clock.UnscaledTime - dropped, 2.9f, 3.3f);
+        UntilHeard("VO_Tip_HardFall", seconds: 30);
+        AssertWokenAndStartedAgain(sleeper, start);
+        Until(() => sleeper.CurrentState == sleeper.sleepCharacterState && pillow.Interactable.Enabled, seconds: 10);
+
+        // At the foot of his ledge it lands him softly, and he walks on into the water.
+        var foot = level.AllInChildren<SleepwalkerSnapObject>().Single().ReferenceGridCell.Transform.Position;
+        Carry(pillow, foot);
+        UntilHeard("FX_Object_Pillow", seconds: 10);
+        UntilHeard("VO_Tip_Water", seconds: 30);
+        AssertWokenAndStartedAgain(sleeper, start);
+        Assert.True(m_story.Last(moment => moment.What == "FX_Character_Freezing").At > m_story.Last(moment => moment.What == "FX_Object_Pillow").At);
+        Until(() => sleeper.CurrentState == sleeper.sleepCharacterState && pillow.Interactable.Enabled, seconds: 10);
+        Assert.Equal(InteractiveObjectStates.HUD, pillow.CurrentState);
+
+        var result = Exit();
+        Assert.Equal((1, 1, 3), (result.Inputs(InputResult.Irrelevant, "WakeUp_FallObject"), result.Inputs(InputResult.Irrelevant, "WakeUp_Water"),
+            result.Inputs(InputResult.Irrelevant)));
+        Assert.Empty(m_faults);
+    }
+
     /// <summary>Opens the game at the tower room alone, and gives its places for the ladder and for the pillow.</summary>
     private (SleepwalkerLevelController Level, SleepwalkerSnapObject Ladder, SleepwalkerSnapObject Pillow) OpenTowerRoom()
     {
@@ -560,6 +744,7 @@ public sealed class SleepwalkerTests : Playthrough
         return (level, ladderPlace, places.Single(place => place != ladderPlace));
     }
 
+    /// <summary>How long a thing just let go of is seen falling before it comes to rest.</summary>
     private static float FallTime(SleepwalkerGridInteractiveObject thing)
     {
         var (since, falling) = (Clock.UnscaledTime, -1f);
@@ -625,10 +810,15 @@ public sealed class SleepwalkerTests : Playthrough
         MoveTo(cell + new Vector3(0.05f, 0, 0), seconds: 0.1f);
         MoveTo(cell, seconds: 0.1f);
         Seconds(0.2f);
+        Assert.True(thing.m_shadow.ActiveSelf, "No preview where the thing will be laid");
+        Assert.All(thing.m_shadow.AllInChildren<SpriteRenderer>(includeInactive: true), sprite => Assert.Equal(new Color(0, 0, 0, 0.35f), sprite.Color));
         heard = Heard.Count;
         Release();
         var dropped = Clock.UnscaledTime;
+        Frames(1);
+        Assert.False(thing.Interactable.Enabled, "A thing on its way into place can be taken");
         Until(() => Heard.Skip(heard).Any(path => path.Contains("FX_UI_Item_Place")), seconds: 0.5f);
+        Assert.False(thing.m_shadow.ActiveSelf, "The preview stays once the thing is laid");
 
         // Laid, a ladder or a balloon is drawn behind him, a pillow or a spring in front.
         var order = thing.Get<SortingGroup>()!.SortingOrder - thing.LevelController.characterController.FindInChildren<VectorClip>()!.SortingOrder;
@@ -669,6 +859,7 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.True(after.FindIndex(what => what.StartsWith("VO_Game_Over_0")) < after.IndexOf(tip.What));
         AssertNear(start, sleeper.Transform.Position, 0.05f);
         Assert.Equal((Direction.Right, Vector3.One), (sleeper.CurrentDirection, sleeper.Transform.LocalScale));
+        Assert.Equal(("SLEEPING", true), (sleeper.swfClipController.Clip.Sequence, sleeper.zParticles!.IsEmitting));
 
         // 0.8 s after he has woken he lies at his start again, and 0.5 s later the game-over line comes.
         var clip = sleeper.swfClipController.Clip;
@@ -695,24 +886,47 @@ public sealed class SleepwalkerTests : Playthrough
         for (var room = 0; room < rooms; room++)
         {
             var seen = m_sequences.Where(each => each.Room == room).Select(each => each.Sequence).ToHashSet();
+            var played = m_played.Where(each => each.Room == room).Select(each => each.Sequence).ToList();
             var heard = m_story.Where(moment => moment.Room == room).Select(moment => moment.What).ToList();
             Assert.Superset(new HashSet<string> { "SLEEPING", "WALK", "SLEEPING_BED" }, seen);
             foreach (var kind in m_kinds[room])
             {
                 var (sequences, sounds) = kind switch
                 {
-                    "Pillow" => (new[] { "FALLING_SOFT" }, new[] { "FX_Object_Pillow" }),
+                    "Pillow" => (new[] { "FALLING_SOFT" }, new[] { "FX_Object_Pillow", "FX_Character_FallingIni" }),
                     "Ladder" => (["CLIMBING", "CLIMBING_END"], []),
                     "Spring" => (["FALLING_UP_IDLE", "FALLING_IDLE"], ["FX_Object_Spring"]),
                     _ => (["PLANNING_HOLD_BALLOON"], ["FX_Object_Balloon"]),
                 };
                 Assert.Superset(sequences.ToHashSet(), seen);
                 Assert.Superset(sounds.ToHashSet(), heard.ToHashSet());
+
+                // In their order: a fall starts, then drops, then lands softly on the pillow; he climbs, ends the climb and walks
+                // on; falling onto the spring he is thrown up, glides down and lands; the balloon lifts him and he lands holding it.
+                string[] run = kind switch
+                {
+                    "Pillow" => ["FALLING_INI", "FALLING_IDLE", "FALLING_SOFT", "WALK"],
+                    "Ladder" => ["WALK", "CLIMBING", "CLIMBING_END", "WALK"],
+                    "Spring" => ["FALLING_SPRING_TRAMPOLINE", "FALLING_UP_IDLE", "FALLING_IDLE", "FALLING_SOFT", "WALK"],
+                    _ => ["WALK", "PLANNING_HOLD_BALLOON", "FALLING_SOFT_HOLD_BALLOON", "WALK"],
+                };
+                Assert.True(Runs(played, run), $"Room {room + 1}, {kind}: {string.Join(" ", played)}");
             }
 
-            // A balloon he was carried by is back in its slot once he has landed; the other things lie where they were laid.
-            Assert.All(m_inBed[room], thing => Assert.Equal(
-                (true, thing.Kind != "Balloon" && thing.Laid ? InteractiveObjectStates.Placed : InteractiveObjectStates.HUD), (thing.On, thing.State)));
+            // He walks into the bed and lies down at its middle, his body still his own: nothing carried him there.
+            Assert.Equal(["WALK", "SLEEPING_BED"], played[^2..]);
+            Assert.True(m_walkedIntoBed[room], $"Room {room + 1}: he was carried into the bed");
+            Assert.Equal("FALLING_UP_IDLE", m_story.Find(moment => moment.Room == room && moment.What == "FX_Object_Spring")?.Sequence ?? "FALLING_UP_IDLE");
+            Assert.Equal("PLANNING_HOLD_BALLOON", m_story.Find(moment => moment.Room == room && moment.What == "FX_Object_Balloon")?.Sequence ?? "PLANNING_HOLD_BALLOON");
+
+            // A balloon he was carried by is back in its slot once he has landed, outlined and drawn over the room; the other
+            // things lie where they were laid, behind him or in front as their kind says; he stands on none, so each can be taken.
+            Assert.All(m_inBed[room], thing =>
+            {
+                var state = thing.Kind != "Balloon" && thing.Laid ? InteractiveObjectStates.Placed : InteractiveObjectStates.HUD;
+                var order = state == InteractiveObjectStates.HUD ? 5 : thing.Kind is "Ladder" or "Balloon" ? -1 : 1;
+                Assert.Equal((true, state, state == InteractiveObjectStates.HUD, order, true), (thing.On, thing.State, thing.Outlined, thing.Order, thing.Takes));
+            });
             var abed = m_story.Last(moment => moment.Room == room && moment.What == "FX_Reward_Bed");
             Assert.True(abed.AtBed, $"Room {room + 1}: he does not lie where the bed says");
             if (room == rooms - 1)
@@ -746,6 +960,21 @@ public sealed class SleepwalkerTests : Playthrough
             }
         }
 
+        // A spring throws him from right over its middle, lifted a quarter above it.
+        Assert.Equal(m_kinds.Values.Count(kinds => kinds.Contains("Spring")), m_launches.Count);
+        Assert.All(m_launches, launch => AssertNear(Vector2.Zero.WithZ(0), launch.WithZ(0), 0.01f));
+
+        // A pillow squashes as he lands on it, a spring jumps as it throws him.
+        Assert.Contains(m_thingsMet, met => met.What == "FX_Object_Pillow");
+        Assert.All(m_thingsMet, met => Assert.Equal("SQUASH", met.What == "FX_Object_Pillow" ? met.Pillow : "SQUASH"));
+        Assert.All(m_thingsMet, met => Assert.Equal("JUMP", met.What == "FX_Object_Spring" ? met.Spring : "JUMP"));
+
+        // A ladder is climbed at a steady 1.1; a balloon lifts him at 3, slowing by 3 a second down to 1.
+        Assert.Contains(m_rises, rise => !rise.Holding);
+        Assert.All(m_rises.Where(rise => !rise.Holding), rise => Assert.Equal(1.1f, rise.Speed, 0.01f));
+        Assert.Contains(m_rises, rise => rise.Holding == m_kinds.Values.Any(kinds => kinds.Contains("Balloon")));
+        Assert.All(m_rises.Where(rise => rise.Holding && rise.Since > 0), rise => Assert.Equal(MathF.Max(1, 3 - (3 * rise.Since)), rise.Speed, 0.15f));
+
         // A fall goes down at 4 a second at once and 34 faster each second, and never faster than 20.
         Assert.Contains(m_falls, fall => fall.Since > 0.1f);
         Assert.All(m_falls, fall => Assert.InRange(fall.Speed, -20.01f, -3.99f));
@@ -776,11 +1005,17 @@ public sealed class SleepwalkerTests : Playthrough
     private readonly List<Moment> m_story = [];
 
     private readonly HashSet<(int Room, string Sequence)> m_sequences = [];
+
+    /// <summary>The sleeper's sequences in the order they played, each once however long it ran.</summary>
+    private readonly List<(int Room, string Sequence)> m_played = [];
     private readonly List<string> m_faults = [];
     private readonly Dictionary<int, List<string>> m_kinds = [];
 
-    /// <summary>Each room's things as he lay down in its bed: their kind, whether they have a place to be laid, whether they were on, and their state.</summary>
-    private readonly Dictionary<int, List<(string Kind, bool Laid, bool On, InteractiveObjectStates State)>> m_inBed = [];
+    /// <summary>
+    /// Each room's things as he lay down in its bed: their kind, whether they have a place to be laid, whether they were on,
+    /// their state, whether their tray outline showed, their draw order, and whether they could be taken.
+    /// </summary>
+    private readonly Dictionary<int, List<(string Kind, bool Laid, bool On, InteractiveObjectStates State, bool Outlined, int Order, bool Takes)>> m_inBed = [];
     private int m_noted;
     private float m_sizeAtStart = float.NaN;
     private int m_curtainsFullyDrawn;
@@ -809,6 +1044,24 @@ public sealed class SleepwalkerTests : Playthrough
 
     private float m_fallingSince = float.NaN;
 
+    /// <summary>His upward speed over each rise, up a ladder or under a balloon, by the seconds since it began.</summary>
+    private readonly List<(bool Holding, float Since, float Speed)> m_rises = [];
+
+    private float m_risingSince = float.NaN;
+    private CharacterMovementBaseState? m_lastState;
+
+    /// <summary>Each pillow's or spring's sound as he met it, with what the room's pillow and spring then played.</summary>
+    private readonly List<(string What, string? Pillow, string? Spring)> m_thingsMet = [];
+
+    /// <summary>Where each spring threw him from, less half his height and the lift over the spring's middle.</summary>
+    private readonly List<Vector2> m_launches = [];
+
+    /// <summary>The middle of the balloon laid in the room, while he does not hold it.</summary>
+    private float m_balloonX = float.NaN;
+
+    /// <summary>For each room, whether he still had his body's collider as he lay down in the bed.</summary>
+    private readonly Dictionary<int, bool> m_walkedIntoBed = [];
+
     public SleepwalkerTests()
     {
         AlsoAfterEachFrame(Note);
@@ -831,6 +1084,8 @@ public sealed class SleepwalkerTests : Playthrough
         }
 
         m_sequences.Add((room, sleeper.swfClipController.Clip.Sequence));
+        if (m_played.Count == 0 || m_played[^1] != (room, sleeper.swfClipController.Clip.Sequence))
+            m_played.Add((room, sleeper.swfClipController.Clip.Sequence));
         var drawn = game.m_transitionContainer.ActiveSelf && game.m_transitionBg.Color.A > 0.95f;
         m_curtainsFullyDrawn += drawn && !m_wasDrawn ? 1 : 0;
         if (drawn && !m_wasDrawn)
@@ -854,13 +1109,32 @@ public sealed class SleepwalkerTests : Playthrough
                 m_greetedAt.Add(AudioSystem.GetAudioMixerGroup(SleepwalkerController.GAMEPLAY_GROUP)!.CurrentLevel);
             if (what == "FX_Reward_Bed")
                 m_inBed[room] = [.. level.GetInteractiveObjects().Select(thing =>
-                    (KindOf(thing.m_worldObject), thing.snapObjects.Count > 0, thing.SceneObject.ActiveSelf, thing.CurrentState))];
+                    (KindOf(thing.m_worldObject), thing.snapObjects.Count > 0, thing.SceneObject.ActiveSelf, thing.CurrentState,
+                        thing.m_silhouette.ActiveSelf, thing.Get<SortingGroup>()!.SortingOrder, thing.Interactable.Enabled))];
+            if (what == "FX_Reward_Bed")
+                m_walkedIntoBed[room] = sleeper.collider2d.Enabled;
+            if (what == "FX_Object_Spring" && level.FindInChildren<SleepwalkerWorldObjectSpring>() is { } spring)
+                m_launches.Add((sleeper.Transform.Position - spring.Transform.Position).XY - new Vector2(0, (sleeper.collider2d.Size.Y / 2) + 0.25f));
+            if (what == "FX_Object_Balloon" && MathF.Abs(sleeper.Transform.Position.X - m_balloonX) > 0.01f)
+                m_faults.Add($"Room {room + 1}: he took the balloon at {sleeper.Transform.Position.X}, away from its middle at {m_balloonX}");
+            if (what is "FX_Object_Pillow" or "FX_Object_Spring")
+                m_thingsMet.Add((what, level.FindInChildren<SleepwalkerWorldObjectPillow>()?.m_swfClipController.Clip.Sequence,
+                    level.FindInChildren<SleepwalkerWorldObjectSpring>()?.m_swfClipController.Clip.Sequence));
             if (what == "FX_Character_Respawn")
                 (m_respawnedAt, m_blinks) = (Clock.UnscaledTime, []);
         }
 
         if (Clock.UnscaledTime - m_respawnedAt < 2.6f)
             m_blinks.Add((Clock.UnscaledTime - m_respawnedAt, sleeper.swfClipController.Clip.Tint.A));
+
+        if (!sleeper.PickupableObject.Exists && level.FindInChildren<SleepwalkerBallonObject>() is { } balloon)
+            m_balloonX = balloon.Transform.Position.X;
+
+        // While he holds the balloon, its thing is out of the tray.
+        var held = $"Room {room + 1}: the balloon's thing is still there while he holds it";
+        if (sleeper.PickupableObject.Exists && !m_faults.Contains(held)
+            && level.GetInteractiveObjects().Exists(thing => thing.SceneObject.ActiveSelf && KindOf(thing.m_worldObject) == "Balloon"))
+            m_faults.Add(held);
 
         // A world object acts once he reaches its middle, so walking never carries him forward by more than a step.
         var (x, sequence) = (sleeper.Transform.Position.X, sleeper.swfClipController.Clip.Sequence);
@@ -869,6 +1143,18 @@ public sealed class SleepwalkerTests : Playthrough
         m_walked = sequence == "WALK" ? (room, x) : null;
 
         var speed = sleeper.rigidbody2d.Velocity.Y;
+        m_risingSince = !sleeper.IsClimbing ? float.NaN : float.IsNaN(m_risingSince) ? Clock.UnscaledTime : m_risingSince;
+        if (sleeper.IsClimbing)
+            m_rises.Add((sleeper.PickupableObject.Exists, Clock.UnscaledTime - m_risingSince, speed));
+
+        // Thrown up by a spring he rises along the diagonal at 1.1, and glides down along the other one.
+        var state = sleeper.CurrentState;
+        var along = sleeper.CurrentDirection == Direction.Right ? 0.7778f : -0.7778f;
+        var diagonal = state == sleeper.upDiagonalCharacterMovementState ? new Vector2(along, 0.7778f)
+            : state == sleeper.skyGlidingCharacterMovementState && sequence == "FALLING_IDLE" ? new Vector2(along, -0.7778f) : (Vector2?)null;
+        if (diagonal is { } expected && state == m_lastState && Vector2.Distance(expected, sleeper.rigidbody2d.Velocity) > 0.01f)
+            m_faults.Add($"Room {room + 1}: he moved at {sleeper.rigidbody2d.Velocity} along a diagonal, in {sequence}");
+        m_lastState = state;
         if (sleeper.CurrentState != sleeper.fallDownCharacterMovementState || sequence != "FALLING_IDLE" || sleeper.PickupableObject.Exists)
             m_fallingSince = float.NaN;
         else if (MathF.Abs(speed) > 0.01f)
@@ -877,6 +1163,10 @@ public sealed class SleepwalkerTests : Playthrough
             m_falls.Add((Clock.UnscaledTime - m_fallingSince, speed));
         }
     }
+
+    /// <summary>Whether the sequences were played one right after the other, somewhere among those played.</summary>
+    private static bool Runs(List<string> played, string[] run) =>
+        Enumerable.Range(0, Math.Max(0, played.Count - run.Length + 1)).Any(at => played.Skip(at).Take(run.Length).SequenceEqual(run));
 
     private static string KindOf(SceneObject thing) =>
         thing.FindInChildren<SleepwalkerWorldObjectPillow>(includeInactive: true) is not null ? "Pillow"
