@@ -445,7 +445,8 @@ public sealed class PolarPhotoAlbumTests : Playthrough
     // is off from the photo to the filing, so that hold would walk nowhere anyway, and a first held frame lost after each
     // filing is a sixtieth of a second that no child can tell; the voices that a photo stops, or the
     // reminder that a filing stops, stopped with their completion or without, as either restarts a timer that is stopped
-    // in the same step; a photographed still animal's photo call kept, as an animal no longer left is never photographed;
+    // in the same step, the intro's end brings out the first animal that the photo has already brought out, and the end of
+    // the walk's explanation only sends a first animal still unphotographed back to its hiding and coming out; a photographed still animal's photo call kept, as an animal no longer left is never photographed;
     // the print's tap and its own moves left on as it flies, as input is off then and its moves have ended before its
     // voices let it be tapped; the print hidden before it is destroyed; the turn exactly five units from the middle; the
     // print's pose kept as it goes under the unturned camera, which sets it afresh; input and walking turned off at the
@@ -529,6 +530,45 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.Equal(standing, View.Position.X, 0.01f);
         Assert.Equal(Flow.TakePhoto, Game.Phase);
         Assert.Equal(0, Exit().Misses);
+    }
+
+    /// <summary>
+    /// A photo of another animal that cuts the intro's voices short brings the first animal out as their end would, so that
+    /// it is still there to be found once a look into the album has cut the walk's explanation short too.
+    /// </summary>
+    [Fact]
+    public void The_first_animal_comes_out_when_a_photo_cuts_the_intro_short()
+    {
+        EditScene<PolarPhotoController>(game =>
+        {
+            foreach (var (animal, x) in game.objectives.Zip(new[] { 0f, 2f, 4f, 10f, -20f }))
+            {
+                animal.interactablePositions = [animal.interactablePositions[0]];
+                animal.interactablePositions[0].Position = new Vector3(x, -3, 0);
+            }
+        });
+        Open("polar-photo-album", age: 5);
+        var tutorial = Game.TutorialElement!;
+        var owl = Game.objectives.Single(each => each.name == "Owl");
+        Until(() => CanTap(owl), seconds: 12);
+        Assert.NotNull(AudioEngine.GetSequence("Intro"));
+        Assert.False(tutorial.interactable.SceneObject.ActiveSelf);
+        Tap(owl.interactable);
+        Until(() => PrintReady);
+        Assert.Equal(Flow.TakePhotoTutorial, Game.Phase);
+        Tap(Game.Print!);
+        Until(() => Game.Phase == Flow.WalkingTutorial && Album.icon.Transform.LocalScale == Vector3.One);
+        // The walk is being explained when the child looks at the owl's photo, which stops that voice for the name.
+        Assert.NotNull(AudioEngine.GetVoice("Other"));
+        Tap(Album.icon);
+        Until(() => Album.IsOpen && Album.icon.Get<Button>().Interactable);
+        Tap(Album.pictures.First(slot => slot.id == owl.name).imageGO);
+        Assert.Null(AudioEngine.GetVoice("Other"));
+        Until(() => Album.BigImage is not null && Listening);
+        Tap(Album.icon);
+        Until(() => !Album.IsOpen);
+        Until(() => CanTap(tutorial), seconds: 30);
+        Assert.Equal(1, Exit().Hits);
     }
 
     /// <summary>
