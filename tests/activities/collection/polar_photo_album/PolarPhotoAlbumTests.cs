@@ -398,6 +398,11 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.All(Game.objectives, animal => Assert.Equal(Color.White, Game.ObjectivesBar!.GetMarkerElement(animal.name)!.image.Color));
         Seconds(1);
         Shot("4-ending");
+        // A photo tapped in the book that the end opens only clicks: the closing words go on, and the end after them.
+        Assert.NotNull(AudioEngine.GetVoice("Final"));
+        Tap(Album.pictures.First(each => each.id != tutorial.name).imageGO);
+        Assert.NotNull(AudioEngine.GetVoice("Final"));
+        Assert.Null(Album.BigImage);
         Until(() => Photographer.Clip.Sequence == "WIN" && !Album.IsOpen, seconds: 10);
         var result = Result();
         Assert.True(result.EndedPhaseCompleted);
@@ -405,7 +410,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         // Each photo was heard from its shutter to its filing; the album was heard to open, close and show a photo.
         Assert.Equal([5, 5, 5, 5, 5], new[] { "CameraOneShot", "PhotoShows", "PhotoReward", "PopupPhoto", "SavePhoto" }
             .Select(sound => TimesHeard("General/" + sound)));
-        Assert.Equal([2, 2, 1, 3], new[] { "AlbumOpen", "AlbumClose", "ViewImage" }.Select(sound => TimesHeard("General/" + sound))
+        Assert.Equal([2, 2, 2, 3], new[] { "AlbumOpen", "AlbumClose", "ViewImage" }.Select(sound => TimesHeard("General/" + sound))
             .Append(TimesHeard("Other/Other/LookAlbum")));
         Assert.Equal((true, 5, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["penguin", "seal", "fox", "owl", "polar bear"], result.Words.OrderBy(word => word == "polar bear"
