@@ -398,6 +398,11 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.All(Game.objectives, animal => Assert.Equal(Color.White, Game.ObjectivesBar!.GetMarkerElement(animal.name)!.image.Color));
         Seconds(1);
         Shot("4-ending");
+        // A photo tapped in the book that the end opens only clicks: the closing words go on, and the end after them.
+        Assert.NotNull(AudioEngine.GetVoice("Final"));
+        Tap(Album.pictures.First(each => each.id != tutorial.name).imageGO);
+        Assert.NotNull(AudioEngine.GetVoice("Final"));
+        Assert.Null(Album.BigImage);
         Until(() => Photographer.Clip.Sequence == "WIN" && !Album.IsOpen, seconds: 10);
         var result = Result();
         Assert.True(result.EndedPhaseCompleted);
@@ -405,7 +410,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         // Each photo was heard from its shutter to its filing; the album was heard to open, close and show a photo.
         Assert.Equal([5, 5, 5, 5, 5], new[] { "CameraOneShot", "PhotoShows", "PhotoReward", "PopupPhoto", "SavePhoto" }
             .Select(sound => TimesHeard("General/" + sound)));
-        Assert.Equal([2, 2, 1, 3], new[] { "AlbumOpen", "AlbumClose", "ViewImage" }.Select(sound => TimesHeard("General/" + sound))
+        Assert.Equal([2, 2, 2, 3], new[] { "AlbumOpen", "AlbumClose", "ViewImage" }.Select(sound => TimesHeard("General/" + sound))
             .Append(TimesHeard("Other/Other/LookAlbum")));
         Assert.Equal((true, 5, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["penguin", "seal", "fox", "owl", "polar bear"], result.Words.OrderBy(word => word == "polar bear"
@@ -441,30 +446,34 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.All(ids, each => Assert.Equal(each.Value.Order(), m_ids.GetValueOrDefault(each.Key)?.AsEnumerable() ?? []));
     }
 
-    // Changes that no child can tell, and so no test holds: the first hold while a print is out only readies it, but walking
-    // is off from the photo to the filing, so that hold would walk nowhere anyway, and a first held frame lost after each
-    // filing is a sixtieth of a second that no child can tell; the voices that a photo stops, or the
-    // reminder that a filing stops, stopped with their completion or without, as either restarts a timer that is stopped
-    // in the same step; a photographed still animal's photo call kept, as an animal no longer left is never photographed;
-    // the print's tap and its own moves left on as it flies, as input is off then and its moves have ended before its
-    // voices let it be tapped; the print hidden before it is destroyed; the turn exactly five units from the middle; the
-    // print's pose kept as it goes under the unturned camera, which sets it afresh; input and walking turned off at the
-    // end, and the voices stopped there, as the last filing has already done both and no voice is left; the end when the
-    // photographer has no clip, as every one has.
+    // Changes that no child can tell, and so no test holds: the first hold while a print is out only readies it, but
+    // walking is off from the photo to the filing, so that hold would walk nowhere anyway, and a first held frame lost
+    // after each filing is a sixtieth of a second that no child can tell; the voices that a photo stops, or the
+    // reminder that a filing stops, stopped with their completion or without, as either restarts a timer that is
+    // stopped in the same step, the intro's end brings out the first animal that the photo has already brought out, and
+    // the end of the walk's explanation only sends a first animal still unphotographed back to its hiding and coming
+    // out; a photographed still animal's photo call kept, as an animal no longer left is never photographed; the
+    // print's tap and its own moves left on as it flies, as input is off then and its moves have ended before its
+    // voices let it be tapped; the print hidden before it is destroyed; the turn exactly five units from the middle;
+    // the print's pose kept as it goes under the unturned camera, which sets it afresh; input and walking turned off at
+    // the end, and the voices stopped there, as the last filing has already done both and no voice is left; the end
+    // when the photographer has no clip, as every one has.
     //
     // Nor these, which play the same here: the photographer's and the animals' "IDLE" asked for by no name, as a clip's
     // first sequence, which theirs is, stands for no name, and the walker's asked for again as it comes out, as it
     // already loops its one walk; the intro entered as the game starts, where its record already stands; an animal's
     // state left as it is when its behaviour starts, as the intro sets every animal's state afterwards; each animal's
     // place drawn once more as the game starts, from the same places as its own behaviour drew it, and its root made
-    // active and put there keeping or losing its pose, as the scene builds it active and the game sets its pose afresh;
-    // an animal's place taken from its root, for the first animal and for the pin, as the root stands at its place; the
-    // play size asked of the scene's scaler again, which sized the camera as the scene started; walking turned off
-    // twice as the intro begins; the free replay, the parallax switch and a second game, which nothing here asks for;
-    // the voices stopped before a photo's name is said, as a voice cuts short every other of its rank; a finger beside
-    // the host's view, which never reaches the game; the intro without a hiding animal, a photo without a chosen one
-    // and a pin with no animal left, which never happen; the tweens killed and the clock set going as the game goes, as
-    // the player does both as it closes any activity; the pulses, the pin's bob and the book's flight each started
+    // active and put there keeping or losing its pose, as the scene builds it active and the game sets its pose afresh,
+    // or drawn by the game alone, which puts it at a place as its behaviour would; an animal's place taken from its
+    // root, for the first animal and for the pin, as the root stands at its place; the play size asked of the scene's
+    // scaler again, which sized the camera as the scene started; walking turned off twice as the intro begins; the free
+    // replay, the parallax switch and a second game, which nothing here asks for; the voices stopped before a photo's
+    // name is said, as a voice cuts short every other of its rank; a finger beside the host's view, which never reaches
+    // the game; the intro without a hiding animal, a photo without a chosen one, a pin with no animal left, a scene
+    // without a photographer to load or to turn, and a landscape row without segments, which never happen; the follower
+    // of a clip's middle, which nothing on the ice bears; the tweens killed and the clock set going as the game goes,
+    // as the player does both as it closes any activity; the pulses, the pin's bob and the book's flight each started
     // afresh, as each ends before the next can begin: a hint lasts 3 s of the 4 s wait for the next, and the book's
     // button is off while it flies; the pin let go keeping its pose or not, and let go again before and after it shows
     // over an animal, where it has no parent, as each pin sets its place afresh, and its pose as it goes under its
@@ -474,15 +483,19 @@ public sealed class PolarPhotoAlbumTests : Playthrough
     // place keeping its pose or not, as neither moves and the walker is set at its place as it comes out; the height at
     // which the view's edges are measured, as the camera looks straight on; the cast of photographers shuffled before
     // one is drawn at random; the photographer put under the camera keeping its pose, as the camera is unturned and
-    // unscaled, and its facing in the close-up taken as it is, which nothing turns then; and the comparisons that
-    // differ only where two sums of seconds or units are exactly equal: a wait at 0, the middle's still band at exactly
-    // half a unit, an animal exactly at the camera's x, exactly eight units from it or exactly five units past the
-    // edge, the photographer's turn at exactly the middle, a size of play of exactly 0, or a count of places that is
-    // never 0.
+    // unscaled, and its facing in the close-up taken as it is, which nothing turns then, or divided by rather than
+    // multiplied, as it is 1 or -1; a landscape row moved by nothing when the camera has stood still; the book's parent
+    // fitted to the view though it were not the button's too, as the scene gives both one; a photo enlarged over
+    // another still shown, as the frame behind an enlarged photo covers the slots; and the comparisons that differ only
+    // where two sums of seconds or units are exactly equal: a wait at 0, the middle's still band at exactly half a
+    // unit, an animal exactly at the camera's x, exactly eight units from it or exactly five units past the edge, a
+    // camera exactly ten units from a row's outer segment, the photographer's turn at exactly the middle, a size of
+    // play of exactly 0, or a count of places that is never 0.
     //
-    // Held only now and then: a look at a photo stops the other voices without their ends, and a test notices their ends
-    // run only when chance has a voice with an end playing then. When that voice is the first of a phase, its end never
-    // comes, so that the phase gives no hint until the next photo: that is how the game has it.
+    // Held in part: a look at a photo stops the other voices without their ends. The first animal, out since a photo
+    // cut the intro short, stays out when such a look cuts the walk's explanation short; the lost end of a phase's
+    // first voice leaves that phase without hints until the next photo, and a test notices it only when chance has such
+    // a voice playing then: that is how the game has it.
 
     /// <summary>While a print is out, a tap on another animal takes no photo: the print is filed first, and counted.</summary>
     [Fact]
@@ -529,6 +542,47 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.Equal(standing, View.Position.X, 0.01f);
         Assert.Equal(Flow.TakePhoto, Game.Phase);
         Assert.Equal(0, Exit().Misses);
+    }
+
+    /// <summary>
+    /// A photo of another animal that cuts the intro's voices short brings the first animal out as their end would, so that
+    /// it is still there to be found once a look into the album has cut the walk's explanation short too.
+    /// </summary>
+    [Fact]
+    public void The_first_animal_comes_out_when_a_photo_cuts_the_intro_short()
+    {
+        EditScene<PolarPhotoController>(game =>
+        {
+            foreach (var (animal, x) in game.objectives.Zip(new[] { 0f, 2f, 4f, 10f, -20f }))
+            {
+                animal.interactablePositions = [animal.interactablePositions[0]];
+                animal.interactablePositions[0].Position = new Vector3(x, -3, 0);
+            }
+        });
+        Open("polar-photo-album", age: 5);
+        var tutorial = Game.TutorialElement!;
+        var owl = Game.objectives.Single(each => each.name == "Owl");
+        Until(() => CanTap(owl), seconds: 12);
+        Assert.NotNull(AudioEngine.GetSequence("Intro"));
+        Assert.False(tutorial.interactable.SceneObject.ActiveSelf);
+        Tap(owl.interactable);
+        Until(() => PrintReady);
+        Assert.Equal(Flow.TakePhotoTutorial, Game.Phase);
+        Tap(Game.Print!);
+        Until(() => Game.Phase == Flow.WalkingTutorial && Album.icon.Transform.LocalScale == Vector3.One);
+        // The walk is being explained when the child looks at the owl's photo, which stops that voice for the name.
+        Assert.NotNull(AudioEngine.GetVoice("Other"));
+        Tap(Album.icon);
+        Until(() => Album.IsOpen && Album.icon.Get<Button>().Interactable);
+        Tap(Album.pictures.First(slot => slot.id == owl.name).imageGO);
+        Assert.Null(AudioEngine.GetVoice("Other"));
+        Until(() => Album.BigImage is not null && Listening);
+        Tap(Album.icon);
+        Until(() => !Album.IsOpen);
+        // Out since that photo, it stays out to be found, as the end of the explanation that would send it back never came.
+        for (var start = Clock.Time; Clock.Time < start + 10; Frames())
+            Assert.True(tutorial.interactable.SceneObject.ActiveSelf, $"The {tutorial.name} went back in {Clock.Time - start} s after the book closed");
+        Assert.Equal(1, Exit().Hits);
     }
 
     /// <summary>
@@ -671,7 +725,8 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Tap(Album.icon);
         Until(() => !Album.IsOpen);
         Assert.False(big.Exists || Album.frame.ActiveSelf, "The enlarged photo outlived its book");
-        // A second tap while the book flies, either way, changes nothing.
+        // A second tap while the book flies, either way, changes nothing: the book opens and closes once each.
+        var (opened, closed) = (TimesHeard("General/AlbumOpen"), TimesHeard("General/AlbumClose"));
         Tap(Album.icon);
         Tap(Album.icon);
         Until(() => Album.IsOpen && Album.icon.Get<Button>().Interactable);
@@ -680,6 +735,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Until(() => !Album.IsOpen);
         Seconds(0.5f);
         Assert.False(Album.IsOpen);
+        Assert.Equal((opened + 1, closed + 1), (TimesHeard("General/AlbumOpen"), TimesHeard("General/AlbumClose")));
 
         // Beside the view, however far from the middle, a finger does not walk; at the same side within it, it does.
         foreach (var (across, walks) in new[] { (left / 2f, false), (left + width * 0.1f, true) })

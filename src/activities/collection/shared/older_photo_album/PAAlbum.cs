@@ -75,6 +75,10 @@ public class PAAlbum : Behaviour
     public void ViewImage(SceneObject image)
     {
         AudioEngine.Sound("General/ViewImage", "ViewImage", PAController.FORMAT).Play();
+        // The book that the game's end opens only shows the photos: a look there would cut the closing words short, and the
+        // end of the game with them.
+        if (m_controller.Phase == PAController.Flow.Final)
+            return;
         if (pictures.FirstOrDefault(slot => slot.imageGO == image) is not { havePicToShow: true } slot)
             return;
 

@@ -18,6 +18,7 @@ public abstract class PAController : InstructionsGameController<PAObjective>
     private const float DEAD_ZONE = 0.5f;
 
     internal const string MOVEMENT_ID = "Movement";
+    internal const string INTRO_ID = "Intro";
     private const float INTRO_START_OFFSET = 20;
     private const float INTRO_END_OFFSET = 3;
     private const float INTRO_SIZE = 2.75f;
@@ -267,15 +268,14 @@ public abstract class PAController : InstructionsGameController<PAObjective>
             case Flow.Intro:
                 m_movementEnabled = false;
                 IntroCamera();
-                AudioEngine.VoiceSequence("Intro")
+                AudioEngine.VoiceSequence(INTRO_ID)
                     .Add(Voice("Other/Intro/Intro1", "Intro"), 0)
                     .Add(Voice("Other/Intro/Intro2", "Intro"), 0)
                     .Add(Voice("Other/Intro/Intro3", "Intro"), 0)
                     .SetOnComplete(_ =>
                     {
                         StartTimeout();
-                        if (m_tutorialElement is { } tutorial)
-                            tutorial.photoAlbumAnimation.animationHiddenState = PAObjectivesAnimations.AnimationHiddenState.ForceIn;
+                        BringOutTheFirstAnimal();
                     })
                     .Play();
                 break;
@@ -306,6 +306,13 @@ public abstract class PAController : InstructionsGameController<PAObjective>
                 AudioEngine.Line("Other/Other/LookAlbum", "Other").SetOnComplete(_ => StartTimeout()).Play();
                 break;
         }
+    }
+
+    /// <summary>The intro has been said, or cut short by a photo of another animal: the first animal comes out.</summary>
+    internal void BringOutTheFirstAnimal()
+    {
+        if (m_tutorialElement is { } tutorial)
+            tutorial.photoAlbumAnimation.animationHiddenState = PAObjectivesAnimations.AnimationHiddenState.ForceIn;
     }
 
     private void ShowAlbumIcon() =>

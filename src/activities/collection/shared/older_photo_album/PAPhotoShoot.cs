@@ -50,6 +50,10 @@ internal sealed class PAPhotoShoot(PAController game)
         if (game.ObjectivesRuntime.Find(animal => animal.name == objectiveName) is not { } animal)
             return;
 
+        // The intro's voices stop without their end, which would have brought the first animal out: it comes out all the
+        // same, or it would stay hidden for good.
+        if (AudioEngine.GetSequence(PAController.INTRO_ID) is not null)
+            game.BringOutTheFirstAnimal();
         AudioEngine.StopAllVoices(0, false);
         game.StopTimeout();
         m_objectiveSelected = animal;
