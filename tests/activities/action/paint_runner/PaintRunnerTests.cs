@@ -4,6 +4,23 @@ using static Tandrel.Activities.Games.Runner.RunnerController;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the paint runner, jumping as a child does: a tap a little before each thing on the lane.</summary>
+/// <remarks>
+/// Changes to the game that no playthrough notices, and why they are harmless:
+/// - Set again before anything reads them: the track's first permission to move (the runner's place sets it each frame), the
+///   paint's first drain switch (the first paper sets it), the first phase (Intro is the record's first), the refills at the
+///   runner's start and at level 6 (those of level 1 and 5 already), the first frame of the run (its ground starts "RUN").
+/// - Done twice: the audio containers (the scene's are the host's), the ending's music kill (everything is silenced just
+///   before), the finished word's full paint and a pickup's refill of a finished word (each caps at full), the emptying of
+///   the live pickups (each leaves the list as it goes), the tweens killed when the game closes (the host kills them all).
+/// - Nothing reads them in the ending: its own input gate and the track's stop (the runner takes no touch and the track
+///   does not run once the phase is Final), the clips' scaled time (time runs at 1 there), the body stopped and "killed" set
+///   (it ends standing at its place, and nothing of the runner runs in Final).
+/// - Limits that a run never lands on: "less than" for "at most" against the spawn time, the level's and the sign's distances, the low
+///   paint, half paint, empty paint and the rising speed; the marker's letter guard (a right picture comes only while
+///   letters remain); the first music's empty name, which is killed before it plays.
+/// - This content: every word's light at scale 1, so multiplying or dividing by it is the same.
+/// - Not reached: a list of fewer than two words, a fall from a pole or under rocks, the paint held at 1 through a fall.
+/// </remarks>
 public sealed partial class PaintRunnerTests : Playthrough
 {
     private const float POLE_RIDE = 0.9f;
@@ -333,6 +350,24 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.True(result.Completed && result.EndedPhaseCompleted);
         Assert.Equal((0, 0), (result.Hits, result.Misses));
         Assert.Equal("Final", result.Phases[^1]);
+    }
+
+    /// <summary>Paint so short that it runs out while a voice still speaks: the ending silences it.</summary>
+    [Fact]
+    public void The_end_silences_what_was_being_said()
+    {
+        EditScene<PlayerBehaviour>(runner => runner.maxLife = 2);
+        StartRound();
+        var watch = WatchThePaint();
+        var (speaking, deadline) = (false, Clock.Time + 20);
+        while (Game.flowController.GetCurrentFlow() != Flow.Final)
+        {
+            Assert.True(Clock.Time < deadline, "the paint never ran out");
+            speaking = AudioSystem.GetVoicesPlaying().Count > 0;
+            Frames();
+        }
+        Assert.True(speaking, "nothing was being said as the paint ran out");
+        Assert.All(watch.SoundingAtTheEnd, sound => Assert.StartsWith("FX_Character_End", sound));
     }
 
     [Fact]
