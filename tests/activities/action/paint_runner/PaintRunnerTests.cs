@@ -4,6 +4,23 @@ using static Tandrel.Activities.Games.Runner.RunnerController;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the paint runner, jumping as a child does: a tap a little before each thing on the lane.</summary>
+/// <remarks>
+/// Changes to the game that no playthrough notices, and why they are harmless:
+/// - Set again before anything reads them: the track's first permission to move (the runner's place sets it each frame), the
+///   paint's first drain switch (the first paper sets it), the first phase (Intro is the record's first), the refills at the
+///   runner's start and at level 6 (those of level 1 and 5 already), the first frame of the run (its ground starts "RUN").
+/// - Done twice: the audio containers (the scene's are the host's), the ending's music kill (everything is silenced just
+///   before), the finished word's full paint and a pickup's refill of a finished word (each caps at full), the emptying of
+///   the live pickups (each leaves the list as it goes), the tweens killed when the game closes (the host kills them all).
+/// - Nothing reads them in the ending: its own input gate and the track's stop (the runner takes no touch and the track
+///   does not run once the phase is Final), the clips' scaled time (time runs at 1 there), the body stopped and "killed" set
+///   (it ends standing at its place, and nothing of the runner runs in Final).
+/// - Limits that a run never lands on: "less than" for "at most" against the spawn time, the level's and the sign's distances, the low
+///   paint, half paint, empty paint and the rising speed; the marker's letter guard (a right picture comes only while
+///   letters remain); the first music's empty name, which is killed before it plays.
+/// - This content: every word's light at scale 1, so multiplying or dividing by it is the same.
+/// - Not reached: a list of fewer than two words, a fall from a pole or under rocks, the paint held at 1 through a fall.
+/// </remarks>
 public sealed partial class PaintRunnerTests : Playthrough
 {
     private const float POLE_RIDE = 0.9f;
@@ -45,6 +62,8 @@ public sealed partial class PaintRunnerTests : Playthrough
         UntilHeard("VO_Intro");
         Seconds(0.5f);
         Shot("1-opening");
+        // The paper that stands at the start shows the first word.
+        Assert.Contains(All<PaperModuleBehaviour>(), paper => paper.objectiveWord.Sprite == Game.currentObjective.wordImage);
         var handAway = Game.handSpriteRenderer.Transform.Position;
 
         // While the greeting plays a tap does nothing: the child may tap once the hand has come.
@@ -185,6 +204,9 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.True(watch.EndedOnTheGround, "the paint ran out and the run ended in the air");
         // The brush moves as the runner does, frame by frame.
         Assert.True(watch.Mirrored > 1000 && watch.Unmirrored == 0, $"the brush followed the runner in {watch.Mirrored} frames, not in {watch.Unmirrored}");
+        // The run ends in silence but for the runner's own last cry, and any slow motion is over.
+        Assert.All(watch.SoundingAtTheEnd, sound => Assert.StartsWith("FX_Character_End", sound));
+        Assert.False(watch.SlowAtTheEnd, "the ending began in a slow motion");
         // Now and then a jump laughs or cries out, the two by turns, laughing first.
         var (laughs, cries) = (TimesHeard("FX_Character_Laugh"), TimesHeard("FX_Character_Jump"));
         Assert.True(cries >= 1 && laughs - cries is 0 or 1, $"{laughs} laughs and {cries} cries");
@@ -202,6 +224,11 @@ public sealed partial class PaintRunnerTests : Playthrough
 
         // A sign stands at every 200 m run, and the music's pace follows the level: levels 1-4, 5-7 and 8-10.
         Assert.Equal([.. Enumerable.Range(1, (int)(Game.currentDistance / 200)).Select(sign => $"{sign * 200}m")], watch.Signs);
+        Assert.True(watch.SignRode, "no sign went off along the track");
+        // A splash of the word's colour at each right picture, and at each paper met on the run: the one that dresses the
+        // brush as the run opens makes none.
+        Assert.Equal(first.correctTimes + second.correctTimes + TimesHeard("FX_ChangeColor"),
+            watch.Splashes.Count);
         Assert.Contains(watch.Musics, music => music.Music.EndsWith("HurryUp", StringComparison.Ordinal));
         Assert.All(watch.Musics, music => Assert.StartsWith($"MX_BackgroundMusicL{(music.Level <= 4 ? 1 : music.Level <= 7 ? 2 : 3)}", music.Music));
 
@@ -325,6 +352,24 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.Equal("Final", result.Phases[^1]);
     }
 
+    /// <summary>Paint so short that it runs out while a voice still speaks: the ending silences it.</summary>
+    [Fact]
+    public void The_end_silences_what_was_being_said()
+    {
+        EditScene<PlayerBehaviour>(runner => runner.maxLife = 2);
+        StartRound();
+        var watch = WatchThePaint();
+        var (speaking, deadline) = (false, Clock.Time + 20);
+        while (Game.flowController.GetCurrentFlow() != Flow.Final)
+        {
+            Assert.True(Clock.Time < deadline, "the paint never ran out");
+            speaking = AudioSystem.GetVoicesPlaying().Count > 0;
+            Frames();
+        }
+        Assert.True(speaking, "nothing was being said as the paint ran out");
+        Assert.All(watch.SoundingAtTheEnd, sound => Assert.StartsWith("FX_Character_End", sound));
+    }
+
     [Fact]
     public void Mud_slows_the_track_to_a_quarter_while_the_runner_wades()
     {
@@ -336,11 +381,13 @@ public sealed partial class PaintRunnerTests : Playthrough
         {
             Assert.True(Clock.UnscaledTime < deadline, "the runner never waded through mud");
             var module = Game.mainLayer.childsData.Last(each => each.Exists);
-            var (x, wading) = (module.Transform.Position.X, Runner.isInPuddle && Game.canMove);
+            var (x, wading, run) = (module.Transform.Position.X, Runner.isInPuddle && Game.canMove, Game.currentDistance);
             Frames();
             if (!wading || !Runner.isInPuddle || !Game.canMove || !module.Exists)
                 continue;
             Assert.Equal(Game.mainLayer.speedMovement / 4 * Clock.DeltaTime, x - module.Transform.Position.X, 4);
+            // The distance run is the track's own run, slowed in the mud as it is.
+            Assert.Equal(x - module.Transform.Position.X, Game.currentDistance - run, 4);
             waded++;
         }
 
@@ -422,6 +469,29 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.All(watch.Musics.Zip(watch.Musics.Skip(1)), pair => Assert.NotEqual(pair.First.Music.EndsWith("Main", StringComparison.Ordinal),
             pair.Second.Music.EndsWith("Main", StringComparison.Ordinal)));
         Assert.Equal(hurried, TimesHeard("VO_OutOfPaint"));
+    }
+
+    /// <summary>
+    /// A run far along the track, its distance set in the scene: the level catches up with it a level a frame and rises
+    /// again as the runner runs on past the next start. From level 7 the refills shrink, the music's pace is the middle one
+    /// at 5-7 and the fastest from 8, and level 10 is the last. The paint is short, so that the music soon hurries.
+    /// </summary>
+    [Theory]
+    [InlineData(1590, 7, 8, 11, 2)]
+    [InlineData(2090, 8, 7, 10, 3)]
+    [InlineData(3790, 10, 7, 8, 3)]
+    public void Far_along_the_track_the_level_sets_the_refills_and_the_music(float from, int level, int least, int most, int pace)
+    {
+        OnlyModules(PossibleObstacle.None);
+        EditScene<RunnerController>(game => game.currentDistance = from);
+        EditScene<PlayerBehaviour>(runner => runner.maxLife = 16);
+        StartRound();
+        var watch = WatchThePaint();
+        Until(() => Game.currentDistance > from + 20, 30);
+        Assert.Equal((level, least, most), (Game.currentDifficultLevel, Runner.minLifeToAdd, Runner.maxLifeToAdd));
+        Until(() => watch.Musics.Exists(music => music.Music.EndsWith("HurryUp", StringComparison.Ordinal)), 30);
+        Assert.Equal($"MX_BackgroundMusicL{pace}HurryUp", watch.Musics.Single(music => music.Music.EndsWith("HurryUp", StringComparison.Ordinal)).Music);
+        Assert.Equal(level, Game.currentDifficultLevel);
     }
 
     /// <summary>
@@ -541,6 +611,7 @@ public sealed partial class PaintRunnerTests : Playthrough
         private bool? m_ended;
         private float m_brokeAt;
         private float m_paint;
+        private float? m_signWaits;
 
         public HashSet<string> Sequences { get; } = [];
 
@@ -552,6 +623,17 @@ public sealed partial class PaintRunnerTests : Playthrough
 
         public bool EndedOnTheGround { get; private set; }
 
+        /// <summary>What was sounding, and whether time was slowed, as the run ended.</summary>
+        public List<string> SoundingAtTheEnd { get; private set; } = [];
+
+        public bool SlowAtTheEnd { get; private set; }
+
+        /// <summary>Every splash of paint that the brush made.</summary>
+        public HashSet<ClipController> Splashes { get; } = [];
+
+        /// <summary>A sign left its waiting place and went off with the track.</summary>
+        public bool SignRode { get; private set; }
+
         /// <summary>Each distance sign as it was put up.</summary>
         public List<string> Signs { get; } = [];
 
@@ -562,12 +644,20 @@ public sealed partial class PaintRunnerTests : Playthrough
         {
             if (game.distanceText.Text is { Length: > 0 } sign && (Signs.Count == 0 || Signs[^1] != sign))
                 Signs.Add(sign);
+            Splashes.UnionWith(Scenes.FindAll<ClipController>().Where(clip => clip.SceneObject.Name == game.brush.paintPrefab.SceneObject.Name + "(Clone)"));
+            m_signWaits ??= game.distanceBehaviour.Transform.Position.X;
+            SignRode |= game.distanceBehaviour.Transform.Position.X < m_signWaits - 1;
             var music = AudioSystem.GetAudioDataList().FirstOrDefault(sound =>
                 sound.RuntimeID.StartsWith("MX_BackgroundMusicL", StringComparison.Ordinal) && sound.Status.ToString() == "Playing")?.RuntimeID;
             if (music is not null && (Musics.Count == 0 || Musics[^1].Music != music))
                 Musics.Add((music, game.currentDifficultLevel));
             if (game.flowController.GetCurrentFlow() == Flow.Final)
             {
+                if (m_ended is null)
+                {
+                    SoundingAtTheEnd = [.. AudioSystem.GetAudioDataList().Where(sound => sound.Status.ToString() == "Playing").Select(sound => sound.RuntimeID)];
+                    SlowAtTheEnd = game.slowMotion;
+                }
                 m_ended ??= runner.grounded && !runner.isInPole;
                 EndedOnTheGround = m_ended.Value;
                 return;
@@ -621,6 +711,7 @@ public sealed partial class PaintRunnerTests : Playthrough
     {
         var deadline = Clock.UnscaledTime + seconds;
         var correct = Game.currentObjective.correctTimes;
+        var punchedAt = float.NaN;
         while (!HasResult && !until())
         {
             Assert.True(Clock.UnscaledTime < deadline, $"the run went on too long: {Game.currentDistance} m, {Runner.life} paint");
@@ -645,6 +736,16 @@ public sealed partial class PaintRunnerTests : Playthrough
             {
                 var expected = Math.Min(paint + refill, Runner.maxLife);
                 Assert.InRange(Runner.life, expected - (Clock.Time - since) - 0.05f, expected + 0.05f);
+                // Stars burst where the runner took the picture; the word's marker swells as its letter is coloured, and a
+                // second later it is back at its size.
+                Assert.Contains(All<ParticleSystem>(), stars => stars.SceneObject.Name == Game.objectivesParticles.SceneObject.Name + "(Clone)"
+                    && (stars.Transform.Position - Runner.Transform.Position).Length < 1.5f);
+                punchedAt = Clock.UnscaledTime;
+            }
+            if (Clock.UnscaledTime - punchedAt > 1 && Game.currentObjective == objective)
+            {
+                Assert.Equal(1, Game.markerText.Transform.Parent!.LocalScale.X, 0.01f);
+                punchedAt = float.NaN;
             }
             if (TimesHeard("VO_Incorrect") > mistakes)
                 Assert.True(paint - Runner.life >= Runner.lifeToRemove - 1, $"a wrong picture took {paint - Runner.life} paint");
