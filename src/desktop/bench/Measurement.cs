@@ -19,7 +19,8 @@ internal static class Measurement
     private const int IDLE_CPU_SETTLING_FRAMES = 600;
     private const int IDLE_CPU_TURNS = 10;
     private const int IDLE_CPU_TURN_FRAMES = IDLE_CPU_FRAMES / IDLE_CPU_TURNS;
-    // The bare window's turn is as long as the activity's: half of it whole frames, half frames that redraw only the circle.
+    // The bare window's turn is as long as an idle turn, half as long as a touched one: half of it whole frames, half frames
+    // that redraw only the circle.
     private const int BARE_TURN_FRAMES = IDLE_CPU_TURN_FRAMES / 2;
     private const int STILL_FRAMES = 120;
 
@@ -63,21 +64,13 @@ internal static class Measurement
     /// window is measured with its few methods compiled, and so is the activity: the processor time is taken once it has sat
     /// on its opening screen as long again, through the work that opening does once, as compiling its hot methods afresh and
     /// drawing its clips' first laps, from which their copies are made. The idle activity and the bare window take turns a
-    /// second at a time. The first frame of each of the activity's turns is not counted: it draws the whole screen, which the
-    /// bare window left.
+    /// second at a time.
     /// </summary>
     private static void MeasureIdle(Session session, ActivityHost host, Figures figures)
     {
         session.IsThrottled = true;
         figures.OpeningCpu = CpuShare(() => Play(session, host, IDLE_CPU_SETTLING_FRAMES));
-        var (idle, bare, changed) = (new CpuTime(), new BareTurns(session, pacer: null), new ChangedPixels(session));
-        for (var turn = 0; turn < IDLE_CPU_TURNS; turn++)
-        {
-            Play(session, host, 1);
-            changed.Skip(session);
-            idle.Add(() => Play(session, host, IDLE_CPU_TURN_FRAMES, changed: changed));
-            bare.Take(BARE_TURN_FRAMES);
-        }
+        var (idle, changed, bare) = InTurns(session, host, IDLE_CPU_TURNS, IDLE_CPU_TURN_FRAMES);
 
         (figures.IdleCpu, figures.BareCpu) = (idle.Share, bare.WholeShare);
         (figures.IdlePixels, figures.IdleCpuPerMegapixel) = (changed.PerFrame, PerMegapixel(idle.Milliseconds, changed));
@@ -87,6 +80,28 @@ internal static class Measurement
         Play(session, host, 1);
         figures.StillFrames = StillFrames(session, host);
         session.IsThrottled = false;
+    }
+
+    /// <summary>
+    /// The activity's frames in turns with the bare window's, at the same pace. The first frame of each of the activity's
+    /// turns draws the whole screen, which the bare window left: it is played, taking its touch, but not counted.
+    /// </summary>
+    /// <param name="times">Takes the counted frames' times.</param>
+    /// <param name="pacer">Paces the frames of an unthrottled session, the activity's and the bare window's alike.</param>
+    /// <returns>The processor time and the changed pixels of the counted frames, and the bare window's turns.</returns>
+    private static (CpuTime Cpu, ChangedPixels Changed, BareTurns Bare) InTurns(Session session, ActivityHost host,
+        int turns, int turnFrames, RandomTouches? touches = null, FrameTimes? times = null, FramePacer? pacer = null)
+    {
+        var (cpu, changed, bare) = (new CpuTime(), new ChangedPixels(session), new BareTurns(session, pacer));
+        for (var turn = 0; turn < turns; turn++)
+        {
+            Play(session, host, 1, touches, pacer: pacer);
+            changed.Skip(session);
+            cpu.Add(() => Play(session, host, turnFrames, touches, changed, times, pacer));
+            bare.Take(BARE_TURN_FRAMES);
+        }
+
+        return (cpu, changed, bare);
     }
 
     /// <summary>Not a number where no pixel changed.</summary>
@@ -138,21 +153,13 @@ internal static class Measurement
     /// The seeded touches at 60 frames a second, as a child would meet them, in turns with the bare window's frames at the
     /// same pace, as the idle frames take turns with it. The frames are paced here, not by the session, so that each is
     /// still as long as the last and the same touches play out the same way on any machine; a frame's time is its work,
-    /// without the wait before it. The first frame of each of the activity's turns still takes its touch but is not
-    /// counted.
+    /// without the wait before it.
     /// </summary>
     private static void MeasurePlay(Session session, ActivityHost host, RunOptions options, Figures figures)
     {
-        var pacer = new FramePacer();
-        var (changed, cpu, bare) = (new ChangedPixels(session), new CpuTime(), new BareTurns(session, pacer));
-        var (touches, touched) = (new RandomTouches(options.Seed ?? 0), new FrameTimes());
-        for (var turn = 0; turn < TOUCHED_TURNS; turn++)
-        {
-            Play(session, host, 1, touches, pacer: pacer);
-            changed.Skip(session);
-            cpu.Add(() => Play(session, host, TOUCHED_TURN_FRAMES, touches, changed, touched, pacer));
-            bare.Take(BARE_TURN_FRAMES);
-        }
+        var touched = new FrameTimes();
+        var (cpu, changed, bare) = InTurns(session, host, TOUCHED_TURNS, TOUCHED_TURN_FRAMES,
+            new RandomTouches(options.Seed ?? 0), touched, new FramePacer());
 
         (figures.Median, figures.P99) = (touched.Median, touched.P99);
         (figures.TouchedPixels, figures.TouchedCpuPerMegapixel) = (changed.PerFrame, PerMegapixel(cpu.Milliseconds, changed));
