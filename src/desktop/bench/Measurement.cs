@@ -152,7 +152,7 @@ internal static class Measurement
     /// <summary>
     /// The seeded touches at 60 frames a second, as a child would meet them, in turns with the bare window's frames at the
     /// same pace, as the idle frames take turns with it. The frames are paced here, not by the session, so that each is
-    /// still as long as the last and the same touches play out the same way on any machine; a frame's time is its work,
+    /// still as long as the last, whatever the machine, as it was when they ran unthrottled; a frame's time is its work,
     /// without the wait before it.
     /// </summary>
     private static void MeasurePlay(Session session, ActivityHost host, RunOptions options, Figures figures)
