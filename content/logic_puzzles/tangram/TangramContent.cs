@@ -77,7 +77,7 @@ public sealed class TangramContent(string id, TangramFigure figure) : ActivityCo
     /// <summary>What the room of a figure looks out on.</summary>
     public static Outlook ViewOf(string word) => m_views[word]();
 
-    private static readonly Vector2[] m_homes = [new(-6.4f, 1.4f), new(6.4f, 1.4f), new(-6.4f, -2.4f), new(6.4f, -2.4f)];
+    private static readonly Vector2[] m_homes = [new(-6.4f, 1.4f), new(6.4f, 1.4f), new(-6.4f, -2.1f), new(6.4f, -2.1f)];
 
     public TangramContent() : this("tangram", TangramFigure.House)
     {
@@ -132,9 +132,10 @@ public sealed class TangramContent(string id, TangramFigure figure) : ActivityCo
             Lay(scene, game);
             End(scene, game);
 
-            // Tazzle, who tells the child what to do, stands beside the board and cheers each piece that is laid.
+            // Tazzle, who tells the child what to do, stands beside the board and cheers each piece that is laid, clear of
+            // the pieces that lie beside him and far enough from the edge that his cheer's sparkles stay on the screen.
             var tazzle = scene.Actor("Tazzle", Mascots.Tazzle.Lively().Plays("CONGRATULATIONS", Motions.Win), order: MASCOT_ORDER)
-                .At(8.1f, -4.75f).Scaled(0.55f);
+                .At(7.6f, -4.8f).Scaled(0.5f);
             game.mascot = tazzle.Add<MascotReactions>();
             game.wellDoneAnimationSwf = tazzle;
             tazzle.SceneObject.InSight();
