@@ -5,13 +5,12 @@ namespace Tandrel.Tests;
 /// <summary>
 /// Playthroughs of the tangram: fixed places for the youngest, free places after, and turning pieces for the oldest. Changes
 /// that these leave standing, and why they hold no rule: a snap, an own place or an area taken at exactly its limit rather
-/// than below it (a finger never lands a pair at exactly the limit, and the figures' areas match exactly); the lean of the
-/// clue's hand; and the staging of the end (the smoke and the particles themselves, the mixer's change, the pause after the
-/// smoke). The end on the area alone or on every piece laid are one rule here, since a figure is refused when built unless
-/// its pieces fill it exactly (so an area summed some other way, or both tests asked for together, end the same game at the
-/// same piece); the writing of collider paths from the pictures is an authoring step that a run never takes. The end's stop
-/// of the clue is never needed: the touch that lays the last piece has stopped any clue, and none starts while a piece is
-/// held. The intro's setting of its own phase is the phase that the record starts in. Of the faults that the build refuses
+/// than below it (a finger never lands a pair at exactly the limit, and the figures' areas match exactly); and the lean of the
+/// clue's hand, which stands on the piece however it leans. The end on the area alone or on every piece laid are one rule
+/// here, since a figure is refused when built unless its pieces fill it exactly (so an area summed or compared some other way,
+/// or both tests asked for together, end the same game at the same piece); the writing of collider paths from the pictures is
+/// an authoring step that a run never takes. The end's stop of the clue is never needed: the touch that lays the last piece
+/// has stopped any clue, and none starts while a piece is held. The intro's setting of its own phase is the phase that the record starts in. Of the faults that the build refuses
 /// only the first is told, so that a figure with no pieces is never measured for its area as well. A clue with no loose
 /// piece to show is never asked for, since the idle clock stops for good once the figure is laid. Of a piece's own handling:
 /// where places are fixed, the pull to the snap that leaves the piece nearest its own place rather than to the nearest snap
@@ -30,6 +29,8 @@ namespace Tandrel.Tests;
 public sealed class TangramTests : Playthrough
 {
     private static TangramGameController Game => Find<TangramGameController>();
+
+    private static MixerGroup Music => AudioSystem.GetAudioMixerGroup("MX")!;
 
     /// <summary>Taps that turned a piece, each of them a touch let go with no piece laid.</summary>
     private int m_turningTaps;
@@ -203,10 +204,17 @@ public sealed class TangramTests : Playthrough
         UntilHeard("VO_Completed_Puzzle", seconds: 5);
         Assert.False(Game.inputSystem.IsInputEnabled());
         UntilHeard("VO_Start_Ending", seconds: 10);
+        Assert.True(LastStarted("VO_Start_Ending").At - LastStarted("FX_Smoke").At >= 0.45f,
+            "The figure was announced before the smoke had a moment to itself");
         UntilHeard("VO_Word", seconds: 20);
         Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
         Assert.Equal(opening.Split(", ")[0], Game.textPill.word.Text);
+
+        // Once the word is said, stars come out over the figure, and the music has drawn back under it.
+        UntilHeard("FX_Particles", seconds: 5);
+        Assert.True(Game.correctParticles.IsPlaying, "No stars come out as the figure comes alive");
         Seconds(2);
+        Assert.Equal(AudioSystem.GetAudioMixerSnapshot("GameWin")!.Levels["MX"], Music.CurrentLevel, 0.1f);
         Assert.True(Game.textPill.background.Transform.LocalScale.X > 0.5f && Game.textPill.word.Alpha > 0.99f,
             "The word's pill is not shown");
 
@@ -237,6 +245,7 @@ public sealed class TangramTests : Playthrough
             return TimesHeard("FX_End_Particles") > 0;
         }, seconds: 20);
         Assert.True(congratulated, "The mascot did not say well done");
+        Assert.True(Game.endParticles.IsPlaying, "No confetti falls at the finish");
         Assert.False(Game.inputSystem.IsInputEnabled());
         Until(() => HasResult, seconds: 5);
         Assert.True(Clock.Time - LastStarted("FX_End_Particles").At >= 2.4f, "The finish came before its last pause");
