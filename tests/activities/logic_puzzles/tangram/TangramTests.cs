@@ -203,6 +203,14 @@ public sealed class TangramTests : Playthrough
         // The figure is praised with the board closed to touches, then comes alive and says its word.
         UntilHeard("VO_Completed_Puzzle", seconds: 5);
         Assert.False(Game.inputSystem.IsInputEnabled());
+        // The board gives way in a puff of smoke, and the laid figure shrinks away only once the smoke has cleared.
+        UntilHeard("FX_Smoke", seconds: 10);
+        Assert.True(Game.smokeParticles.IsPlaying, "No smoke puffs up as the board gives way");
+        Until(() =>
+        {
+            Assert.True(Game.boardRenderer.Transform.LocalScale.X == 1, "The laid figure shrank away under the smoke");
+            return !Game.smokeParticles.IsPlaying;
+        }, seconds: 5);
         UntilHeard("VO_Start_Ending", seconds: 10);
         Assert.True(LastStarted("VO_Start_Ending").At - LastStarted("FX_Smoke").At >= 0.45f,
             "The figure was announced before the smoke had a moment to itself");
