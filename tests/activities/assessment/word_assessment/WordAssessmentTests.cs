@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Quorvane.Tandrel.Activities.Frameworks.Position;
 using Quorvane.Tandrel.Assessments;
+using Tandrel.Frameworks.Systems;
 
 namespace Tandrel.Tests;
 
@@ -684,10 +685,121 @@ public sealed class WordAssessmentTests : Playthrough
         };
         Frames(2);
         Assert.NotNull(opening.Sequence);
+        // Nerra's bubbles pop in, each to a size of its own after its own wait, and drift each its own way.
+        var bubbles = All<BubbleEffect>();
+        Assert.True(bubbles.Count > 0 == minigame is MinigameTapBasic_Controller, $"{kind} has {bubbles.Count} bubbles");
+        Assert.All(bubbles, bubble => Assert.Equal(0, bubble.Transform.LocalScale.X));
         Assert.All(pictures, picture => Assert.True(minigame.initialRandomBounce == (picture.Transform.LocalScale.X < 0.05f),
             $"{kind}'s {picture.Name} is at {picture.Transform.LocalScale.X} as the round opens"));
         WaitForQuestion();
         Assert.All(pictures, picture => Assert.True(picture.Transform.LocalScale.X > 0.5f, $"{kind}'s {picture.Name} never grew"));
+        Assert.All(bubbles, bubble =>
+        {
+            Assert.InRange(bubble.Transform.LocalScale.X, 0.5f, 1);
+            var drift = bubble.Get<Omnimover>()!.dataList[0];
+            Assert.All(new[] { drift.x, drift.y }, axis => Assert.True(axis.speed is >= 0.4f and <= 0.8f && axis.amplitude is >= 0.3f and <= 0.6f,
+                $"{bubble.Name} drifts at {axis.speed} by {axis.amplitude}"));
+        });
+        Assert.True(bubbles.Count == 0 || bubbles.Select(bubble => bubble.Transform.LocalScale.X).Distinct().Count() > 1, "the bubbles grew alike");
+        Exit();
+    }
+
+    /// <summary>
+    /// A right answer's star pops up where the minigame has it, grows, and then spins as it shrinks on its way to Pexo, easing
+    /// in fast and slowing down; there it stops spinning, rests a moment and shrinks away, about 2.9 s after it came.
+    /// </summary>
+    [Fact]
+    public void A_right_answers_star_spins_on_its_way_to_Pexo_and_rests_there_before_it_goes()
+    {
+        OnlyMinigame("TapBasic");
+        Open("word-assessment", age: 5);
+        var minigame = WaitForQuestion()!;
+        var (from, to) = (minigame.starEffectPosition.Position, Game.pexo.Transform.Position);
+        Answer(minigame, wrong: false);
+        Until(() => All<StarEffect>().Count > 0, seconds: 2);
+        var star = Assert.Single(All<StarEffect>());
+        List<(float At, Vector3 Where, float Size, float Turned, Sprite? Sprite)> seen = [];
+        var came = Clock.Time;
+        Until(() =>
+        {
+            if (!star.Exists)
+                return true;
+            seen.Add((Clock.Time - came, star.Transform.Position, star.Transform.LocalScale.X, star.Transform.LocalAngles.Z, star.starSpriteRenderer.Sprite));
+            return false;
+        }, seconds: 5);
+
+        (float At, Vector3 Where, float Size, float Turned, Sprite? Sprite) At(float time) => seen.MinBy(each => MathF.Abs(each.At - time));
+        AssertNear(from.WithZ(seen[0].Where.Z), seen[0].Where, 0.01f);
+        Assert.NotSame(star.starNormal, seen[0].Sprite);
+        var flies = seen.First(each => each.Sprite == star.starNormal);
+        Assert.InRange(flies.At, 0.65f, 0.75f);
+        Assert.Equal(1, flies.Size, 0.07f);
+        var flight = seen.Where(each => each.At > flies.At && each.At < flies.At + 1.45f).ToList();
+        Assert.All(flight, each => Assert.Same(star.starNormal, each.Sprite));
+        Assert.All(flight.Zip(flight.Skip(1)), pair => Assert.Equal(400 * Clock.FRAME, Maths.DeltaAngle(pair.First.Turned, pair.Second.Turned), 0.5f));
+        var way = Vector2.Distance(from.XY, to.XY);
+        Assert.True(MathF.Abs(Vector2.Distance(from.XY, At(flies.At + 0.6f * 1.5f).Where.XY) / way - 0.75f) < 0.05f, "the star flew at an even pace");
+        var resting = seen.Where(each => each.At > flies.At + 1.52f && each.At < flies.At + 1.58f).ToList();
+        Assert.NotEmpty(resting);
+        Assert.All(resting, each => Assert.True(Vector2.Distance(to.XY, each.Where.XY) < 0.05f && MathF.Abs(each.Size - 0.1f) < 0.01f,
+            $"the star rested at {each.Where} at {each.Size}"));
+        Assert.Single(resting.Select(each => each.Turned).Distinct());
+        Assert.InRange(seen[^1].At - flies.At, 2.15f, 2.25f);
+        Exit();
+    }
+
+    /// <summary>
+    /// Dovik's cart drives in with one looping engine, its wheels rolling forward by its speed, its body leaning into the
+    /// drive and dust behind each wheel only while it is fast; standing, it is quiet and level. A right answer drives it off
+    /// the same way.
+    /// </summary>
+    [Fact]
+    public void The_cart_drives_in_and_off_with_its_engine_wheels_lean_and_dust()
+    {
+        OnlyMinigame("DragBasic");
+        Open("word-assessment", age: 5);
+        Until(() => Minigame is MinigameDragBasic_Controller);
+        var drag = (MinigameDragBasic_Controller)Minigame!;
+        var cart = Assert.Single(All<VehicleEffect>());
+        Frames();
+        var (dusty, leanedRight, lastWheels, lastVelocity) = (0, 0f, cart.wheels.Select(wheel => wheel.LocalAngles.Z).ToList(), cart.rigidbody2d.Velocity);
+
+        // What each frame made of the velocity that its update found: the last frame's.
+        void Drives()
+        {
+            var engines = AudioSystem.GetAudioDataList(cart.vehicleSoundLoop).Count;
+            var driving = lastVelocity.X > 0.1f;
+            Assert.True(engines == (driving ? 1 : 0), $"{engines} engines at {lastVelocity.X} units a second");
+            Assert.Equal(driving ? VehicleEffect.RotationState.Right : VehicleEffect.RotationState.Normal, cart.Tilt);
+            foreach (var (wheel, was) in cart.wheels.Zip(lastWheels))
+                Assert.Equal(-lastVelocity.Length * cart.wheelSpeed * Clock.DeltaTime, Maths.DeltaAngle(was, wheel.LocalAngles.Z), 0.01f);
+            var born = cart.trails.Select(trail => trail.Particles.ToArray().Count(dust => dust.StartLifetime - dust.RemainingLifetime < Clock.DeltaTime * 1.5f));
+            Assert.All(born, count => Assert.Equal(MathF.Abs(lastVelocity.X) >= 3 ? 1 : 0, count));
+            dusty += MathF.Abs(lastVelocity.X) >= 3 ? 1 : 0;
+            var lean = cart.body.LocalAngles.Z > 180 ? cart.body.LocalAngles.Z - 360 : cart.body.LocalAngles.Z;
+            leanedRight = MathF.Max(leanedRight, lean);
+            (lastWheels, lastVelocity) = (cart.wheels.Select(wheel => wheel.LocalAngles.Z).ToList(), cart.rigidbody2d.Velocity);
+        }
+
+        Until(() =>
+        {
+            Drives();
+            return Minigame is { completed: false } && Interactable.GetInput();
+        }, seconds: 10);
+        Assert.True(dusty > 0, "the cart never drove fast enough to raise dust");
+        Assert.Equal(4, leanedRight, 0.05f);
+        Assert.Equal(0, cart.body.LocalAngles.Z, 0.05f);
+        Assert.False(Tweens.IsPlaying(cart.body), "the cart's body still leans as it stands");
+
+        (dusty, leanedRight) = (0, 0);
+        Answer(drag, wrong: false);
+        Until(() =>
+        {
+            if (drag.Exists)
+                Drives();
+            return !drag.Exists;
+        }, seconds: 10);
+        Assert.True(dusty > 0 && MathF.Abs(leanedRight - 4) < 0.05f, "the cart drove off without dust or lean");
         Exit();
     }
 
@@ -1000,10 +1112,18 @@ public sealed class WordAssessmentTests : Playthrough
             case MinigameTapSpawn_Controller spawn:
                 List<MinigameTapSpawn_ObjectBehaviour> made = [];
                 Until(() => KeepsTheSpawnRules(spawn, made) && spawn.ChooseObjects.Any(thing => thing.IsInTapArea && Chosen(thing.id)), seconds: 20);
-                Tap(spawn.ChooseObjects.First(thing => thing.IsInTapArea && Chosen(thing.id)));
-                var until = Clock.Time + spawn.spawnObjectSettings.spawnTimeout.timeoutLimit + 0.2f;
+                var crate = spawn.ChooseObjects.First(thing => thing.IsInTapArea && Chosen(thing.id));
+                // The belt slides the crate tapped to the middle.
+                var (belt, middle) = (crate.Transform.Parent!, crate.Transform.Parent!.Position.X - crate.Transform.Position.X);
+                Tap(crate);
+                var (until, slid) = (Clock.Time + spawn.spawnObjectSettings.spawnTimeout.timeoutLimit + 0.2f, Clock.Time + 0.6f);
                 Until(() =>
                 {
+                    if (slid > 0 && Clock.Time > slid && belt.Exists)
+                    {
+                        Assert.InRange(belt.Position.X, middle - 0.1f, middle + 0.1f);
+                        slid = 0;
+                    }
                     Assert.True(spawn.ChooseObjects.All(made.Contains), "a crate came after the answer");
                     return !spawn.Exists || Clock.Time > until;
                 });
