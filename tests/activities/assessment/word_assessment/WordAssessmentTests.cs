@@ -164,10 +164,13 @@ public sealed class WordAssessmentTests : Playthrough
 
         Assert.Equal(["DragBasic", "DragToken", "TapBasic", "TapSpawn", "Trace"], played.Order());
         Until(() => HasEnded);
+        WatchTheShow(right);
         UntilHeard("FX_Highlight");
         Seconds(0.5f);
         Shot("4-ending");
         AssertRanking(right);
+        Seconds(1.3f);
+        Assert.False(HasResult, "the end screen went before its last two seconds");
         Assert.Equal(right, Game.Score);
 
         var result = Result();
@@ -1114,14 +1117,13 @@ public sealed class WordAssessmentTests : Playthrough
                 Until(() => KeepsTheSpawnRules(spawn, made) && spawn.ChooseObjects.Any(thing => thing.IsInTapArea && Chosen(thing.id)), seconds: 20);
                 var crate = spawn.ChooseObjects.First(thing => thing.IsInTapArea && Chosen(thing.id));
                 // The belt slides the crate tapped to the middle.
-                var (belt, middle) = (crate.Transform.Parent!, crate.Transform.Parent!.Position.X - crate.Transform.Position.X);
                 Tap(crate);
                 var (until, slid) = (Clock.Time + spawn.spawnObjectSettings.spawnTimeout.timeoutLimit + 0.2f, Clock.Time + 0.6f);
                 Until(() =>
                 {
-                    if (slid > 0 && Clock.Time > slid && belt.Exists)
+                    if (slid > 0 && Clock.Time > slid && crate.Exists)
                     {
-                        Assert.InRange(belt.Position.X, middle - 0.1f, middle + 0.1f);
+                        Assert.InRange(crate.Transform.Position.X, -0.1f, 0.1f);
                         slid = 0;
                     }
                     Assert.True(spawn.ChooseObjects.All(made.Contains), "a crate came after the answer");
@@ -1305,6 +1307,83 @@ public sealed class WordAssessmentTests : Playthrough
         return true;
     }
 
+    /// <summary>
+    /// The end screen's show. The heading waits just above the screen and the rows just beyond its right edge, stacked from
+    /// the rows' place down; the music of the play gives way to the show's. The big star grows, its counter flickers through
+    /// digits, slowing down, and settles on the child's stars; half a second later it moves down to its small place. The
+    /// heading and the rows slide in, and each row's star grows before its own counter runs, a tenth of a second after the
+    /// row above's. Then the child's row and the big star bounce, and the show's music stops.
+    /// </summary>
+    private void WatchTheShow(int stars)
+    {
+        var screen = Find<RankingScreenAssessment>();
+        var corner = Camera.Main.ScreenToPlane(new Vector2(Screen.Width, Screen.Height)).XY;
+        var heading = screen.highScoreText;
+        Assert.Equal(corner.Y + 1, heading.Transform.Position.Y - heading.Bounds.Size.Y / 2, 0.05f);
+        Assert.Equal("", screen.starsText.Text);
+        var top = screen.playersParent.Position.Y;
+        foreach (var row in screen.Rows)
+        {
+            var size = row.rectTransform.Size;
+            Assert.False(row.SceneObject.ActiveSelf, $"{row.playerName.Text}'s row shows before it slides in");
+            Assert.Equal(corner.X, row.Transform.Position.X - size.X / 2, 0.05f);
+            Assert.Equal(top - 0.05f - size.Y / 2, row.Transform.Position.Y, 0.01f);
+            top -= size.Y + 0.05f;
+        }
+
+        var (from, counted, highlighted, childBounce, starBounce) = (Heard.Count, new List<float>(), float.NaN, 0f, 0f);
+        var shown = screen.starsText.Text;
+        var (rowsShown, rowsStarted) = (screen.Rows.Select(row => row.scoreText.Text).ToList(), screen.Rows.Select(_ => float.NaN).ToList());
+        var small = screen.starSmallPlace.LocalScale.X;
+        Until(() =>
+        {
+            var music = AudioSystem.GetAudioDataList(RankingScreenAssessment.MUSIC).Count > 0;
+            if (Heard.Skip(from).Any(path => path.Contains("FX_PexoShows")))
+                Assert.Empty(AudioSystem.GetAudioDataList(AssessmentController.MUSIC));
+            if (screen.starsText.Text != shown)
+            {
+                if (counted.Count == 0)
+                    Assert.Equal(1, screen.starTransform.LocalScale.X, 0.01f);
+                shown = screen.starsText.Text;
+                counted.Add(Clock.Time);
+            }
+            foreach (var (row, i) in screen.Rows.Select((row, i) => (row, i)))
+            {
+                if (row.scoreText.Text == rowsShown[i] || !float.IsNaN(rowsStarted[i]))
+                    continue;
+                Assert.True(row.starTransform.LocalScale.X > 0.9f, $"{row.playerName.Text}'s counter ran before its star grew");
+                rowsStarted[i] = Clock.Time;
+            }
+            if (float.IsNaN(highlighted) && Heard.Skip(from).Any(path => path.Contains("FX_Highlight")))
+                highlighted = Clock.Time;
+            if (!float.IsNaN(highlighted))
+            {
+                childBounce = MathF.Max(childBounce, screen.Rows.Single(row => row.GetIsPlayer()).Transform.LocalScale.X);
+                starBounce = MathF.Max(starBounce, screen.starTransform.LocalScale.X);
+            }
+            return !float.IsNaN(highlighted) && Clock.Time > highlighted + 0.65f;
+        }, seconds: 15);
+
+        List<string> sounds = ["FX_PexoShows", "FX_ScoreAnimation", "FX_StarMoveDown", "FX_PlayersAppear", "FX_LittleScores", "FX_Highlight"];
+        Assert.Equal(sounds, Heard.Skip(from).Select(path => sounds.Find(path.Contains)).OfType<string>());
+        Assert.True(TimesHeard(RankingScreenAssessment.MUSIC) == 1 && AudioSystem.GetAudioDataList(RankingScreenAssessment.MUSIC).Count == 0,
+            "the show's music did not play once and stop");
+
+        // The counter: about seventy flickers over a second and a half, most early on, and the stars last.
+        Assert.Equal($"{stars}", screen.starsText.Text);
+        var (began, ended) = (counted[0], counted[^1]);
+        Assert.InRange(ended - began, 1.4f, 1.55f);
+        Assert.InRange(counted.Count, 30, 72);
+        Assert.True(counted.Count(at => at > began + 1.2f && at < ended) <= 4, "the counter did not slow down");
+        Assert.InRange(LastStarted("FX_StarMoveDown").At - ended, 0.45f, 0.55f);
+        AssertNear(screen.starSmallPlace.Position, screen.starTransform.Position, 0.01f);
+        Assert.Equal(small, screen.starTransform.LocalScale.X, 0.01f);
+
+        Assert.All(rowsStarted.Zip(rowsStarted.Skip(1)), pair => Assert.Equal(0.1f, pair.Second - pair.First, 0.02f));
+        Assert.Equal(1.2f, childBounce, 0.02f);
+        Assert.Equal(small + 0.15f, starBounce, 0.02f);
+    }
+
     /// <summary>Five rows, most stars first, the child's row marked and carrying the child's stars.</summary>
     private static void AssertRanking(int stars)
     {
@@ -1315,6 +1394,9 @@ public sealed class WordAssessmentTests : Playthrough
         var child = Assert.Single(rows, row => row.GetIsPlayer());
         Assert.Equal((stars, AssessmentEnd.PLAYER_NAME, true), (child.GetStars(), child.playerName.Text, child.background.ActiveSelf));
         Assert.Equal($"{stars}", child.scoreText.Text);
+        Assert.All(rows, row => Assert.True(row.background.ActiveSelf == row.GetIsPlayer() && row.scoreText.Text == $"{row.GetStars()}"
+            && row.SceneObject.ActiveSelf && row.starTransform.LocalScale == Vector3.One, $"{row.playerName.Text}'s row did not settle as it should"));
+        Assert.All(rows, row => Assert.Equal(Find<RankingScreenAssessment>().playersParent.Position.X, row.Transform.Position.X, 0.01f));
         Assert.Equal(["Dovik", "Nerra", "Tazzle", "Wemble", "You"], rows.Select(row => row.playerName.Text).Order());
 
         // Each row was drawn a place of its own, and a rival's stars fit the place it drew.
