@@ -51,6 +51,17 @@ public sealed class WordAssessmentTests : Playthrough
     // of an empty trail (a trail that answers has points). Placing the pictures: the loop that would make them (they are
     // placed), and a behaviour looked up on the object before its children (the children's look-up starts with the object
     // itself).
+    //
+    // In the scene's effects and the end screen: a cart driving left, which no minigame asks of it; the edges of the
+    // cart's bands at exactly 0.1 and 3 units a second, which a velocity eased in floating point never lands on, and
+    // its wheels turned at a standstill, where its velocity is 0; trails and wheels counted apart, as a cart has one
+    // trail to a wheel; an engine without a name, as every cart names its own; the body's tweens killed before it
+    // leans anew, and the id of its lean back to level: each lean has ended before the next begins, but for the lean
+    // back to level in the cart's first still frame, which the lean into the drive a frame later overrides, as the
+    // newer tween wins each frame and ends later, and nothing looks that id up. The star's flight eased by its curve
+    // even when the curve has fewer than two keys, or not for two: the star's curve has three. The end screen's tune
+    // stopped after the bounce: it has ended by itself by then. The counter's first remembered step taken as 1 for -1:
+    // its first step is never 1, as the count's first frame goes two steps in.
 
     private static AssessmentController Game => Find<AssessmentController>();
 
@@ -1311,8 +1322,8 @@ public sealed class WordAssessmentTests : Playthrough
     /// The end screen's show. The heading waits just above the screen and the rows just beyond its right edge, stacked from
     /// the rows' place down; the music of the play gives way to the show's. The big star grows, its counter flickers through
     /// digits, slowing down, and settles on the child's stars; half a second later it moves down to its small place. The
-    /// heading and the rows slide in, and each row's star grows before its own counter runs, a tenth of a second after the
-    /// row above's. Then the child's row and the big star bounce, and the show's music stops.
+    /// heading and the rows slide in; then each row's star grows before its own counter runs, a tenth of a second after the
+    /// row above's. Then the child's row and the big star bounce, and the show's music has stopped.
     /// </summary>
     private void WatchTheShow(int stars)
     {
@@ -1331,7 +1342,7 @@ public sealed class WordAssessmentTests : Playthrough
             top -= size.Y + 0.05f;
         }
 
-        var (from, counted, highlighted, childBounce, starBounce) = (Heard.Count, new List<float>(), float.NaN, 0f, 0f);
+        var (from, counted, highlighted, starsGrew, childBounce, starBounce) = (Heard.Count, new List<float>(), float.NaN, float.NaN, 0f, 0f);
         var shown = screen.starsText.Text;
         var (rowsShown, rowsStarted) = (screen.Rows.Select(row => row.scoreText.Text).ToList(), screen.Rows.Select(_ => float.NaN).ToList());
         var small = screen.starSmallPlace.LocalScale.X;
@@ -1354,6 +1365,8 @@ public sealed class WordAssessmentTests : Playthrough
                 Assert.True(row.starTransform.LocalScale.X > 0.9f, $"{row.playerName.Text}'s counter ran before its star grew");
                 rowsStarted[i] = Clock.Time;
             }
+            if (float.IsNaN(starsGrew) && screen.Rows.Any(row => row.starTransform.LocalScale.X > 0))
+                starsGrew = Clock.Time;
             if (float.IsNaN(highlighted) && Heard.Skip(from).Any(path => path.Contains("FX_Highlight")))
                 highlighted = Clock.Time;
             if (!float.IsNaN(highlighted))
@@ -1379,6 +1392,8 @@ public sealed class WordAssessmentTests : Playthrough
         AssertNear(screen.starSmallPlace.Position, screen.starTransform.Position, 0.01f);
         Assert.Equal(small, screen.starTransform.LocalScale.X, 0.01f);
 
+        // The rows' stars wait for the last row's slide: it sets off a tenth of a second after the row above and takes 0.8 s.
+        Assert.True(starsGrew - LastStarted("FX_PlayersAppear").At > (screen.Rows.Count - 1) * 0.1f + 0.8f - 0.05f, "the rows' stars grew as the rows slid in");
         Assert.All(rowsStarted.Zip(rowsStarted.Skip(1)), pair => Assert.Equal(0.1f, pair.Second - pair.First, 0.02f));
         Assert.Equal(1.2f, childBounce, 0.02f);
         Assert.Equal(small + 0.15f, starBounce, 0.02f);
