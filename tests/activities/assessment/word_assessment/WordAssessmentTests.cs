@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Quorvane.Tandrel.Activities.Frameworks.Position;
 using Quorvane.Tandrel.Assessments;
+using Tandrel.Frameworks.Systems;
 
 namespace Tandrel.Tests;
 
@@ -50,6 +51,17 @@ public sealed class WordAssessmentTests : Playthrough
     // of an empty trail (a trail that answers has points). Placing the pictures: the loop that would make them (they are
     // placed), and a behaviour looked up on the object before its children (the children's look-up starts with the object
     // itself).
+    //
+    // In the scene's effects and the end screen: a cart driving left, which no minigame asks of it; the edges of the
+    // cart's bands at exactly 0.1 and 3 units a second, which a velocity eased in floating point never lands on, and
+    // its wheels turned at a standstill, where its velocity is 0; trails and wheels counted apart, as a cart has one
+    // trail to a wheel; an engine without a name, as every cart names its own; the body's tweens killed before it
+    // leans anew, and the id of its lean back to level: each lean has ended before the next begins, but for the lean
+    // back to level in the cart's first still frame, which the lean into the drive a frame later overrides, as the
+    // newer tween wins each frame and ends later, and nothing looks that id up. The star's flight eased by its curve
+    // even when the curve has fewer than two keys, or not for two: the star's curve has three. The end screen's tune
+    // stopped after the bounce: it has ended by itself by then. The counter's first remembered step taken as 1 for -1:
+    // its first step is never 1, as the count's first frame goes two steps in.
 
     private static AssessmentController Game => Find<AssessmentController>();
 
@@ -163,10 +175,13 @@ public sealed class WordAssessmentTests : Playthrough
 
         Assert.Equal(["DragBasic", "DragToken", "TapBasic", "TapSpawn", "Trace"], played.Order());
         Until(() => HasEnded);
+        WatchTheShow(right);
         UntilHeard("FX_Highlight");
         Seconds(0.5f);
         Shot("4-ending");
         AssertRanking(right);
+        Seconds(1.3f);
+        Assert.False(HasResult, "the end screen went before its last two seconds");
         Assert.Equal(right, Game.Score);
 
         var result = Result();
@@ -684,10 +699,121 @@ public sealed class WordAssessmentTests : Playthrough
         };
         Frames(2);
         Assert.NotNull(opening.Sequence);
+        // Nerra's bubbles pop in, each to a size of its own after its own wait, and drift each its own way.
+        var bubbles = All<BubbleEffect>();
+        Assert.True(bubbles.Count > 0 == minigame is MinigameTapBasic_Controller, $"{kind} has {bubbles.Count} bubbles");
+        Assert.All(bubbles, bubble => Assert.Equal(0, bubble.Transform.LocalScale.X));
         Assert.All(pictures, picture => Assert.True(minigame.initialRandomBounce == (picture.Transform.LocalScale.X < 0.05f),
             $"{kind}'s {picture.Name} is at {picture.Transform.LocalScale.X} as the round opens"));
         WaitForQuestion();
         Assert.All(pictures, picture => Assert.True(picture.Transform.LocalScale.X > 0.5f, $"{kind}'s {picture.Name} never grew"));
+        Assert.All(bubbles, bubble =>
+        {
+            Assert.InRange(bubble.Transform.LocalScale.X, 0.5f, 1);
+            var drift = bubble.Get<Omnimover>()!.dataList[0];
+            Assert.All(new[] { drift.x, drift.y }, axis => Assert.True(axis.speed is >= 0.4f and <= 0.8f && axis.amplitude is >= 0.3f and <= 0.6f,
+                $"{bubble.Name} drifts at {axis.speed} by {axis.amplitude}"));
+        });
+        Assert.True(bubbles.Count == 0 || bubbles.Select(bubble => bubble.Transform.LocalScale.X).Distinct().Count() > 1, "the bubbles grew alike");
+        Exit();
+    }
+
+    /// <summary>
+    /// A right answer's star pops up where the minigame has it, grows, and then spins as it shrinks on its way to Pexo, easing
+    /// in fast and slowing down; there it stops spinning, rests a moment and shrinks away, about 2.9 s after it came.
+    /// </summary>
+    [Fact]
+    public void A_right_answers_star_spins_on_its_way_to_Pexo_and_rests_there_before_it_goes()
+    {
+        OnlyMinigame("TapBasic");
+        Open("word-assessment", age: 5);
+        var minigame = WaitForQuestion()!;
+        var (from, to) = (minigame.starEffectPosition.Position, Game.pexo.Transform.Position);
+        Answer(minigame, wrong: false);
+        Until(() => All<StarEffect>().Count > 0, seconds: 2);
+        var star = Assert.Single(All<StarEffect>());
+        List<(float At, Vector3 Where, float Size, float Turned, Sprite? Sprite)> seen = [];
+        var came = Clock.Time;
+        Until(() =>
+        {
+            if (!star.Exists)
+                return true;
+            seen.Add((Clock.Time - came, star.Transform.Position, star.Transform.LocalScale.X, star.Transform.LocalAngles.Z, star.starSpriteRenderer.Sprite));
+            return false;
+        }, seconds: 5);
+
+        (float At, Vector3 Where, float Size, float Turned, Sprite? Sprite) At(float time) => seen.MinBy(each => MathF.Abs(each.At - time));
+        AssertNear(from.WithZ(seen[0].Where.Z), seen[0].Where, 0.01f);
+        Assert.NotSame(star.starNormal, seen[0].Sprite);
+        var flies = seen.First(each => each.Sprite == star.starNormal);
+        Assert.InRange(flies.At, 0.65f, 0.75f);
+        Assert.Equal(1, flies.Size, 0.07f);
+        var flight = seen.Where(each => each.At > flies.At && each.At < flies.At + 1.45f).ToList();
+        Assert.All(flight, each => Assert.Same(star.starNormal, each.Sprite));
+        Assert.All(flight.Zip(flight.Skip(1)), pair => Assert.Equal(400 * Clock.FRAME, Maths.DeltaAngle(pair.First.Turned, pair.Second.Turned), 0.5f));
+        var way = Vector2.Distance(from.XY, to.XY);
+        Assert.True(MathF.Abs(Vector2.Distance(from.XY, At(flies.At + 0.6f * 1.5f).Where.XY) / way - 0.75f) < 0.05f, "the star flew at an even pace");
+        var resting = seen.Where(each => each.At > flies.At + 1.52f && each.At < flies.At + 1.58f).ToList();
+        Assert.NotEmpty(resting);
+        Assert.All(resting, each => Assert.True(Vector2.Distance(to.XY, each.Where.XY) < 0.05f && MathF.Abs(each.Size - 0.1f) < 0.01f,
+            $"the star rested at {each.Where} at {each.Size}"));
+        Assert.Single(resting.Select(each => each.Turned).Distinct());
+        Assert.InRange(seen[^1].At - flies.At, 2.15f, 2.25f);
+        Exit();
+    }
+
+    /// <summary>
+    /// Dovik's cart drives in with one looping engine, its wheels rolling forward by its speed, its body leaning into the
+    /// drive and dust behind each wheel only while it is fast; standing, it is quiet and level. A right answer drives it off
+    /// the same way.
+    /// </summary>
+    [Fact]
+    public void The_cart_drives_in_and_off_with_its_engine_wheels_lean_and_dust()
+    {
+        OnlyMinigame("DragBasic");
+        Open("word-assessment", age: 5);
+        Until(() => Minigame is MinigameDragBasic_Controller);
+        var drag = (MinigameDragBasic_Controller)Minigame!;
+        var cart = Assert.Single(All<VehicleEffect>());
+        Frames();
+        var (dusty, leanedRight, lastWheels, lastVelocity) = (0, 0f, cart.wheels.Select(wheel => wheel.LocalAngles.Z).ToList(), cart.rigidbody2d.Velocity);
+
+        // What each frame made of the velocity that its update found: the last frame's.
+        void Drives()
+        {
+            var engines = AudioSystem.GetAudioDataList(cart.vehicleSoundLoop).Count;
+            var driving = lastVelocity.X > 0.1f;
+            Assert.True(engines == (driving ? 1 : 0), $"{engines} engines at {lastVelocity.X} units a second");
+            Assert.Equal(driving ? VehicleEffect.RotationState.Right : VehicleEffect.RotationState.Normal, cart.Tilt);
+            foreach (var (wheel, was) in cart.wheels.Zip(lastWheels))
+                Assert.Equal(-lastVelocity.Length * cart.wheelSpeed * Clock.DeltaTime, Maths.DeltaAngle(was, wheel.LocalAngles.Z), 0.01f);
+            var born = cart.trails.Select(trail => trail.Particles.ToArray().Count(dust => dust.StartLifetime - dust.RemainingLifetime < Clock.DeltaTime * 1.5f));
+            Assert.All(born, count => Assert.Equal(MathF.Abs(lastVelocity.X) >= 3 ? 1 : 0, count));
+            dusty += MathF.Abs(lastVelocity.X) >= 3 ? 1 : 0;
+            var lean = cart.body.LocalAngles.Z > 180 ? cart.body.LocalAngles.Z - 360 : cart.body.LocalAngles.Z;
+            leanedRight = MathF.Max(leanedRight, lean);
+            (lastWheels, lastVelocity) = (cart.wheels.Select(wheel => wheel.LocalAngles.Z).ToList(), cart.rigidbody2d.Velocity);
+        }
+
+        Until(() =>
+        {
+            Drives();
+            return Minigame is { completed: false } && Interactable.GetInput();
+        }, seconds: 10);
+        Assert.True(dusty > 0, "the cart never drove fast enough to raise dust");
+        Assert.Equal(4, leanedRight, 0.05f);
+        Assert.Equal(0, cart.body.LocalAngles.Z, 0.05f);
+        Assert.False(Tweens.IsPlaying(cart.body), "the cart's body still leans as it stands");
+
+        (dusty, leanedRight) = (0, 0);
+        Answer(drag, wrong: false);
+        Until(() =>
+        {
+            if (drag.Exists)
+                Drives();
+            return !drag.Exists;
+        }, seconds: 10);
+        Assert.True(dusty > 0 && MathF.Abs(leanedRight - 4) < 0.05f, "the cart drove off without dust or lean");
         Exit();
     }
 
@@ -1000,10 +1126,17 @@ public sealed class WordAssessmentTests : Playthrough
             case MinigameTapSpawn_Controller spawn:
                 List<MinigameTapSpawn_ObjectBehaviour> made = [];
                 Until(() => KeepsTheSpawnRules(spawn, made) && spawn.ChooseObjects.Any(thing => thing.IsInTapArea && Chosen(thing.id)), seconds: 20);
-                Tap(spawn.ChooseObjects.First(thing => thing.IsInTapArea && Chosen(thing.id)));
-                var until = Clock.Time + spawn.spawnObjectSettings.spawnTimeout.timeoutLimit + 0.2f;
+                var crate = spawn.ChooseObjects.First(thing => thing.IsInTapArea && Chosen(thing.id));
+                // The belt slides the crate tapped to the middle.
+                Tap(crate);
+                var (until, slid) = (Clock.Time + spawn.spawnObjectSettings.spawnTimeout.timeoutLimit + 0.2f, Clock.Time + 0.6f);
                 Until(() =>
                 {
+                    if (slid > 0 && Clock.Time > slid && crate.Exists)
+                    {
+                        Assert.InRange(crate.Transform.Position.X, -0.1f, 0.1f);
+                        slid = 0;
+                    }
                     Assert.True(spawn.ChooseObjects.All(made.Contains), "a crate came after the answer");
                     return !spawn.Exists || Clock.Time > until;
                 });
@@ -1185,6 +1318,87 @@ public sealed class WordAssessmentTests : Playthrough
         return true;
     }
 
+    /// <summary>
+    /// The end screen's show. The heading waits just above the screen and the rows just beyond its right edge, stacked from
+    /// the rows' place down; the music of the play gives way to the show's. The big star grows, its counter flickers through
+    /// digits, slowing down, and settles on the child's stars; half a second later it moves down to its small place. The
+    /// heading and the rows slide in; then each row's star grows before its own counter runs, a tenth of a second after the
+    /// row above's. Then the child's row and the big star bounce, and the show's music has stopped.
+    /// </summary>
+    private void WatchTheShow(int stars)
+    {
+        var screen = Find<RankingScreenAssessment>();
+        var corner = Camera.Main.ScreenToPlane(new Vector2(Screen.Width, Screen.Height)).XY;
+        var heading = screen.highScoreText;
+        Assert.Equal(corner.Y + 1, heading.Transform.Position.Y - heading.Bounds.Size.Y / 2, 0.05f);
+        Assert.Equal("", screen.starsText.Text);
+        var top = screen.playersParent.Position.Y;
+        foreach (var row in screen.Rows)
+        {
+            var size = row.rectTransform.Size;
+            Assert.False(row.SceneObject.ActiveSelf, $"{row.playerName.Text}'s row shows before it slides in");
+            Assert.Equal(corner.X, row.Transform.Position.X - size.X / 2, 0.05f);
+            Assert.Equal(top - 0.05f - size.Y / 2, row.Transform.Position.Y, 0.01f);
+            top -= size.Y + 0.05f;
+        }
+
+        var (from, counted, highlighted, starsGrew, childBounce, starBounce) = (Heard.Count, new List<float>(), float.NaN, float.NaN, 0f, 0f);
+        var shown = screen.starsText.Text;
+        var (rowsShown, rowsStarted) = (screen.Rows.Select(row => row.scoreText.Text).ToList(), screen.Rows.Select(_ => float.NaN).ToList());
+        var small = screen.starSmallPlace.LocalScale.X;
+        Until(() =>
+        {
+            var music = AudioSystem.GetAudioDataList(RankingScreenAssessment.MUSIC).Count > 0;
+            if (Heard.Skip(from).Any(path => path.Contains("FX_PexoShows")))
+                Assert.Empty(AudioSystem.GetAudioDataList(AssessmentController.MUSIC));
+            if (screen.starsText.Text != shown)
+            {
+                if (counted.Count == 0)
+                    Assert.Equal(1, screen.starTransform.LocalScale.X, 0.01f);
+                shown = screen.starsText.Text;
+                counted.Add(Clock.Time);
+            }
+            foreach (var (row, i) in screen.Rows.Select((row, i) => (row, i)))
+            {
+                if (row.scoreText.Text == rowsShown[i] || !float.IsNaN(rowsStarted[i]))
+                    continue;
+                Assert.True(row.starTransform.LocalScale.X > 0.9f, $"{row.playerName.Text}'s counter ran before its star grew");
+                rowsStarted[i] = Clock.Time;
+            }
+            if (float.IsNaN(starsGrew) && screen.Rows.Any(row => row.starTransform.LocalScale.X > 0))
+                starsGrew = Clock.Time;
+            if (float.IsNaN(highlighted) && Heard.Skip(from).Any(path => path.Contains("FX_Highlight")))
+                highlighted = Clock.Time;
+            if (!float.IsNaN(highlighted))
+            {
+                childBounce = MathF.Max(childBounce, screen.Rows.Single(row => row.GetIsPlayer()).Transform.LocalScale.X);
+                starBounce = MathF.Max(starBounce, screen.starTransform.LocalScale.X);
+            }
+            return !float.IsNaN(highlighted) && Clock.Time > highlighted + 0.65f;
+        }, seconds: 15);
+
+        List<string> sounds = ["FX_PexoShows", "FX_ScoreAnimation", "FX_StarMoveDown", "FX_PlayersAppear", "FX_LittleScores", "FX_Highlight"];
+        Assert.Equal(sounds, Heard.Skip(from).Select(path => sounds.Find(path.Contains)).OfType<string>());
+        Assert.True(TimesHeard(RankingScreenAssessment.MUSIC) == 1 && AudioSystem.GetAudioDataList(RankingScreenAssessment.MUSIC).Count == 0,
+            "the show's music did not play once and stop");
+
+        // The counter: about seventy flickers over a second and a half, most early on, and the stars last.
+        Assert.Equal($"{stars}", screen.starsText.Text);
+        var (began, ended) = (counted[0], counted[^1]);
+        Assert.InRange(ended - began, 1.4f, 1.55f);
+        Assert.InRange(counted.Count, 30, 72);
+        Assert.True(counted.Count(at => at > began + 1.2f && at < ended) <= 4, "the counter did not slow down");
+        Assert.InRange(LastStarted("FX_StarMoveDown").At - ended, 0.45f, 0.55f);
+        AssertNear(screen.starSmallPlace.Position, screen.starTransform.Position, 0.01f);
+        Assert.Equal(small, screen.starTransform.LocalScale.X, 0.01f);
+
+        // The rows' stars wait for the last row's slide: it sets off a tenth of a second after the row above and takes 0.8 s.
+        Assert.True(starsGrew - LastStarted("FX_PlayersAppear").At > (screen.Rows.Count - 1) * 0.1f + 0.8f - 0.05f, "the rows' stars grew as the rows slid in");
+        Assert.All(rowsStarted.Zip(rowsStarted.Skip(1)), pair => Assert.Equal(0.1f, pair.Second - pair.First, 0.02f));
+        Assert.Equal(1.2f, childBounce, 0.02f);
+        Assert.Equal(small + 0.15f, starBounce, 0.02f);
+    }
+
     /// <summary>Five rows, most stars first, the child's row marked and carrying the child's stars.</summary>
     private static void AssertRanking(int stars)
     {
@@ -1195,6 +1409,9 @@ public sealed class WordAssessmentTests : Playthrough
         var child = Assert.Single(rows, row => row.GetIsPlayer());
         Assert.Equal((stars, AssessmentEnd.PLAYER_NAME, true), (child.GetStars(), child.playerName.Text, child.background.ActiveSelf));
         Assert.Equal($"{stars}", child.scoreText.Text);
+        Assert.All(rows, row => Assert.True(row.background.ActiveSelf == row.GetIsPlayer() && row.scoreText.Text == $"{row.GetStars()}"
+            && row.SceneObject.ActiveSelf && row.starTransform.LocalScale == Vector3.One, $"{row.playerName.Text}'s row did not settle as it should"));
+        Assert.All(rows, row => Assert.Equal(Find<RankingScreenAssessment>().playersParent.Position.X, row.Transform.Position.X, 0.01f));
         Assert.Equal(["Dovik", "Nerra", "Tazzle", "Wemble", "You"], rows.Select(row => row.playerName.Text).Order());
 
         // Each row was drawn a place of its own, and a rival's stars fit the place it drew.

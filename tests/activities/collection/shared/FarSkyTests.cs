@@ -5,6 +5,9 @@ namespace Tandrel.Tests;
 /// <summary>The sky far behind a landscape keeps its size on the screen while the view zooms.</summary>
 public sealed class FarSkyTests : EngineTest
 {
+    // The view's size that is the same as in the last frame leaves the sky alone; scaled all the same, the sky would get
+    // the scale that it has, which changes nothing. A sky whose view is gone goes with it.
+
     [Theory]
     [InlineData(5, 10, 4)]
     [InlineData(5, 2.5f, 1)]
