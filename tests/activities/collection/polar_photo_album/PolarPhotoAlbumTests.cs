@@ -760,8 +760,8 @@ public sealed class PolarPhotoAlbumTests : Playthrough
 
     /// <summary>
     /// A hiding place wobbles each time its animal has spent the place's delay hiding inside: the count pauses while the
-    /// animal is out, and the animal held out for the first photo leaves its place still. The praise and the reminders that
-    /// the older framework lets a game give have no test: the album gives its own, and nothing can ask for these.
+    /// animal is out, and the animal held out for the first photo leaves its place still. The voices that the game never
+    /// asks for (the instructions by level, the praise, the reminders) have no test, as no play reaches them.
     /// </summary>
     [Fact]
     public void A_hiding_place_wobbles_after_each_wait_while_its_animal_hides()
@@ -796,37 +796,6 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.All(others, place => Assert.Equal(
             Enumerable.Range(1, (int)(hiding[place] / place.delayTime)).Select(wobble => wobble * place.delayTime),
             wobbles[place], (wanted, seen) => MathF.Abs(wanted - seen) < 0.2f));
-        Exit();
-    }
-
-    /// <summary>
-    /// The instructions by level, which the album's own flow leaves to the scene's level operations: levels 1 and 2 say to
-    /// take photos, 3 and 4 to find the animals on the ice, 5 and 6 name every animal, in the order that the scene lists
-    /// them, and then say to walk and find them all. Each voice waits its moment, goes under the instructions' id and is
-    /// in the content.
-    /// </summary>
-    [Theory]
-    [InlineData(1, "Grammar1/3554_1")]
-    [InlineData(4, "Grammar2/3553_1")]
-    [InlineData(6, "Grammar3/3554_1")]
-    public void The_instructions_by_level_say_what_to_do_and_name_every_animal_at_the_top(int level, string first)
-    {
-        Open("polar-photo-album", age: 4, level: level);
-        List<(string Clip, float Delay)> wanted = [("Instructions/" + first, 0.5f)];
-        if (level >= 5)
-        {
-            Assert.Equal(Game.objectives.Select(animal => animal.name).Order(), Game.objectivesVisualized.Select(animal => animal.name).Order());
-            wanted.AddRange(Game.objectivesVisualized.Select(animal => ("Instructions/Objectives/" + animal.name, 0.2f)));
-            wanted.Add(("Instructions/Grammar3/3555_1", 0.2f));
-        }
-
-        var instruction = Game.GetInstructionSequence();
-        Assert.Equal("Instructions", instruction.id);
-#pragma warning disable TANDREL0001 // The album's voices are of the older generation.
-        Assert.Equal(wanted, instruction.sequence.Select(voice => (voice.settings.clipName, voice.settings.delay)));
-        Assert.All(instruction.sequence, voice => Assert.True(voice.settings.id == "Instructions" && voice.IsValid(),
-            $"{voice.settings.clipName} is missing or goes under the id {voice.settings.id}"));
-#pragma warning restore TANDREL0001
         Exit();
     }
 
