@@ -16,6 +16,17 @@ namespace Tandrel.Tests;
 /// vehicles at once, so one is never on without the other; the right tap's own timer stop comes after the halt has paused
 /// it, and the next round stops it again; and the looped idle of the character never ends by itself, so what its end would
 /// do never runs before the round turns the tap target on.
+/// Also harmless: the flow record begins in its first phase, the intro, so setting it there again adds no visit; the first
+/// instruction need not start the idle count, as the round starts it when the vehicles take taps; the verdict's own line
+/// ends the reminder's sequence, so stopping it by its id as well changes nothing heard (a tap during a hint holds both);
+/// a right tap hides the label and ends the bubble, and its halt ends the bubble again; the last verdict's line is over
+/// before the vehicle's celebration, so the ending's stop of every voice stops none; the character's win dance outlasts
+/// the ending's six seconds, so what follows it never comes before the result; both lanes take a lap of the same length and
+/// stop and go together, so either lane's lap ending is both ending; the bubble's own reset when it ends is done again as it
+/// next begins; and the guards for content with fewer than two vehicles or a missing template meet no content of ours,
+/// which gives each game six vehicles and every template they ask for.
+/// Not held: a bubble's fade left running after the answer, which only moves the alpha of a bubble already put away, or
+/// hastens the next fade-in a little.
 /// </remarks>
 public sealed class VehiclesTests : Playthrough
 {
@@ -75,6 +86,13 @@ public sealed class VehiclesTests : Playthrough
         Assert.Equal(1, TimesHeard("General/BackgroundMusic"));
         Assert.StartsWith("VO_Intro_", Lines().First(line => line.StartsWith("VO_", StringComparison.Ordinal)));
 
+        // A toddler's bubble fades in from clear as the first round begins.
+        if (age <= OLDEST_TODDLER)
+        {
+            Until(() => Game.clue.ActiveSelf);
+            Assert.True(Game.clue.Get<SpriteRenderer>().Alpha < 0.5f, "The bubble came in opaque, without fading in");
+        }
+
         var wrong = Vehicle(asked: false);
         var asked = Vehicle(asked: true);
         var character = Find<RoundAboutCharacter>();
@@ -106,7 +124,7 @@ public sealed class VehiclesTests : Playthrough
         var (askedBody, otherBody) = (asked.Swf.Transform.Parent!, wrong.Swf.Transform.Parent!);
         var (askedRest, otherRest) = (askedBody.LocalScale.X, otherBody.LocalScale.X);
         UntilHeard("VO_Timeout");
-        var (since, askedGrew, otherGrew, bubbled) = (Clock.UnscaledTime, 0f, 0f, false);
+        var (since, askedGrew, otherGrew, bubbled, ring) = (Clock.UnscaledTime, 0f, 0f, false, 0f);
         var hand = Game.m_handClue.handRenderer;
         Until(() => hand.Enabled, seconds: 1);
         Assert.True(Vector2.Distance(hand.Transform.Position.XY, asked.Transform.Position.XY + new Vector2(0, 1.3f)) < 0.3f,
@@ -116,6 +134,7 @@ public sealed class VehiclesTests : Playthrough
             if (Clock.UnscaledTime - since < 0.2f)
                 Assert.True(askedBody.LocalScale.X - askedRest < 0.01f, "The asked vehicle bounced before the hint's quarter second");
             askedGrew = MathF.Max(askedGrew, askedBody.LocalScale.X - askedRest);
+            ring = MathF.Max(ring, Game.m_handClue.rippleRenderer.Transform.LocalScale.X);
             otherGrew = MathF.Max(otherGrew, otherBody.LocalScale.X - otherRest);
             if (!bubbled && Clock.UnscaledTime - since >= 0.55f)
             {
@@ -130,6 +149,7 @@ public sealed class VehiclesTests : Playthrough
         // The clue's own line, and the bounce: of the asked vehicle, and from age 4 of the other too.
         Assert.Equal(hinted + 1, TimesHeard("VO_timeout_"));
         Assert.InRange(askedGrew, 0.1f, 0.16f);
+        Assert.True(ring > 0.5f, "The hand tapped without its ripple");
         Assert.Equal(age > OLDEST_TODDLER, otherGrew > 0.1f);
 
         var marker = Find<DefaultMarker>();
@@ -188,6 +208,13 @@ public sealed class VehiclesTests : Playthrough
         Seconds(1.5f);
         Shot("4-ending");
         Assert.Equal(marker.showPositionY, marker.rectTransform.AnchoredPosition.Y, 0.5f);
+        var rocked = 0f;
+        Until(() =>
+        {
+            rocked = MathF.Max(rocked, MathF.Abs(Maths.DeltaAngle(0, marker.rectTransform.Transform.LocalAngles.Z)));
+            return Clock.UnscaledTime - fanfare > 3;
+        });
+        Assert.True(rocked > 1, "The bar did not rock at the end");
         Until(() => Clock.UnscaledTime - fanfare > 5.5f);
         Assert.False(HasResult);
         var result = Result();
@@ -271,10 +298,11 @@ public sealed class VehiclesTests : Playthrough
         Until(() => TimesHeard("VO_Instruction_") > reminded);
         Assert.Equal(reminded + 1, TimesHeard("VO_Instruction_"));
 
-        // A wrong tap late in an idle spell starts the spell again.
+        // A wrong tap late in an idle spell starts the spell again: the spell counts once the reminder is heard out.
         UntilHeard("VO_timeout_");
         Vehicle(asked: true);
-        Seconds(3.5f);
+        Until(() => !Sounding("VO_Timeout") && !Sounding("VO_Instruction_") && !Sounding("VO_Objective_"));
+        Seconds(3f);
         Tap(Vehicle(asked: false));
         UntilHeard("VO_Incorrect_");
         asking = TimesHeard("VO_Instruction_");
@@ -327,6 +355,27 @@ public sealed class VehiclesTests : Playthrough
         Tap(Vehicle(asked: true));
         Until(() => All<RoundAboutVehicleBehaviour>().Count == 2);
         Assert.Equal(3, Exit().Misses);
+    }
+
+    /// <summary>Each round of machines shakes the ground for four seconds, less and less.</summary>
+    [Fact]
+    public void The_ground_shakes_less_and_less()
+    {
+        Open("vehicles-construction", age: 5);
+        var camera = Camera.Main.Transform;
+        Until(() => MathF.Abs(camera.Position.X) > 0.005f);
+        var (start, early, late) = (Clock.UnscaledTime, 0f, 0f);
+        Until(() =>
+        {
+            var (at, away) = (Clock.UnscaledTime - start, MathF.Abs(camera.Position.X));
+            if (at < 1)
+                early = MathF.Max(early, away);
+            else if (at > 3 && at < 3.9f)
+                late = MathF.Max(late, away);
+            return at > 4.2f;
+        });
+        Assert.True(early > 0.03f && late < early / 2, $"The shake reached {early} in its first second and {late} in its last");
+        Assert.Equal(0, camera.Position.X, 0.001f);
     }
 
     [Fact]
