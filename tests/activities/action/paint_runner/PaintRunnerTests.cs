@@ -314,8 +314,8 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.Equal((PlayerBehaviour.GRAVITY, 1f), (Runner.playerRigidbody.GravityScale, Runner.swfClipController.Clip.Tint.A));
         Assert.Equal(PLACE, Runner.Transform.Position.X, 0.2f);
         Assert.True(Runner.life < fallen, "the paint did not drain during the fall");
-        // Back on its feet it lands and runs.
-        Until(() => Runner.swfClipController.Clip.Sequence.StartsWith(PlayerBehaviour.RUN, StringComparison.Ordinal), 0.5f);
+        // Back on its feet it lands at once and runs.
+        Until(() => Runner.swfClipController.Clip.Sequence.StartsWith(PlayerBehaviour.RUN, StringComparison.Ordinal), 0.15f);
 
         // Then the child jumps: into a pole, which tips over with the runner, and a tap lets go of it.
         PoleBehaviour? held = null;
