@@ -11,8 +11,8 @@ namespace Tandrel.Tests;
 ///   runner's start and at level 6 (those of level 1 and 5 already), the first frame of the run (its ground starts "RUN"),
 ///   the first tap's run and touch input (the practice run's first frame lands the runner, which then runs; the tap came
 ///   through the input, which is on).
-/// - Done twice: the audio containers (the scene's are the host's), the ending's music kill (everything is silenced just
-///   before), the finished word's full paint and a pickup's refill of a finished word (each caps at full), the emptying of
+/// - Done twice: the audio containers (the scene's are the host's), the ending's stop of each sound's source and its music
+///   kill (the audio system silences everything just then), the finished word's full paint and a pickup's refill of a finished word (each caps at full), the emptying of
 ///   the live pickups (each leaves the list as it goes), the tweens killed when the game closes (the host kills them all).
 /// - Nothing reads them in the ending: its own input gate and the track's stop (the runner takes no touch and the track
 ///   does not run once the phase is Final), the clips' scaled time (time runs at 1 there), the body stopped and "killed" set
@@ -152,7 +152,7 @@ public sealed partial class PaintRunnerTests : Playthrough
             }
         });
         Assert.True(MistakeMade, "no wrong picture was taken");
-        Assert.True(watch.RightPictures is { Taken: > 0, ToldMissed: 0 }, $"of {watch.RightPictures.Taken} right pictures taken {watch.RightPictures.ToldMissed} were first told as missed");
+        Assert.True(watch.RightPictures is { Taken: > 0, ToldMissed: 0 }, $"{watch.RightPictures.ToldMissed} pictures taken were told as missed ({watch.RightPictures.Taken} right ones)");
         // Time slows, and a picture can be missed, only as the runner comes near it: once a picture at most.
         Assert.InRange(TimesHeard("FX_Character_SlowMotion"), 1, m_pickupsSeen.Count);
         Assert.Equal(letters, first.correctTimes);
@@ -581,7 +581,7 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.All(watch.Musics.Zip(watch.Musics.Skip(1)), pair => Assert.NotEqual(pair.First.Music.EndsWith("Main", StringComparison.Ordinal),
             pair.Second.Music.EndsWith("Main", StringComparison.Ordinal)));
         Assert.Equal(hurried, TimesHeard("VO_OutOfPaint"));
-        Assert.True(watch.RightPictures is { Taken: > 0, ToldMissed: 0 }, $"of {watch.RightPictures.Taken} right pictures taken {watch.RightPictures.ToldMissed} were first told as missed");
+        Assert.True(watch.RightPictures is { Taken: > 0, ToldMissed: 0 }, $"{watch.RightPictures.ToldMissed} pictures taken were told as missed ({watch.RightPictures.Taken} right ones)");
         // Each time the paint runs low the warning cuts every other voice, and a runner running on the ground runs tired at once.
         Assert.All(watch.RanLow, low => Assert.Equal(1, low.VoicesAfter));
         Assert.Contains(watch.RanLow, low => low.TiredAtOnce is not null);
@@ -632,6 +632,9 @@ public sealed partial class PaintRunnerTests : Playthrough
             return words.Count == 5;
         }, seconds: 600);
         Until(() => Game.InRound && Game.flowController.CurrentPhase.phase.name == ROUND_PREFIX + words[^1].name, 8);
+        // A sign stands at every 200 m run, each with its own distance.
+        Assert.True(Game.currentDistance > 400, $"the run went only {Game.currentDistance} m");
+        Assert.Equal([.. Enumerable.Range(1, (int)(Game.currentDistance / 200)).Select(sign => $"{sign * 200}m")], watch.Signs);
 
         Assert.Equal(3, words.Take(3).Distinct().Count());
         Assert.Equal(words.Take(2), words.Skip(3));
@@ -736,6 +739,7 @@ public sealed partial class PaintRunnerTests : Playthrough
         private float? m_signWaits;
         private string m_sequence = "";
         private bool m_nearMissed;
+        private bool m_taken;
         private float m_lastX = PLACE;
         private bool m_wasLow;
         private int m_voicesBefore;
@@ -783,7 +787,7 @@ public sealed partial class PaintRunnerTests : Playthrough
         /// <summary>The runner's sequences once the run had ended.</summary>
         public HashSet<string> SequencesAtTheEnd { get; } = [];
 
-        /// <summary>Right pictures taken, and those of them that were first told as missed.</summary>
+        /// <summary>Right pictures taken, and the pictures taken that were told as missed, before or after.</summary>
         public (int Taken, int ToldMissed) RightPictures { get; private set; }
 
         /// <summary>Each piece of background music as it began, with the level that the run was at.</summary>
@@ -828,9 +832,13 @@ public sealed partial class PaintRunnerTests : Playthrough
             Sequences.Add(runner.swfClipController.Clip.Sequence);
             if (clip.Sequence != m_sequence)
             {
-                m_nearMissed = clip.Sequence != PlayerBehaviour.SLOW_MOTION_IN && (m_nearMissed || clip.Sequence == PlayerBehaviour.SLOW_MOTION_NEAR);
-                if (clip.Sequence == PlayerBehaviour.SLOW_MOTION_CORRECT)
-                    RightPictures = (RightPictures.Taken + 1, RightPictures.ToldMissed + (m_nearMissed ? 1 : 0));
+                var (near, right) = (clip.Sequence == PlayerBehaviour.SLOW_MOTION_NEAR, clip.Sequence == PlayerBehaviour.SLOW_MOTION_CORRECT);
+                var taken = right || clip.Sequence == PlayerBehaviour.SLOW_MOTION_INCORRECT;
+                if ((taken && m_nearMissed) || (near && m_taken))
+                    RightPictures = (RightPictures.Taken, RightPictures.ToldMissed + 1);
+                if (right)
+                    RightPictures = (RightPictures.Taken + 1, RightPictures.ToldMissed);
+                (m_nearMissed, m_taken) = clip.Sequence == PlayerBehaviour.SLOW_MOTION_IN ? (false, false) : (m_nearMissed || near, m_taken || taken);
                 m_sequence = clip.Sequence;
             }
             if (runner.killed || !runner.outOfPaint)
