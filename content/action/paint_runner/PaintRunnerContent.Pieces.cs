@@ -45,7 +45,7 @@ public sealed partial class PaintRunnerContent
         var light = pickup.Actor("Light", Puppet.Of(Picture.Glow(1.9f, Palette.Yellow.Lighter(0.5f))).Plays("IDLE", Motions.Pulse),
             PICKUP_ORDER - 1);
         var icon = pickup.Picture("Icon", Picture.Of("red-apple").Sized(PICKUP_SIZE), PICKUP_ORDER);
-        var zone = pickup.Child("Slow zone").At(-1.45f, 0).SizedBox(0.5f, 10, trigger: true).SceneObject.Add<TriggerArea>();
+        var zone = pickup.Child("Slow zone").At(-0.8f, 0).SizedBox(0.5f, 10, trigger: true).SceneObject.Add<TriggerArea>();
         return pickup.Add<RunnerObjectiveData>(data =>
         {
             (data.icon, data.objectiveLight) = (icon, light.SceneObject);

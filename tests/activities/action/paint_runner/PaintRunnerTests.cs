@@ -8,18 +8,24 @@ namespace Tandrel.Tests;
 /// Changes to the game that no playthrough notices, and why they are harmless:
 /// - Set again before anything reads them: the track's first permission to move (the runner's place sets it each frame), the
 ///   paint's first drain switch (the first paper sets it), the first phase (Intro is the record's first), the refills at the
-///   runner's start and at level 6 (those of level 1 and 5 already), the first frame of the run (its ground starts "RUN").
-/// - Done twice: the audio containers (the scene's are the host's), the ending's music kill (everything is silenced just
-///   before), the finished word's full paint and a pickup's refill of a finished word (each caps at full), the emptying of
+///   runner's start and at level 6 (those of level 1 and 5 already), the first frame of the run (its ground starts "RUN"),
+///   the first tap's run and touch input (the practice run's first frame lands the runner, which then runs; the tap came
+///   through the input, which is on).
+/// - Done twice: the audio containers (the scene's are the host's), the ending's stop of each sound's source and its music
+///   kill (the audio system silences everything just then), the finished word's full paint and a pickup's refill of a finished word (each caps at full), the emptying of
 ///   the live pickups (each leaves the list as it goes), the tweens killed when the game closes (the host kills them all).
 /// - Nothing reads them in the ending: its own input gate and the track's stop (the runner takes no touch and the track
 ///   does not run once the phase is Final), the clips' scaled time (time runs at 1 there), the body stopped and "killed" set
 ///   (it ends standing at its place, and nothing of the runner runs in Final).
+/// - Nothing reads them in a round: the idle timer that the tap starting a round stops (a round's expiry says and records
+///   nothing); the runner's place kept in the practice run (nothing there moves it off its place).
 /// - Limits that a run never lands on: "less than" for "at most" against the spawn time, the level's and the sign's distances, the low
-///   paint, half paint, empty paint and the rising speed; the marker's letter guard (a right picture comes only while
-///   letters remain); the first music's empty name, which is killed before it plays.
+///   paint, half paint, empty paint, the rising speed and the edge of the runner's place; the marker's letter guard (a
+///   right picture comes only while letters remain); the first music's empty name, which is killed before it plays.
 /// - This content: every word's light at scale 1, so multiplying or dividing by it is the same.
-/// - Not reached: a list of fewer than two words, a fall from a pole or under rocks, the paint held at 1 through a fall.
+/// - Not reached: a list of fewer than two words, a fall from a pole or with no module under the runner, the paint held at
+///   1 through a fall, a runner ahead of its place (a pole lets it go at its place), a run that ends in a slow motion or
+///   while a reaction to a picture is cut short.
 /// </remarks>
 public sealed partial class PaintRunnerTests : Playthrough
 {
@@ -146,6 +152,7 @@ public sealed partial class PaintRunnerTests : Playthrough
             }
         });
         Assert.True(MistakeMade, "no wrong picture was taken");
+        Assert.True(watch.RightPictures is { Taken: > 0, ToldMissed: 0 }, $"{watch.RightPictures.ToldMissed} pictures taken were told as missed ({watch.RightPictures.Taken} right ones)");
         // Time slows, and a picture can be missed, only as the runner comes near it: once a picture at most.
         Assert.InRange(TimesHeard("FX_Character_SlowMotion"), 1, m_pickupsSeen.Count);
         Assert.Equal(letters, first.correctTimes);
@@ -196,6 +203,16 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.Contains(watch.Sequences, sequence => sequence == "JUMP_UP_TIRED");
         Assert.Contains(watch.Sequences, sequence => sequence == "JUMP_DOWN_TIRED");
         Assert.Contains(watch.Sequences, sequence => sequence == "RUN_TIRED");
+        // Before the paint ran low the same moves were made untired.
+        Assert.All(new[] { PlayerBehaviour.RUN, "JUMP_IN", "JUMP_UP", PlayerBehaviour.JUMP_DOWN }, sequence => Assert.Contains(sequence, watch.Sequences));
+        // Held up behind its place by a bale, the runner runs forward while the track waits, and paints only in the air; at
+        // its place the brush paints until the paint runs low.
+        Assert.Equal(0, watch.HeldBack.TrackRan);
+        Assert.Equal((0, 0), (watch.PaintedStandingHeldBack, watch.UnpaintedAtPlace));
+        // After each reaction to a picture the runner moves in game time again.
+        Assert.True(watch.Reactions is { Ended: > 0, StillUnscaled: 0 }, $"{watch.Reactions.StillUnscaled} of {watch.Reactions.Ended} reactions kept real time");
+        // Once the run has ended the runner neither runs nor jumps.
+        Assert.DoesNotContain(watch.SequencesAtTheEnd, sequence => sequence.StartsWith("RUN", StringComparison.Ordinal) || sequence.StartsWith("JUMP", StringComparison.Ordinal));
         // Past empty, while a last jump comes down, the trail breaks with no stretch of paint between.
         Assert.True(watch.Gaps.Count >= 3, $"{watch.Gaps.Count} breaks in the trail");
         Assert.All(watch.Gaps, gap => Assert.Equal(0.05f, gap.Length, 0.02f));
@@ -261,12 +278,14 @@ public sealed partial class PaintRunnerTests : Playthrough
         // everything waits, and it stands there and blinks back, three times faded, before it runs on.
         Until(() => Runner.killed, 30);
         var (fallen, fellAt, fellFrom, module) = (Runner.life, Clock.Time, Runner.Transform.Position.X, Runner.currentMapModule!);
+        Assert.True(Runner.Transform.Position.Y < GROUND - 0.1f, "the runner fell in without sinking");
         Assert.False(Game.inputSystem.IsInputEnabled());
         Assert.Equal(("FALL", 0f, false), (Runner.swfClipController.Clip.Sequence, Runner.playerRigidbody.GravityScale, Runner.Get<Collider>().Enabled));
         Assert.True(TimesHeard("FX_Character_Fall") > 0, "the fall made no sound");
         Seconds(1);
         Shot("6-fallen");
         var (faded, wasFaded, idle) = (0, false, 0f);
+        float TrailFromTheBrush() => (Game.brush.lastTransform.Position - Runner.brushTracker.Clip.Bounds.Center).Length;
         while (TimesHeard("FX_Respawn") == 0)
         {
             Assert.True(Clock.Time - fellAt < 10, "the runner never came back");
@@ -274,10 +293,18 @@ public sealed partial class PaintRunnerTests : Playthrough
             Frames();
             var isFaded = Runner.swfClipController.Clip.Tint.A < 0.5f;
             faded += isFaded && !wasFaded ? 1 : 0;
+            // The trail goes on from where the runner fell until the third fade, which takes it to the brush.
+            if (isFaded && !wasFaded && faded == 2)
+                Assert.True(TrailFromTheBrush() > 0.5f, "the trail came to the brush before the third fade");
             wasFaded = isFaded;
             if (idle == 0 && Runner.swfClipController.Clip.Sequence == PlayerBehaviour.IDLE)
+            {
                 idle = Clock.Time;
+                // It stands again where it stood at the start.
+                Assert.Equal(GROUND, Runner.Transform.Position.Y, 0.1f);
+            }
         }
+        Assert.True(TrailFromTheBrush() < 0.3f, $"the trail was left {TrailFromTheBrush()} from the brush");
         Assert.Equal(1.5f + 2.5f + 0.4f + 6 * 0.4f, Clock.Time - fellAt, 0.05f);
         Assert.Equal(1.5f + 2.5f, idle - fellAt, 0.05f);
         Assert.Equal(3, faded);
@@ -287,6 +314,8 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.Equal((PlayerBehaviour.GRAVITY, 1f), (Runner.playerRigidbody.GravityScale, Runner.swfClipController.Clip.Tint.A));
         Assert.Equal(PLACE, Runner.Transform.Position.X, 0.2f);
         Assert.True(Runner.life < fallen, "the paint did not drain during the fall");
+        // Back on its feet it lands at once and runs.
+        Until(() => Runner.swfClipController.Clip.Sequence.StartsWith(PlayerBehaviour.RUN, StringComparison.Ordinal), 0.15f);
 
         // Then the child jumps: into a pole, which tips over with the runner, and a tap lets go of it.
         PoleBehaviour? held = null;
@@ -373,7 +402,9 @@ public sealed partial class PaintRunnerTests : Playthrough
     [Fact]
     public void Mud_slows_the_track_to_a_quarter_while_the_runner_wades()
     {
-        OnlyModules(PossibleObstacle.Mud);
+        // Mud never follows mud: meadows come between.
+        OnlyModules(PossibleObstacle.Mud, PossibleObstacle.None);
+        EditScene<PlayerBehaviour>(runner => runner.maxLife = 80);
         StartRound();
 
         var (waded, deadline) = (0, Clock.UnscaledTime + 60);
@@ -392,17 +423,95 @@ public sealed partial class PaintRunnerTests : Playthrough
         }
 
         // Stepping into mud, the runner wades; a jump out of it is a weak mud jump, it comes down as one, and it lands
-        // wading again, or running where the mud has ended.
-        Until(() => Runner.isInPuddle && Runner.grounded, 30);
-        Assert.Equal("RUN_MUD", Runner.swfClipController.Clip.Sequence);
+        // wading again, or running where the mud has ended. Low on paint, the same in their tired forms.
+        var (fresh, tired) = (false, false);
+        while (!(fresh && tired))
+        {
+            Until(() => Runner.isInPuddle && Runner.grounded, 30);
+            var low = Runner.outOfPaint ? "_TIRED" : "";
+            Assert.Equal("RUN_MUD" + low, Runner.swfClipController.Clip.Sequence);
+            Tap(Runner.Transform.Position);
+            Assert.Equal("JUMP_UP_MUD" + low, Runner.swfClipController.Clip.Sequence);
+            Assert.InRange(Runner.playerRigidbody.Velocity.Y, 0.1f, 5);
+            Until(() => Runner.swfClipController.Clip.Sequence != "JUMP_UP_MUD" + low, 3);
+            var landings = TimesHeard("FX_Land");
+            for (var landBy = Clock.Time + 3; !Runner.grounded; Frames())
+            {
+                Assert.True(Clock.Time < landBy, "the mud jump never came down");
+                Assert.Equal("JUMP_DOWN_MUD" + low, Runner.swfClipController.Clip.Sequence);
+            }
+            var landed = (Runner.isInPuddle ? "RUN_MUD" : PlayerBehaviour.RUN) + (Runner.outOfPaint ? "_TIRED" : "");
+            Assert.Equal((landings + 1, landed), (TimesHeard("FX_Land"), Runner.swfClipController.Clip.Sequence));
+            (fresh, tired) = (fresh || low == "", tired || low != "");
+        }
+    }
+
+    /// <summary>
+    /// Untouched, the runner is held up by a bale: it stands behind its place while the track waits, and leaves no paint.
+    /// A jump goes over, painting in the air, and the runner runs forward to its place, where the track runs on.
+    /// </summary>
+    [Fact]
+    public void A_bale_holds_the_runner_back_while_the_track_waits_for_it()
+    {
+        OnlyModules(PossibleObstacle.Hay);
+        StartRound();
+        Until(() => Runner.grounded && Runner.Transform.Position.X < PLACE - 0.01f, 30);
+        var (distance, x) = (Game.currentDistance, Runner.Transform.Position.X);
+        Seconds(1);
+        Assert.Equal(distance, Game.currentDistance);
+        Assert.Equal(x, Runner.Transform.Position.X, 0.05f);
+        Assert.False(Game.canMove || Runner.canPaint, "the track ran on, or the brush painted, as the runner stood behind a bale");
         Tap(Runner.Transform.Position);
-        Assert.Equal("JUMP_UP_MUD", Runner.swfClipController.Clip.Sequence);
-        Assert.InRange(Runner.playerRigidbody.Velocity.Y, 0.1f, 5);
-        Until(() => Runner.swfClipController.Clip.Sequence != "JUMP_UP_MUD", 3);
-        Assert.Equal("JUMP_DOWN_MUD", Runner.swfClipController.Clip.Sequence);
-        var landings = TimesHeard("FX_Land");
-        Until(() => Runner.grounded, 3);
-        Assert.Equal((landings + 1, Runner.isInPuddle ? "RUN_MUD" : PlayerBehaviour.RUN), (TimesHeard("FX_Land"), Runner.swfClipController.Clip.Sequence));
+        Assert.True(Runner.canPaint && !Game.canMove, "in the air behind its place the runner did not paint while the track waited");
+        Assert.Equal(SPEED, Runner.playerRigidbody.Velocity.X, 0.01f);
+        Until(() => Game.canMove, 5);
+        Assert.InRange(Runner.Transform.Position.X, PLACE - 0.1f, PLACE + 0.1f);
+        Assert.Equal(0, Runner.playerRigidbody.Velocity.X, 0.01f);
+    }
+
+    /// <summary>Paint that runs low while the practice run's last words are still being said cuts them for its warning.</summary>
+    [Fact]
+    public void Low_paint_is_told_over_what_was_being_said()
+    {
+        EditScene<PlayerBehaviour>(runner => runner.maxLife = 9);
+        StartRound();
+        var watch = WatchThePaint();
+        UntilHeard("VO_OutOfPaint", 3);
+        var low = Assert.Single(watch.RanLow);
+        Assert.True(low.VoicesBefore > 0, "nothing was being said as the paint ran low");
+        Assert.Equal(1, low.VoicesAfter);
+    }
+
+    /// <summary>Untouched, the runner is knocked down by the rocks, and blinks back at the module's safe place.</summary>
+    [Fact]
+    public void Rocks_knock_the_runner_down_and_it_comes_back()
+    {
+        OnlyModules(PossibleObstacle.Roller);
+        StartRound();
+        Until(() => Runner.killed, 30);
+        Assert.Equal("ROLLER", Runner.swfClipController.Clip.Sequence);
+        Assert.True(TimesHeard("FX_Character_Fall") > 0, "the knock made no sound");
+        Until(() => TimesHeard("FX_Respawn") > 0, 10);
+        Assert.False(Runner.killed);
+        Assert.Equal(PLACE, Runner.Transform.Position.X, 0.2f);
+    }
+
+    /// <summary>Paint that runs out in the air ends the run only as the runner lands: the tap that starts the round jumps.</summary>
+    [Fact]
+    public void Paint_that_runs_out_in_a_jump_ends_the_run_as_the_runner_lands()
+    {
+        OnlyModules(PossibleObstacle.None);
+        EditScene<PlayerBehaviour>(runner => runner.maxLife = 1);
+        StartRound();
+        var emptyInTheAir = false;
+        for (var deadline = Clock.Time + 3; !Runner.grounded; Frames())
+        {
+            Assert.True(Clock.Time < deadline, "the jump never came down");
+            Assert.NotEqual(Flow.Final, Game.flowController.GetCurrentFlow());
+            emptyInTheAir |= Runner.life <= 0;
+        }
+        Assert.True(emptyInTheAir, "the paint did not run out in the air");
+        Until(() => Game.flowController.GetCurrentFlow() == Flow.Final, 0.2f);
     }
 
     /// <summary>
@@ -415,7 +524,7 @@ public sealed partial class PaintRunnerTests : Playthrough
         OnlyModules(PossibleObstacle.Hole, PossibleObstacle.None);
         EditScene<MapLayerBehaviour>(layer => layer.mapModules.ForEach(module => module.objectiveSpawnPoint = null));
         StartRound();
-        foreach (var tapping in new[] { false, true })
+        foreach (var tapping in new[] { false, true, false })
         {
             // The child lets the runner run on until it has left the bank at the water's edge: no ground lies under it.
             Until(() => Game.InRound && Runner.grounded && !Runner.killed && Runner.playerRigidbody.Velocity.Y <= 0
@@ -459,16 +568,24 @@ public sealed partial class PaintRunnerTests : Playthrough
     public void A_right_picture_taken_low_on_paint_brings_the_music_back()
     {
         OnlyModules(PossibleObstacle.None);
-        EditScene<PlayerBehaviour>(runner => runner.maxLife = 16);
+        EditScene<PlayerBehaviour>(runner => runner.maxLife = 24);
         StartRound();
         var watch = WatchThePaint();
-        Play(until: () => Game.flowController.GetCurrentFlow() == Flow.Final, seconds: 120);
+        // The child catches the word's pictures until the paint has run low twice, and then lets it run out.
+        Play(until: () => TimesHeard("VO_OutOfPaint") == 2 && !Runner.outOfPaint, seconds: 300);
+        m_catching = false;
+        Play(until: () => Game.flowController.GetCurrentFlow() == Flow.Final, seconds: 60);
 
         var hurried = watch.Musics.Count(music => music.Music.EndsWith("HurryUp", StringComparison.Ordinal));
         Assert.True(hurried >= 2, string.Join(", ", watch.Musics));
         Assert.All(watch.Musics.Zip(watch.Musics.Skip(1)), pair => Assert.NotEqual(pair.First.Music.EndsWith("Main", StringComparison.Ordinal),
             pair.Second.Music.EndsWith("Main", StringComparison.Ordinal)));
         Assert.Equal(hurried, TimesHeard("VO_OutOfPaint"));
+        Assert.True(watch.RightPictures is { Taken: > 0, ToldMissed: 0 }, $"{watch.RightPictures.ToldMissed} pictures taken were told as missed ({watch.RightPictures.Taken} right ones)");
+        // Each time the paint runs low the warning cuts every other voice, and a runner running on the ground runs tired at once.
+        Assert.All(watch.RanLow, low => Assert.Equal(1, low.VoicesAfter));
+        Assert.Contains(watch.RanLow, low => low.TiredAtOnce is not null);
+        Assert.All(watch.RanLow, low => Assert.NotEqual(false, low.TiredAtOnce));
     }
 
     /// <summary>
@@ -515,6 +632,9 @@ public sealed partial class PaintRunnerTests : Playthrough
             return words.Count == 5;
         }, seconds: 600);
         Until(() => Game.InRound && Game.flowController.CurrentPhase.phase.name == ROUND_PREFIX + words[^1].name, 8);
+        // A sign stands at every 200 m run, each with its own distance.
+        Assert.True(Game.currentDistance > 400, $"the run went only {Game.currentDistance} m");
+        Assert.Equal([.. Enumerable.Range(1, (int)(Game.currentDistance / 200)).Select(sign => $"{sign * 200}m")], watch.Signs);
 
         Assert.Equal(3, words.Take(3).Distinct().Count());
         Assert.Equal(words.Take(2), words.Skip(3));
@@ -576,8 +696,13 @@ public sealed partial class PaintRunnerTests : Playthrough
         });
         Open("paint-runner", age: 6);
         UntilHeard("VO_InstructionIntro");
+        // The child taps a second after the instruction, while its wait is being counted: the practice run counts its own,
+        // and says nothing of how to go on before its paper has passed.
+        UntilHeardOut("VO_InstructionIntro");
+        Seconds(1);
         Tap(Runner.Transform.Position);
         UntilHeard("VO_Tutorial", 20);
+        Assert.DoesNotContain(Game.flowController.CurrentPhase.cluesList, clue => clue.type == ClueEvent.ClueType.Voice);
 
         // The child waits while the practice run goes on over the rocks or through the pictures.
         for (var frame = 0; frame < 20 / Clock.FRAME; frame++)
@@ -612,6 +737,12 @@ public sealed partial class PaintRunnerTests : Playthrough
         private float m_brokeAt;
         private float m_paint;
         private float? m_signWaits;
+        private string m_sequence = "";
+        private bool m_nearMissed;
+        private bool m_taken;
+        private float m_lastX = PLACE;
+        private bool m_wasLow;
+        private int m_voicesBefore;
 
         public HashSet<string> Sequences { get; } = [];
 
@@ -637,6 +768,28 @@ public sealed partial class PaintRunnerTests : Playthrough
         /// <summary>Each distance sign as it was put up.</summary>
         public List<string> Signs { get; } = [];
 
+        /// <summary>Frames in which the runner stood surely behind its place, and those of them in which the track ran on.</summary>
+        public (int Frames, int TrackRan) HeldBack { get; private set; }
+
+        /// <summary>Frames in which the brush painted while the runner stood on the ground behind its place.</summary>
+        public int PaintedStandingHeldBack { get; private set; }
+
+        /// <summary>Frames in which the brush left no paint at the runner's place while the paint was not low.</summary>
+        public int UnpaintedAtPlace { get; private set; }
+
+        /// <summary>Reactions to a picture that came to their end, and those after which the clips kept real time.</summary>
+        public (int Ended, int StillUnscaled) Reactions { get; private set; }
+
+        /// <summary>Each time the paint ran low: the voices speaking the frame before and as it was told, and, if it was
+        /// running on the ground, whether it ran tired at once.</summary>
+        public List<(int VoicesBefore, int VoicesAfter, bool? TiredAtOnce)> RanLow { get; } = [];
+
+        /// <summary>The runner's sequences once the run had ended.</summary>
+        public HashSet<string> SequencesAtTheEnd { get; } = [];
+
+        /// <summary>Right pictures taken, and the pictures taken that were told as missed, before or after.</summary>
+        public (int Taken, int ToldMissed) RightPictures { get; private set; }
+
         /// <summary>Each piece of background music as it began, with the level that the run was at.</summary>
         public List<(string Music, int Level)> Musics { get; } = [];
 
@@ -660,14 +813,34 @@ public sealed partial class PaintRunnerTests : Playthrough
                 }
                 m_ended ??= runner.grounded && !runner.isInPole;
                 EndedOnTheGround = m_ended.Value;
+                SequencesAtTheEnd.Add(runner.swfClipController.Clip.Sequence);
                 return;
             }
             if (!game.InRound)
                 return;
             var (clip, brush) = (runner.swfClipController.Clip, runner.brushTracker.Clip);
+            LookAtThePlace(runner, game);
+            var voices = AudioSystem.GetVoicesPlaying().Count;
+            if (runner.outOfPaint && !m_wasLow && !runner.killed)
+                RanLow.Add((m_voicesBefore, voices, m_sequence == PlayerBehaviour.RUN ? clip.Sequence == "RUN_TIRED" : null));
+            (m_wasLow, m_voicesBefore) = (runner.outOfPaint, voices);
+            var reacting = m_sequence is PlayerBehaviour.SLOW_MOTION_CORRECT or PlayerBehaviour.SLOW_MOTION_INCORRECT or PlayerBehaviour.SLOW_MOTION_NEAR;
+            if (reacting && !runner.killed && !clip.Sequence.Contains(PlayerBehaviour.SLOW_MOTION, StringComparison.Ordinal))
+                Reactions = (Reactions.Ended + 1, Reactions.StillUnscaled + (runner.swfClipController.unscaledTime || runner.brushTracker.unscaledTime ? 1 : 0));
             if (runner.brushTracker.SceneObject.ActiveSelf)
                 (Mirrored, Unmirrored) = (clip.Sequence, clip.Frame) == (brush.Sequence, brush.Frame) ? (Mirrored + 1, Unmirrored) : (Mirrored, Unmirrored + 1);
             Sequences.Add(runner.swfClipController.Clip.Sequence);
+            if (clip.Sequence != m_sequence)
+            {
+                var (near, right) = (clip.Sequence == PlayerBehaviour.SLOW_MOTION_NEAR, clip.Sequence == PlayerBehaviour.SLOW_MOTION_CORRECT);
+                var taken = right || clip.Sequence == PlayerBehaviour.SLOW_MOTION_INCORRECT;
+                if ((taken && m_nearMissed) || (near && m_taken))
+                    RightPictures = (RightPictures.Taken, RightPictures.ToldMissed + 1);
+                if (right)
+                    RightPictures = (RightPictures.Taken + 1, RightPictures.ToldMissed);
+                (m_nearMissed, m_taken) = clip.Sequence == PlayerBehaviour.SLOW_MOTION_IN ? (false, false) : (m_nearMissed || near, m_taken || taken);
+                m_sequence = clip.Sequence;
+            }
             if (runner.killed || !runner.outOfPaint)
             {
                 m_painting = true;
@@ -678,6 +851,29 @@ public sealed partial class PaintRunnerTests : Playthrough
             if (!m_painting && runner.canPaint)
                 Gaps.Add((m_brokeAt, Clock.Time - m_brokeAt, m_paint));
             m_painting = runner.canPaint;
+        }
+
+        /// <summary>
+        /// Behind its place the runner runs forward while the track waits, and paints only in the air; at its place it
+        /// paints. The place is judged both before and after the frame's step, so that a frame that crossed it counts neither way.
+        /// </summary>
+        private void LookAtThePlace(PlayerBehaviour runner, RunnerController game)
+        {
+            var x = runner.Transform.Position.X;
+            var (behind, atPlace) = (Math.Max(x, m_lastX) < PLACE, Math.Min(x, m_lastX) >= PLACE);
+            m_lastX = x;
+            if (runner.killed || runner.isInPole || runner.outOfPaint)
+                return;
+            if (behind)
+            {
+                HeldBack = (HeldBack.Frames + 1, HeldBack.TrackRan + (game.canMove ? 1 : 0));
+                if (runner.grounded && runner.playerRigidbody.Velocity.Y == 0 && runner.canPaint)
+                    PaintedStandingHeldBack++;
+            }
+            else if (atPlace && !runner.canPaint)
+            {
+                UnpaintedAtPlace++;
+            }
         }
     }
 
@@ -811,7 +1007,8 @@ public sealed partial class PaintRunnerTests : Playthrough
             var at = pickup.Transform.Position.X - x;
             var y = pickup.Transform.Position.Y;
             var wanted = m_catching && (pickup.id == Game.currentObjective.name || !MistakeMade);
-            if (wanted ? !InTheWay(y, PICKUP) && Hits(at, y, PICKUP, PICKUP) : Avoids(at, y, PICKUP, PICKUP))
+            // A jump for a picture is aimed at its middle, not at its rim.
+            if (wanted ? !InTheWay(y, PICKUP) && Hits(at, y, PICKUP / 2, PICKUP / 2) : Avoids(at, y, PICKUP, PICKUP))
                 return true;
         }
         return false;
