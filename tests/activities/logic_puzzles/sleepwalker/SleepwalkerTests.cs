@@ -277,20 +277,26 @@ public sealed class SleepwalkerTests : Playthrough
 
     private static string Room(SleepwalkerLevelController level) => level.Name.Split(' ')[^1];
 
-    [Fact]
-    public void Only_the_first_hint_comes_soon_and_the_next_waits_ten_seconds()
+    /// <summary>
+    /// Up to 3 the first hint is a voice and the first guide's bounce, counted as a highlight; after, a voice and the hand.
+    /// Either way the next one, with the tray still full, is the hand alone.
+    /// </summary>
+    [Theory]
+    [InlineData(3, "VO_Instruction_1Object_0", 2, 1)]
+    [InlineData(5, "VO_Instruction_0", 3, 0)]
+    public void Only_the_first_hint_comes_soon_and_the_next_waits_ten_seconds(int age, string voice, int hands, int highlights)
     {
-        Open("sleepwalker", 5);
-        UntilHeard("VO_Instruction_0", seconds: 12);
+        Open("sleepwalker", age);
+        UntilHeard(voice, seconds: 12);
         Seconds(9);
 
         // The next hint waits ten seconds from the end of the first one's voice, and shows the hand again.
-        var (at, length) = LastStarted("VO_Instruction_0");
+        var (at, length) = LastStarted(voice);
         Until(() => !Game.m_handClue.handRenderer.Enabled, seconds: 5);
         Until(() => Game.m_handClue.handRenderer.Enabled, seconds: 12);
         Assert.InRange(Clock.Time - (at + length), 9.9f, 10.2f);
         var result = Exit();
-        Assert.Equal(3, result.Clues(ClueType.Hand));
+        Assert.Equal((hands, highlights, 1), (result.Clues(ClueType.Hand), result.Clues(ClueType.Highlight), result.Clues(ClueType.Voice)));
     }
 
     /// <summary>The movement states wait for these to finish; one that raised nothing would hold the sleeper for ever.</summary>
