@@ -454,6 +454,47 @@ public sealed class SleepwalkerTests : Playthrough
     }
 
     /// <summary>
+    /// In the shelf room, the ladder laid up on the crates, where he never meets it: he walks into the crates, turns back and
+    /// walks into the alarm clock behind him, which rings and wakes him. The ladder, never touched, stays where it was laid.
+    /// </summary>
+    [Fact]
+    public void Walking_back_into_the_alarm_clock_rings_it_and_wakes_him()
+    {
+        EditScene<SleepwalkerController>(game => game.m_levelController.ForEach(level => level.minAge = level.Name.EndsWith("Shelf") ? 0 : 99));
+        Open("sleepwalker", 5);
+        Until(() => Game.m_levelController.Count > 0 && Game.CurrentLevel.SceneObject.ActiveInHierarchy, seconds: 10);
+        var level = Game.CurrentLevel;
+        var (sleeper, ladder) = (level.characterController, level.GetInteractiveObjects().Single());
+        var start = sleeper.Transform.Position;
+        var clock = level.FindInChildren<SleepwalkerClockObject>()!;
+        var clockClip = clock.FindInChildren<ClipController>()!;
+        UntilHeard("VO_Instruction_0", seconds: 12);
+
+        // The lowest free cell of the last column, on top of the crates, beyond the bed.
+        var cells = level.AllInChildren<SleepwalkerGridCell>();
+        var last = cells.Max(cell => cell.Transform.Position.X);
+        var onCrates = cells.Where(cell => cell.gridObject is null && cell.Transform.Position.X > last - 0.1f).MinBy(cell => cell.Transform.Position.Y)!;
+        Assert.True(onCrates.Transform.Position.Y > start.Y + UNIT, "the last column's lowest free cell is not on the crates");
+        Carry(ladder, onCrates.Transform.Position);
+        var laidAt = ladder.Transform.Position;
+
+        Until(() => sleeper.CurrentDirection == Direction.Left, seconds: 15);
+        Assert.Equal((0, "IDLE"), (TimesHeard("FX_Object_Clock"), clockClip.Clip.Sequence));
+        UntilHeard("FX_Object_Clock", seconds: 20);
+        Assert.Equal(("RING", Direction.Left), (clockClip.Clip.Sequence, sleeper.CurrentDirection));
+        Assert.True(sleeper.Transform.Position.X < start.X, $"the clock rang with him at {sleeper.Transform.Position}, not back past his start");
+        UntilHeard("VO_Tip_Clock", seconds: 30);
+        AssertWokenAndStartedAgain(sleeper, start);
+        Until(() => sleeper.CurrentState == sleeper.sleepCharacterState && ladder.Interactable.Enabled, seconds: 10);
+        Assert.Equal(("IDLE", InteractiveObjectStates.Placed), (clockClip.Clip.Sequence, ladder.CurrentState));
+        AssertNear(laidAt.WithZ(0), ladder.Transform.Position.WithZ(0), 0.01f);
+
+        var result = Exit();
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Irrelevant, "WakeUp_Clock"), result.Inputs(InputResult.Irrelevant)));
+        Assert.Empty(m_faults);
+    }
+
+    /// <summary>
     /// In the tower room, a thing that falls onto another one that nobody stands in knocks it back to its tray slot in smoke and
     /// takes its place, and the sleeper sleeps on; one that falls onto the ladder he is walking into wakes him, hit, and goes
     /// back itself. While he wakes nothing can be carried; once he lies at his start again, both things can be laid anew.
