@@ -28,10 +28,12 @@ namespace Tandrel.Tests;
 ///   has two balloons or a ladder and a balloon, and he restarts left of every spring;
 /// - the pickup's parent taken with its world pose or not: its local position is set to zero at once;
 /// - the restart's stop of the sleeper's routines: the last blink has ended long before he can wake again;
-/// - the curtain animator's "Rest" before "Play": "Play" runs from its beginning anyway;
+/// - the curtain animator's "Rest" before "Play": "Play" runs from its beginning anyway; and the night sky's sequence asked
+///   for by name or as "": it has that one;
 /// - the objectives handed over at set-up: the game has none; and the instance claim's early return: a scene has one game;
 /// - the hand's area drawn with its bounds either way round: a point between them all the same; the hand's draw among things
-///   switched off: only a held balloon is, and a hint then finds a thing out of the tray;
+///   switched off: only a held balloon is, and a hint then finds a thing out of the tray; and its draw among things out of
+///   the tray, or its return with none in it: the intro and the hints ask for the hand only while every thing is there;
 /// - the level's once-only call for the next round: he leaves physics as he lies down, so the bed never meets him twice;
 /// - the guides' bounce flag and its skip: every room with guides has one;
 /// - the level's sleeper and bed looked up among switched-off children: the level wakes switched on;
@@ -56,7 +58,17 @@ namespace Tandrel.Tests;
 ///   last step, the glide, which lasts until he lands; meet a ladder from above or from behind, or again once he has walked
 ///   off its top onto the ledge it leads to; take a room's balloon twice, or fall far after it; leave a soft landing before a
 ///   hard fall; or rest a thing on part of its guide's cells;
-/// - every thing is one column wide, so its lowest part per column is its lowest part.
+/// - what no room lets a child bring about, wherever things are laid: something solid over him as he walks, climbs or is
+///   thrown up (a thing is solid only once it rests, and one laid on another knocks that one away, so nothing is ever over
+///   him but a falling thing, whose fall meets him first), a glide that comes down more than 1.9 (a spring walked into turns
+///   him like a wall, and one fallen onto throws him from its floor, onto which he glides back), and the bed met falling or
+///   gliding (each bed stands past his last landing, where he walks into it);
+/// - every thing is one column wide, so its lowest part per column is its lowest part;
+/// - the side probes set higher or lower up his side, or up to a cell over his head, made taller, or cast up for down: every
+///   wall he walks into, the crates on his right and the room's wall on his left, stands from the floor to above his head;
+///   the right one set inside his edge by its own width: he presses that far into the crates as he meets them; the glide's
+///   short ground probe set ahead by his width: every glide lands on open floor, clear of an edge; and the top probe set
+///   inside his head: nothing solid is ever over him (see above).
 /// </remarks>
 public sealed class SleepwalkerTests : Playthrough
 {
@@ -1031,9 +1043,11 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.All(m_story.Where(moment => moment.What == "FX_UI_Bounce" || moment.What.StartsWith("VO_Instruction_")),
             moment => Assert.True(moment.Input, $"A hint with input off, in room {moment.Room + 1}"));
 
-        // While the curtain is drawn the night sky plays and the game's sounds are lowered; it fades out before it goes.
-        Assert.All(m_curtains, curtain => Assert.Equal(("PLAY", 1f, -9f), (curtain.Clip, MathF.Round(curtain.Sky, 2), MathF.Round(curtain.Music))));
-        Assert.All(m_curtains, curtain => Assert.InRange(curtain.Frame, m_curtains[0].Frame - 1, m_curtains[0].Frame + 1));
+        // While the curtain is drawn the night sky plays, from its start each time, and the game's sounds are lowered; it fades
+        // out before it goes.
+        Assert.All(m_curtains, curtain => Assert.Equal(("PLAY", true, 1f, -9f),
+            (curtain.Clip, curtain.Playing, MathF.Round(curtain.Sky, 2), MathF.Round(curtain.Music))));
+        Assert.All(m_curtains, curtain => Assert.InRange(curtain.Frame, Math.Max(1, m_curtains[0].Frame - 1), m_curtains[0].Frame + 1));
         Assert.Equal(rooms - 1, m_curtainsLifted.Count);
         Assert.All(m_curtainsLifted, alpha => Assert.True(alpha < 0.05f, $"the curtain went at {alpha}"));
         Assert.Equal(rooms - 1, m_greetedAt.Count);
@@ -1068,8 +1082,11 @@ public sealed class SleepwalkerTests : Playthrough
     private int m_curtainsFullyDrawn;
     private bool m_wasDrawn;
 
-    /// <summary>The night sky's clip and its frame, the size its animator gave the sky and the game sounds' level, each time the curtain was fully drawn.</summary>
-    private readonly List<(string Clip, int Frame, float Sky, float Music)> m_curtains = [];
+    /// <summary>
+    /// The night sky's clip, its frame and whether it played, the size its animator gave the sky and the game sounds' level, each
+    /// time the curtain was fully drawn.
+    /// </summary>
+    private readonly List<(string Clip, int Frame, bool Playing, float Sky, float Music)> m_curtains = [];
 
     /// <summary>How opaque the curtain still was each time it was put away.</summary>
     private readonly List<float> m_curtainsLifted = [];
@@ -1137,7 +1154,8 @@ public sealed class SleepwalkerTests : Playthrough
         m_curtainsFullyDrawn += drawn && !m_wasDrawn ? 1 : 0;
         if (drawn && !m_wasDrawn)
         {
-            m_curtains.Add((game.m_transitionAnim.Clip.Sequence, game.m_transitionAnim.Clip.Frame, game.m_transitionAnimation.Transform.LocalScale.X,
+            m_curtains.Add((game.m_transitionAnim.Clip.Sequence, game.m_transitionAnim.Clip.Frame, game.m_transitionAnim.IsPlaying,
+                game.m_transitionAnimation.Transform.LocalScale.X,
                 AudioSystem.GetAudioMixerGroup(SleepwalkerController.GAMEPLAY_GROUP)!.CurrentLevel));
         }
         if (m_curtainUp && !game.m_transitionContainer.ActiveSelf)
