@@ -230,6 +230,18 @@ public sealed class SleepwalkerTests : Playthrough
                 var things = level.GetInteractiveObjects();
                 var ladder = things.Single(thing => KindOf(thing.m_worldObject) == "Ladder");
                 Until(() => level.characterController.IsClimbing, seconds: 15);
+
+                // The ladder he is on can not be taken: a press on its top, above his touch area, takes nothing.
+                var climber = level.characterController;
+                var grip = ladder.gridCellsContent.MaxBy(part => part.Transform.Position.Y)!.Transform.Position + new Vector3(0, 0.3f, 0);
+                var onHim = climber.FindInChildren<TouchTarget>()!.Get<BoxCollider>()!.Bounds;
+                Assert.True(grip.Y > onHim.Max.Y, $"the ladder's top at {grip} is under his touch area up to {onHim.Max.Y}");
+                var heardBefore = Heard.Count;
+                Press(grip);
+                MoveTo(grip - new Vector3(2 * UNIT, 0, 0), seconds: 0.2f);
+                Release();
+                Assert.Equal((InteractiveObjectStates.Placed, true, true), (ladder.CurrentState, ladder.m_worldObject.ActiveSelf, climber.IsClimbing));
+                Assert.DoesNotContain(Heard.Skip(heardBefore), path => path.Contains("FX_UI_Item_Pick"));
                 var climbBounces = TimesHeard("FX_UI_Bounce");
                 Tap(level.characterController.Transform.Position);
                 Seconds(0.1f);
