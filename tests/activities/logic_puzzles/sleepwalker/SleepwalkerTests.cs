@@ -49,9 +49,10 @@ namespace Tandrel.Tests;
 ///   switched off, and the depth of the tray and of the fixed things: they are drawn by their sorting order;
 /// - one of two steps that do the same: the pickup dropped at a fall's landing and at the walk's entry; a falling thing's stop
 ///   found after the physics step or after the frame; a fall's or a glide's lock cleared at their exit and again at their
-///   entry; the drag start's match of the cells, which the first move makes again; the clock rewound before "IDLE" plays from
-///   its start; the balloon's glide playing the sequence that its lift already plays; and the exits of the rises, whose
-///   velocity and gravity the walk and the glide set at every step;
+///   entry; the drag start's match of the cells, which the first move makes again, and its freeing of a laid thing's
+///   cells, which each part's next match makes as it leaves its cell; the clock rewound before "IDLE" plays from its start;
+///   the balloon's glide playing the sequence that its lift already plays; and the exits of the rises, whose velocity and
+///   gravity the walk and the glide set at every step;
 /// - what the rooms never have him do: lay a thing over the cells that another left as it went back or fell from; send a
 ///   thing back during its move into place or back to the tray; wake him while he holds the balloon or off the ground, or
 ///   while a level routine runs; meet a spring but from a fall, or twice, or holding the balloon, or run on past the chain's
@@ -652,6 +653,12 @@ public sealed class SleepwalkerTests : Playthrough
 
         UntilHeard("VO_Tip_HardFall", seconds: 30);
         AssertWokenAndStartedAgain(sleeper, start);
+
+        // The pillow's place, left as it was taken up again, is free: the ladder is laid there.
+        Until(() => sleeper.CurrentState == sleeper.sleepCharacterState && ladder.Interactable.Enabled && pillow.Interactable.Enabled, seconds: 10);
+        Carry(ladder, pillowPlace.ReferenceGridCell.Transform.Position);
+        Assert.Equal(InteractiveObjectStates.Placed, ladder.CurrentState);
+        AssertNear(pillowPlace.ReferenceGridCell.Transform.Position.WithZ(0), ladder.gridCellsContent[0].Transform.Position.WithZ(0), 0.001f);
         var result = Exit();
         Assert.Equal((1, 2), (result.Inputs(InputResult.Irrelevant, "WakeUp_HardFall"), result.Clues(ClueType.Highlight)));
         Assert.Empty(m_faults);
