@@ -711,6 +711,12 @@ public sealed class SleepwalkerTests : Playthrough
         AssertNear(under.WithZ(0), (shadow.Transform.Position + lowest.Transform.Position - ladder.Transform.Position).WithZ(0), 0.01f);
         Assert.All(Tints(shadow), tint => Assert.Equal(new Color(0, 0, 0, 0.35f), tint));
 
+        // A cell straight over the place is as near: the preview is drawn onto the place, not where the ladder is held.
+        MoveTo(under + new Vector3(0, UNIT, 0), seconds: 0.3f);
+        Seconds(0.1f);
+        Assert.True(shadow.ActiveSelf, "No preview over a cell over the thing's place");
+        AssertNear(under.WithZ(0), (shadow.Transform.Position + lowest.Transform.Position - ladder.Transform.Position).WithZ(0), 0.01f);
+
         // With its foot over the sleeper, whose cells are taken, and its top over a free cell, the preview turns red.
         var cells = level.AllInChildren<SleepwalkerGridCell>();
         var onSleeper = cells.First(cell => cell.IsPlayerTriggered && Vector3.Distance(under, cell.Transform.Position) > 2
