@@ -35,7 +35,8 @@ namespace Tandrel.Tests;
 ///   switched off: only a held balloon is, and a hint then finds a thing out of the tray; and its draw among things out of
 ///   the tray, or its return with none in it: the intro and the hints ask for the hand only while every thing is there;
 /// - the level's once-only call for the next round: he leaves physics as he lies down, so the bed never meets him twice;
-/// - the guides' bounce flag and its skip: every room with guides has one;
+/// - the guides' bounce flag and its skip: every room with guides has one; and a guide put to rest as it hides: it swells from
+///   its start whenever it shows again;
 /// - the level's sleeper and bed looked up among switched-off children: the level wakes switched on;
 /// - the walk timer's registration and its stop at a restart: the level ticks its own timer, and a wake-up outlasts its 3 s;
 /// - the game-over line drawn from two of the three: a run wakes him once and hears one of them;
@@ -881,12 +882,15 @@ public sealed class SleepwalkerTests : Playthrough
         var grip = thing.gridCellsContent[0].Transform.Position;
         var (fromTray, heard) = (thing.CurrentState == InteractiveObjectStates.HUD, Heard.Count);
         var speaking = AudioSystem.IsAudioMixerGroupPlaying(AudioSystem.VOICE_GROUP);
+        var hidden = GuidesOf(thing).Where(guide => !guide.m_art.ActiveSelf).ToList();
+        hidden.ForEach(guide => m_swells.Remove(guide));
         Press(grip);
         MoveTo(cell, seconds: 0.7f);
 
-        // While it is carried, a thing works nowhere, and its guide shows where it belongs.
+        // While it is carried, a thing works nowhere, and its guide shows where it belongs, swelling once as it shows.
         Assert.False(thing.m_worldObject.ActiveSelf);
         Assert.All(GuidesOf(thing), guide => Assert.True(guide.m_art.ActiveSelf));
+        Assert.All(hidden, guide => Assert.True(m_swells.GetValueOrDefault(guide) > 1.1f, $"the guide swelled to {m_swells.GetValueOrDefault(guide)}"));
         var taken = Heard.Skip(heard).Select(Path.GetFileNameWithoutExtension).ToList();
         Assert.Contains("FX_UI_Item_Pick", taken);
         Assert.Equal(fromTray && !speaking, taken.Contains("VO_Object_" + thing.m_id));
@@ -1151,6 +1155,9 @@ public sealed class SleepwalkerTests : Playthrough
     /// <summary>For each room, whether he still had his body's collider as he lay down in the bed.</summary>
     private readonly Dictionary<int, bool> m_walkedIntoBed = [];
 
+    /// <summary>The largest size each guide was drawn at while shown.</summary>
+    private readonly Dictionary<SleepwalkerGuideObject, float> m_swells = [];
+
     public SleepwalkerTests()
     {
         AlsoAfterEachFrame(Note);
@@ -1216,6 +1223,9 @@ public sealed class SleepwalkerTests : Playthrough
 
         if (Clock.UnscaledTime - m_respawnedAt < 2.6f)
             m_blinks.Add((Clock.UnscaledTime - m_respawnedAt, sleeper.swfClipController.Clip.Tint.A));
+
+        foreach (var guide in level.m_guides.Where(guide => guide.m_art.ActiveSelf))
+            m_swells[guide] = MathF.Max(m_swells.GetValueOrDefault(guide), guide.m_art.Transform.LocalScale.X);
 
         if (!sleeper.PickupableObject.Exists && level.FindInChildren<SleepwalkerBallonObject>() is { } balloon)
             m_balloonX = balloon.Transform.Position.X;
