@@ -999,6 +999,10 @@ public sealed class SleepwalkerTests : Playthrough
                     _ => ["WALK", "PLANNING_HOLD_BALLOON", "FALLING_SOFT_HOLD_BALLOON", "WALK"],
                 };
                 Assert.True(Runs(played, run), $"Room {room + 1}, {kind}: {string.Join(" ", played)}");
+
+                // The end of the climb plays through once, not started over at every step near the ladder's top.
+                if (kind == "Ladder")
+                    Assert.True(m_climbEnds.GetValueOrDefault(room) >= 3, $"Room {room + 1}: the climb's end went no further than frame {m_climbEnds.GetValueOrDefault(room)}");
             }
 
             // He walks into the bed and lies down at its middle, his body still his own: nothing carried him there.
@@ -1155,6 +1159,9 @@ public sealed class SleepwalkerTests : Playthrough
     /// <summary>For each room, whether he still had his body's collider as he lay down in the bed.</summary>
     private readonly Dictionary<int, bool> m_walkedIntoBed = [];
 
+    /// <summary>For each room, the furthest frame that the end of a climb reached.</summary>
+    private readonly Dictionary<int, int> m_climbEnds = [];
+
     /// <summary>The largest size each guide was drawn at while shown.</summary>
     private readonly Dictionary<SleepwalkerGuideObject, float> m_swells = [];
 
@@ -1224,6 +1231,8 @@ public sealed class SleepwalkerTests : Playthrough
         if (Clock.UnscaledTime - m_respawnedAt < 2.6f)
             m_blinks.Add((Clock.UnscaledTime - m_respawnedAt, sleeper.swfClipController.Clip.Tint.A));
 
+        if (sleeper.swfClipController.Clip.Sequence == "CLIMBING_END")
+            m_climbEnds[room] = Math.Max(m_climbEnds.GetValueOrDefault(room), sleeper.swfClipController.Clip.Frame);
         foreach (var guide in level.m_guides.Where(guide => guide.m_art.ActiveSelf))
             m_swells[guide] = MathF.Max(m_swells.GetValueOrDefault(guide), guide.m_art.Transform.LocalScale.X);
 
