@@ -19,12 +19,16 @@ public class SleepwalkerGuideObject : Behaviour
     public void CheckMatch() => ArtSetActive(
         target.CurrentState != InteractiveObjectStates.HUD && m_gridCell.Any(cell => cell.gridObject != target));
 
+    /// <summary>
+    /// Shows or hides the guide. It pulses as it shows: asked again while shown, as it is at every move of a drag, it pulses
+    /// on rather than starting over.
+    /// </summary>
     public void ArtSetActive(bool value)
     {
-        if (value)
-            m_anim?.Play(PULSE);
-        else
+        if (!value)
             m_anim?.Play(REST);
+        else if (!m_art.ActiveSelf)
+            m_anim?.Play(PULSE);
         m_art.SetActive(value);
     }
 

@@ -28,12 +28,15 @@ namespace Tandrel.Tests;
 ///   has two balloons or a ladder and a balloon, and he restarts left of every spring;
 /// - the pickup's parent taken with its world pose or not: its local position is set to zero at once;
 /// - the restart's stop of the sleeper's routines: the last blink has ended long before he can wake again;
-/// - the curtain animator's "Rest" before "Play": "Play" runs from its beginning anyway;
+/// - the curtain animator's "Rest" before "Play": "Play" runs from its beginning anyway; and the night sky's sequence asked
+///   for by name or as "": it has that one;
 /// - the objectives handed over at set-up: the game has none; and the instance claim's early return: a scene has one game;
 /// - the hand's area drawn with its bounds either way round: a point between them all the same; the hand's draw among things
-///   switched off: only a held balloon is, and a hint then finds a thing out of the tray;
+///   switched off: only a held balloon is, and a hint then finds a thing out of the tray; and its draw among things out of
+///   the tray, or its return with none in it: the intro and the hints ask for the hand only while every thing is there;
 /// - the level's once-only call for the next round: he leaves physics as he lies down, so the bed never meets him twice;
-/// - the guides' bounce flag and its skip: every room with guides has one;
+/// - the guides' bounce flag and its skip: every room with guides has one; and a guide put to rest as it hides: it swells from
+///   its start whenever it shows again;
 /// - the level's sleeper and bed looked up among switched-off children: the level wakes switched on;
 /// - the walk timer's registration and its stop at a restart: the level ticks its own timer, and a wake-up outlasts its 3 s;
 /// - the game-over line drawn from two of the three: a run wakes him once and hears one of them;
@@ -47,16 +50,27 @@ namespace Tandrel.Tests;
 ///   switched off, and the depth of the tray and of the fixed things: they are drawn by their sorting order;
 /// - one of two steps that do the same: the pickup dropped at a fall's landing and at the walk's entry; a falling thing's stop
 ///   found after the physics step or after the frame; a fall's or a glide's lock cleared at their exit and again at their
-///   entry; the drag start's match of the cells, which the first move makes again; the clock rewound before "IDLE" plays from
-///   its start; the balloon's glide playing the sequence that its lift already plays; and the exits of the rises, whose
-///   velocity and gravity the walk and the glide set at every step;
+///   entry; the drag start's match of the cells, which the first move makes again, and its freeing of a laid thing's
+///   cells, which each part's next match makes as it leaves its cell; the clock rewound before "IDLE" plays from its start;
+///   the balloon's glide playing the sequence that its lift already plays; and the exits of the rises, whose velocity and
+///   gravity the walk and the glide set at every step;
 /// - what the rooms never have him do: lay a thing over the cells that another left as it went back or fell from; send a
 ///   thing back during its move into place or back to the tray; wake him while he holds the balloon or off the ground, or
 ///   while a level routine runs; meet a spring but from a fall, or twice, or holding the balloon, or run on past the chain's
 ///   last step, the glide, which lasts until he lands; meet a ladder from above or from behind, or again once he has walked
 ///   off its top onto the ledge it leads to; take a room's balloon twice, or fall far after it; leave a soft landing before a
 ///   hard fall; or rest a thing on part of its guide's cells;
-/// - every thing is one column wide, so its lowest part per column is its lowest part.
+/// - what no room lets a child bring about, wherever things are laid: something solid over him as he walks, climbs or is
+///   thrown up (a thing is solid only once it rests, and one laid on another knocks that one away, so nothing is ever over
+///   him but a falling thing, whose fall meets him first), a glide that comes down more than 1.9 (a spring walked into turns
+///   him like a wall, and one fallen onto throws him from its floor, onto which he glides back), and the bed met falling or
+///   gliding (each bed stands past his last landing, where he walks into it);
+/// - every thing is one column wide, so its lowest part per column is its lowest part;
+/// - the side probes set higher or lower up his side, or up to a cell over his head, made taller, or cast up for down: every
+///   wall he walks into, the crates on his right and the room's wall on his left, stands from the floor to above his head;
+///   the right one set inside his edge by its own width: he presses that far into the crates as he meets them; the glide's
+///   short ground probe set ahead by his width: every glide lands on open floor, clear of an edge; and the top probe set
+///   inside his head: nothing solid is ever over him (see above).
 /// </remarks>
 public sealed class SleepwalkerTests : Playthrough
 {
@@ -218,6 +232,18 @@ public sealed class SleepwalkerTests : Playthrough
                 var things = level.GetInteractiveObjects();
                 var ladder = things.Single(thing => KindOf(thing.m_worldObject) == "Ladder");
                 Until(() => level.characterController.IsClimbing, seconds: 15);
+
+                // The ladder he is on can not be taken: a press on its top, above his touch area, takes nothing.
+                var climber = level.characterController;
+                var grip = ladder.gridCellsContent.MaxBy(part => part.Transform.Position.Y)!.Transform.Position + new Vector3(0, 0.3f, 0);
+                var onHim = climber.FindInChildren<TouchTarget>()!.Get<BoxCollider>()!.Bounds;
+                Assert.True(grip.Y > onHim.Max.Y, $"the ladder's top at {grip} is under his touch area up to {onHim.Max.Y}");
+                var heardBefore = Heard.Count;
+                Press(grip);
+                MoveTo(grip - new Vector3(2 * UNIT, 0, 0), seconds: 0.2f);
+                Release();
+                Assert.Equal((InteractiveObjectStates.Placed, true, true), (ladder.CurrentState, ladder.m_worldObject.ActiveSelf, climber.IsClimbing));
+                Assert.DoesNotContain(Heard.Skip(heardBefore), path => path.Contains("FX_UI_Item_Pick"));
                 var climbBounces = TimesHeard("FX_UI_Bounce");
                 Tap(level.characterController.Transform.Position);
                 Seconds(0.1f);
@@ -277,20 +303,26 @@ public sealed class SleepwalkerTests : Playthrough
 
     private static string Room(SleepwalkerLevelController level) => level.Name.Split(' ')[^1];
 
-    [Fact]
-    public void Only_the_first_hint_comes_soon_and_the_next_waits_ten_seconds()
+    /// <summary>
+    /// Up to 3 the first hint is a voice and the first guide's bounce, counted as a highlight; after, a voice and the hand.
+    /// Either way the next one, with the tray still full, is the hand alone.
+    /// </summary>
+    [Theory]
+    [InlineData(3, "VO_Instruction_1Object_0", 2, 1)]
+    [InlineData(5, "VO_Instruction_0", 3, 0)]
+    public void Only_the_first_hint_comes_soon_and_the_next_waits_ten_seconds(int age, string voice, int hands, int highlights)
     {
-        Open("sleepwalker", 5);
-        UntilHeard("VO_Instruction_0", seconds: 12);
+        Open("sleepwalker", age);
+        UntilHeard(voice, seconds: 12);
         Seconds(9);
 
         // The next hint waits ten seconds from the end of the first one's voice, and shows the hand again.
-        var (at, length) = LastStarted("VO_Instruction_0");
+        var (at, length) = LastStarted(voice);
         Until(() => !Game.m_handClue.handRenderer.Enabled, seconds: 5);
         Until(() => Game.m_handClue.handRenderer.Enabled, seconds: 12);
         Assert.InRange(Clock.Time - (at + length), 9.9f, 10.2f);
         var result = Exit();
-        Assert.Equal(3, result.Clues(ClueType.Hand));
+        Assert.Equal((hands, highlights, 1), (result.Clues(ClueType.Hand), result.Clues(ClueType.Highlight), result.Clues(ClueType.Voice)));
     }
 
     /// <summary>The movement states wait for these to finish; one that raised nothing would hold the sleeper for ever.</summary>
@@ -448,6 +480,47 @@ public sealed class SleepwalkerTests : Playthrough
     }
 
     /// <summary>
+    /// In the shelf room, the ladder laid up on the crates, where he never meets it: he walks into the crates, turns back and
+    /// walks into the alarm clock behind him, which rings and wakes him. The ladder, never touched, stays where it was laid.
+    /// </summary>
+    [Fact]
+    public void Walking_back_into_the_alarm_clock_rings_it_and_wakes_him()
+    {
+        EditScene<SleepwalkerController>(game => game.m_levelController.ForEach(level => level.minAge = level.Name.EndsWith("Shelf") ? 0 : 99));
+        Open("sleepwalker", 5);
+        Until(() => Game.m_levelController.Count > 0 && Game.CurrentLevel.SceneObject.ActiveInHierarchy, seconds: 10);
+        var level = Game.CurrentLevel;
+        var (sleeper, ladder) = (level.characterController, level.GetInteractiveObjects().Single());
+        var start = sleeper.Transform.Position;
+        var clock = level.FindInChildren<SleepwalkerClockObject>()!;
+        var clockClip = clock.FindInChildren<ClipController>()!;
+        UntilHeard("VO_Instruction_0", seconds: 12);
+
+        // The lowest free cell of the last column, on top of the crates, beyond the bed.
+        var cells = level.AllInChildren<SleepwalkerGridCell>();
+        var last = cells.Max(cell => cell.Transform.Position.X);
+        var onCrates = cells.Where(cell => cell.gridObject is null && cell.Transform.Position.X > last - 0.1f).MinBy(cell => cell.Transform.Position.Y)!;
+        Assert.True(onCrates.Transform.Position.Y > start.Y + UNIT, "the last column's lowest free cell is not on the crates");
+        Carry(ladder, onCrates.Transform.Position);
+        var laidAt = ladder.Transform.Position;
+
+        Until(() => sleeper.CurrentDirection == Direction.Left, seconds: 15);
+        Assert.Equal((0, "IDLE"), (TimesHeard("FX_Object_Clock"), clockClip.Clip.Sequence));
+        UntilHeard("FX_Object_Clock", seconds: 20);
+        Assert.Equal(("RING", Direction.Left), (clockClip.Clip.Sequence, sleeper.CurrentDirection));
+        Assert.True(sleeper.Transform.Position.X < start.X, $"the clock rang with him at {sleeper.Transform.Position}, not back past his start");
+        UntilHeard("VO_Tip_Clock", seconds: 30);
+        AssertWokenAndStartedAgain(sleeper, start);
+        Until(() => sleeper.CurrentState == sleeper.sleepCharacterState && ladder.Interactable.Enabled, seconds: 10);
+        Assert.Equal(("IDLE", InteractiveObjectStates.Placed), (clockClip.Clip.Sequence, ladder.CurrentState));
+        AssertNear(laidAt.WithZ(0), ladder.Transform.Position.WithZ(0), 0.01f);
+
+        var result = Exit();
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Irrelevant, "WakeUp_Clock"), result.Inputs(InputResult.Irrelevant)));
+        Assert.Empty(m_faults);
+    }
+
+    /// <summary>
     /// In the tower room, a thing that falls onto another one that nobody stands in knocks it back to its tray slot in smoke and
     /// takes its place, and the sleeper sleeps on; one that falls onto the ladder he is walking into wakes him, hit, and goes
     /// back itself. While he wakes nothing can be carried; once he lies at his start again, both things can be laid anew.
@@ -581,6 +654,12 @@ public sealed class SleepwalkerTests : Playthrough
 
         UntilHeard("VO_Tip_HardFall", seconds: 30);
         AssertWokenAndStartedAgain(sleeper, start);
+
+        // The pillow's place, left as it was taken up again, is free: the ladder is laid there.
+        Until(() => sleeper.CurrentState == sleeper.sleepCharacterState && ladder.Interactable.Enabled && pillow.Interactable.Enabled, seconds: 10);
+        Carry(ladder, pillowPlace.ReferenceGridCell.Transform.Position);
+        Assert.Equal(InteractiveObjectStates.Placed, ladder.CurrentState);
+        AssertNear(pillowPlace.ReferenceGridCell.Transform.Position.WithZ(0), ladder.gridCellsContent[0].Transform.Position.WithZ(0), 0.001f);
         var result = Exit();
         Assert.Equal((1, 2), (result.Inputs(InputResult.Irrelevant, "WakeUp_HardFall"), result.Clues(ClueType.Highlight)));
         Assert.Empty(m_faults);
@@ -632,6 +711,12 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.True(shadow.ActiveSelf, "No preview over a cell beside the thing's place");
         AssertNear(under.WithZ(0), (shadow.Transform.Position + lowest.Transform.Position - ladder.Transform.Position).WithZ(0), 0.01f);
         Assert.All(Tints(shadow), tint => Assert.Equal(new Color(0, 0, 0, 0.35f), tint));
+
+        // A cell straight over the place is as near: the preview is drawn onto the place, not where the ladder is held.
+        MoveTo(under + new Vector3(0, UNIT, 0), seconds: 0.3f);
+        Seconds(0.1f);
+        Assert.True(shadow.ActiveSelf, "No preview over a cell over the thing's place");
+        AssertNear(under.WithZ(0), (shadow.Transform.Position + lowest.Transform.Position - ladder.Transform.Position).WithZ(0), 0.01f);
 
         // With its foot over the sleeper, whose cells are taken, and its top over a free cell, the preview turns red.
         var cells = level.AllInChildren<SleepwalkerGridCell>();
@@ -797,12 +882,15 @@ public sealed class SleepwalkerTests : Playthrough
         var grip = thing.gridCellsContent[0].Transform.Position;
         var (fromTray, heard) = (thing.CurrentState == InteractiveObjectStates.HUD, Heard.Count);
         var speaking = AudioSystem.IsAudioMixerGroupPlaying(AudioSystem.VOICE_GROUP);
+        var hidden = GuidesOf(thing).Where(guide => !guide.m_art.ActiveSelf).ToList();
+        hidden.ForEach(guide => m_swells.Remove(guide));
         Press(grip);
         MoveTo(cell, seconds: 0.7f);
 
-        // While it is carried, a thing works nowhere, and its guide shows where it belongs.
+        // While it is carried, a thing works nowhere, and its guide shows where it belongs, swelling once as it shows.
         Assert.False(thing.m_worldObject.ActiveSelf);
         Assert.All(GuidesOf(thing), guide => Assert.True(guide.m_art.ActiveSelf));
+        Assert.All(hidden, guide => Assert.True(m_swells.GetValueOrDefault(guide) > 1.1f, $"the guide swelled to {m_swells.GetValueOrDefault(guide)}"));
         var taken = Heard.Skip(heard).Select(Path.GetFileNameWithoutExtension).ToList();
         Assert.Contains("FX_UI_Item_Pick", taken);
         Assert.Equal(fromTray && !speaking, taken.Contains("VO_Object_" + thing.m_id));
@@ -911,6 +999,10 @@ public sealed class SleepwalkerTests : Playthrough
                     _ => ["WALK", "PLANNING_HOLD_BALLOON", "FALLING_SOFT_HOLD_BALLOON", "WALK"],
                 };
                 Assert.True(Runs(played, run), $"Room {room + 1}, {kind}: {string.Join(" ", played)}");
+
+                // The end of the climb plays through once, not started over at every step near the ladder's top.
+                if (kind == "Ladder")
+                    Assert.True(m_climbEnds.GetValueOrDefault(room) >= 3, $"Room {room + 1}: the climb's end went no further than frame {m_climbEnds.GetValueOrDefault(room)}");
             }
 
             // He walks into the bed and lies down at its middle, his body still his own: nothing carried him there.
@@ -984,9 +1076,11 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.All(m_story.Where(moment => moment.What == "FX_UI_Bounce" || moment.What.StartsWith("VO_Instruction_")),
             moment => Assert.True(moment.Input, $"A hint with input off, in room {moment.Room + 1}"));
 
-        // While the curtain is drawn the night sky plays and the game's sounds are lowered; it fades out before it goes.
-        Assert.All(m_curtains, curtain => Assert.Equal(("PLAY", 1f, -9f), (curtain.Clip, MathF.Round(curtain.Sky, 2), MathF.Round(curtain.Music))));
-        Assert.All(m_curtains, curtain => Assert.InRange(curtain.Frame, m_curtains[0].Frame - 1, m_curtains[0].Frame + 1));
+        // While the curtain is drawn the night sky plays, from its start each time, and the game's sounds are lowered; it fades
+        // out before it goes.
+        Assert.All(m_curtains, curtain => Assert.Equal(("PLAY", true, 1f, -9f),
+            (curtain.Clip, curtain.Playing, MathF.Round(curtain.Sky, 2), MathF.Round(curtain.Music))));
+        Assert.All(m_curtains, curtain => Assert.InRange(curtain.Frame, Math.Max(1, m_curtains[0].Frame - 1), m_curtains[0].Frame + 1));
         Assert.Equal(rooms - 1, m_curtainsLifted.Count);
         Assert.All(m_curtainsLifted, alpha => Assert.True(alpha < 0.05f, $"the curtain went at {alpha}"));
         Assert.Equal(rooms - 1, m_greetedAt.Count);
@@ -1021,8 +1115,11 @@ public sealed class SleepwalkerTests : Playthrough
     private int m_curtainsFullyDrawn;
     private bool m_wasDrawn;
 
-    /// <summary>The night sky's clip and its frame, the size its animator gave the sky and the game sounds' level, each time the curtain was fully drawn.</summary>
-    private readonly List<(string Clip, int Frame, float Sky, float Music)> m_curtains = [];
+    /// <summary>
+    /// The night sky's clip, its frame and whether it played, the size its animator gave the sky and the game sounds' level, each
+    /// time the curtain was fully drawn.
+    /// </summary>
+    private readonly List<(string Clip, int Frame, bool Playing, float Sky, float Music)> m_curtains = [];
 
     /// <summary>How opaque the curtain still was each time it was put away.</summary>
     private readonly List<float> m_curtainsLifted = [];
@@ -1062,6 +1159,12 @@ public sealed class SleepwalkerTests : Playthrough
     /// <summary>For each room, whether he still had his body's collider as he lay down in the bed.</summary>
     private readonly Dictionary<int, bool> m_walkedIntoBed = [];
 
+    /// <summary>For each room, the furthest frame that the end of a climb reached.</summary>
+    private readonly Dictionary<int, int> m_climbEnds = [];
+
+    /// <summary>The largest size each guide was drawn at while shown.</summary>
+    private readonly Dictionary<SleepwalkerGuideObject, float> m_swells = [];
+
     public SleepwalkerTests()
     {
         AlsoAfterEachFrame(Note);
@@ -1090,7 +1193,8 @@ public sealed class SleepwalkerTests : Playthrough
         m_curtainsFullyDrawn += drawn && !m_wasDrawn ? 1 : 0;
         if (drawn && !m_wasDrawn)
         {
-            m_curtains.Add((game.m_transitionAnim.Clip.Sequence, game.m_transitionAnim.Clip.Frame, game.m_transitionAnimation.Transform.LocalScale.X,
+            m_curtains.Add((game.m_transitionAnim.Clip.Sequence, game.m_transitionAnim.Clip.Frame, game.m_transitionAnim.IsPlaying,
+                game.m_transitionAnimation.Transform.LocalScale.X,
                 AudioSystem.GetAudioMixerGroup(SleepwalkerController.GAMEPLAY_GROUP)!.CurrentLevel));
         }
         if (m_curtainUp && !game.m_transitionContainer.ActiveSelf)
@@ -1126,6 +1230,11 @@ public sealed class SleepwalkerTests : Playthrough
 
         if (Clock.UnscaledTime - m_respawnedAt < 2.6f)
             m_blinks.Add((Clock.UnscaledTime - m_respawnedAt, sleeper.swfClipController.Clip.Tint.A));
+
+        if (sleeper.swfClipController.Clip.Sequence == "CLIMBING_END")
+            m_climbEnds[room] = Math.Max(m_climbEnds.GetValueOrDefault(room), sleeper.swfClipController.Clip.Frame);
+        foreach (var guide in level.m_guides.Where(guide => guide.m_art.ActiveSelf))
+            m_swells[guide] = MathF.Max(m_swells.GetValueOrDefault(guide), guide.m_art.Transform.LocalScale.X);
 
         if (!sleeper.PickupableObject.Exists && level.FindInChildren<SleepwalkerBallonObject>() is { } balloon)
             m_balloonX = balloon.Transform.Position.X;
