@@ -261,10 +261,14 @@ public sealed class QuizRaceTests : Playthrough
             if (question == 3)
                 Until(() => Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID), seconds: 6);
             Assert.All(Buttons, AssertAtRest);
+            var (textAt, pictureAt) = (right.answerGameObject.Transform.Position.Y, right.imageGameObject.Transform.Position.Y);
             Tap(right);
             statusFrom = Heard.Count;
             Assert.False(Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID));
             Assert.Equal(right.pressedSprite, right.buttonRenderer.Sprite);
+            // The pressed answer drops a little on its button, which is still springing back from the touch.
+            Assert.InRange(textAt - right.answerGameObject.Transform.Position.Y, right.textClickOffset / 2, right.textClickOffset + 0.001f);
+            Assert.InRange(pictureAt - right.imageGameObject.Transform.Position.Y, right.imageClickOffset / 2, right.imageClickOffset + 0.001f);
             Assert.Equal((right.correctColor, question - 1), (right.buttonRenderer.Color, TimesHeard("FX_Button_Correct")));
             Until(() => Said(expected, heardBefore));
             (rightFrom, rightVoice) = (heardBefore, expected);
@@ -320,6 +324,8 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal(1, TimesHeard("VO_CorrectAnswer"));
         if (id == "quiz-race-compare")
             Assert.Equal((0, questions), (TimesHeard("Questions/VO_Question_3"), TimesHeard("Questions/VO_Question_")));
+        else
+            Assert.True(TimesHeard("Questions/VO_Question_01") > 0 && TimesHeard("Questions/VO_Question_02") > 0, "one recorded question only was asked");
     }
 
     /// <summary>
@@ -480,6 +486,13 @@ public sealed class QuizRaceTests : Playthrough
         UntilHeard("VO_Feedback_Incorrect");
         UntilHeard("VO_CorrectAnswer");
 
+        // An answer of the next question tapped as it grows in, before the answers are open, is not taken.
+        Until(() => Buttons.Count == 0);
+        Until(() => Buttons.Count == 3 && Buttons.Exists(button => button.Transform.LocalScale.X > 0.5f) && !AnswersAreLive());
+        var early = Buttons.First(button => button.Transform.LocalScale.X > 0.5f);
+        var buzzes = TimesHeard("FX_Button_");
+        Tap(early);
+        Assert.Equal((false, buzzes), (early.IsClicked, TimesHeard("FX_Button_")));
         Until(AnswersAreLive);
         UntilHeard("FX_Button_Incorrect", seconds: Game.questionTimer + 1);
         UntilHeard("FX_Sprint_All", seconds: 8);
@@ -968,6 +981,9 @@ public sealed class QuizRaceTests : Playthrough
     {
         var buttons = Buttons;
         Assert.Single(buttons, button => button.IsCorrect);
+        // Each button shows its answer in the answers' format, the picture or the text, and not the other.
+        var pictures = Game.QuestionModule.GetGenerator().answerDisplayFormat == DisplayFormatEnum.Image;
+        Assert.All(buttons, button => Assert.Equal((pictures, !pictures), (button.imageGameObject.ActiveSelf, button.answerGameObject.ActiveSelf)));
         var shown = buttons.Select(button => button.answerImage.SceneObject.ActiveSelf
             ? button.answerImage.Sprite?.Name ?? "" : button.answerText.Text).ToList();
         Assert.Equal(3, shown.Distinct().Count());

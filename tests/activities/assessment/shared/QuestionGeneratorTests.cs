@@ -21,7 +21,7 @@ public sealed class QuestionGeneratorTests : EngineTest
     public static TheoryData<int, int, int, int, int, Format> Counts => new()
     {
         { 1, 3, 1, 4, 3, Format.Numbers }, { 1, 6, 1, 7, 3, Format.Image }, { 3, 10, 1, 10, 3, Format.Numbers }, { 1, 2, 1, 3, 3, Format.Numbers },
-        { 2, 9, 1, 10, 5, Format.Numbers },
+        { 2, 9, 1, 10, 5, Format.Numbers }, { 1, 3, 1, 4, 4, Format.Numbers },
     };
 
     public static TheoryData<int, int, int, int, Format> Compares => new()
@@ -256,6 +256,28 @@ public sealed class QuestionGeneratorTests : EngineTest
         }
     }
 
+    /// <summary>
+    /// Three wrong answers from two numbers beside the right one: one of them is shown twice, never the right one, and that
+    /// is no fault of the configuration.
+    /// </summary>
+    [Fact]
+    public void Wrong_answers_repeat_without_complaint_where_the_range_is_only_too_narrow_to_keep_them_apart()
+    {
+        var (question, generator) = Kind<QuestionControllerCount, QuestionGeneratorCount>(4, kind =>
+            kind.questions = [Hands(1, 2, 1, 3)]);
+        (generator.questionDisplayFormat, generator.answerDisplayFormat) = (Format.Image, Format.Numbers);
+        generator.FindRoundsForAge(4);
+        for (var seed = 0; seed < 40; seed++)
+        {
+            Chance.Seed(seed);
+            question.AskQuestion();
+            question.ShowAnswerButons();
+            var shown = Shown(generator, 4);
+            Assert.Single(shown, value => value == generator.CorrectAnswer);
+            Assert.Equal(2, shown.Where(value => value != generator.CorrectAnswer).Distinct().Count());
+        }
+    }
+
     public static TheoryData<string> OutOfLimits => [.. OutOfLimitCases.Keys];
 
     /// <summary>
@@ -349,6 +371,7 @@ public sealed class QuestionGeneratorTests : EngineTest
                 [new() { minAge = 2, rounds = 4, questionFormat = Format.Numbers, answerFormat = Format.Numbers, minQuestionNumber = 3, maxQuestionNumber = 3, minAnswerNumber = 1, maxAnswerNumber = 8 }],
                 kind => Assert.Equal("3 + 3", kind.QuestionData.label))),
         // Two wrong answers from 2 and 3 beside a right 2 or 3: the one left is shown twice, the right one never.
+        ["only the right answer to show"] = ("No wrong answer from 2 to 2", Counting(Hands(1, 3, 2, 2), _ => { })),
         ["too few wrong answers"] = ("No wrong answer from 2 to 3", Counting(Hands(1, 3, 2, 3),
             kind => Assert.Single(kind.AnswerData.labels, label => label == $"{kind.CorrectAnswer}"))),
         ["nothing higher below the top"] = ("No higher answer from 1 to 0", Comparing(3, 4, 5)),
