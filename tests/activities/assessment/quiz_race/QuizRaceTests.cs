@@ -29,7 +29,16 @@ namespace Tandrel.Tests;
 /// before the race, where no answer is yet out to bounce. Of the standings: the id of the line said last before any was
 /// said, and the child-leads line's own id, which could only matter if the first line of a race said that the child
 /// leads alone, which never comes, as the first right answer always moves one opponent on with the child and a miss
-/// moves them on without.
+/// moves them on without. Of the question module: the module hidden as it is set up, before the race grows its board in from
+/// nothing; the board's clean-up as it hides (its text, its pictures, its sign and its content switched off), since it has
+/// shrunk to nothing by then and the next question fills it and switches its content on again before it grows back, in a
+/// kind whose formats never change; a voice of the question's or the answer's id stopped before it plays, as none is
+/// sounding then; the button's touch target switched on as it is reset, and off again as it is tapped, since the race
+/// switches target and area on together before any tap can land, and the first listener of a tap switches every target
+/// off; the question's voice stopped without being completed, as nothing waits for its end; the ids of the buttons'
+/// sounds, which nothing asks for again; a format outside the three, which none is; the words filled in by the kinds that
+/// have none, whose texts are empty either way; and the length of the comparison's two voices, which the race does not
+/// use.
 /// </remarks>
 public sealed class QuizRaceTests : Playthrough
 {
@@ -877,6 +886,7 @@ public sealed class QuizRaceTests : Playthrough
     /// <summary>A button of a new question looks untouched, its answer back in place after the last question's press.</summary>
     private static void AssertAtRest(AnswerButton button)
     {
+        Assert.False(button.IsClicked, "a button of a new question is marked as tapped");
         Assert.Equal((button.unpressedSprite, Color.White), (button.buttonRenderer.Sprite, button.buttonRenderer.Color));
         Assert.Equal((Color.Black, button.imageStartColor), (button.answerText.Color, button.answerImage.Color));
         Assert.Equal(button.Transform.Position, button.answerGameObject.Transform.Position);
