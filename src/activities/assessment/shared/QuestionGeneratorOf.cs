@@ -64,13 +64,13 @@ public abstract class QuestionGenerator<TController> : QuestionGenerator where T
     /// range allows, none twice, so that no two buttons look alike. A range too narrow for that repeats a wrong answer, never
     /// the right one, so that no wrong button shows the right answer.
     /// </summary>
-    protected List<int> WrongValues(int count, int min, int max, Func<int, bool>? alsoRefused = null)
+    protected List<int> WrongValues(int count, int min, int max)
     {
         List<int> drawn = [];
         for (var k = 0; k < count; k++)
         {
             var previous = drawn.Count > 0 ? drawn[^1] : 0;
-            bool Enough(int value) => value != CorrectAnswer && value != previous && alsoRefused?.Invoke(value) != true;
+            bool Enough(int value) => value != CorrectAnswer && value != previous;
             drawn.Add(QuizDraw.From(min, max, value => Enough(value) && !drawn.Contains(value), Enough, "wrong answer",
                 value => value != CorrectAnswer));
         }

@@ -17,7 +17,9 @@ public static class QuizDraw
         var again = range.Where(value => repeatable?.Invoke(value) != false).ToList();
         if (again.Count > 0)
             return again[Chance.Range(0, again.Count)];
-        return max < min ? min : Chance.Range(min, max + 1);
+
+        // Only a range of one value, or of none, leaves nothing to repeat.
+        return min;
     }
 
     /// <summary>The first choice that passes, else the second: for a rule that can be loosened when the range is narrow.</summary>

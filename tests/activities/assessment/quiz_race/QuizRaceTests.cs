@@ -29,7 +29,16 @@ namespace Tandrel.Tests;
 /// before the race, where no answer is yet out to bounce. Of the standings: the id of the line said last before any was
 /// said, and the child-leads line's own id, which could only matter if the first line of a race said that the child
 /// leads alone, which never comes, as the first right answer always moves one opponent on with the child and a miss
-/// moves them on without.
+/// moves them on without. Of the question module: the module hidden as it is set up, before the race grows its board in from
+/// nothing; the board's clean-up as it hides (its text, its pictures, its sign and its content switched off), since it has
+/// shrunk to nothing by then and the next question fills it and switches its content on again before it grows back, in a
+/// kind whose formats never change; a voice of the question's or the answer's id stopped before it plays, as none is
+/// sounding then; the button's touch target switched on as it is reset, and off again as it is tapped, since the race
+/// switches target and area on together before any tap can land, and the first listener of a tap switches every target
+/// off; the question's voice stopped without being completed, as nothing waits for its end; the ids of the buttons'
+/// sounds, which nothing asks for again; a format outside the three, which none is; the words filled in by the kinds that
+/// have none, whose texts are empty either way; and the length of the comparison's two voices, which the race does not
+/// use.
 /// </remarks>
 public sealed class QuizRaceTests : Playthrough
 {
@@ -261,10 +270,14 @@ public sealed class QuizRaceTests : Playthrough
             if (question == 3)
                 Until(() => Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID), seconds: 6);
             Assert.All(Buttons, AssertAtRest);
+            var (textAt, pictureAt) = (right.answerGameObject.Transform.Position.Y, right.imageGameObject.Transform.Position.Y);
             Tap(right);
             statusFrom = Heard.Count;
             Assert.False(Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID));
             Assert.Equal(right.pressedSprite, right.buttonRenderer.Sprite);
+            // The pressed answer drops a little on its button, which is still springing back from the touch.
+            Assert.InRange(textAt - right.answerGameObject.Transform.Position.Y, right.textClickOffset / 2, right.textClickOffset + 0.001f);
+            Assert.InRange(pictureAt - right.imageGameObject.Transform.Position.Y, right.imageClickOffset / 2, right.imageClickOffset + 0.001f);
             Assert.Equal((right.correctColor, question - 1), (right.buttonRenderer.Color, TimesHeard("FX_Button_Correct")));
             Until(() => Said(expected, heardBefore));
             (rightFrom, rightVoice) = (heardBefore, expected);
@@ -320,6 +333,8 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal(1, TimesHeard("VO_CorrectAnswer"));
         if (id == "quiz-race-compare")
             Assert.Equal((0, questions), (TimesHeard("Questions/VO_Question_3"), TimesHeard("Questions/VO_Question_")));
+        else
+            Assert.True(TimesHeard("Questions/VO_Question_01") > 0 && TimesHeard("Questions/VO_Question_02") > 0, "one recorded question only was asked");
     }
 
     /// <summary>
@@ -480,6 +495,13 @@ public sealed class QuizRaceTests : Playthrough
         UntilHeard("VO_Feedback_Incorrect");
         UntilHeard("VO_CorrectAnswer");
 
+        // An answer of the next question tapped as it grows in, before the answers are open, is not taken.
+        Until(() => Buttons.Count == 0);
+        Until(() => Buttons.Count == 3 && Buttons.Exists(button => button.Transform.LocalScale.X > 0.5f) && !AnswersAreLive());
+        var early = Buttons.First(button => button.Transform.LocalScale.X > 0.5f);
+        var buzzes = TimesHeard("FX_Button_");
+        Tap(early);
+        Assert.Equal((false, buzzes), (early.IsClicked, TimesHeard("FX_Button_")));
         Until(AnswersAreLive);
         UntilHeard("FX_Button_Incorrect", seconds: Game.questionTimer + 1);
         UntilHeard("FX_Sprint_All", seconds: 8);
@@ -864,6 +886,7 @@ public sealed class QuizRaceTests : Playthrough
     /// <summary>A button of a new question looks untouched, its answer back in place after the last question's press.</summary>
     private static void AssertAtRest(AnswerButton button)
     {
+        Assert.False(button.IsClicked, "a button of a new question is marked as tapped");
         Assert.Equal((button.unpressedSprite, Color.White), (button.buttonRenderer.Sprite, button.buttonRenderer.Color));
         Assert.Equal((Color.Black, button.imageStartColor), (button.answerText.Color, button.answerImage.Color));
         Assert.Equal(button.Transform.Position, button.answerGameObject.Transform.Position);
@@ -968,6 +991,9 @@ public sealed class QuizRaceTests : Playthrough
     {
         var buttons = Buttons;
         Assert.Single(buttons, button => button.IsCorrect);
+        // Each button shows its answer in the answers' format, the picture or the text, and not the other.
+        var pictures = Game.QuestionModule.GetGenerator().answerDisplayFormat == DisplayFormatEnum.Image;
+        Assert.All(buttons, button => Assert.Equal((pictures, !pictures), (button.imageGameObject.ActiveSelf, button.answerGameObject.ActiveSelf)));
         var shown = buttons.Select(button => button.answerImage.SceneObject.ActiveSelf
             ? button.answerImage.Sprite?.Name ?? "" : button.answerText.Text).ToList();
         Assert.Equal(3, shown.Distinct().Count());
