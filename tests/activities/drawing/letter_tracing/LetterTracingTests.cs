@@ -36,6 +36,12 @@ namespace Tandrel.Tests;
 /// the hint given at once, which the activity never asks for (it is there for the scene); the range of the random way
 /// the tutorial's hand goes from the middle (chance); and an empty routine's end.
 /// </para>
+/// <para>
+/// Harmless on the map and in the saved progress: a button's starting id (the set-up names every button after its level),
+/// the order in which the map's buttons are scaled away together, a frame asked for past the last of the path's sequence
+/// (the clip holds its last frame), and the first wand taken for a stored one that is not there when the list holds none
+/// (the scene holds three).
+/// </para>
 /// </remarks>
 public sealed class LetterTracingTests : Playthrough
 {
@@ -75,14 +81,23 @@ public sealed class LetterTracingTests : Playthrough
         Assert.Equal([0, 0], Game.brushes.Take(2).Select(wand => wand.pointerSelector.Transform.LocalScale.X));
         PlayTutorials();
 
+        Assert.DoesNotContain(Logged, line => line.Contains("Saved field reset"));
         WhenReady(() => Tap(Game.objectives[3].levelButton));
         UntilHeard("VO_TapLockedLevel");
-        Until(() => Game.objectives[3].levelButton.Transform.LocalAngles.Z is > 1 and < 359, 1);
+        // A locked level shakes, and tapped again as it shakes, shakes afresh and comes to rest straight.
+        var shaken = Game.objectives[3].levelButton.Transform;
+        Until(() => shaken.LocalAngles.Z is > 1 and < 359, 1);
+        Tap(Game.objectives[3].levelButton);
+        Seconds(1.2f);
+        Assert.Equal(0, shaken.LocalAngles.Z, 1);
         Enter(level: 0);
         // The level's button grows as the map closes on it.
         Until(() => Game.objectives[0].levelButton.Transform.LocalScale.X > 1.25f, 1);
-        // The map then closes, and its buttons go.
+        // The map then closes, and its buttons go; it is put away once it has closed, before the board comes.
         Until(() => Game.map.Clip.Sequence == "CLOSE" && Game.objectives[0].levelButton.Transform.LocalScale.X < 1, 1.5f);
+        var closing = Clock.Time;
+        Until(() => !Game.levelsScene.ActiveSelf, 2);
+        Assert.InRange(Clock.Time - closing, 1.2f, 1.6f);
         UntilHeard("VO_Start_Trace_01");
         Assert.True(Game.board.LocalScale == Vector3.One, "the board did not grow to its size as the level opened");
         Assert.Equal((0, 1), (Volume(TracingController.MAP_MUSIC), Volume(TracingController.LEVEL_MUSIC)));
@@ -159,7 +174,7 @@ public sealed class LetterTracingTests : Playthrough
         // The map takes no strokes: a locked level tapped over where the board was only shakes.
         var pens = TimesHeard("FX_Drawing");
         Tap(Game.objectives[10].levelButton);
-        Until(() => TimesHeard("VO_TapLockedLevel") == 2, 1);
+        Until(() => TimesHeard("VO_TapLockedLevel") == 3, 1);
         Assert.Equal(pens, TimesHeard("FX_Drawing"));
         Assert.Equal((Game.correctColor, false, Game.unlockedColor, false, true),
             (done.icon!.Color, opened.locked, opened.icon!.Color, opened.shadow!.ActiveSelf, Game.objectives[2].levelButton.locked));
@@ -182,7 +197,7 @@ public sealed class LetterTracingTests : Playthrough
         var result = Exit();
         Assert.Equal((true, 1, 1), (result.Completed, result.Hits, (int)result.Json["objectives"]!["a"]!["hits"]!));
         Assert.Equal(["Tutorial", "LevelSelector", "Game", "Game", "Game", "Game", "LevelSelector"], result.Phases);
-        Assert.Equal((1, 2), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Irrelevant)));
+        Assert.Equal((1, 3), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Irrelevant)));
         Assert.Equal((1, 1), (result.Inputs(InputResult.Successful, "green"), result.Inputs(InputResult.Successful, "A")));
         // Every round is a visit of its own, for the letter, and the last of them completes it.
         var rounds = result.InGameEvents["phases"]!.AsArray().Where(visit => (string)visit!["name"]! == "Game").ToList();
@@ -424,7 +439,7 @@ public sealed class LetterTracingTests : Playthrough
     [Fact]
     public void A_replay_with_another_wand_fills_the_stars_and_unlocks_nothing()
     {
-        Store(completed: 3, results: "[1, 0, 0.5]");
+        Store(completed: 3, results: "[1, 0, 0.5]", outro: true);
         OpenAs(age: 2);
         WhenReady(() => Tap(Game.wandSelectorButton));
         // The map closes on its way to the wands.
@@ -443,7 +458,8 @@ public sealed class LetterTracingTests : Playthrough
         WhenReady(() => Assert.Equal((10, 0), (TimesHeard("FX_starsystem"), TimesHeard("FX_LevelUnlocked"))));
         Assert.Equal(Enumerable.Range(11, 10).Select(step => $"FX_starsystem_{step}"), Named("FX_starsystem_"));
         Assert.InRange(LastStarted("FX_starsystem_20").At - LastStarted("FX_starsystem_11").At, 0.5f, 0.7f);
-        Assert.Equal(("green", 1f), ((string)Saved["brushSelected"]!, (float)Saved["results"]![2]!));
+        Assert.Equal(("green", 1f, true),
+            ((string)Saved["brushSelected"]!, (float)Saved["results"]![2]!, (bool)Saved["outroPlayed"]!));
 
         // A wand chosen again colours the paint that the board holds ready.
         WhenReady(() => Tap(Game.wandSelectorButton));
@@ -477,9 +493,22 @@ public sealed class LetterTracingTests : Playthrough
     {
         Store(completed, results: "[]");
         OpenAs(age: 4);
-        WhenReady(() => Tap(Game.character));
+        // The map opens with its own sequence, and then pops its buttons in one after another.
         var map = Game.map.Clip;
+        Until(() => map.Sequence == "OPEN", 1);
+        Frames(10);
+        Assert.Equal("OPEN", map.Sequence);
+        UntilHeard("FX_LevelPop_2");
+        Assert.InRange(LastStarted("FX_LevelPop_2").At - LastStarted("FX_LevelPop_1").At, 0.15f, 0.25f);
+        WhenReady(() => Tap(Game.character));
         Assert.Equal((path, whole ? map.GetSequenceFrameCount(path) - 1 : 0), (map.Sequence, map.Frame));
+        // The levels done show so, the next is open, and those after it are locked behind their shadow.
+        var buttons = Game.objectives.Select(level => level.levelButton).ToList();
+        Assert.Equal(Game.correctColor, buttons[completed - 1].icon!.Color);
+        if (completed < buttons.Count)
+            Assert.Equal((false, Game.unlockedColor), (buttons[completed].locked, buttons[completed].icon!.Color));
+        Assert.All(buttons.Skip(completed + 1), button =>
+            Assert.Equal((true, Game.lockedColor, true), (button.locked, button.icon!.Color, button.shadow!.ActiveSelf)));
         Until(() => Named("VO_").LastOrDefault() is { } line && line.StartsWith(mascotLine, StringComparison.Ordinal), 1);
         Until(() => Game.character.Clip.Sequence.EndsWith("IDLE_1", StringComparison.Ordinal));
         if (castleLine is not null)
@@ -631,12 +660,14 @@ public sealed class LetterTracingTests : Playthrough
     }
 
     [Theory]
-    [InlineData("""{"savegameVersion": "2"}""", "2", 0)]
-    [InlineData("""{"savegameDisable": true}""", "0", 3)]
-    public void The_host_can_discard_progress_or_switch_saving_off(string options, string storedVersion, int storedLevels)
+    [InlineData("""{"savegameVersion": "2"}""", "2", 0, "Reset by savegameVersion")]
+    [InlineData("""{"savegameDisable": true}""", "0", 3, "Reset by savegameDisable")]
+    public void The_host_can_discard_progress_or_switch_saving_off(
+        string options, string storedVersion, int storedLevels, string logged)
     {
         Store(completed: 3, results: "[]");
         OpenAs(age: 4, options);
+        Assert.Contains(logged, Logged);
         UntilHeard("VO_Intro_01");
         WhenReady(() => Tap(Game.brushes[0].pointerSelector));
         Assert.Equal((storedVersion, storedLevels), ((string)Saved["savegameVersion"]!, (int)Saved["completedObjectives"]!));
@@ -655,6 +686,9 @@ public sealed class LetterTracingTests : Playthrough
 
         Assert.Equal(completed, Game.objectives.Count(level => level.completed));
         Assert.Equal(firstFill, Game.objectives[0].levelButton.spriteFill.fill);
+        // A wand that is not there gives way to the first; the intro, played again, has the child choose one.
+        if (!bad.Contains("introPlayed", StringComparison.Ordinal))
+            Assert.Equal(bad.Contains("brushSelected", StringComparison.Ordinal) ? Palette.Pink : Palette.Blue, Game.brush.Color);
         Assert.Contains(Logged, line => line.Contains("Saved field reset") && line.Contains(complaint));
         Assert.DoesNotContain(Logged, line => line.Contains("Reset by savegameVersion"));
     }
@@ -669,7 +703,7 @@ public sealed class LetterTracingTests : Playthrough
     [InlineData("[3]")]
     public void A_count_of_levels_out_of_range_is_read_from_the_results_and_saved_again_whole(string bad)
     {
-        Store(completed: 3, results: "[0.5, 0, 0.9]");
+        Store(completed: 3, results: "[0.5, 0, 0.9, 0]");
         File.WriteAllText(SaveFile, File.ReadAllText(SaveFile).Replace("\"completedObjectives\": 3", $"\"completedObjectives\": {bad}"));
         OpenAs(age: 4);
         Assert.Equal([true, true, true, false], Game.objectives.Take(4).Select(level => level.completed));
@@ -685,9 +719,9 @@ public sealed class LetterTracingTests : Playthrough
     private void OpenAs(int age, string options = "{}") => Open("letter-tracing", age, change: json =>
         (json["userData"]!["childId"], json["activity_data"]!["custom"]) = ("7", JsonNode.Parse(options)));
 
-    private void Store(int completed, string results) => AtomicFile.Write(SaveFile, $$"""
-        { "activityData": { "savegameVersion": "0", "introPlayed": true, "brushSelected": "blue",
-                            "completedObjectives": {{completed}}, "results": {{results}} } }
+    private void Store(int completed, string results, bool outro = false) => AtomicFile.Write(SaveFile, $$"""
+        { "activityData": { "savegameVersion": "0", "introPlayed": true, "outroPlayed": {{(outro ? "true" : "false")}},
+                            "brushSelected": "blue", "completedObjectives": {{completed}}, "results": {{results}} } }
         """);
 
     private static bool IsSounding(string id) => AudioSystem.GetAudioDataList(id).Exists(sound => sound.Status == Status.Playing);
