@@ -496,8 +496,9 @@ public sealed class LetterTracingTests : Playthrough
         // The map opens with its own sequence, and then pops its buttons in one after another.
         var map = Game.map.Clip;
         Until(() => map.Sequence == "OPEN", 1);
+        var opening = map.Frame;
         Frames(10);
-        Assert.Equal("OPEN", map.Sequence);
+        Assert.True(map.Sequence == "OPEN" && map.Frame > opening, "the map does not play its opening");
         UntilHeard("FX_LevelPop_2");
         Assert.InRange(LastStarted("FX_LevelPop_2").At - LastStarted("FX_LevelPop_1").At, 0.15f, 0.25f);
         WhenReady(() => Tap(Game.character));
