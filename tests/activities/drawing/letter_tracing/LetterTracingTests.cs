@@ -34,7 +34,8 @@ namespace Tandrel.Tests;
 /// the sheet's white, so the measured sheet's stamps measure the same in the old colour; with every level done the whole
 /// path shows whether or not the map is told to draw the next); the wands' sparkle as they are offered (a look only);
 /// the hint given at once, which the activity never asks for (it is there for the scene); the range of the random way
-/// the tutorial's hand goes from the middle (chance); and an empty routine's end.
+/// the tutorial's hand goes from the middle (chance); the wipe's sound stopped before it starts again (every tap sounds
+/// it either way); and an empty routine's end.
 /// </para>
 /// <para>
 /// Harmless on the map and in the saved progress: a button's starting id (the set-up names every button after its level),
