@@ -21,7 +21,28 @@ namespace Tandrel.Tests;
 /// savegame version is a stored field, which the scene as built brings back, so that a change to its initialiser made
 /// only at run time never reaches the game; written into the source, it fails the saved progress's tests. The castle's
 /// own paths (its dots, its one thing on the shelf, its greeting alone, the youngest's ceremony without it) are met
-/// only by the alphabet's playthrough.
+/// only by the alphabet's playthrough; the castle's shelf emptied before its thing comes out is harmless (the level's
+/// opening empties it, and each found trace takes the thing).
+/// <para>
+/// Harmless too, in the wands, the mascot, the celebration and the level's end: the pauses that only pace a sequence
+/// (the wands' offer and praise, the map closing for the wands, the thing won and the word, the praise of a first trace,
+/// the board put away, the ceremony's last beats); what is done again just after (the board cleared as a level ends, when
+/// every round begins with a clear; the mascot hushed and rested by a found trace, when the stroke's press has hushed and
+/// rested it; the tutorial's phase set as the intro ends, when the record starts in it); what the content makes the same
+/// (a letter's shapes bear their level's name, so its word is the same by either; the shelf's things wear the level's
+/// prize, so the picture celebrated is the same whichever is shown; any wand's colour is neither the letter's black nor
+/// the sheet's white, so the measured sheet's stamps measure the same in the old colour; with every level done the whole
+/// path shows whether or not the map is told to draw the next); the wands' sparkle as they are offered (a look only);
+/// the hint given at once, which the activity never asks for (it is there for the scene); the range of the random way
+/// the tutorial's hand goes from the middle (chance); the wipe's sound stopped before it starts again (every tap sounds
+/// it either way); and an empty routine's end.
+/// </para>
+/// <para>
+/// Harmless on the map and in the saved progress: a button's starting id (the set-up names every button after its level),
+/// the order in which the map's buttons are scaled away together, a frame asked for past the last of the path's sequence
+/// (the clip holds its last frame), and the first wand taken for a stored one that is not there when the list holds none
+/// (the scene holds three).
+/// </para>
 /// </remarks>
 public sealed class LetterTracingTests : Playthrough
 {
@@ -42,21 +63,42 @@ public sealed class LetterTracingTests : Playthrough
         UntilHeard("VO_Wand_02");
         Shot("1-opening");
         AssertScreenHolds("Wands/pink", "Wands/blue", "Wands/green", "Wemble");
-        Tap(Game.brushes[0].pointerSelector);
-        // The chosen wand goes to the middle, and the others vanish.
-        var (chosen, middle) = (Game.brushes[0].pointerSelector.Transform, Game.brushes[1].pointerSelector.Transform);
+        Assert.True(IsSounding("FX_LobbySelection"), "the wands are offered without their music");
+        // The mascot, tapped while the wands wait, points at them again, and rests with its hand open.
+        var wandLines = TimesHeard("VO_Wand_02");
+        Tap(Game.character);
+        Until(() => TimesHeard("VO_Wand_02") > wandLines, 1);
+        Until(() => !AudioSystem.IsAudioMixerGroupPlaying("VO_Character"));
+        Assert.Equal("OPENHAND_IDLE_1", Game.character.Clip.Sequence);
+        Tap(Game.brushes[2].pointerSelector);
+        // The chosen wand bounces and goes to the middle, and the others vanish in a puff; its colour is the paint's.
+        var (chosen, middle) = (Game.brushes[2].pointerSelector.Transform, Game.brushes[1].pointerSelector.Transform);
+        Assert.All(Game.brushes.Take(2),
+            wand => Assert.True(wand.hideParticles.IsPlaying, "a wand not chosen vanished without a puff"));
+        Until(() => chosen.LocalScale.X > 1.1f, 0.5f);
+        Assert.Equal((Palette.Green, Game.brushes[2].pointer, Palette.Green, Palette.Green),
+            (Game.brush.Color, Game.pointer.Sprite, Game.pointerParticles.startColor, Game.unrecognizedParticles.startColor));
         Until(() => MathF.Abs(chosen.Position.X - middle.Position.X) < 0.01f, 3);
-        Assert.Equal([0, 0], Game.brushes.Skip(1).Select(wand => wand.pointerSelector.Transform.LocalScale.X));
+        Assert.Equal([0, 0], Game.brushes.Take(2).Select(wand => wand.pointerSelector.Transform.LocalScale.X));
         PlayTutorials();
 
+        Assert.DoesNotContain(Logged, line => line.Contains("Saved field reset"));
         WhenReady(() => Tap(Game.objectives[3].levelButton));
         UntilHeard("VO_TapLockedLevel");
-        Until(() => Game.objectives[3].levelButton.Transform.LocalAngles.Z is > 1 and < 359, 1);
+        // A locked level shakes, and tapped again as it shakes, shakes afresh and comes to rest straight.
+        var shaken = Game.objectives[3].levelButton.Transform;
+        Until(() => shaken.LocalAngles.Z is > 1 and < 359, 1);
+        Tap(Game.objectives[3].levelButton);
+        Seconds(1.2f);
+        Assert.Equal(0, shaken.LocalAngles.Z, 1);
         Enter(level: 0);
         // The level's button grows as the map closes on it.
         Until(() => Game.objectives[0].levelButton.Transform.LocalScale.X > 1.25f, 1);
-        // The map then closes, and its buttons go.
+        // The map then closes, and its buttons go; it is put away once it has closed, before the board comes.
         Until(() => Game.map.Clip.Sequence == "CLOSE" && Game.objectives[0].levelButton.Transform.LocalScale.X < 1, 1.5f);
+        var closing = Clock.Time;
+        Until(() => !Game.levelsScene.ActiveSelf, 2);
+        Assert.InRange(Clock.Time - closing, 1.2f, 1.6f);
         UntilHeard("VO_Start_Trace_01");
         Assert.True(Game.board.LocalScale == Vector3.One, "the board did not grow to its size as the level opened");
         Assert.Equal((0, 1), (Volume(TracingController.MAP_MUSIC), Volume(TracingController.LEVEL_MUSIC)));
@@ -67,16 +109,23 @@ public sealed class LetterTracingTests : Playthrough
 
         WhenReady(() => Drag(new Vector3(-3, 0), new Vector3(7, 0)));
         Assert.InRange(Meter, 0.01f, 0.99f);
+        Seconds(2);
         Tap(Game.character);
-        // The mascot wipes the board and empties the meter, and the pointer shows again where the letter starts.
+        // The mascot wipes the board and empties the meter, and the pointer shows again where the letter starts; the idle
+        // spell counts afresh from the wipe.
+        var (wiped, expiries) = (Clock.Time, Game.timeout.timeoutTimes);
+        Assert.Equal("TOUCH", Game.character.Clip.Sequence);
         AssertPointerAtStart();
         Assert.Equal(1, Meter);
+        Until(() => Game.timeout.timeoutTimes > expiries, 6);
+        Assert.InRange(Clock.Time - wiped, Game.timeout.timeoutLimit - 0.1f, Game.timeout.timeoutLimit + 0.3f);
         Write('A', strokes: ..2);
         Assert.Equal(0, TimesHeard("FX_Correct"));
         // The meter fills as the letter is covered.
         Assert.InRange(Meter, 0.01f, 0.5f);
         Write('A', strokes: 2..);
         Until(() => Game.character.Clip.Sequence == "CORRECT", 1);
+        Assert.True(Game.recognizedParticles.IsPlaying, "a letter traced is taken without sparkles");
         // The next round's things come out on the shelf one after another.
         var shelf = Game.objectives[0].traceRecognitionObjects;
         Until(() => shelf[0].rounds[1].item.Transform.LocalScale.X > 0, 15);
@@ -89,7 +138,13 @@ public sealed class LetterTracingTests : Playthrough
         Assert.Equal(1, Game.marker.Transform.LocalScale.X);
         AssertScreenHolds("Easel/Paper", "Wemble");
         Write('A', strokes: 1..);
+        // The thing won goes in a puff, and the word is shown, pictured and said over a darkened board.
+        UntilHeard("FX_Object_Unlocked");
+        Assert.True(Game.disappearanceParticles.IsPlaying, "the thing won went without a puff");
         UntilHeard("VO_Apple");
+        Assert.Equal((0.8f, 1f, "apple", 1f), (MathF.Round(Game.shadow.Color.A, 2), Game.itemScaleCelebration.LocalScale.X,
+            Game.textBubble.word.Text, Game.textBubble.word.Alpha));
+        Assert.True(AudioSystem.IsAudioMixerGroupPlaying("VO_Narrator"), "the word is not said by the narrator");
         Shot("6-word");
         // Each letter takes the last of the shelf's things that are still there.
         var (capital, small) = (Game.objectives[0].traceRecognitionObjects[0], Game.objectives[0].traceRecognitionObjects[1]);
@@ -97,15 +152,31 @@ public sealed class LetterTracingTests : Playthrough
         Assert.All(Game.Level.CurrentItems, item => Assert.Equal(1, item.Transform.LocalScale.X));
         Assert.Equal(0, small.rounds[1].item.Transform.LocalScale.X);
         WhenReady(() => Shot("5-small-letter"));
+        Assert.Equal((0f, 0f, 0f), (Game.shadow.Color.A, Game.itemScaleCelebration.LocalScale.X, Game.textBubble.word.Alpha));
         Write("aa");
-        // The map opens with the path up to the letter done, and then walks on to the next.
+        // The level's end takes no strokes, and puts the meter and the board away before the map opens with the path up to
+        // the letter done; the path then walks on to the next, which shakes, shrinks and comes back open.
         UntilHeard("VO_Round2End");
+        Assert.False(Game.inputSystem.IsInputEnabled(), "the board took strokes as the level ended");
+        Until(() => Game.board.LocalScale.X == 0 && Game.marker.Transform.LocalScale.X == 0, 6);
         UntilHeard("FX_LevelPop_1");
         Assert.Equal(("UNLOCK_LEVEL_2", 0), (Game.map.Clip.Sequence, Game.map.Clip.Frame));
-        UntilHeard("FX_LevelUnlocked");
-        WhenReady(() => Shot("7-map"));
-        Assert.Equal("UNLOCK_LEVEL_2", Game.map.Clip.Sequence);
         var (done, opened) = (Game.objectives[0].levelButton, Game.objectives[1].levelButton);
+        UntilHeard("FX_Unlock_Footsteps");
+        Until(() => opened.Transform.LocalAngles.Z is > 1 and < 359, 2);
+        UntilHeard("FX_LevelUnlocked");
+        Assert.InRange(LastStarted("FX_LevelUnlocked").At - LastStarted("FX_Unlock_Footsteps").At, 1.5f, 1.75f);
+        Assert.False(IsSounding("FX_Unlock_Footsteps"), "the footsteps went on after the path reached the level");
+        Assert.True(opened.showParticles.IsPlaying, "the level opened without sparkles");
+        WhenReady(() => Shot("7-map"));
+        var path = Game.map.Clip;
+        Assert.Equal(("UNLOCK_LEVEL_2", path.GetSequenceFrameCount("UNLOCK_LEVEL_2") - 1), (path.Sequence, path.Frame));
+        Assert.Equal(1, opened.Transform.LocalScale.X);
+        // The map takes no strokes: a locked level tapped over where the board was only shakes.
+        var pens = TimesHeard("FX_Drawing");
+        Tap(Game.objectives[10].levelButton);
+        Until(() => TimesHeard("VO_TapLockedLevel") == 3, 1);
+        Assert.Equal(pens, TimesHeard("FX_Drawing"));
         Assert.Equal((Game.correctColor, false, Game.unlockedColor, false, true),
             (done.icon!.Color, opened.locked, opened.icon!.Color, opened.shadow!.ActiveSelf, Game.objectives[2].levelButton.locked));
         Assert.Equal((1, 0), (Volume(TracingController.MAP_MUSIC), Volume(TracingController.LEVEL_MUSIC)));
@@ -127,8 +198,8 @@ public sealed class LetterTracingTests : Playthrough
         var result = Exit();
         Assert.Equal((true, 1, 1), (result.Completed, result.Hits, (int)result.Json["objectives"]!["a"]!["hits"]!));
         Assert.Equal(["Tutorial", "LevelSelector", "Game", "Game", "Game", "Game", "LevelSelector"], result.Phases);
-        Assert.Equal((1, 1), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Irrelevant)));
-        Assert.Equal((1, 1), (result.Inputs(InputResult.Successful, "pink"), result.Inputs(InputResult.Successful, "A")));
+        Assert.Equal((1, 3), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Irrelevant)));
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Successful, "green"), result.Inputs(InputResult.Successful, "A")));
         // Every round is a visit of its own, for the letter, and the last of them completes it.
         var rounds = result.InGameEvents["phases"]!.AsArray().Where(visit => (string)visit!["name"]! == "Game").ToList();
         Assert.All(rounds, visit => Assert.Equal("A", (string)visit!["objective"]!["id"]!));
@@ -139,7 +210,7 @@ public sealed class LetterTracingTests : Playthrough
         UntilHeard("VO_ProgressMapWelcome_0");
         Assert.Equal([false, false, .. Enumerable.Repeat(true, LETTERS.Length - 1)], Locks);
         Assert.InRange(Game.objectives[0].levelButton.spriteFill.fill, 0.7f, 0.8f);
-        Assert.Equal(Palette.Pink, Game.brush.Color);
+        Assert.Equal(Palette.Green, Game.brush.Color);
     }
 
     /// <summary>The child whose progress is saved, with no options of the host's.</summary>
@@ -177,6 +248,9 @@ public sealed class LetterTracingTests : Playthrough
         }
 
         Enter(LETTERS.Length);
+        // The castle's button closes the map, whether a level or the ceremony follows.
+        Until(() => Game.map.Clip.Sequence == "CLOSE", 1.5f);
+        Assert.False(Game.inputSystem.IsInputEnabled(), "the map took touches as it closed on the castle");
         if (age > 3)
         {
             // The castle's letters are drawn with plain dots, without the arrows of the letters' levels.
@@ -186,13 +260,32 @@ public sealed class LetterTracingTests : Playthrough
         }
 
         Write(age > 3 ? LETTERS : "");
+        // The ceremony shows every letter's picture, and names them one a second, each picture bouncing in turn.
+        var pictures = Game.objectives.SkipLast(1).Select(level => level.finalItem!.Transform).ToList();
         UntilHeard("VO_Outro");
         Seconds(1);
         Shot("8-ceremony");
+        Assert.True(Game.finalScene.ActiveSelf && !Game.levelsScene.ActiveSelf && !Game.traceScene.ActiveSelf,
+            "the ceremony is not on a screen of its own");
+        Assert.Equal((0f, 0f), (Game.board.LocalScale.X, Game.marker.Transform.LocalScale.X));
+        Assert.All(pictures, picture => Assert.True(picture.LocalScale.X > 0.99f, "a letter's picture is not shown"));
+        Until(() => pictures[0].LocalScale.X > 1.3f, 5);
+        Until(() => TimesHeard("VO_Letter_B") == (completed > 1 ? 1 : 2), 2);
+        Assert.InRange(LastStarted("VO_Letter_B").At - LastStarted("VO_Letter_A").At, 0.95f, 1.1f);
+        // The pictures go, the music of the ceremony takes over, and the diploma comes with its sparkles.
         UntilHeard("VO_Diploma");
+        Assert.All(pictures, picture => Assert.Equal(0, picture.LocalScale.X));
+        Assert.Equal((1f, true, 0f, 0f), (Game.diploma.Transform.LocalScale.X, Game.diplomaParticles.IsPlaying,
+            Volume(TracingController.MAP_MUSIC), Volume(TracingController.LEVEL_MUSIC)));
+        Assert.True(AudioSystem.IsAudioMixerGroupPlaying("MX_Ceremony"),
+            "the ceremony's music does not play through its own volume");
         Seconds(1.5f);
         Shot("4-ending");
+        // The map then comes back, whole, and waits for the child.
         UntilHeard("VO_Congratulations");
+        WhenReady(() => Assert.True(
+            Game.levelsScene.ActiveSelf && !Game.finalScene.ActiveSelf && Game.diploma.Transform.LocalScale.X == 0,
+            "the map did not come back after the ceremony"));
         AssertHeardInOrder(["VO_Outro", .. LETTERS.Select(letter => $"VO_Letter_{letter}"), "MX_Tracing_Ceremony", "VO_Diploma",
             "VO_SeeYou", "FX_Parchment", "VO_Congratulations"]);
         Assert.Equal(age > 3 ? ["VO_FinalLevelStart_First"] : [], Named("VO_FinalLevelStart"));
@@ -340,27 +433,51 @@ public sealed class LetterTracingTests : Playthrough
         Assert.Equal(1 + 3, Exit().Inputs(InputResult.Successful));
     }
 
+    /// <summary>
+    /// A wand chosen again from the map, and two levels played again: one half filled, whose stars sound on from the half,
+    /// and one already full, which gets no stars but the map's praise.
+    /// </summary>
     [Fact]
     public void A_replay_with_another_wand_fills_the_stars_and_unlocks_nothing()
     {
-        Store(completed: 3, results: "[0, 0, 0.5]");
+        Store(completed: 3, results: "[1, 0, 0.5]", outro: true);
         OpenAs(age: 2);
         WhenReady(() => Tap(Game.wandSelectorButton));
+        // The map closes on its way to the wands.
+        Until(() => Game.map.Clip.Sequence == "CLOSE", 1);
+        Assert.Equal(1, TimesHeard("FX_Transition"));
         WhenReady(() => Tap(Game.brushes[2].pointerSelector));
         Enter(level: 2);
         Write("Cc");
+        // Half the fill was there: the stars sound on from the step above it, in turn over a little more than half a second,
+        // and the button bursts and bounces.
+        var button = Game.objectives[2].levelButton;
+        UntilHeard("FX_starsystem_20");
+        Until(() => button.Transform.LocalScale.X > 1.1f, 1);
+        Assert.True(button.resultParticles.IsPlaying, "the stars filled without a burst");
         UntilHeard("VO_MapProgression");
         WhenReady(() => Assert.Equal((10, 0), (TimesHeard("FX_starsystem"), TimesHeard("FX_LevelUnlocked"))));
-        // Half the fill was there: the stars sound on from the step above it.
         Assert.Equal(Enumerable.Range(11, 10).Select(step => $"FX_starsystem_{step}"), Named("FX_starsystem_"));
-        Assert.Equal(("green", 1f), ((string)Saved["brushSelected"]!, (float)Saved["results"]![2]!));
+        Assert.InRange(LastStarted("FX_starsystem_20").At - LastStarted("FX_starsystem_11").At, 0.5f, 0.7f);
+        Assert.Equal(("green", 1f, true),
+            ((string)Saved["brushSelected"]!, (float)Saved["results"]![2]!, (bool)Saved["outroPlayed"]!));
 
         // A wand chosen again colours the paint that the board holds ready.
         WhenReady(() => Tap(Game.wandSelectorButton));
         WhenReady(() => Tap(Game.brushes[0].pointerSelector));
         Assert.All(Game.paintBehaviour.brushesInstances.Concat(Game.percentageCheck.brushesInstances),
             stamp => Assert.Equal(Game.brushes[0].color, stamp.Get<SpriteRenderer>().Color));
-        Assert.Equal(2, Exit().Inputs(InputResult.Successful, "wand_selector"));
+
+        // The full level's button is left as it is, and the map praises it.
+        var stars = Named("VO_StarsSystem").Count;
+        Enter(level: 0);
+        Write("Aa");
+        Until(() => TimesHeard("VO_MapProgression") == 2);
+        WhenReady(() => Assert.Equal((10, stars), (TimesHeard("FX_starsystem"), Named("VO_StarsSystem").Count)));
+        var result = Exit();
+        Assert.Equal(2, result.Inputs(InputResult.Successful, "wand_selector"));
+        Assert.Equal(["Tutorial", "LevelSelector", "Tutorial", "LevelSelector", "Game", "Game", "LevelSelector", "Tutorial",
+            "LevelSelector", "Game", "Game", "LevelSelector"], result.Phases);
     }
 
     /// <summary>
@@ -377,9 +494,23 @@ public sealed class LetterTracingTests : Playthrough
     {
         Store(completed, results: "[]");
         OpenAs(age: 4);
-        WhenReady(() => Tap(Game.character));
+        // The map opens with its own sequence, and then pops its buttons in one after another.
         var map = Game.map.Clip;
+        Until(() => map.Sequence == "OPEN", 1);
+        var opening = map.Frame;
+        Frames(10);
+        Assert.True(map.Sequence == "OPEN" && map.Frame > opening, "the map does not play its opening");
+        UntilHeard("FX_LevelPop_2");
+        Assert.InRange(LastStarted("FX_LevelPop_2").At - LastStarted("FX_LevelPop_1").At, 0.15f, 0.25f);
+        WhenReady(() => Tap(Game.character));
         Assert.Equal((path, whole ? map.GetSequenceFrameCount(path) - 1 : 0), (map.Sequence, map.Frame));
+        // The levels done show so, the next is open, and those after it are locked behind their shadow.
+        var buttons = Game.objectives.Select(level => level.levelButton).ToList();
+        Assert.Equal(Game.correctColor, buttons[completed - 1].icon!.Color);
+        if (completed < buttons.Count)
+            Assert.Equal((false, Game.unlockedColor), (buttons[completed].locked, buttons[completed].icon!.Color));
+        Assert.All(buttons.Skip(completed + 1), button =>
+            Assert.Equal((true, Game.lockedColor, true), (button.locked, button.icon!.Color, button.shadow!.ActiveSelf)));
         Until(() => Named("VO_").LastOrDefault() is { } line && line.StartsWith(mascotLine, StringComparison.Ordinal), 1);
         Until(() => Game.character.Clip.Sequence.EndsWith("IDLE_1", StringComparison.Ordinal));
         if (castleLine is not null)
@@ -406,6 +537,10 @@ public sealed class LetterTracingTests : Playthrough
         Until(() => next.LocalScale.X > 1.1f, 10);
         Assert.All(Game.objectives.Where(level => level.levelButton.Transform != next),
             level => Assert.Equal(1, level.levelButton.Transform.LocalScale.X));
+        // The idle spell after a spoken reminder counts from the reminder's end.
+        Until(() => Game.timeout.timeoutTimes == 2);
+        var (said, saying) = LastStarted("VO_ProgressMap_0");
+        Assert.Equal(Game.timeout.timeoutLimit, Clock.Time - (said + saying), 0.15f);
         UntilExpiries(3);
         Assert.Equal(2, Named("VO_ProgressMap_0").Count);
 
@@ -430,7 +565,11 @@ public sealed class LetterTracingTests : Playthrough
         Assert.Equal((false, "IDLE_1"), (AudioSystem.IsAudioMixerGroupPlaying("VO_Character"), Game.character.Clip.Sequence));
         Release();
         UntilExpiries(8);
-        Assert.Equal(3 + 2, Exit().Clues(ClueType.Highlight));
+        // The mascot, tapped while it reminds, wipes the board in silence.
+        UntilExpiries(9);
+        Tap(Game.character);
+        Assert.Equal((false, "TOUCH"), (AudioSystem.IsAudioMixerGroupPlaying("VO_Character"), Game.character.Clip.Sequence));
+        Assert.Equal(3 + 3, Exit().Clues(ClueType.Highlight));
     }
 
     [Fact]
@@ -478,6 +617,9 @@ public sealed class LetterTracingTests : Playthrough
             Assert.Equal(darkest, board.ReadRgba().ToArray().Min());
         }
 
+        // Every tap on the mascot sounds its wipe, however soon it follows the last.
+        Assert.Equal(16, Named("FX_Erase").Count(name => name == "FX_Erase"));
+
         // A tap paints a dot on the board and on the sheet that is measured, and a drag paints all along its way.
         var (seen, measured) = (board.ReadRgba().ToArray(), Measured.ReadRgba().ToArray());
         Tap(new Vector3(3, 2.8f));
@@ -520,12 +662,14 @@ public sealed class LetterTracingTests : Playthrough
     }
 
     [Theory]
-    [InlineData("""{"savegameVersion": "2"}""", "2", 0)]
-    [InlineData("""{"savegameDisable": true}""", "0", 3)]
-    public void The_host_can_discard_progress_or_switch_saving_off(string options, string storedVersion, int storedLevels)
+    [InlineData("""{"savegameVersion": "2"}""", "2", 0, "Reset by savegameVersion")]
+    [InlineData("""{"savegameDisable": true}""", "0", 3, "Reset by savegameDisable")]
+    public void The_host_can_discard_progress_or_switch_saving_off(
+        string options, string storedVersion, int storedLevels, string logged)
     {
         Store(completed: 3, results: "[]");
         OpenAs(age: 4, options);
+        Assert.Contains(logged, Logged);
         UntilHeard("VO_Intro_01");
         WhenReady(() => Tap(Game.brushes[0].pointerSelector));
         Assert.Equal((storedVersion, storedLevels), ((string)Saved["savegameVersion"]!, (int)Saved["completedObjectives"]!));
@@ -544,6 +688,9 @@ public sealed class LetterTracingTests : Playthrough
 
         Assert.Equal(completed, Game.objectives.Count(level => level.completed));
         Assert.Equal(firstFill, Game.objectives[0].levelButton.spriteFill.fill);
+        // A wand that is not there gives way to the first; the intro, played again, has the child choose one.
+        if (!bad.Contains("introPlayed", StringComparison.Ordinal))
+            Assert.Equal(bad.Contains("brushSelected", StringComparison.Ordinal) ? Palette.Pink : Palette.Blue, Game.brush.Color);
         Assert.Contains(Logged, line => line.Contains("Saved field reset") && line.Contains(complaint));
         Assert.DoesNotContain(Logged, line => line.Contains("Reset by savegameVersion"));
     }
@@ -558,7 +705,7 @@ public sealed class LetterTracingTests : Playthrough
     [InlineData("[3]")]
     public void A_count_of_levels_out_of_range_is_read_from_the_results_and_saved_again_whole(string bad)
     {
-        Store(completed: 3, results: "[0.5, 0, 0.9]");
+        Store(completed: 3, results: "[0.5, 0, 0.9, 0]");
         File.WriteAllText(SaveFile, File.ReadAllText(SaveFile).Replace("\"completedObjectives\": 3", $"\"completedObjectives\": {bad}"));
         OpenAs(age: 4);
         Assert.Equal([true, true, true, false], Game.objectives.Take(4).Select(level => level.completed));
@@ -574,9 +721,9 @@ public sealed class LetterTracingTests : Playthrough
     private void OpenAs(int age, string options = "{}") => Open("letter-tracing", age, change: json =>
         (json["userData"]!["childId"], json["activity_data"]!["custom"]) = ("7", JsonNode.Parse(options)));
 
-    private void Store(int completed, string results) => AtomicFile.Write(SaveFile, $$"""
-        { "activityData": { "savegameVersion": "0", "introPlayed": true, "brushSelected": "blue",
-                            "completedObjectives": {{completed}}, "results": {{results}} } }
+    private void Store(int completed, string results, bool outro = false) => AtomicFile.Write(SaveFile, $$"""
+        { "activityData": { "savegameVersion": "0", "introPlayed": true, "outroPlayed": {{(outro ? "true" : "false")}},
+                            "brushSelected": "blue", "completedObjectives": {{completed}}, "results": {{results}} } }
         """);
 
     private static bool IsSounding(string id) => AudioSystem.GetAudioDataList(id).Exists(sound => sound.Status == Status.Playing);
@@ -653,28 +800,81 @@ public sealed class LetterTracingTests : Playthrough
     private void PlayTutorials()
     {
         UntilHeard("VO_Tracing_Tutorial_02");
+        // The wands' music stops with the choice, and every wand is put away before the board comes.
+        Assert.False(IsSounding("FX_LobbySelection"), "the wands' music went on into the tutorial");
+        Assert.All(Game.brushes, wand => Assert.Equal(0, wand.pointerSelector.Transform.LocalScale.X));
         Shot("10-tutorial");
-        UntilHeard("VO_Tracing_Tutorial_02");
         var hand = Game.handClue.handRenderer;
-        // Idle before any stroke, the hand starts in the middle of the board and drags three units out from it.
+        // The pointer shows where the finger may start once the mascot has asked for a line.
+        Until(() => Game.pointer.SceneObject.ActiveSelf && Game.pointer.Transform.LocalScale.X == Game.pointerScale.X, 5);
+        // Idle before any stroke, the hand starts in the middle of the board and drags three units out from it, after the
+        // mascot has asked again.
         var hinted = Clock.Time;
-        Until(() => hand.Enabled, 6);
+        Until(() => hand.Enabled, 10);
+        Assert.Equal(2, TimesHeard("VO_Tracing_Tutorial_02"));
         Assert.Equal(0, hand.Transform.Position.XY.Length, 2);
         Seconds(1.2f);
         Assert.Equal(3, hand.Transform.Position.XY.Length, 1);
         Seconds(MathF.Max(0, 3 - (Clock.Time - hinted)));
         Shot("11-tutorial-hint");
-        for (var line = 0; line < 3; line++)
-            Drag(new Vector3(-2, line - 1), new Vector3(2, line));
+        // The mascot, tapped, asks for a line again.
+        var asked = TimesHeard("VO_Tracing_Tutorial_02");
+        Tap(Game.character);
+        Until(() => TimesHeard("VO_Tracing_Tutorial_02") > asked, 1);
+        Assert.StartsWith("TALK_", Game.character.Clip.Sequence, StringComparison.Ordinal);
+        Until(() => !AudioSystem.IsAudioMixerGroupPlaying("VO_Character"));
+
+        // After a line, the hand drags from where the finger lifted three units towards the middle.
+        Drag(new Vector3(-2, -1), new Vector3(2, 0));
+        UntilHeard("VO_Tracing_Tutorial_03");
+        var (expiries, lines) = (Game.timeout.timeoutTimes, TimesHeard("VO_Tracing_Tutorial_02"));
+        Until(() => Game.timeout.timeoutTimes > expiries, 8);
+        Until(() => TimesHeard("VO_Tracing_Tutorial_02") > lines, 1);
+        Until(() => !AudioSystem.IsAudioMixerGroupPlaying("VO_Character"));
+        Assert.True(hand.Enabled, "the hand does not show the line again");
+        AssertNear(new Vector3(2, 0), hand.Transform.Position.WithZ(0), 0.3f);
+        Seconds(1.2f);
+        AssertNear(new Vector3(-1, 0), hand.Transform.Position.WithZ(0), 0.3f);
+        Seconds(2);
+
+        // Each of the mascot's answers cuts the one before it short, and the third line closes the tutorial at once.
+        Drag(new Vector3(-2, 0), new Vector3(2, 1));
+        Drag(new Vector3(-2, 1), new Vector3(2, 2));
+        Assert.False(IsSounding("VO_Tracing_Tutorial_04"), "the mascot's answer to a line went on under the next");
+        Assert.False(Game.inputSystem.IsInputEnabled(), "the board took strokes while the tutorial closed");
         UntilHeard("VO_Erasing_Tutorial_02");
         Assert.True(hand.Enabled && Vector3.Distance(hand.Transform.Position, Game.character.Clip.Bounds.Center) < 0.5f,
             "the hand does not tap the mascot");
         Seconds(0.5f);
         Shot("9-erasing");
+        // A press during the mascot's reminder asks for the wipe, and the idle spells go on: the hand taps the mascot again,
+        // this time without a word.
         Tap(Vector3.Zero);
         UntilHeard("VO_Erasing_Tutorial_03");
+        expiries = Game.timeout.timeoutTimes;
+        Until(() => Game.timeout.timeoutTimes > expiries, 8);
+        Seconds(0.5f);
+        Assert.True(hand.Enabled && Vector3.Distance(hand.Transform.Position, Game.character.Clip.Bounds.Center) < 0.5f,
+            "the hand does not tap the mascot again");
+        Assert.Equal(1, TimesHeard("VO_Erasing_Tutorial_02"));
+        Tap(Vector3.Zero);
         Until(() => Game.character.Transform.LocalScale.X > 1.1f, 1);
+        // A press in the middle of the bounce starts it afresh, and the mascot comes back to its size.
+        Tap(Vector3.Zero);
+        Seconds(2);
+        Assert.Equal(1, Game.character.Transform.LocalScale.X, 2);
+        Tap(Vector3.Zero);
+        Until(() => Game.character.Transform.LocalScale.X > 1.1f, 1);
+        // Tapped, the mascot stops bouncing and wipes the board, and only then says the tutorial is over.
         Tap(Game.character);
+        Assert.Equal(("TOUCH", false), (Game.character.Clip.Sequence, Game.inputSystem.IsInputEnabled()));
+        Frames(5);
+        Assert.Equal(("TOUCH", 0), (Game.character.Clip.Sequence, TimesHeard("VO_Erasing_Tutorial_04")));
+        Seconds(0.5f);
+        Assert.Equal(1, Game.character.Transform.LocalScale.X, 2);
+        UntilHeard("VO_Erasing_Tutorial_04");
+        Assert.True((bool)Saved["introPlayed"]!, "the end of the tutorials was not saved");
+        Until(() => Game.board.LocalScale.X == 0, 6);
         UntilHeard("VO_ProgressMapWelcome_First");
     }
 

@@ -3,6 +3,10 @@ using Tandrel.Activities.Templates.Tracing;
 namespace Tandrel.Tests;
 
 /// <summary>When a painted trace counts as its letter.</summary>
+/// <remarks>
+/// Harmless: a shape's starting id (the content names every shape), and the paint laid over the shape's own picture
+/// rather than taken as it is (the measured sheet holds the shape under the paint, so the two are the same).
+/// </remarks>
 public sealed class TraceRecognitionTests
 {
     // A row of pixels: "." is background, "#" the shape and "o" paint.
@@ -41,6 +45,22 @@ public sealed class TraceRecognitionTests
 
         measure.Reset();
         Assert.Equal((0, 0f), (measure.Strokes, measure.Turning));
+
+        // A limit of no turning at all takes no stroke, straight as it may be, and no stroke goes beyond it.
+        var straight = new TraceRecognitionObject { maxStrokes = 2, maxAcumulatedAngle = 0, maxPercentageWrongPainted = 40 };
+        Draw(measure, (0, 0), (1, 0), (2, 0), (3, 0));
+        Assert.Equal(0f, measure.Turning);
+        Assert.False(measure.HasTurningFor(straight) || measure.IsBeyondEvery([straight]));
+    }
+
+    [Fact]
+    public void Paint_in_a_box_flatter_than_a_sixth_of_the_shapes_is_not_measured()
+    {
+        var reference = new TraceRecognitionObject { minPercentageTracePainted = 80, maxPercentageWrongPainted = 40 };
+        reference.SetPercentageParameters(Rows("#####.....", "#####.....", "#####....."));
+        Assert.False(reference.CheckFilling(Rows("ooooo.....", "..........", "..........")));
+        Assert.Equal((0f, 0f), (reference.percentageTracePainted, reference.percentageWrongPainted));
+        Assert.True(reference.CheckFilling(Rows("ooooo.....", "ooooo.....", "ooooo.....")));
     }
 
     private static void Draw(TraceMeasure measure, params (float X, float Y)[] points)
@@ -50,11 +70,13 @@ public sealed class TraceRecognitionTests
         measure.EndStroke();
     }
 
-    private static Texture TwoRowsOf(string row)
+    private static Texture TwoRowsOf(string row) => Rows(row, row);
+
+    private static Texture Rows(params string[] rows)
     {
-        var texture = new Texture(row.Length, 2);
-        var colours = row.Select(pixel => pixel switch { '.' => Color.White, '#' => Color.Black, _ => Color.Red }).ToList();
-        texture.SetPixels([.. colours, .. colours]);
+        var texture = new Texture(rows[0].Length, rows.Length);
+        texture.SetPixels([.. rows.SelectMany(row => row.Select(pixel =>
+            pixel switch { '.' => Color.White, '#' => Color.Black, _ => Color.Red }))]);
         return texture;
     }
 }
