@@ -408,12 +408,7 @@ public sealed class SleepwalkerTests : Playthrough
     [Fact]
     public void A_thing_let_go_of_in_the_air_falls_to_the_floor_and_one_over_the_clock_rings_it()
     {
-        EditScene<SleepwalkerController>(game => game.m_levelController.ForEach(level => level.minAge = level.Name.EndsWith("Shelf") ? 0 : 99));
-        Open("sleepwalker", 5);
-        Until(() => Game.m_levelController.Count > 0 && Game.CurrentLevel.SceneObject.ActiveInHierarchy, seconds: 10);
-        var level = Game.CurrentLevel;
-        var (sleeper, ladder) = (level.characterController, level.GetInteractiveObjects().Single());
-        var start = sleeper.Transform.Position;
+        var (level, sleeper, ladder, start) = OpenShelfRoom();
         UntilHeard("VO_Instruction_0", seconds: 12);
 
         var clock = level.FindInChildren<SleepwalkerClockObject>()!;
@@ -486,12 +481,7 @@ public sealed class SleepwalkerTests : Playthrough
     [Fact]
     public void Walking_back_into_the_alarm_clock_rings_it_and_wakes_him()
     {
-        EditScene<SleepwalkerController>(game => game.m_levelController.ForEach(level => level.minAge = level.Name.EndsWith("Shelf") ? 0 : 99));
-        Open("sleepwalker", 5);
-        Until(() => Game.m_levelController.Count > 0 && Game.CurrentLevel.SceneObject.ActiveInHierarchy, seconds: 10);
-        var level = Game.CurrentLevel;
-        var (sleeper, ladder) = (level.characterController, level.GetInteractiveObjects().Single());
-        var start = sleeper.Transform.Position;
+        var (level, sleeper, ladder, start) = OpenShelfRoom();
         var clock = level.FindInChildren<SleepwalkerClockObject>()!;
         var clockClip = clock.FindInChildren<ClipController>()!;
         UntilHeard("VO_Instruction_0", seconds: 12);
@@ -518,6 +508,18 @@ public sealed class SleepwalkerTests : Playthrough
         var result = Exit();
         Assert.Equal((1, 1), (result.Inputs(InputResult.Irrelevant, "WakeUp_Clock"), result.Inputs(InputResult.Irrelevant)));
         Assert.Empty(m_faults);
+    }
+
+    /// <summary>The shelf room alone, at 5, opened: the room, its sleeper and its ladder, and where he lies.</summary>
+    private (SleepwalkerLevelController Level, SleepwalkerCharacterController Sleeper, SleepwalkerGridInteractiveObject Ladder,
+        Vector3 Start) OpenShelfRoom()
+    {
+        EditScene<SleepwalkerController>(game => game.m_levelController.ForEach(level => level.minAge = level.Name.EndsWith("Shelf") ? 0 : 99));
+        Open("sleepwalker", 5);
+        Until(() => Game.m_levelController.Count > 0 && Game.CurrentLevel.SceneObject.ActiveInHierarchy, seconds: 10);
+        var level = Game.CurrentLevel;
+        var sleeper = level.characterController;
+        return (level, sleeper, level.GetInteractiveObjects().Single(), sleeper.Transform.Position);
     }
 
     /// <summary>
