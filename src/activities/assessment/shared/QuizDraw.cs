@@ -18,7 +18,7 @@ public static class QuizDraw
         if (again.Count > 0)
             return again[Chance.Range(0, again.Count)];
 
-        // Only a range of one value, or of none, leaves nothing to repeat.
+        // With the rules that the questions give, only a range of one value, or of none, leaves nothing to repeat.
         return min;
     }
 
