@@ -7,7 +7,7 @@ import {
   utimesSync, writeFileSync,
 } from "node:fs";
 import { dirname, join, relative, resolve } from "node:path";
-import { folderNamed, plan, staticInitialisers } from "./mutation-plan.mjs";
+import { folderNamed, givenIds, isOverEveryActivity, plan, staticInitialisers } from "./mutation-plan.mjs";
 
 const DEFAULT_CONCURRENCY = 3;
 // A change that makes a playthrough hang is stopped after this much more than the run took unchanged. Playthroughs count
@@ -67,15 +67,14 @@ function readOptions() {
 // given its ids stay): its filter then names each method of those classes that it keeps, and its figures go to a folder named
 // after the words too.
 function leavingOut(run, tests, words) {
-  const isLeftOut = (test) => !/\(id: "/.test(test.DisplayName) && words.some((word) => test.Method.startsWith(word));
+  const isLeftOut = (test) => !isOverEveryActivity(test) && words.some((word) => test.Method.startsWith(word));
   const chosen = tests.filter((test) => run.testIds.includes(test.ID));
   const kept = chosen.filter((test) => !isLeftOut(test));
   if (kept.length === chosen.length) fail(`${run.name}: no test of its run has a name that begins with ${words.join(" or ")}.`);
-  const methods = new Set(kept.filter((test) => !/\(id: "/.test(test.DisplayName)).map((test) => `${test.Class}.${test.Method}`));
+  const methods = new Set(kept.filter((test) => !isOverEveryActivity(test)).map((test) => `${test.Class}.${test.Method}`));
   const caught = chosen.find((test) => isLeftOut(test) && [...methods].some((method) => `${test.Class}.${test.Method}`.includes(method)));
   if (caught) fail(`${run.name}: ${caught.Method} is left out, but the name of a test kept is part of its name.`);
-  const filter = [...[...methods].map((method) => `FullyQualifiedName~${method}`),
-    ...run.ids.map((id) => `DisplayName~\\(id: "${id}"\\)`)].join("|");
+  const filter = [...[...methods].map((method) => `FullyQualifiedName~${method}`), ...givenIds(run.ids)].join("|");
   return { ...run, tests: kept.length, testIds: kept.map((test) => test.ID), filter, leftOut: words,
     leftOutCount: chosen.length - kept.length };
 }

@@ -60,6 +60,12 @@ export function folderNamed(word, top) {
   return folderOf(word, folders(top));
 }
 
+// Whether a test is one of those over every activity, given an activity's id: its display name holds "(id: "…")".
+export const isOverEveryActivity = (test) => /\(id: "/.test(test.DisplayName);
+
+// The parts of a run's filter that take the tests over every activity given these ids.
+export const givenIds = (ids) => ids.map((id) => `DisplayName~\\(id: "${id}"\\)`);
+
 // A run for each folder that the words name, in their order: the folder whose code is changed, and the tests run against
 // each change. An activity's tests are those of its mirrored folder of tests/activities/ and the tests over every activity
 // (their display names hold "(id: "…")") given one of its ids; a shared folder's are its own mirrored folder's and those of
@@ -85,7 +91,7 @@ export function plan(top, words, tests) {
     run.testIds = chosen.map((test) => test.ID);
     run.filter = [
       ...[...classes].map((name) => `FullyQualifiedName~${name}.`),
-      ...run.ids.map((id) => `DisplayName~\\(id: "${id}"\\)`),
+      ...givenIds(run.ids),
     ].join("|");
   }
   return [...runs.values()];
